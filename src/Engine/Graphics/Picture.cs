@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>
+/// A named picture (what a sprite or an image shows). Its pixels are painted on first use,
+/// so a headless run that never draws never paints. <see cref="PixelsPerUnit"/> maps pixels to
+/// world units for sprites; UI images use canvas units and take the picture's size as their
+/// native size.
+/// </summary>
+public sealed class Picture
+{
+    private readonly Func<PixelData> paint;
+    private PixelData? pixels;
+
+    public Picture(string name, int width, int height, Func<PixelData> paint, float pixelsPerUnit = 100f)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.paint = paint;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public string Name { get; }
+    /// <summary>Native size in pixels (and canvas units for UI images).</summary>
+    public int Width { get; }
+    public int Height { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Nine-slice borders in pixels (left, bottom, right, top); zero when the picture stretches whole.</summary>
+    public (int Left, int Bottom, int Right, int Top) Border { get; init; }
+
+    /// <summary>Set by the window host: its texture for this picture.</summary>
+    public object? BackendHandle { get; set; }
+
+    public bool IsPainted => pixels != null;
+
+    public PixelData Pixels => pixels ??= paint();
+
+    public override string ToString() => Name;
+}
