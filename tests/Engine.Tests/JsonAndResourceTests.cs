@@ -29,6 +29,8 @@ public class JsonAndResourceTests
 
     [Theory]
     [InlineData("{\"main\":\"Gamma\"}")]
+    [InlineData("{\"main\":\"Alpha, Beta\"}")]
+    [InlineData("{\"main\":7}")]
     [InlineData("{\"shapes\":[{\"$type\":\"Circle\"}]}")]
     [InlineData("{oops")]
     public void BadTextNamesTheResource(string text)
