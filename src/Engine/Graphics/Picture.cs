@@ -36,5 +36,8 @@ public sealed class Picture
 
     public PixelData Pixels => pixels ??= paint();
 
+    /// <summary>A 1×1 white picture: plain colour fills are drawn with it.</summary>
+    public static readonly Picture WhitePixel = new("__white", 1, 1, () => new PixelData(1, 1, new byte[] { 255, 255, 255, 255 }));
+
     public override string ToString() => Name;
 }

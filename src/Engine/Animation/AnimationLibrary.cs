@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Named procedural animations: each name maps to a function that builds a tween on an object.
+/// The world starts with a default look for every name the game uses; game code may replace
+/// any of them, for all objects here or for one object on its <see cref="Animator"/>.
+/// </summary>
+public sealed class AnimationLibrary
+{
+    private readonly Dictionary<string, Func<GameObject, TweenRunner, Tween>> clips = new();
+
+    public AnimationLibrary() => AddDefaults();
+
+    public void Define(string name, Func<GameObject, TweenRunner, Tween> build) => clips[name] = build;
+
+    public bool Has(string name) => clips.ContainsKey(name);
+
+    public Func<GameObject, TweenRunner, Tween>? Get(string name) => clips.TryGetValue(name, out var c) ? c : null;
+
+    private void AddDefaults()
+    {
+        // A popup or element appearing: pop in from small with an overshoot.
+        Define("Show", (go, tw) =>
+        {
+            go.Transform.LocalScale = new Vector2(0.6f);
+            return tw.Scale(go.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
+        });
+        Define("Open", (go, tw) =>
+        {
+            go.Transform.LocalScale = new Vector2(0.6f);
+            return tw.Scale(go.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
+        });
+        // Closing: shrink away.
+        Define("Close", (go, tw) => tw.Scale(go.Transform, 0.5f, 0.25f).SetEase(Ease.InBack));
+        Define("Reset", (go, tw) =>
+        {
+            go.Transform.LocalScale = Vector2.One;
+            go.Transform.LocalRotation = 0;
+            return tw.Interval(0);
+        });
+        // A pressed button: a quick squash and spring back.
+        Define("Pressed", (go, tw) =>
+        {
+            go.Transform.LocalScale = Vector2.One;
+            return tw.PunchScale(go.Transform, -0.12f, 0.2f);
+        });
+        // A tile landing: a small squash.
+        Define("Falling", (go, tw) =>
+        {
+            go.Transform.LocalScale = Vector2.One;
+            return tw.Value(0, 1, 0.25f, p =>
+            {
+                var k = MathF.Sin(p * MathF.PI) * 0.12f;
+                go.Transform.LocalScale = new Vector2(1 + k, 1 - k);
+            }).SetTarget(go).SetEase(Ease.Linear);
+        });
+        // A tap that clears nothing: a short shake.
+        Define("NoMatches", (go, tw) =>
+        {
+            go.Transform.LocalRotation = 0;
+            return tw.Value(0, 1, 0.35f, p => go.Transform.LocalRotation = MathF.Sin(p * MathF.PI * 6) * 12 * (1 - p))
+                .SetTarget(go).SetEase(Ease.Linear);
+        });
+        // A hinted block: a gentle pulse, repeated.
+        Define("SuggestedMatch", (go, tw) =>
+        {
+            go.Transform.LocalScale = Vector2.One;
+            return tw.Value(0, 1, 0.8f, p =>
+            {
+                var k = MathF.Sin(p * MathF.PI) * 0.1f;
+                go.Transform.LocalScale = new Vector2(1 + k);
+            }).SetTarget(go).SetEase(Ease.Linear).SetLoops(-1);
+        });
+        // Skeletal states: resting, opening, bursting.
+        Define("idle", (go, tw) => tw.Value(0, 1, 1.6f, p =>
+        {
+            go.Transform.LocalRotation = MathF.Sin(p * MathF.PI * 2) * 3;
+        }).SetTarget(go).SetEase(Ease.Linear).SetLoops(-1));
+        Define("open", (go, tw) =>
+        {
+            go.Transform.LocalRotation = 0;
+            return tw.PunchScale(go.Transform, 0.25f, 0.6f);
+        });
+        Define("boom", (go, tw) =>
+        {
+            go.Transform.LocalRotation = 0;
+            return tw.PunchScale(go.Transform, 0.4f, 0.5f);
+        });
+    }
+}

@@ -1,0 +1,51 @@
+namespace Engine;
+
+/// <summary>
+/// Plays named procedural animations on its object. A trigger or state name is looked up on
+/// this animator first, then in the world's <see cref="AnimationLibrary"/>. Playing a new one
+/// stops the current one.
+/// </summary>
+public class Animator : Component
+{
+    private readonly Dictionary<string, Func<GameObject, TweenRunner, Tween>> own = new();
+    private Tween? current;
+
+    public string? CurrentState { get; private set; }
+    public bool IsPlaying => current is { IsDone: false };
+
+    /// <summary>Raised when a clip completes, with its name.</summary>
+    public event Action<string>? Completed;
+
+    public void Define(string name, Func<GameObject, TweenRunner, Tween> build) => own[name] = build;
+
+    public bool HasState(string name) => own.ContainsKey(name) || World.Animations.Has(name);
+
+    public void SetTrigger(string name) => Play(name);
+
+    public void ResetTrigger(string name) { }
+
+    /// <summary>Play a clip by name; returns its tween, or null for an unknown name.</summary>
+    public Tween? Play(string name)
+    {
+        var build = own.TryGetValue(name, out var b) ? b : World.Animations.Get(name);
+        if (build == null)
+        {
+            Log.Warning($"{GameObject.Name}: no animation named {name}");
+            return null;
+        }
+        current?.Kill();
+        CurrentState = name;
+        var tween = build(GameObject, Tweens);
+        tween.SetTarget(GameObject).OnComplete(() => Completed?.Invoke(name));
+        current = tween;
+        return tween;
+    }
+
+    public void Stop()
+    {
+        current?.Kill();
+        current = null;
+    }
+
+    protected override void OnDisable() => Stop();
+}

@@ -1,0 +1,44 @@
+namespace Engine;
+
+/// <summary>The sound output the host provides. Without a device, play is silent.</summary>
+public interface IAudioDevice
+{
+    IVoice Play(AudioClip clip, bool loop, float volume);
+}
+
+/// <summary>One playing sound.</summary>
+public interface IVoice
+{
+    bool IsPlaying { get; }
+    float Volume { get; set; }
+    void Stop();
+}
+
+/// <summary>Silent output that remembers what was played (for tests, tools and machines without sound).</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    private readonly List<string> played = new();
+
+    /// <summary>Clip names played since the last <see cref="TakePlayed"/>.</summary>
+    public IReadOnlyList<string> Played => played;
+
+    public List<string> TakePlayed()
+    {
+        var copy = new List<string>(played);
+        played.Clear();
+        return copy;
+    }
+
+    public IVoice Play(AudioClip clip, bool loop, float volume)
+    {
+        played.Add(clip.Name);
+        return new SilentVoice { Volume = volume };
+    }
+
+    private sealed class SilentVoice : IVoice
+    {
+        public bool IsPlaying => false;
+        public float Volume { get; set; }
+        public void Stop() { }
+    }
+}

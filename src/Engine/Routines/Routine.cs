@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A running routine: an iterator stepped by the world. It may yield null (next frame),
+/// <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>,
+/// <see cref="WaitWhile"/>, a <see cref="Tween"/> or another <see cref="Routine"/> (until it
+/// ends), an <see cref="IAsyncWait"/>, or a nested iterator (run in place). Anything else throws.
+/// </summary>
+public sealed class Routine : IAsyncWait
+{
+    private readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component? Owner { get; }
+    public bool IsDone { get; private set; }
+
+    internal enum WaitKind { None, NextFrame, Seconds, EndOfFrame, Until, While, Async }
+
+    internal WaitKind Kind;
+    internal long YieldFrame;
+    internal double ResumeAt;
+    internal Func<bool>? Condition;
+    internal IAsyncWait? Awaited;
+
+    public void Stop() => IsDone = true;
+
+    /// <summary>Step the iterator until it yields a wait or ends.</summary>
+    internal void Advance(World world)
+    {
+        while (!IsDone)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e) when (!world.RethrowHookExceptions)
+            {
+                world.Log.Error($"routine of {Owner?.ToString() ?? "world"} failed: {e}");
+                IsDone = true;
+                return;
+            }
+            if (!moved)
+            {
+                stack.Pop();
+                if (stack.Count == 0) { IsDone = true; return; }
+                continue;
+            }
+            if (SetWait(top.Current, world)) return;
+        }
+    }
+
+    private bool SetWait(object? yielded, World world)
+    {
+        YieldFrame = world.Time.FrameCount;
+        Condition = null;
+        Awaited = null;
+        switch (yielded)
+        {
+            case null: Kind = WaitKind.NextFrame; return true;
+            case WaitForSeconds s: Kind = WaitKind.Seconds; ResumeAt = world.Time.Time + s.Seconds; return true;
+            case WaitForEndOfFrame: Kind = WaitKind.EndOfFrame; return true;
+            case WaitUntil u: Kind = WaitKind.Until; Condition = u.Condition; return true;
+            case WaitWhile w: Kind = WaitKind.While; Condition = w.Condition; return true;
+            case IAsyncWait a: Kind = WaitKind.Async; Awaited = a; return true;
+            case IEnumerator nested: stack.Push(nested); return false;
+            default: throw new InvalidOperationException($"a routine yielded {yielded.GetType().Name}, which is not a wait");
+        }
+    }
+
+    /// <summary>Whether the wait is over in the frame phase being run.</summary>
+    internal bool Ready(World world, RoutineRunner.Phase phase)
+    {
+        var later = world.Time.FrameCount > YieldFrame;
+        return Kind switch
+        {
+            WaitKind.EndOfFrame => phase == RoutineRunner.Phase.EndOfFrame,
+            WaitKind.NextFrame => phase == RoutineRunner.Phase.Frame && later,
+            // A small tolerance keeps sums of frame times such as 0.1 + 0.2 from missing by a rounding error.
+            WaitKind.Seconds => phase == RoutineRunner.Phase.Frame && later && world.Time.Time >= ResumeAt - 1e-6,
+            WaitKind.Until => phase == RoutineRunner.Phase.Frame && later && Condition!(),
+            WaitKind.While => phase == RoutineRunner.Phase.Frame && later && !Condition!(),
+            WaitKind.Async => phase == RoutineRunner.Phase.Frame && later && Awaited!.IsDone,
+            _ => false,
+        };
+    }
+}

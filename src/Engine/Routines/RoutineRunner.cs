@@ -1,0 +1,69 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Steps every running routine once or twice a frame; routines die with their owner.</summary>
+public sealed class RoutineRunner
+{
+    public enum Phase { Frame, EndOfFrame }
+
+    private readonly World world;
+    private readonly List<Routine> running = new();
+
+    internal RoutineRunner(World world) { this.world = world; }
+
+    public int Count => running.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"routine not started: {owner} is inactive or destroyed");
+            routine.Stop();
+            return routine;
+        }
+        running.Add(routine);
+        routine.Advance(world);
+        return routine;
+    }
+
+    /// <summary>A routine owned by the world itself (delayed destruction and the like).</summary>
+    internal Routine StartDetached(IEnumerator body)
+    {
+        var routine = new Routine(null, body);
+        running.Add(routine);
+        routine.Advance(world);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in running) if (r.Owner == owner) r.Stop();
+    }
+
+    /// <summary>Routines stop when their object is deactivated, as they would on destruction.</summary>
+    internal void StopOwnedBy(GameObject go)
+    {
+        foreach (var r in running)
+        {
+            if (r.Owner == null || r.IsDone) continue;
+            for (var o = r.Owner.GameObject; o != null; o = o.Parent)
+                if (o == go) { r.Stop(); break; }
+        }
+    }
+
+    internal void Resume(Phase phase)
+    {
+        // Routines started while resuming are looked at from the next pass on.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) continue;
+            if (r.Owner != null && (r.Owner.IsDestroyed || r.Owner.GameObject.IsDestroyed)) { r.Stop(); continue; }
+            if (r.Ready(world, phase)) r.Advance(world);
+        }
+        running.RemoveAll(static r => r.IsDone);
+    }
+}

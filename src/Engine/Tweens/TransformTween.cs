@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Moves, scales or rotates a transform from its value at the start to a target.</summary>
+public sealed class TransformTween : Tween
+{
+    public enum Property { Position = 1, LocalPosition, Scale, Rotation, AnchoredPosition }
+
+    private readonly Transform transform;
+    private readonly Property property;
+    private readonly Vector2 to;
+    private Vector2 from;
+    private readonly bool relative;
+
+    internal TransformTween(Transform transform, Property property, Vector2 to, float duration, bool relative = false)
+    {
+        this.transform = transform;
+        this.property = property;
+        this.to = to;
+        this.relative = relative;
+        Duration = duration;
+        Target = transform.GameObject;
+    }
+
+    public Property Kind => property;
+
+    protected override void Begin() => from = Read();
+
+    protected override void Apply(float p)
+    {
+        var end = relative ? from + to : to;
+        Write(from + (end - from) * p);
+    }
+
+    private Vector2 Read() => property switch
+    {
+        Property.Position => transform.Position,
+        Property.LocalPosition => transform.LocalPosition,
+        Property.AnchoredPosition => transform.AnchoredPosition,
+        Property.Scale => transform.LocalScale,
+        _ => new Vector2(transform.LocalRotation, 0),
+    };
+
+    private void Write(Vector2 v)
+    {
+        switch (property)
+        {
+            case Property.Position: transform.Position = v; break;
+            case Property.LocalPosition: transform.LocalPosition = v; break;
+            case Property.AnchoredPosition: transform.AnchoredPosition = v; break;
+            case Property.Scale: transform.LocalScale = v; break;
+            default: transform.LocalRotation = v.X; break;
+        }
+    }
+}
