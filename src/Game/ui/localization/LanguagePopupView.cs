@@ -113,7 +113,7 @@ public sealed class LanguagePopupView : Component
             var view = root.AddComponent<LanguagePopupView>();
             var card = UiKit.Card(root, "Card", new Vector2(780, 1180), "Language");
             var title = card.FindDeep("Title")!.GetComponent<Text>()!;
-            title.GameObject.AddComponent<LocalizationText>().mTextID = "common_language";
+            title.GameObject.AddComponent<LocalizationText>().mTextID = "1007";
 
             var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -40), new Vector2(640, 880));
             var list = viewport.AddComponent<ScrollList>();

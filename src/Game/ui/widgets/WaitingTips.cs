@@ -29,6 +29,15 @@ public sealed class WaitingTips : Component
     // The panel lives under a scene canvas; a scene load takes it away with the scene.
     private bool PanelExists => loadingView is { IsDestroyed: false };
 
+    /// <summary>The run's overlay keeper, made on first need and kept across scene loads.</summary>
+    public static WaitingTips Ensure(World world)
+    {
+        if (instance is { IsDestroyed: false } live && live.World == world) return live;
+        var go = new GameObject(world, "WaitingTips");
+        world.DontDestroyOnLoad(go);
+        return go.AddComponent<WaitingTips>();
+    }
+
     protected override void Awake()
     {
         if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed) return;
@@ -57,15 +66,19 @@ public sealed class WaitingTips : Component
         if (autoCloseTime != 0) StartCoroutine(HideLater(autoCloseTime));
     }
 
+    /// <summary>Take back one <see cref="Show"/>; the overlay goes when every show has been taken back.</summary>
     public void Hide()
     {
-        _count -= 1;
+        // A hide with nothing shown must not leave a debt: the next show would then stay invisible
+        // while the board still ignores taps.
+        _count = Math.Max(0, _count - 1);
         if (!PanelExists || _count > 0) return;
         HidePanel();
         _count = 0;
         SetShowPanel(false);
     }
 
+    /// <summary>Remove the overlay whatever the count.</summary>
     public void HideAll()
     {
         _count = 0;
