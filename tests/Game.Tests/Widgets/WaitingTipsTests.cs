@@ -111,6 +111,34 @@ public class WaitingTipsTests
     }
 
     [Fact]
+    public void APanelTakenAwayWithItsSceneNoLongerHoldsTheBoardAndTheNextShowMakesANewOne()
+    {
+        var (page, tips) = Setup();
+        tips.Show(0);
+        page.World.Destroy(page.Canvas);
+        page.Step();
+        tips.Hide();
+        Assert.False(page.Manager.isShowPanel);
+
+        var canvas = Engine.Canvas.Create(page.World).GameObject;
+        tips.Show(0);
+        Assert.True(tips.IsShowing);
+        Assert.Same(canvas, tips.loadingView!.Parent);
+    }
+
+    [Fact]
+    public void WithoutACanvasTheShowIsReportedAndItsHideStillFreesTheBoard()
+    {
+        var (page, tips) = Setup();
+        page.World.Destroy(page.Canvas);
+        page.Step();
+        tips.Show(1f);
+        Assert.Single(page.Game.Errors, e => e.Contains("Canvas"));
+        page.RunFor(1.1f);
+        Assert.False(page.Manager.isShowPanel);
+    }
+
+    [Fact]
     public void TheFirstKeeperToWakeIsTheInstance()
     {
         var (page, tips) = Setup();

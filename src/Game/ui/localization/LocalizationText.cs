@@ -41,7 +41,7 @@ public sealed class LocalizationText : Component
     public void Refresh()
     {
         var manager = LanguageManagers.instance;
-        if (manager == null || manager.IsDestroyed || string.IsNullOrEmpty(mTextID)) return;
+        if (manager == null || manager.IsDestroyed || manager.World != World || string.IsNullOrEmpty(mTextID)) return;
         var text = GetComponent<Text>();
         if (text != null) text.Value = manager.GetText(mTextID) ?? "";
     }

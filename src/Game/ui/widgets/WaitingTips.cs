@@ -62,7 +62,7 @@ public sealed class WaitingTips : Component
             loadingView.SetAsLastSibling();
             RestartDots();
         }
-        else if (!CreatePanel()) return;
+        else CreatePanel();
         if (autoCloseTime != 0) StartCoroutine(HideLater(autoCloseTime));
     }
 
@@ -72,9 +72,9 @@ public sealed class WaitingTips : Component
         // A hide with nothing shown must not leave a debt: the next show would then stay invisible
         // while the board still ignores taps.
         _count = Math.Max(0, _count - 1);
-        if (!PanelExists || _count > 0) return;
-        HidePanel();
-        _count = 0;
+        if (_count > 0) return;
+        // A panel taken away with its scene shows nothing, so the board must not keep waiting for it.
+        if (PanelExists) HidePanel();
         SetShowPanel(false);
     }
 
@@ -82,20 +82,21 @@ public sealed class WaitingTips : Component
     public void HideAll()
     {
         _count = 0;
-        if (!PanelExists) return;
-        HidePanel();
+        if (PanelExists) HidePanel();
         SetShowPanel(false);
     }
 
-    private bool CreatePanel()
+    private void CreatePanel()
     {
         if (viewParent is { IsDestroyed: true }) viewParent = null;
         viewParent ??= World.Find("Canvas");
         if (viewParent == null)
         {
             Log.Error("WaitingTips: no object named Canvas to show the loading panel on");
-            return false;
+            return;
         }
+        // A dimmer left behind by a panel destroyed on its own would stay on screen.
+        if (panelObj is { Alive: true }) World.Destroy(panelObj);
         panelObj = GameObject.CreateUI(viewParent, "Panel");
         panelObj.Transform.StretchToParent();
         panelObj.AddComponent<Image>().Color = Color.Black.WithAlpha(0.8f);
@@ -104,7 +105,6 @@ public sealed class WaitingTips : Component
         loadingView = World.Instantiate(LoadingPanelName, viewParent);
         loadingView.SetActive(_count > 0);
         RestartDots();
-        return true;
     }
 
     private void HidePanel()
