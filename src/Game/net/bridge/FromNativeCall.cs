@@ -139,7 +139,7 @@ public sealed class FromNativeCall : Component
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            Log.Warning("返回数据:" + payload);
+            Log.Warning("返回数据:" + LogRedaction.Redact(payload));
             GameMatchLink.ShowAlertText(e.Message);
             Log.Warning("OnRequestFailure 解析参数出现异常:" + e.Message);
             return;
