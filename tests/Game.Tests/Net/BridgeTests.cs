@@ -85,6 +85,10 @@ public class BridgeTests
         rig.Answer(1, refused);
         Assert.Equal(new[] { (true, refused) }, answers);
         Assert.Equal(1234, rig.Sdk.serverTime);
+
+        Request(rig);
+        rig.AnswerLast("{\"result\":{\"status\":0}}");
+        Assert.Equal(1234, rig.Sdk.serverTime);
     }
 
     [Fact]
