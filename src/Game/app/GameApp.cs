@@ -22,6 +22,7 @@ public static class GameApp
         Game.Scenes.StartScene.RegisterTemplates(r);
         SharedWidgets.Register(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
+        NetSetup.Configure(world);
         SeedSettings(world.Store);
     }
 
