@@ -65,7 +65,7 @@ public sealed class GalleryScene : BaseScene
         LabelledButton(canvas, "LoadingButton", "ButtonBlue", "2006", new Vector2(260, 270), new Vector2(470, 150), OnLoading);
 
         // A counting number, beside a spinning coin on slowly turning rays.
-        var rays = UiKit.Image(canvas, "Rays", "Rays", new Vector2(-400, 60), new Vector2(260, 260), Color.White.WithAlpha(0.55f));
+        var rays = UiKit.Image(canvas, "Rays", "Rays", new Vector2(-400, 60), new Vector2(300, 300), Color.Hex("#ffb020").WithAlpha(0.8f));
         rays.RaycastTarget = false;
         rays.GameObject.AddComponent<Rotate>().aboutScreenAxis = true;
         var coin = UiKit.Image(canvas, "SpinningCoin", "IconCoin", new Vector2(-400, 60), new Vector2(130, 130));

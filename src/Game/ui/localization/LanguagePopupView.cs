@@ -115,7 +115,8 @@ public sealed class LanguagePopupView : Component
             var title = card.FindDeep("Title")!.GetComponent<Text>()!;
             title.GameObject.AddComponent<LocalizationText>().mTextID = "1007";
 
-            var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -40), new Vector2(640, 880));
+            // A whole number of rows, so the list never shows a sliver of a button at its edge.
+            var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -40), new Vector2(640, ItemHeight * 7));
             var list = viewport.AddComponent<ScrollList>();
             var contentObject = UiKit.Node(viewport, "Content", Vector2.Zero, new Vector2(640, 0));
             contentObject.Transform.AnchorMin = new Vector2(0, 1);
