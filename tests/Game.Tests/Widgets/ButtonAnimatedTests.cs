@@ -57,6 +57,20 @@ public class ButtonAnimatedTests
     }
 
     [Fact]
+    public void ReplacingTheClickListReplacesWhatAClickCalls()
+    {
+        var (page, button, clicks) = Setup();
+        var replaced = 0;
+        var list = new UIEvent();
+        list.AddListener(() => replaced++);
+        button.onClick = list;
+        page.Game.Host.TapUI(button.GameObject);
+        page.RunFor(0.2f);
+        Assert.Empty(clicks);
+        Assert.Equal(1, replaced);
+    }
+
+    [Fact]
     public void AButtonHiddenDuringItsBlockAnswersWhenShownAgain()
     {
         var (page, button, clicks) = Setup();

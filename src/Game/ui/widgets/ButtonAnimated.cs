@@ -23,8 +23,16 @@ public class ButtonAnimated : Button
         set => Interactable = value;
     }
 
-    /// <summary>The listeners called by a click (the same list as <see cref="Button.OnClick"/>).</summary>
-    public UIEvent onClick => OnClick;
+    /// <summary>The listeners called by a click; at first the same list as <see cref="Button.OnClick"/>.</summary>
+    public UIEvent m_onClick;
+
+    public UIEvent onClick
+    {
+        get => m_onClick;
+        set => m_onClick = value;
+    }
+
+    public ButtonAnimated() => m_onClick = OnClick;
 
     protected override void Start()
     {

@@ -17,6 +17,8 @@ public sealed class CountingNumber : Component
     public float time;
     public bool isStartChange;
     public ChangeTypeBase? changeText;
+    private string? format;
+    private int formatDecimals;
 
     protected override void Start() => mText ??= GetComponent<Text>();
 
@@ -58,7 +60,18 @@ public sealed class CountingNumber : Component
     /// <summary>The text a value is shown as.</summary>
     public string Format(float value) => decimalLenght < 1
         ? value.ToString(CultureInfo.InvariantCulture)
-        : value.ToString("0." + new string('0', decimalLenght), CultureInfo.InvariantCulture);
+        : value.ToString(DecimalFormat(), CultureInfo.InvariantCulture);
+
+    // "0.00" for two decimals; kept, since a count formats a value every frame.
+    private string DecimalFormat()
+    {
+        if (format == null || formatDecimals != decimalLenght)
+        {
+            formatDecimals = decimalLenght;
+            format = "0." + new string('0', decimalLenght);
+        }
+        return format;
+    }
 
     private void Show(float value)
     {

@@ -13,7 +13,8 @@ public sealed class WaitingTips : Component
     public const string LoadingPanelName = "Popups/LoadingPanel";
     public const string TipsText = "广告加载中";
     public const float DotInterval = 0.3f;
-    private static readonly string[] Dots = { "", ".", "..", "..." };
+    // The tips text followed by "", ".", "..", "...".
+    private static readonly string[] DottedTips = { TipsText, TipsText + ".", TipsText + "..", TipsText + "..." };
 
     public static WaitingTips? instance;
 
@@ -130,12 +131,13 @@ public sealed class WaitingTips : Component
     private IEnumerator CycleDots(Text label)
     {
         var step = 0;
-        label.Value = TipsText;
+        label.Value = DottedTips[0];
+        var wait = new WaitForSeconds(DotInterval);
         while (true)
         {
-            yield return new WaitForSeconds(DotInterval);
-            step = (step + 1) % Dots.Length;
-            label.Value = TipsText + Dots[step];
+            yield return wait;
+            step = (step + 1) % DottedTips.Length;
+            label.Value = DottedTips[step];
         }
     }
 
