@@ -23,6 +23,18 @@ public class MarqueeTests
         Assert.All(names, n => Assert.False(string.IsNullOrWhiteSpace(n)));
     }
 
+    [Theory]
+    [InlineData("{ \"names\": [] }", 0, true)]
+    [InlineData("[\"Momo星\", null, \"  \", \"江南少年\"]", 2, false)]
+    public void ABrokenNameListIsReportedAndWhatIsUsableIsKept(string json, int kept, bool error)
+    {
+        var page = new WidgetPage();
+        page.World.Resources.SetText(Marquee.NamesResource, json);
+        Assert.Equal(kept, Marquee.LoadUserNames(page.World).Count);
+        Assert.Equal(error, page.Game.Errors.Any());
+        Assert.Equal(!error, page.Game.Warnings.Any(w => w.Contains(Marquee.NamesResource)));
+    }
+
     [Fact]
     public void RowsTakeANameFromTheListADayCountAndAnAvatarOfTheAtlas()
     {

@@ -109,7 +109,10 @@ public sealed class Marquee : Component
         }
         try
         {
-            return JsonSerializer.Deserialize<List<string>>(text) ?? new List<string>();
+            var names = JsonSerializer.Deserialize<List<string?>>(text) ?? new List<string?>();
+            var usable = names.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n!).ToList();
+            if (usable.Count < names.Count) world.Log.Warning($"{NamesResource}: {names.Count - usable.Count} empty names left out");
+            return usable;
         }
         catch (JsonException e)
         {
