@@ -47,5 +47,5 @@ public class Animator : Component
         current = null;
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

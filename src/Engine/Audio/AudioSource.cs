@@ -44,5 +44,5 @@ public sealed class AudioSource : Component
         if (voice != null) voice.Volume = mute ? 0 : volume;
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

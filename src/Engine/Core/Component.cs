@@ -55,21 +55,31 @@ public abstract class Component
     }
 
     /// <summary>Runs once when the component wakes; see the class notes.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
     /// <summary>Runs each time the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
     /// <summary>Runs once before the first update, at the start-up step of a later frame.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
     /// <summary>Runs every frame while active and enabled.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
     /// <summary>Runs each time the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
     /// <summary>Runs once when the component is destroyed, at the end of the frame.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
     /// <summary>Runs when the app loses (true) or regains (false) the foreground.</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
     /// <summary>Runs when the app is about to quit.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
+
+    // The world calls the hooks through these, so derived classes in any assembly override plain protected hooks.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunPause(bool paused) => OnApplicationPause(paused);
+    internal void RunQuit() => OnApplicationQuit();
 
     /// <summary>Start a routine owned by this component; it runs to its first wait at once.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);

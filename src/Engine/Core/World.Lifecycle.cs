@@ -38,7 +38,7 @@ public sealed partial class World
         if (c.stage == Component.Stage.Created)
         {
             c.stage = Component.Stage.Awake;
-            Guard(c, c.Awake);
+            Call(c, Hook.Awake);
         }
         if (c.Enabled && !c.enabledHookRan && c.stage != Component.Stage.Destroyed && c.GameObject.ActiveInHierarchy)
             RunEnable(c);
@@ -48,13 +48,13 @@ public sealed partial class World
     {
         c.enabledHookRan = true;
         if (c.stage == Component.Stage.Awake && !pendingStart.Contains(c)) pendingStart.Add(c);
-        Guard(c, c.OnEnable);
+        Call(c, Hook.Enable);
     }
 
     private void RunDisable(Component c)
     {
         c.enabledHookRan = false;
-        Guard(c, c.OnDisable);
+        Call(c, Hook.Disable);
     }
 
     internal void OnActivationChanged(GameObject go, bool active)
@@ -101,7 +101,7 @@ public sealed partial class World
             // A component switched off before its start waits for its next enable.
             if (!c.IsActiveAndEnabled) continue;
             c.stage = Component.Stage.Started;
-            Guard(c, c.Start);
+            Call(c, Hook.Start);
         }
         startingNow.Clear();
     }
@@ -113,7 +113,7 @@ public sealed partial class World
         {
             var c = updateOrder[i];
             if (c.stage == Component.Stage.Started && c.Enabled && c.GameObject.ActiveInHierarchy)
-                Guard(c, c.Update);
+                Call(c, Hook.Update);
         }
     }
 
@@ -229,6 +229,6 @@ public sealed partial class World
         var woke = c.stage != Component.Stage.Created;
         c.stage = Component.Stage.Destroyed;
         Routines.StopAll(c);
-        if (woke) Guard(c, c.OnDestroy);
+        if (woke) Call(c, Hook.Destroy);
     }
 }

@@ -85,13 +85,13 @@ public sealed partial class World
     /// <summary>The app lost (true) or regained (false) the foreground.</summary>
     public void SetPaused(bool paused)
     {
-        foreach (var c in AllComponents()) if (c.IsActiveAndEnabled) Guard(c, () => c.OnApplicationPause(paused));
+        foreach (var c in AllComponents()) if (c.IsActiveAndEnabled) Call(c, paused ? Hook.Pause : Hook.Resume);
     }
 
     /// <summary>The app is closing: hooks run and the store is written.</summary>
     public void NotifyQuit()
     {
-        foreach (var c in AllComponents()) if (c.IsActiveAndEnabled) Guard(c, c.OnApplicationQuit);
+        foreach (var c in AllComponents()) if (c.IsActiveAndEnabled) Call(c, Hook.Quit);
         Store.Flush();
     }
 
@@ -162,12 +162,29 @@ public sealed partial class World
         }
     }
 
-    internal void Guard(Component c, Action hook)
+    internal enum Hook { Awake, Enable, Start, Update, Disable, Destroy, Pause, Resume, Quit }
+
+    // One call site for every hook, so a failing hook is logged (or rethrown in tests) the same way.
+    internal void Call(Component c, Hook hook)
     {
-        try { hook(); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.RunAwake(); break;
+                case Hook.Enable: c.RunOnEnable(); break;
+                case Hook.Start: c.RunStart(); break;
+                case Hook.Update: c.RunUpdate(); break;
+                case Hook.Disable: c.RunOnDisable(); break;
+                case Hook.Destroy: c.RunOnDestroy(); break;
+                case Hook.Pause: c.RunPause(true); break;
+                case Hook.Resume: c.RunPause(false); break;
+                case Hook.Quit: c.RunQuit(); break;
+            }
+        }
         catch (Exception e) when (!RethrowHookExceptions)
         {
-            Log.Error($"{c}: {e}");
+            Log.Error($"{c} failed in {hook}: {e}");
         }
     }
 }

@@ -14,12 +14,12 @@ public sealed class Camera : Component
 
     public float Aspect => World.Screen.Width / (float)World.Screen.Height;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World.MainCamera ??= this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (World.MainCamera == this) World.MainCamera = null;
     }

@@ -42,12 +42,12 @@ public sealed class ParticleBurst : Component
     public bool IsPlaying => AliveCount > 0;
     public float Duration => MaxLife;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable() => AliveCount = 0;
+    protected override void OnDisable() => AliveCount = 0;
 
     public void Play()
     {
@@ -72,7 +72,7 @@ public sealed class ParticleBurst : Component
         AliveCount = Count;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (AliveCount == 0) return;
         var dt = Time.DeltaTime;

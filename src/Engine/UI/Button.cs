@@ -16,7 +16,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public bool CanAct => Interactable && UiEvents.IsInteractable(GameObject);
 
-    protected internal override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
+    protected override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
 
     public virtual void OnPointerDown(PointerEvent e)
     {
@@ -28,7 +28,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public virtual void OnPointerUp(PointerEvent e) => RestoreTint();
 
-    protected internal override void OnDisable() => RestoreTint();
+    protected override void OnDisable() => RestoreTint();
 
     private void RestoreTint()
     {

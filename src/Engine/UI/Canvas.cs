@@ -16,7 +16,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => Math.Min(World.Screen.Width / ReferenceResolution.X, World.Screen.Height / ReferenceResolution.Y);
 
-    protected internal override void Awake() => Refresh();
+    protected override void Awake() => Refresh();
 
     /// <summary>Fit the canvas rect to the current screen.</summary>
     public void Refresh()

@@ -22,7 +22,7 @@ public sealed class ScrollList : Component, IDragHandler, IPointerDownHandler
     public float ViewHeight => Transform.Size.Y;
     public float MaxOffset => Math.Max(0, ContentHeight - ViewHeight);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GameObject.GetComponent<RectMask>() == null) AddComponent<RectMask>();
         if (GameObject.GetComponent<Graphic>() == null) AddComponent<Image>().Color = Color.Clear;
@@ -65,7 +65,7 @@ public sealed class ScrollList : Component, IDragHandler, IPointerDownHandler
         velocity = Time.DeltaTime > 0 ? dy / Time.DeltaTime : 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.PointerHeld && dragging) return;
         dragging = false;

@@ -45,7 +45,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IPoin
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    protected internal override void Start() => Layout();
+    protected override void Start() => Layout();
 
     private void Layout()
     {

@@ -1,0 +1,68 @@
+using System.Collections;
+using Engine;
+
+namespace Zestrel.Core;
+
+/// <summary>
+/// A fade through a colour between scenes: the overlay fades in over half the time, the target
+/// scene loads, and the overlay fades out over the other half on a canvas that survives the load.
+/// </summary>
+public sealed class Transition : Component
+{
+    public static GameObject? canvasObject;
+    public GameObject? m_overlay;
+
+    protected override void Awake()
+    {
+        if (canvasObject is { Alive: true } && canvasObject.World == World) return;
+        var canvas = Canvas.Create(World, "TransitionCanvas", sortingOrder: 1000);
+        canvasObject = canvas.GameObject;
+        World.DontDestroyOnLoad(canvasObject);
+    }
+
+    public static void LoadLevel(World world, string level, float duration, Color fadeColor)
+    {
+        var go = new GameObject(world, "Transition");
+        go.Transform.IsRect = true;
+        var transition = go.AddComponent<Transition>();
+        go.SetParent(canvasObject, worldPositionStays: false);
+        go.Transform.StretchToParent();
+        go.SetAsLastSibling();
+        transition.StartCoroutine(transition.Fade(level, duration, fadeColor));
+    }
+
+    private IEnumerator Fade(string level, float duration, Color fadeColor)
+    {
+        var overlay = GameObject.CreateUI(canvasObject!, "Overlay");
+        overlay.SetAsFirstSibling();
+        overlay.Transform.StretchToParent();
+        var image = overlay.AddComponent<Image>();
+        image.Color = fadeColor.WithAlpha(0);
+        m_overlay = overlay;
+        var half = duration / 2;
+
+        var clock = 0f;
+        while (clock < half)
+        {
+            clock += Time.DeltaTime;
+            image.Alpha = half > 0 ? Math.Min(1, clock / half) : 1;
+            yield return null;
+        }
+        image.Alpha = 1;
+
+        var load = World.LoadScene(level);
+        while (!load.IsDone) yield return null;
+
+        clock = 0f;
+        while (clock < half)
+        {
+            clock += Time.DeltaTime;
+            image.Alpha = half > 0 ? Math.Max(0, 1 - clock / half) : 0;
+            yield return null;
+        }
+        image.Alpha = 0;
+        var canvasToGo = canvasObject;
+        canvasObject = null;
+        World.Destroy(canvasToGo);
+    }
+}

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Zestrel.Core;
+
+/// <summary>The music loop, one per run; starts muted when "music_enabled" is 0.</summary>
+public sealed class BackgroundMusic : Component
+{
+    public static BackgroundMusic? instance;
+    public AudioSource? audioSource;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        World.DontDestroyOnLoad(GameObject);
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        if (audioSource == null) return;
+        if (World.Store.GetInt("music_enabled") == 0) audioSource.Mute = true;
+        audioSource.Loop = true;
+        audioSource.Play();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}
