@@ -41,22 +41,25 @@ internal sealed class FontLoader
     {
         var byName = FirstLine(fontconfig(["fc-match", "-f", "%{file}", "Droid Sans Fallback"]));
         if (byName != null && latinPath != null && SamePath(byName, latinPath)) byName = null;
-        string? byLanguage = null;
-        var listed = fontconfig(["fc-list", ":lang=zh-cn", "file"]);
-        if (listed != null)
-        {
-            foreach (var line in listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                var file = line.TrimEnd(':');
-                if (IsSingleFontFile(file)) { byLanguage = file; break; }
-            }
-        }
         return FirstUsable(
             ("--cjk-font", optionPath, true),
             (CjkEnv, getEnv(CjkEnv), true),
             ("fontconfig", byName, false),
-            ("fontconfig language list", byLanguage, false),
+            ("fontconfig coverage list", FirstCoveringFont(), false),
             ("default path", CjkFallbackPath, false));
+    }
+
+    // Any installed single font that has the glyphs of 红包币 (the collections fontconfig also lists are skipped).
+    private string? FirstCoveringFont()
+    {
+        var listed = fontconfig(["fc-list", ":charset=7ea2 5305 5e01", "file"]);
+        if (listed == null) return null;
+        foreach (var line in listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var file = line.TrimEnd(':', ' ');
+            if (IsSingleFontFile(file)) return file;
+        }
+        return null;
     }
 
     /// <summary>A font system with the fonts that load, in order; null (with an error logged) when none does.</summary>
@@ -100,7 +103,8 @@ internal sealed class FontLoader
         return null;
     }
 
-    private static bool IsSingleFontFile(string path)
+    /// <summary>An existing .ttf or .otf file (the rasterizer cannot read collections).</summary>
+    internal static bool IsSingleFontFile(string path)
     {
         var ext = Path.GetExtension(path);
         return (ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase))

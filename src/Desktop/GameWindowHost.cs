@@ -1,21 +1,22 @@
-using System.Diagnostics;
 using Engine;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop;
 
 /// <summary>
-/// The window: runs one world at its target frame rate, feeds it input and real frame times,
-/// and draws its draw list into a letterboxed portrait viewport. F11 toggles borderless
-/// fullscreen. With a frame count it renders that many frames, optionally saves a screenshot,
-/// and closes.
+/// The window: runs one world at its target frame rate (60 by default), feeds it input and
+/// frame times, and draws its draw list into a letterboxed portrait viewport. F11 toggles
+/// borderless fullscreen; losing and regaining focus pause and resume the game; closing the
+/// window tells it the app quits. With a frame count it renders that many frames at a fixed
+/// frame time (so a scripted run looks the same on a slow machine), optionally saves a
+/// screenshot, and closes.
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
     // A long stall (a dragged window, a debugger) is stepped as one short frame.
     private const double MaxFrameSeconds = 0.1;
+    private const float ScriptedFrameSeconds = 1f / 60f;
     private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
 
     private readonly GraphicsDeviceManager graphics;
@@ -24,14 +25,13 @@ internal sealed class GameWindowHost : Game
     private readonly FontSystem? fonts;
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
-    private readonly InputReader input = new();
-    private readonly Stopwatch clock = new();
+    private readonly InputReader input;
+    private readonly FrameAllocations drawAllocations = new();
     private DrawListRenderer? renderer;
     private Letterbox letterbox;
-    private TimeSpan lastStep;
     private int targetFrameRate;
+    private int framesStepped;
     private int framesDrawn;
-    private long allocMark, stepAlloc, inputAlloc;
     private bool paused;
     private bool quitNotified;
     private bool applyingSize;
@@ -44,12 +44,15 @@ internal sealed class GameWindowHost : Game
         this.fonts = fonts;
         audio = world.Audio as MonoGameAudioDevice;
         drawBuilder = new DrawListBuilder(world);
+        input = new InputReader(new TapScript(options.Taps));
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             HardwareModeSwitch = false,
+            // A scripted run goes as fast as the machine draws; play waits for the display.
+            SynchronizeWithVerticalRetrace = !IsScripted,
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
     }
@@ -57,14 +60,17 @@ internal sealed class GameWindowHost : Game
     /// <summary>Process exit code: non-zero when a requested screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
+    private bool IsScripted => options.Frames != null;
+
     protected override void Initialize()
     {
         Window.Title = "Plumtide";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        // Keep running at full rate without focus (and under Xvfb, where the window never has it).
+        // One update per drawn frame when scripted, so frame numbers of taps and of the screenshot agree.
+        IsFixedTimeStep = !IsScripted;
+        // Keep running at full rate without focus (and under Xvfb, where the window may never have it).
         InactiveSleepTime = TimeSpan.Zero;
         ApplyFrameRate();
         Activated += (_, _) => SetPaused(false);
@@ -72,7 +78,6 @@ internal sealed class GameWindowHost : Game
         Exiting += (_, _) => NotifyQuit();
         world.QuitRequested += Exit;
         base.Initialize();
-        clock.Start();
     }
 
     protected override void LoadContent()
@@ -84,37 +89,31 @@ internal sealed class GameWindowHost : Game
     {
         ApplyFrameRate();
         FitViewport();
-        var b0 = GC.GetAllocatedBytesForCurrentThread();
-        if (input.Read(world.Input, letterbox)) ToggleFullscreen();
-        inputAlloc = GC.GetAllocatedBytesForCurrentThread() - b0;
-        var now = clock.Elapsed;
-        var dt = Math.Clamp((now - lastStep).TotalSeconds, 0, MaxFrameSeconds);
-        lastStep = now;
-        var c0 = GC.GetAllocatedBytesForCurrentThread();
-        world.Step((float)dt);
-        stepAlloc = GC.GetAllocatedBytesForCurrentThread() - c0;
+        framesStepped++;
+        if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
+        var dt = IsScripted ? ScriptedFrameSeconds : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        world.Step(dt);
         audio?.ReleaseFinished();
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        var a0 = GC.GetAllocatedBytesForCurrentThread();
+        drawAllocations.Begin();
         var list = drawBuilder.Build();
-        var a1 = GC.GetAllocatedBytesForCurrentThread();
         renderer!.Render(list, letterbox, world.MainCamera?.BackgroundColor ?? NoCameraBackground);
-        var a2 = GC.GetAllocatedBytesForCurrentThread();
-        if (framesDrawn == 200) world.Log.Info($"build {a1-a0} render {a2-a1} step {stepAlloc} input {inputAlloc}");
         framesDrawn++;
-        var allocNow = GC.GetAllocatedBytesForCurrentThread();
-        if (framesDrawn > 100 && framesDrawn % 20 == 0) world.Log.Info($"frame {framesDrawn}: {allocNow - allocMark} bytes over 20 frames");
-        if (framesDrawn % 20 == 0) allocMark = allocNow;
-        if (options.Frames is { } frames && framesDrawn >= frames)
-        {
-            if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
-            Exit();
-        }
+        // The first frames paint pictures and rasterize glyphs; after them a frame should allocate nothing.
+        drawAllocations.End(counted: IsScripted && framesDrawn > options.Frames!.Value / 2);
+        if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
         base.Draw(gameTime);
+    }
+
+    private void FinishScriptedRun()
+    {
+        world.Log.Info($"drawing allocated {drawAllocations.Bytes} bytes over the last {drawAllocations.Frames} frames");
+        if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
+        Exit();
     }
 
     protected override void UnloadContent()

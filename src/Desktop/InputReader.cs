@@ -3,7 +3,10 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Desktop;
 
-/// <summary>Polls mouse and keyboard once a frame and hands them to the world's input as plain values.</summary>
+/// <summary>
+/// Polls mouse and keyboard once a frame and hands them to the world's input as plain values;
+/// scripted taps take the pointer's place on their frames.
+/// </summary>
 internal sealed class InputReader
 {
     private static readonly (Keys Device, Key Game)[] KeyMap =
@@ -15,13 +18,23 @@ internal sealed class InputReader
         (Keys.Enter, Key.Enter),
     };
 
+    private readonly TapScript script;
     private KeyboardState previous;
 
-    /// <summary>Fill <paramref name="input"/>; true when F11 went down (the host toggles fullscreen).</summary>
-    public bool Read(InputState input, Letterbox box)
+    public InputReader(TapScript script) { this.script = script; }
+
+    /// <summary>Fill <paramref name="input"/> for frame <paramref name="frame"/>; true when F11 went down (the host toggles fullscreen).</summary>
+    public bool Read(InputState input, Letterbox box, int frame)
     {
-        var mouse = Mouse.GetState();
-        input.SetPointer(box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        if (script.TryGetPointer(frame, out var canvasPoint, out var scriptedHeld))
+        {
+            input.SetPointer(box.CanvasToScreen(canvasPoint.X, canvasPoint.Y), scriptedHeld);
+        }
+        else
+        {
+            var mouse = Mouse.GetState();
+            input.SetPointer(box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        }
 
         var keyboard = Keyboard.GetState();
         var toggleFullscreen = false;

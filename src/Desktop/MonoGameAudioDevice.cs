@@ -26,9 +26,10 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
             using var probe = new SoundEffect(new byte[441 * 2], 44100, AudioChannels.Mono);
             return new MonoGameAudioDevice(log);
         }
-        catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Info($"no sound device ({e.GetBaseException().Message}); playing silently");
+            // OpenAL reports a missing device in several ways (no hardware, a failed native load, a type initializer).
+            log.Warning($"no sound device ({e.GetBaseException().Message}); playing silently");
             return new NullAudioDevice();
         }
     }
@@ -44,8 +45,9 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
             voices.Add(voice);
             return voice;
         }
-        catch (Exception e) when (e is InstancePlayLimitException or NoAudioHardwareException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A device lost mid-game (unplugged) must not stop the game either.
             log.Warning($"sound {clip.Name} not played: {e.Message}");
             return silent.Play(clip, loop, volume);
         }

@@ -1,17 +1,20 @@
 using Engine;
+using Zestrel;
 
 namespace Desktop;
 
-/// <summary>Options, then the world, then the window.</summary>
+/// <summary>Options, then the world with the game configured in it, then the window.</summary>
 internal static class Program
 {
+    public const int BadOptionsExitCode = 2;
+
     public static int Main(string[] args)
     {
-        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        if (!DesktopOptions.TryParse(args, out var options, out var error) || !FontOptionsUsable(options, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            Console.Error.WriteLine("Run with --help for the options.");
+            return BadOptionsExitCode;
         }
         if (options.ShowHelp)
         {
@@ -22,21 +25,32 @@ internal static class Program
         var log = new Logger();
         log.AddSink(Logger.ConsoleSink);
         var world = CreateWorld(options, log);
+        GameApp.Configure(world);
+        world.LoadSceneNow(ChooseScene(world, options.Scene));
         var fonts = LoadFonts(options, log);
-
-        // The game's entry point takes this place once it exists.
-        StartScene.Configure(world);
 
         using var host = new GameWindowHost(world, options, fonts);
         host.Run();
         return host.ExitCode;
     }
 
+    // A font the user names must be there: running with another one would hide the typo.
+    private static bool FontOptionsUsable(DesktopOptions options, out string? error)
+    {
+        error = null;
+        foreach (var (option, path) in new[] { ("--font", options.FontPath), ("--cjk-font", options.CjkFontPath) })
+        {
+            if (path == null || FontLoader.IsSingleFontFile(path)) continue;
+            error = $"{option} wants an existing .ttf or .otf file, not '{path}'";
+            return false;
+        }
+        return true;
+    }
+
     private static World CreateWorld(DesktopOptions options, Logger log)
     {
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         log.Info($"data folder: {dataFolder}");
-        var textRoot = Path.Combine(AppContext.BaseDirectory, "resources");
         var viewport = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         return new World(new WorldOptions
         {
@@ -45,10 +59,18 @@ internal static class Program
             ScreenHeight = viewport.Height,
             Log = log,
             Store = new KeyValueStore(dataFolder, log),
-            Resources = new ResourceStore(Directory.Exists(textRoot) ? textRoot : null),
+            Resources = new ResourceStore(Directory.Exists(GameApp.ResourceFolder) ? GameApp.ResourceFolder : null),
             Audio = MonoGameAudioDevice.Open(log),
             ImageDecoder = new StbImageDecoder(),
         });
+    }
+
+    private static string ChooseScene(World world, string? requested)
+    {
+        if (requested == null) return GameApp.FirstScene;
+        if (world.Resources.HasScene(requested)) return requested;
+        world.Log.Error($"--scene: no scene named '{requested}' is registered; starting on {GameApp.FirstScene}");
+        return GameApp.FirstScene;
     }
 
     private static FontStashSharp.FontSystem? LoadFonts(DesktopOptions options, Logger log)
