@@ -26,6 +26,7 @@ internal sealed class GameWindowHost : Game
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
     private readonly InputReader input;
+    private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
     private DrawListRenderer? renderer;
     private Letterbox letterbox;
@@ -90,10 +91,12 @@ internal sealed class GameWindowHost : Game
         ApplyFrameRate();
         FitViewport();
         framesStepped++;
+        updateAllocations.Begin();
         if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
         var dt = IsScripted ? ScriptedFrameSeconds : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         world.Step(dt);
         audio?.ReleaseFinished();
+        updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
         base.Update(gameTime);
     }
 
@@ -103,18 +106,20 @@ internal sealed class GameWindowHost : Game
         var list = drawBuilder.Build();
         renderer!.Render(list, letterbox, world.MainCamera?.BackgroundColor ?? NoCameraBackground);
         framesDrawn++;
-        // The first frames paint pictures and rasterize glyphs; after them a frame should allocate nothing.
-        drawAllocations.End(counted: IsScripted && framesDrawn > options.Frames!.Value / 2);
+        drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
         base.Draw(gameTime);
     }
 
     private void FinishScriptedRun()
     {
-        world.Log.Info($"drawing allocated {drawAllocations.Bytes} bytes over the last {drawAllocations.Frames} frames");
+        world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
         if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
         Exit();
     }
+
+    // The first frames paint pictures, rasterize glyphs and open scenes; the second half of a scripted run is measured.
+    private bool IsSteadyScriptedFrame(int frame) => IsScripted && frame > options.Frames!.Value / 2;
 
     protected override void UnloadContent()
     {

@@ -4,7 +4,16 @@ using Engine;
 namespace Desktop;
 
 /// <summary>What a text is laid out for: the same key always gives the same layout, so layouts are cached by it.</summary>
-internal readonly record struct TextLayoutKey(string Text, int FontPixels, float BoxWidth, float BoxHeight, TextAnchor Alignment, bool RichText, float LineSpacing);
+internal readonly record struct TextLayoutKey(string Text, int FontPixels, float BoxWidth, float BoxHeight, TextAnchor Alignment, bool RichText, float LineSpacing)
+{
+    // Written out: the generated members go through comparers per field, and this runs for every text of every frame.
+    public bool Equals(TextLayoutKey other) =>
+        FontPixels == other.FontPixels && BoxWidth == other.BoxWidth && BoxHeight == other.BoxHeight && Alignment == other.Alignment
+        && RichText == other.RichText && LineSpacing == other.LineSpacing && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+    public override int GetHashCode() =>
+        HashCode.Combine(string.GetHashCode(Text, StringComparison.Ordinal), FontPixels, BoxWidth, BoxHeight, (int)Alignment, RichText, LineSpacing);
+}
 
 /// <summary>A stretch of one line in one colour: characters [Start, Start + Length) of the plain text, at (X, Y) in the box.</summary>
 internal readonly record struct TextPiece(int Start, int Length, float X, float Y, Color? Color);

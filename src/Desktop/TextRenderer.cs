@@ -18,7 +18,8 @@ internal sealed class TextRenderer
     private const int MaxFontPixels = 256;
     private const int EvictAfterFrames = 600;
 
-    private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
+    private const float RingSpacing = 2f;
+    private static readonly Vector2[][] OutlineDirections = MakeOutlineDirections();
 
     private readonly FontSystem? fonts;
     private readonly Dictionary<TextLayoutKey, TextLayout> layouts = new();
@@ -71,14 +72,22 @@ internal sealed class TextRenderer
         if (cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0)
         {
             var outline = ColorConvert.ToPremultiplied(cmd.OutlineColor);
-            var offset = cmd.OutlineWidth * scale.X;
-            foreach (var direction in OutlineDirections)
-                DrawPieces(batch, font, layout, origin + direction * offset, ux, uy, scale, rotation, upright, outline, fixedColor: true, cmd.Color.A);
+            var radius = cmd.OutlineWidth * scale.X;
+            // Copies of the text around a ring make the outline; a wide one also gets an inner
+            // ring so thin strokes leave no gap between the letter and its outline.
+            for (var ring = radius; ; ring -= RingSpacing)
+            {
+                var directions = OutlineDirections[Math.Min(OutlineDirections.Length - 1, (int)(ring / RingSpacing))];
+                foreach (var direction in directions)
+                    DrawPieces(batch, font, layout, origin, direction * ring, ux, uy, scale, rotation, upright, outline, fixedColor: true, cmd.Color.A);
+                if (ring - RingSpacing < 1f) break;
+            }
         }
-        DrawPieces(batch, font, layout, origin, ux, uy, scale, rotation, upright, ColorConvert.ToPremultiplied(cmd.Color), fixedColor: false, cmd.Color.A);
+        DrawPieces(batch, font, layout, origin, Vector2.Zero, ux, uy, scale, rotation, upright, ColorConvert.ToPremultiplied(cmd.Color), fixedColor: false, cmd.Color.A);
     }
 
-    private static void DrawPieces(SpriteBatch batch, DynamicSpriteFont font, TextLayout layout, Vector2 origin, Vector2 ux, Vector2 uy,
+    // The offset (outline copies) is added after snapping, so the outline keeps its sub-pixel ring around the snapped letters.
+    private static void DrawPieces(SpriteBatch batch, DynamicSpriteFont font, TextLayout layout, Vector2 origin, Vector2 offset, Vector2 ux, Vector2 uy,
         Vector2 scale, float rotation, bool upright, Microsoft.Xna.Framework.Color color, bool fixedColor, float alpha)
     {
         foreach (var piece in layout.Pieces)
@@ -86,6 +95,7 @@ internal sealed class TextRenderer
             var position = origin + ux * (piece.X * scale.X) + uy * (piece.Y * scale.Y);
             // Upright text at its own size snaps to whole pixels, which keeps it crisp.
             if (upright) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+            position += offset;
             var pieceColor = fixedColor || piece.Color is not { } runColor
                 ? color
                 : ColorConvert.ToPremultiplied(runColor with { A = runColor.A * alpha });
@@ -98,24 +108,35 @@ internal sealed class TextRenderer
     {
         if (!layouts.TryGetValue(key, out var layout))
         {
-            layout = TextLayout.Build(key, text => Measure(font, text), font.LineHeight);
+            layout = BuildLayout(font, key);
             layouts[key] = layout;
         }
         layout.LastUsedFrame = frame;
         return layout;
     }
 
+    // Kept apart from the lookup: a lambda capturing the font allocates its closure on entry
+    // to the method that declares it, hit or miss.
+    private static TextLayout BuildLayout(DynamicSpriteFont font, in TextLayoutKey key) =>
+        TextLayout.Build(key, text => Measure(font, text), font.LineHeight);
+
     private static float Measure(DynamicSpriteFont font, StringBuilder text) =>
         font.MeasureString(text, null, 0f, 0f, FontSystemEffect.None, 0).X;
 
-    private static Vector2[] MakeOutlineDirections()
+    // Ring i holds 8 × (i + 1) directions (up to 32), so samples stay about 1.5 pixels apart on rings up to 8 pixels.
+    private static Vector2[][] MakeOutlineDirections()
     {
-        var directions = new Vector2[8];
-        for (var i = 0; i < directions.Length; i++)
+        var rings = new Vector2[4][];
+        for (var r = 0; r < rings.Length; r++)
         {
-            var angle = i * MathF.PI / 4;
-            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var count = 8 * (r + 1);
+            rings[r] = new Vector2[count];
+            for (var i = 0; i < count; i++)
+            {
+                var angle = i * 2 * MathF.PI / count;
+                rings[r][i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            }
         }
-        return directions;
+        return rings;
     }
 }
