@@ -75,8 +75,9 @@ internal sealed class FontLoader
                 system.AddFont(File.ReadAllBytes(path));
                 loaded.Add(path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // The rasterizer rejects a damaged or unsupported file with a plain Exception.
                 log.Error($"font {path} could not be loaded: {e.Message}");
             }
         }
