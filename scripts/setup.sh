@@ -51,7 +51,11 @@ if [ "$(id -u)" -ne 0 ]; then
   sudo=(sudo)
 fi
 
-# Names that this Debian release does not know under the listed name are swapped for their successor.
+export DEBIAN_FRONTEND=noninteractive
+"${sudo[@]}" apt-get update -qq
+
+# A package this Debian release knows only under its successor's name is swapped for it
+# (asked after the update: a fresh machine has no package lists before it).
 resolved=()
 for p in "${missing[@]}"; do
   if [ "$p" = libasound2 ] && ! apt-cache show libasound2 >/dev/null 2>&1; then p=libasound2t64; fi
@@ -59,6 +63,4 @@ for p in "${missing[@]}"; do
 done
 
 echo "setup: installing ${resolved[*]}"
-export DEBIAN_FRONTEND=noninteractive
-"${sudo[@]}" apt-get update -qq
 "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${resolved[@]}"
