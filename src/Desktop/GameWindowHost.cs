@@ -185,6 +185,7 @@ internal sealed class GameWindowHost : Game
     {
         if (paused == value) return;
         paused = value;
+        world.Log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");
         world.SetPaused(value);
     }
 
