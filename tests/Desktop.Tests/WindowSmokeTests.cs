@@ -77,6 +77,22 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         Assert.True(after < before * 0.6, $"the top of the screen went from brightness {before:F0} to {after:F0}: no dimmer");
     }
 
+    [Fact]
+    public void ButtonSoundsPlayThroughARealSoundDevice()
+    {
+        // ALSA's null output is a sound device on any machine, so the MonoGame sound path runs here too.
+        var config = Path.Combine(start.Folder, "asound-null.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
+        // Open the popup, close it, open it again: each press plays "Button" while the music loops.
+        var run = DesktopProcess.RunWindowed(environment, "--frames", "150", "--tap", "540,760@5", "--tap", "540,734@50",
+            "--tap", "540,760@100", "--data", Path.Combine(start.Folder, "sound-data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain("no sound device", run.Errors);
+        Assert.DoesNotContain("not played", run.Errors);
+        Assert.DoesNotContain("[error]", run.Errors);
+    }
+
     // Pixel rows of a band given in canvas units (y up), for a window with no bars.
     private static (int Top, int Bottom) Rows(Screenshot shot, float canvasTop, float canvasBottom)
     {

@@ -31,19 +31,22 @@ public static class DesktopProcess
     }
 
     /// <summary>Run without a window (options that exit before one opens).</summary>
-    public static ProcessResult Run(params string[] args) => Start("dotnet", [ExecutablePath, .. args]);
+    public static ProcessResult Run(params string[] args) => Start("dotnet", [ExecutablePath, .. args], null);
 
     /// <summary>Run with a window: on the current display, else on a fresh Xvfb server.</summary>
-    public static ProcessResult RunWindowed(params string[] args)
+    public static ProcessResult RunWindowed(params string[] args) => RunWindowed(null, args);
+
+    /// <param name="environment">Variables to set for the game's process.</param>
+    public static ProcessResult RunWindowed(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return Start("dotnet", [ExecutablePath, .. args]);
+            return Start("dotnet", [ExecutablePath, .. args], environment);
         var xvfbRun = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("no DISPLAY and no xvfb-run: the window smoke test needs Xvfb (run scripts/setup.sh, which installs xvfb and xauth)");
-        return Start(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath, .. args]);
+        return Start(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath, .. args], environment);
     }
 
-    private static ProcessResult Start(string program, string[] args)
+    private static ProcessResult Start(string program, string[] args, IReadOnlyDictionary<string, string>? environment)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -52,6 +55,7 @@ public static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        if (environment != null) foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
