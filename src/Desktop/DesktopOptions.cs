@@ -25,8 +25,10 @@ internal sealed class DesktopOptions
           --data DIR          folder of the saved state (default $PLUMTIDE_DATA, else
                               $XDG_DATA_HOME/Plumtide, else ~/.local/share/Plumtide)
           --scene NAME        start on this registered scene instead of the first one
-          --font FILE         Latin font, .ttf or .otf (default: DejaVu Sans through fontconfig)
-          --cjk-font FILE     Chinese fallback font, .ttf or .otf (default: found through fontconfig)
+          --font FILE         Latin font, .ttf or .otf (default $PLUMTIDE_FONT, else DejaVu Sans
+                              through fontconfig)
+          --cjk-font FILE     Chinese fallback font, .ttf or .otf (default $PLUMTIDE_CJK_FONT, else
+                              a font found through fontconfig)
           --frames N          render N frames at a fixed 1/60 s each, then exit
           --screenshot FILE   with --frames: save the window as a PNG before exiting
           --tap X,Y@FRAME     press at canvas point X,Y on frame FRAME (1 is the first) and release
