@@ -29,9 +29,27 @@ internal static class Program
         world.LoadSceneNow(ChooseScene(world, options.Scene));
         var fonts = LoadFonts(options, log);
 
-        using var host = new GameWindowHost(world, options, fonts);
-        host.Run();
-        return host.ExitCode;
+        WarnWithoutDisplay(log);
+        try
+        {
+            using var host = new GameWindowHost(world, options, fonts);
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
+            return 1;
+        }
+    }
+
+    // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
+    private static void WarnWithoutDisplay(Logger log)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" })
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name))) return;
+        log.Warning("no display (DISPLAY is not set): run under xvfb-run, or use scripts/run.sh, which does");
     }
 
     // A font the user names must be there: running with another one would hide the typo.
