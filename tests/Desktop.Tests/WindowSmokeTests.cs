@@ -9,7 +9,7 @@ public sealed class StartScreenFixture : IDisposable
     {
         Folder = Directory.CreateTempSubdirectory("plumtide-smoke-").FullName;
         var path = Path.Combine(Folder, "start.png");
-        Run = DesktopProcess.RunWindowed("--frames", "30", "--screenshot", path, "--data", Path.Combine(Folder, "data"), "--seed", "1");
+        Run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "30", "--screenshot", path, "--data", Path.Combine(Folder, "data"), "--seed", "1");
         Shot = File.Exists(path) ? Screenshot.Load(path) : null;
     }
 
@@ -64,7 +64,7 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
     {
         var path = Path.Combine(start.Folder, "popup.png");
         // The start scene's button is 200 canvas units below the centre.
-        var run = DesktopProcess.RunWindowed("--frames", "40", "--tap", "540,760@5", "--screenshot", path,
+        var run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--tap", "540,760@5", "--screenshot", path,
             "--data", Path.Combine(start.Folder, "popup-data"), "--seed", "1");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.NotNull(start.Shot);
@@ -85,7 +85,7 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
         // Open the popup, close it, open it again: each press plays "Button" while the music loops.
-        var run = DesktopProcess.RunWindowed(environment, "--frames", "150", "--tap", "540,760@5", "--tap", "540,734@50",
+        var run = DesktopProcess.RunWindowed(environment, "--scene", "Start", "--frames", "150", "--tap", "540,760@5", "--tap", "540,734@50",
             "--tap", "540,760@100", "--data", Path.Combine(start.Folder, "sound-data"), "--seed", "1");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain("no sound device", run.Errors);
