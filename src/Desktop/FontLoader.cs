@@ -72,7 +72,13 @@ internal sealed class FontLoader
             if (path == null || loaded.Contains(path)) continue;
             try
             {
-                system.AddFont(File.ReadAllBytes(path));
+                var bytes = File.ReadAllBytes(path);
+                if (FontFileCheck.Problem(bytes) is { } problem)
+                {
+                    log.Error($"font {path} could not be loaded: {problem}");
+                    continue;
+                }
+                system.AddFont(bytes);
                 loaded.Add(path);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
