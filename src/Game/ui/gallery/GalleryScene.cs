@@ -134,7 +134,7 @@ public sealed class GalleryScene : BaseScene
 
     private ButtonAnimated LabelledButton(GameObject parent, string name, string picture, string textId, Vector2 position, Vector2 size, Action onClick)
     {
-        var button = UiKit.Button<ButtonAnimated>(parent, name, picture, " ", position, size, null, 50);
+        var button = UiKit.Button<ButtonAnimated>(parent, name, picture, " ", position, size, null, 46);
         Mark(button.GameObject.Find("Label")!.GetComponent<Text>()!, textId);
         button.onClick.AddListener(() =>
         {
