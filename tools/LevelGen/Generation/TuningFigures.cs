@@ -1,0 +1,20 @@
+namespace LevelGen.Generation;
+
+/// <summary>How a level came out of tuning, for the report.</summary>
+public sealed record TuningFigures(
+    int Number,
+    string Size,
+    int Cells,
+    int Colours,
+    int Ice,
+    int Stones,
+    int Balls,
+    int CollectGoal,
+    int StartBoosters,
+    string Shape,
+    int Score4,
+    int Limit,
+    int TargetTaps,
+    int MedianTaps,
+    int MaxTaps,
+    int Attempts);
