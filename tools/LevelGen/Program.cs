@@ -39,6 +39,7 @@ try
         var plan = Difficulty.Plan(number, new Rng(Rng.Mix(levelSeed, 0)));
         var (level, tuned) = tuner.Tune(plan, levelSeed);
         var text = LevelReader.Write(level);
+        // Read it back as the game will: a file the game would reject is never written.
         LevelReader.Parse($"Levels/{number}", text);
         figures[i] = tuned;
         texts[i] = text;

@@ -24,7 +24,7 @@ public static class Json
             WriteIndented = false,
             NumberHandling = JsonNumberHandling.AllowReadingFromString,
         };
-        o.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true));
+        o.Converters.Add(new StrictEnumConverterFactory());
         o.MakeReadOnly(populateMissingResolver: true);
         return o;
     }

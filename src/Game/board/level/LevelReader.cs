@@ -23,7 +23,7 @@ public static class LevelReader
         }
         catch (JsonException e)
         {
-            throw new LevelFormatException(resourceName, "invalid JSON: " + e.Message, e);
+            throw new LevelFormatException(resourceName, "invalid JSON" + (e.Path is { } path ? " at " + path : "") + ": " + e.Message, e);
         }
         catch (NotSupportedException e)
         {

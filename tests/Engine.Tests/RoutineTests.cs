@@ -1,0 +1,115 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests;
+
+public class RoutineTests
+{
+    private sealed class Owner : Component { }
+
+    private static (HeadlessHost, Owner) Setup()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject(host.World, "owner").AddComponent<Owner>();
+        return (host, owner);
+    }
+
+    [Theory]
+    [InlineData(1f / 60, 0.5f, 30)]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(0.6f, 0.5f, 1)]
+    [InlineData(0.6f, 1.5f, 3)]
+    public void WaitForSecondsResumesOnTheFirstFrameAtOrPastTheTime(float dt, float wait, int expectedFrames)
+    {
+        var (host, owner) = Setup();
+        var done = false;
+        owner.StartCoroutine(Body());
+        var frames = 0;
+        while (!done && frames < expectedFrames + 5) { host.Step(dt); frames++; }
+        Assert.Equal(expectedFrames, frames);
+
+        IEnumerator Body() { yield return new WaitForSeconds(wait); done = true; }
+    }
+
+    [Fact]
+    public void RunsToFirstWaitAtOnceThenNextFrameEndOfFrameAndConditions()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        var flag = false;
+        owner.StartCoroutine(Body());
+        Assert.Equal(new[] { "begin" }, log);
+        host.Step();
+        Assert.Equal(new[] { "begin", "next", "end" }, log);
+        host.Steps(3);
+        Assert.Equal(3, log.Count);
+        flag = true;
+        host.Step();
+        Assert.Equal(new[] { "begin", "next", "end", "until", "nested", "after-nested" }, log);
+
+        IEnumerator Body()
+        {
+            log.Add("begin");
+            yield return null;
+            log.Add("next");
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("end");
+            yield return new WaitUntil(() => flag);
+            log.Add("until");
+            yield return Nested();
+            log.Add("after-nested");
+        }
+
+        IEnumerator Nested() { log.Add("nested"); yield break; }
+    }
+
+    [Fact]
+    public void StopsByHandleWithItsOwnerAndWhenTheOwnerIsDeactivated()
+    {
+        var (host, owner) = Setup();
+        var ticks = 0;
+        var r1 = owner.StartCoroutine(Forever());
+        host.Step();
+        owner.StopCoroutine(r1);
+        host.Steps(2);
+        Assert.Equal(2, ticks);
+
+        owner.StartCoroutine(Forever());
+        host.World.Destroy(owner.GameObject);
+        host.Steps(3);
+        Assert.Equal(4, ticks); // the object lives to the end of the frame it was destroyed in
+
+        var (host2, owner2) = Setup();
+        ticks = 0;
+        owner2.StartCoroutine(Forever());
+        owner2.GameObject.SetActive(false);
+        owner2.GameObject.SetActive(true);
+        host2.Steps(3);
+        Assert.Equal(1, ticks);
+
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+    }
+
+    [Fact]
+    public void WaitsForATweenAndAnotherRoutine()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        var tween = host.World.Tweens.Interval(0.5f);
+        var inner = owner.StartCoroutine(Inner());
+        owner.StartCoroutine(Outer());
+        host.RunFor(0.55f);
+        Assert.Equal(new[] { "inner", "tween-done" }, log);
+
+        IEnumerator Inner() { yield return new WaitForSeconds(0.2f); log.Add("inner"); }
+        IEnumerator Outer() { yield return inner; yield return tween; log.Add("tween-done"); }
+    }
+
+    [Fact]
+    public void UnknownYieldThrows()
+    {
+        var (_, owner) = Setup();
+        Assert.Throws<InvalidOperationException>(() => owner.StartCoroutine(Bad()));
+        static IEnumerator Bad() { yield return 42; }
+    }
+}

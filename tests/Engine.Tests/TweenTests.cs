@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+public class TweenTests
+{
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.25f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.InCirc, 0.6f, 0.2f)]
+    [InlineData(Ease.OutCirc, 0.4f, 0.8f)]
+    [InlineData(Ease.SmoothStep, 0.5f, 0.5f)]
+    [InlineData(Ease.SmoothStep, 0.25f, 0.15625f)]
+    public void EasesFollowTheirFormulas(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+
+    [Fact]
+    public void OutBackOvershootsAndEveryEaseKeepsItsEnds()
+    {
+        Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
+        foreach (var e in Enum.GetValues<Ease>())
+        {
+            Assert.Equal(0f, Easing.Evaluate(e, 0), 4);
+            Assert.Equal(1f, Easing.Evaluate(e, 1), 4);
+        }
+    }
+
+    [Fact]
+    public void MoveIsExactAtEachFrameAndCompletesOnce()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "a");
+        var completed = 0;
+        host.World.Tweens.Move(go.Transform, new Vector2(10, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        host.Step(0.25f);
+        Assert.Equal(2.5f, go.Transform.Position.X, 4);
+        host.Step(0.5f);
+        Assert.Equal(7.5f, go.Transform.Position.X, 4);
+        host.Step(0.6f); // past the end: lands exactly on the target
+        Assert.Equal(10f, go.Transform.Position.X, 4);
+        host.Steps(3);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void SequenceAppendsJoinsAndCallsBackInOrder()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "a");
+        var tw = host.World.Tweens;
+        var log = new List<string>();
+        var seq = tw.Sequence();
+        seq.Append(tw.MoveLocal(go.Transform, new Vector2(1, 0), 0.5f).SetEase(Ease.Linear));
+        seq.Join(tw.Scale(go.Transform, 2f, 0.5f).SetEase(Ease.Linear));
+        seq.AppendCallback(() => log.Add("mid"));
+        seq.AppendInterval(0.25f);
+        seq.Append(tw.Rotate(go.Transform, 90, 0.25f).SetEase(Ease.Linear));
+        seq.OnComplete(() => log.Add("done"));
+        Assert.Equal(1f, seq.Duration, 4);
+
+        host.Step(0.25f);
+        Assert.Equal(0.5f, go.Transform.LocalPosition.X, 4);
+        Assert.Equal(1.5f, go.Transform.LocalScale.X, 4);
+        host.Step(0.3f);
+        Assert.Equal(new[] { "mid" }, log);
+        Assert.Equal(0f, go.Transform.LocalRotation, 4);
+        host.Step(0.45f);
+        Assert.Equal(90f, go.Transform.LocalRotation, 4);
+        Assert.Equal(new[] { "mid", "done" }, log);
+    }
+
+    [Fact]
+    public void KillByIdAndDeathWithTheTarget()
+    {
+        var host = new HeadlessHost();
+        var a = new GameObject(host.World, "a");
+        var b = new GameObject(host.World, "b");
+        var killed = 0;
+        var completed = 0;
+        host.World.Tweens.Move(a.Transform, new Vector2(5, 0), 1f).SetId(7).OnKill(() => killed++).OnComplete(() => completed++);
+        var tb = host.World.Tweens.Move(b.Transform, new Vector2(5, 0), 1f);
+        host.Step(0.1f);
+        Assert.Equal(1, host.World.Tweens.Kill(7));
+        host.World.Destroy(b);
+        host.Steps(2, 0.1f);
+        Assert.Equal(1, killed);
+        Assert.Equal(0, completed);
+        Assert.True(tb.IsKilled);
+        Assert.Equal(0, host.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void NewTweenOnTheSamePropertyReplacesTheOld()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "a");
+        var first = host.World.Tweens.Move(go.Transform, new Vector2(10, 0), 1f);
+        var second = host.World.Tweens.Move(go.Transform, new Vector2(0, 10), 1f).SetEase(Ease.Linear);
+        var scale = host.World.Tweens.Scale(go.Transform, 3f, 1f);
+        host.Step(1f);
+        Assert.True(first.IsKilled);
+        Assert.True(second.IsComplete);
+        Assert.True(scale.IsComplete);
+        Assert.Equal(new Vector2(0, 10), go.Transform.Position);
+    }
+
+    [Fact]
+    public void FadeOfASpriteAndYoyoLoops()
+    {
+        var host = new HeadlessHost();
+        var sprite = new GameObject(host.World, "s").AddComponent<SpriteRenderer>();
+        host.World.Tweens.Fade(sprite, 0f, 0.5f).SetEase(Ease.Linear);
+        host.Step(0.25f);
+        Assert.Equal(0.5f, sprite.Alpha, 4);
+        var v = 0f;
+        host.World.Tweens.Value(0, 1, 0.5f, x => v = x).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        host.Step(0.75f);
+        Assert.Equal(0.5f, v, 4);
+        host.Step(0.5f);
+        Assert.Equal(0f, v, 4);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Game.Tests.UiFramework;
+
+public class EventMgrTests
+{
+    public EventMgrTests() => EventMgr.Clear();
+
+    [Fact]
+    public void ListenersRunInRegistrationOrderAndOneOwnerCountsOnce()
+    {
+        var log = new List<string>();
+        object a = new(), b = new();
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, () => log.Add("a1"), a);
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, () => log.Add("b"), b);
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, () => log.Add("a2"), a);
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_CASH);
+        Assert.Equal(new[] { "a1", "b" }, log);
+    }
+
+    [Fact]
+    public void RemoveNamesTheOwnerOnlyAndUnknownOwnersOrIdsChangeNothing()
+    {
+        var log = new List<string>();
+        object a = new(), b = new();
+        EventMgr.sendEvent(EventID.EVENTID_CASH_CHANGE); // nobody listens: nothing happens
+        EventMgr.addEventListener(EventID.EVENTID_CASH_CHANGE, () => log.Add("a"), a);
+        EventMgr.addEventListener(EventID.EVENTID_CASH_CHANGE, () => log.Add("b"), b);
+        EventMgr.removeEventListener(EventID.EVENTID_CASH_CHANGE, null, new object());
+        EventMgr.removeEventListener(EventID.EventID_PAGEAD_CLOSE, null, a);
+        EventMgr.removeEventListener(EventID.EVENTID_CASH_CHANGE, () => { }, a);
+        EventMgr.sendEvent(EventID.EVENTID_CASH_CHANGE);
+        Assert.Equal(new[] { "b" }, log);
+    }
+
+    [Fact]
+    public void ListenersWithoutActionOrOwnerAreSkippedAndSelfRemovalIsSafe()
+    {
+        var log = new List<string>();
+        object a = new(), c = new();
+        EventMgr.addEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, null, a);
+        EventMgr.addEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, () => log.Add("no owner"), null);
+        EventMgr.addEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, () =>
+        {
+            log.Add("c");
+            EventMgr.removeEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, null, c);
+        }, c);
+        EventMgr.sendEvent(EventID.EVENTID_HIDE_FLOAT_BUBBLE);
+        EventMgr.sendEvent(EventID.EVENTID_HIDE_FLOAT_BUBBLE);
+        Assert.Equal(new[] { "c" }, log);
+    }
+}
