@@ -68,6 +68,31 @@ public class GravityTests
         Assert.NotNull(f.Scene.blockers[0]);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.6f)]
+    public void LongFramesGiveTheSameBoard(float dt)
+    {
+        var f = new BoardFixture();
+        f.Play("""
+            2 3
+            C 4
+            1 4
+            1 5
+            """);
+        f.Game.Host.Tap(f.Scene.CellToScreen(0, 3), dt);
+        f.Game.RunFor(3f, dt);
+        Assert.Equal(Rows("""
+            6 3
+            6 4
+            6 4
+            2 5
+            """), f.Board());
+        Assert.Equal(1, f.Scene.gameState.collectedBlocks[BlockType.Collectable]);
+        for (var i = 0; i < f.Scene.tileEntities.Count; i++)
+            Assert.Equal(f.Scene.tilePositions[i], f.Scene.tileEntities[i]!.Transform.Position);
+    }
+
     [Fact]
     public void BlocksFallThroughHolesAndHolesAreNeverRefilled()
     {
