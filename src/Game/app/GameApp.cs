@@ -9,7 +9,7 @@ namespace Zestrel;
 /// </summary>
 public static class GameApp
 {
-    public static string FirstScene => Game.Scenes.StartScene.SceneName;
+    public static string FirstScene => Game.Scenes.GameScene.SceneName;
 
     /// <summary>Folder of the text resources next to the game's assembly.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "resources");
@@ -23,6 +23,7 @@ public static class GameApp
         SharedWidgets.Register(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
+        Game.Scenes.GameScene.Register(r);
         SeedSettings(world.Store);
     }
 

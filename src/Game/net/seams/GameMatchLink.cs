@@ -9,23 +9,27 @@ using Zestrel.Game.Common;
 public static class GameMatchLink
 {
     /// <summary>Make the run-long game state of this world unless it exists, answering from <paramref name="services"/>.</summary>
-    public static void Ensure(World world, IGameServices services) => GameMatchStandIn.Ensure(world).services = services;
+    public static void Ensure(World world, IGameServices services)
+    {
+        GameMatchManager.Ensure(world).services = services;
+        GameMatchStandIn.Ensure(world);
+    }
 
     /// <summary>Hand a short alert text to the game-wide alert line (the current scene shows it).</summary>
-    public static void ShowAlertText(string text) => GameMatchStandIn.Live?.showAlertText(text);
+    public static void ShowAlertText(string text) => GameMatchManager.instance?.showAlertText(text);
 
     public static void AddAlertListener(Action<string> listener)
     {
-        if (GameMatchStandIn.Live is { } m) m.showText += listener;
+        if (GameMatchManager.instance is { } m) m.showText += listener;
     }
 
     public static void RemoveAlertListener(Action<string> listener)
     {
-        if (GameMatchStandIn.Live is { } m) m.showText -= listener;
+        if (GameMatchManager.instance is { } m) m.showText -= listener;
     }
 
     /// <summary>Tell the puzzle-piece displays that the pieces changed.</summary>
-    public static void RefreshPiece() => GameMatchStandIn.Live?.RefreshPiece();
+    public static void RefreshPiece() => GameMatchManager.instance?.RefreshPiece();
 
     /// <summary>Show the ad-waiting overlay; it closes by itself after <paramref name="autoCloseTime"/> seconds.</summary>
     public static void ShowWaiting(float autoCloseTime) => GameMatchStandIn.Live?.ShowWaiting(autoCloseTime);

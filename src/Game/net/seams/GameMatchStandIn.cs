@@ -1,17 +1,13 @@
 using Zestrel.Game.Common;
 
 /// <summary>
-/// STAND-IN until the game manager and the waiting overlay are part of the game: holds the
-/// alert line, the piece notice, the services and a count of open waiting requests. One per
+/// STAND-IN until the waiting overlay is part of the game: a count of open waiting requests. One per
 /// world, kept across scene loads. Delete with <see cref="GameMatchLink"/>'s switch-over.
 /// </summary>
 public sealed class GameMatchStandIn : Component
 {
     public static GameMatchStandIn? instance;
 
-    public Action<string>? showText;
-    public Action? refreshPieceAction;
-    public IGameServices? services;
     /// <summary>Open requests of the waiting overlay.</summary>
     public int waitingCount;
 
@@ -20,7 +16,7 @@ public sealed class GameMatchStandIn : Component
     public static GameMatchStandIn Ensure(World world)
     {
         if (instance is { IsDestroyed: false } m && m.World == world) return m;
-        return new GameObject(world, "GameMatchManager").AddComponent<GameMatchStandIn>();
+        return new GameObject(world, "WaitingStandIn").AddComponent<GameMatchStandIn>();
     }
 
     protected override void Awake()
@@ -33,10 +29,6 @@ public sealed class GameMatchStandIn : Component
     {
         if (instance == this) instance = null;
     }
-
-    public void showAlertText(string text) => showText?.Invoke(text);
-
-    public void RefreshPiece() => refreshPieceAction?.Invoke();
 
     public void ShowWaiting(float autoCloseTime)
     {
