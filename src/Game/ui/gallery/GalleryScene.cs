@@ -31,8 +31,7 @@ public sealed class GalleryScene : BaseScene
         SoundObjects.Ensure(world);
         LanguageManagers.Ensure(world);
         WaitingTips.Ensure(world);
-        if (GameMatchManager.instance is not { IsDestroyed: false } manager || manager.World != world)
-            world.DontDestroyOnLoad(new GameObject(world, "GameMatchManager").AddComponent<GameMatchManager>().GameObject);
+        GameMatchManager.Ensure(world);
 
         new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#2b1d3a");
         var canvas = Canvas.Create(world).GameObject;
