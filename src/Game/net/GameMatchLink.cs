@@ -1,10 +1,9 @@
 using Zestrel.Game.Common;
 
 /// <summary>
-/// STAND-IN SEAM. The few things the net layer needs from the game manager and the shared
-/// widgets: the game-wide alert line, the puzzle-piece notice, the ad-waiting overlay and the
-/// server answers the game manager reads (<see cref="IGameServices"/>). Everything goes through
-/// here, so pointing it at <c>GameMatchManager</c> and <c>WaitingTips</c> is this file's change.
+/// The few things the net layer asks of the game manager and the shared widgets: the game-wide
+/// alert line, the puzzle-piece notice, the ad-waiting overlay, and handing the manager the
+/// server answers it reads (<see cref="IGameServices"/>). Each is quiet while its receiver is missing.
 /// </summary>
 public static class GameMatchLink
 {
@@ -12,7 +11,7 @@ public static class GameMatchLink
     public static void Ensure(World world, IGameServices services)
     {
         GameMatchManager.Ensure(world).services = services;
-        GameMatchStandIn.Ensure(world);
+        WaitingTips.Ensure(world);
     }
 
     /// <summary>Hand a short alert text to the game-wide alert line (the current scene shows it).</summary>
@@ -32,7 +31,7 @@ public static class GameMatchLink
     public static void RefreshPiece() => GameMatchManager.instance?.RefreshPiece();
 
     /// <summary>Show the ad-waiting overlay; it closes by itself after <paramref name="autoCloseTime"/> seconds.</summary>
-    public static void ShowWaiting(float autoCloseTime) => GameMatchStandIn.Live?.ShowWaiting(autoCloseTime);
+    public static void ShowWaiting(float autoCloseTime) => WaitingTips.instance?.Show(autoCloseTime);
 
-    public static void HideWaiting() => GameMatchStandIn.Live?.HideWaiting();
+    public static void HideWaiting() => WaitingTips.instance?.Hide();
 }
