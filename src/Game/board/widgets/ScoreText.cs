@@ -12,6 +12,10 @@ public sealed class ScoreText : Component
     public Text text = null!;
     public PooledObject? pooledObject;
 
+    private Tween? flight;
+    private Action? pendingCallBack;
+    private Action? finished;
+
     protected override void Awake() => rect = Transform;
 
     /// <summary>Runs on every activation: the text is fully opaque again, its colour kept.</summary>
@@ -29,6 +33,9 @@ public sealed class ScoreText : Component
     public void StartNewFlyProAnimation(Vector2 endPos, float flyDuration, float scaleDuration, Action? callBack)
     {
         pooledObject ??= GetComponent<PooledObject>();
+        // A new flight replaces one still under way: the text goes back to its pool only once.
+        flight?.Kill();
+        pendingCallBack = callBack;
         var start = rect.LocalPosition;
         var seq = Tweens.Sequence();
         seq.Append(Tweens.MoveLocal(rect, start + new Vector2(0, 10), 0.3f));
@@ -36,11 +43,17 @@ public sealed class ScoreText : Component
         seq.Append(Tweens.Move(rect, endPos, flyDuration));
         seq.Append(Tweens.Scale(rect, 1.3f, 0.1f));
         seq.Append(Tweens.Scale(rect, 0f, 0.1f));
-        seq.OnComplete(() =>
-        {
-            if (pooledObject != null) pooledObject.pool.ReturnObject(GameObject);
-            callBack?.Invoke();
-        });
+        seq.OnComplete(finished ??= Finished);
         seq.SetTarget(GameObject);
+        flight = seq;
+    }
+
+    private void Finished()
+    {
+        flight = null;
+        var callBack = pendingCallBack;
+        pendingCallBack = null;
+        if (pooledObject != null) pooledObject.pool.ReturnObject(GameObject);
+        callBack?.Invoke();
     }
 }
