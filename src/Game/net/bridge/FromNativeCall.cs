@@ -19,6 +19,13 @@ public sealed class FromNativeCall : Component
     /// <summary>The one pending rewarded video; cleared when answered.</summary>
     public Action<bool, bool>? videoCallback;
 
+    /// <summary>Create the receiver in this world unless a live one exists.</summary>
+    public static FromNativeCall Ensure(World world)
+    {
+        if (instance is { IsDestroyed: false } r && r.World == world) return r;
+        return new GameObject(world, "FromNativeCall").AddComponent<FromNativeCall>();
+    }
+
     protected override void Awake()
     {
         if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed)
@@ -73,7 +80,7 @@ public sealed class FromNativeCall : Component
         var parts = payload.Split("##");
         if (parts.Length != 2)
         {
-            Log.Warning("OnRequestSucceeded 无效数据:" + payload);
+            Log.Warning("OnRequestSucceeded 无效数据:" + LogRedaction.Redact(payload));
             return;
         }
         Action<bool, string>? callback;
@@ -100,13 +107,20 @@ public sealed class FromNativeCall : Component
         }
         catch (Exception e) when (e is FormatException or OverflowException or JsonException)
         {
-            GameMatchLink.ShowAlertText(e.Message);
-            Log.Warning("strJson : 结果" + payload);
-            Log.Warning("OnRequestSucceeded 解析参数出现异常:" + e.Message + " data: " + payload);
+            ReportUnreadable(payload, e.Message);
             return;
         }
-        // The caller reads its own record from the text; its faults are its own, not the bridge's.
-        callback?.Invoke(true, parts[1]);
+        // The operation reads its own record from the text; a record it cannot read is reported
+        // like an unreadable envelope. Other faults of the caller are the caller's own.
+        try { callback?.Invoke(true, parts[1]); }
+        catch (UnreadableAnswerException e) { ReportUnreadable(payload, e.Message); }
+    }
+
+    private void ReportUnreadable(string payload, string message)
+    {
+        GameMatchLink.ShowAlertText(message);
+        Log.Warning("strJson : 结果" + LogRedaction.Redact(payload));
+        Log.Warning("OnRequestSucceeded 解析参数出现异常:" + message + " data: " + LogRedaction.Redact(payload));
     }
 
     public void OnRequestFailure(string payload)
@@ -177,7 +191,7 @@ public sealed class FromNativeCall : Component
     {
         var scene = World.FindObjectOfType<BaseScene>();
         if (scene == null) return;
-        scene.OpenPopup<Panel>(ProhibitPopup, _ => { }, true, 200);
+        scene.OpenPopup<ProhibitRequestTipsView>(ProhibitPopup, _ => { }, true, 200);
     }
 
     private static int ReadInt(JsonElement e) => e.ValueKind switch

@@ -1,18 +1,18 @@
 using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 /// <summary>
 /// Writes the JSON the game hands to the host: maps with keys in insertion order, strings quoted,
 /// ints and longs as integers, doubles as decimal numbers, booleans, lists as arrays, and a
-/// missing map as null. Chinese text is written as it is, not as escapes.
+/// missing map as null. Chinese text and quotes are written plainly (the host reads JSON, never
+/// HTML), so a payload reads in a log as it was meant.
 /// </summary>
 public static class HostJson
 {
     private static readonly JsonWriterOptions Options = new()
     {
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Indented = false,
     };
 

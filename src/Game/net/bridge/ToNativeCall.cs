@@ -83,14 +83,14 @@ public sealed class ToNativeCall
 
     /// <summary>
     /// Play a rewarded video; <paramref name="callback"/> gets (watched, watched the second video too).
-    /// Outside the phone platforms it counts as watched (true, false), answered between frames.
+    /// Outside the phone platforms it counts as watched and answers (true, false) at once.
     /// </summary>
     public void ShowVideoAd(Action<bool, bool> callback, int id)
     {
         if (!IsPhonePlatform)
         {
             // Nothing was shown, so there is no waiting indicator to hide.
-            Post(() => callback(true, false));
+            callback(true, false);
             return;
         }
         var receiver = FromNativeCall.instance;
@@ -117,14 +117,15 @@ public sealed class ToNativeCall
 
     public bool IsRewardedVideoAdReady() => JavaCall("isRewardedVideoAdReady", h => h.isRewardedVideoAdReady(), 0) == 1;
 
-    /// <summary>Log in with WeChat; the callback gets (ok, the host's <see cref="WXUserData"/> JSON).</summary>
+    /// <summary>
+    /// Log in with WeChat; the callback gets (ok, the host's <see cref="WXUserData"/> JSON).
+    /// Outside the phone platforms it answers at once with a sample user.
+    /// </summary>
     public void BindWx(Action<bool, string> callback)
     {
         if (!IsPhonePlatform)
         {
-            var sample = new JsonMap { { "errMsg", "" }, { "openId", "dsfasg" }, { "nickName", "名字好多个字" }, { "avatarUrl", "" }, { "unionId", "121313" } };
-            var json = HostJson.Write(sample);
-            Post(() => callback(true, json));
+            callback(true, HostJson.Write(DesktopSamples.WxUser()));
             return;
         }
         var receiver = FromNativeCall.instance;
@@ -209,12 +210,6 @@ public sealed class ToNativeCall
         if (androidJava == null) { Warn("调用java方法" + method + "出现异常:" + "the host is not bound"); return fallback; }
         try { return call(androidJava); }
         catch (Exception e) { Warn("调用java方法" + method + "出现异常:" + e.Message); return fallback; }
-    }
-
-    private void Post(Action action)
-    {
-        if (world == null) { Warn("no world to answer in"); return; }
-        world.MainThread.Post(action);
     }
 
     private void Warn(string message)

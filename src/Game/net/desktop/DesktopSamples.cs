@@ -7,9 +7,18 @@ public static class DesktopSamples
     /// <summary>The A/B codes the desktop puts in group "B".</summary>
     public static readonly int[] GroupBCodes = { ConstDefine.LoginTestCodeDebug, ConstDefine.CoinTestCode, ConstDefine.DualIntegralTestCode };
 
-    public static BaseInfoType BaseInfo() => new() { userBalanceVo = new userBalanceVo { coin = 200 } };
+    /// <summary>The group of an A/B code the desktop fills in: "B", tags code_B, version 1.</summary>
+    public static ABTestData GroupB(int code) => new() { tags = code.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_B", value = "B", version = 1 };
 
-    public static CoinInfoType CoinInfo() => new() { userBalanceVo = new userBalanceVo { coin = 1, coinCash = 150.0 } };
+    /// <summary>The WeChat user the desktop logs in as.</summary>
+    public static JsonMap WxUser() => new()
+    {
+        { "errMsg", "" }, { "openId", "dsfasg" }, { "nickName", "名字好多个字" }, { "avatarUrl", "" }, { "unionId", "121313" },
+    };
+
+    public static BaseInfoType BaseInfo() => new() { userBalanceVo = new UserBalanceVo { coin = 200 } };
+
+    public static CoinInfoType CoinInfo() => new() { userBalanceVo = new UserBalanceVo { coin = 1, coinCash = 150.0 } };
 
     public static CreateRedBagType RedBag() => new()
     {
@@ -26,6 +35,8 @@ public static class DesktopSamples
     };
 
     public static ReceiveRedBagType ReceiveRedBag() => new() { amount = 100.0, addAmount = 100.0 };
+
+    public static GetPieceType PieceGrant() => new() { fragmentCount = 1 };
 
     public static PiceReceiveType ReceivePiece(int dayOfMonth) => new() { isTodayLastGameFragment = false, receiveCount = 10, serverTime = dayOfMonth };
 

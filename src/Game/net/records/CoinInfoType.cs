@@ -1,5 +1,5 @@
 /// <summary>Server record: the answer of the balance query.</summary>
 public sealed record CoinInfoType
 {
-    public userBalanceVo userBalanceVo = new();
+    public UserBalanceVo userBalanceVo = new();
 }

@@ -1,2 +1,2 @@
-/// <summary>Answer envelope whose "data" is a <see cref="levelData"/>.</summary>
-public sealed record LevelInfo : DataEnvelope<levelData>;
+/// <summary>Answer envelope whose "data" is a <see cref="LevelData"/>.</summary>
+public sealed record LevelInfo : DataEnvelope<LevelData>;

@@ -19,7 +19,7 @@ public sealed record PieceDataType
     public int newUserReceiveCount;
     public int newUserTotalCount;
     public int normalLevelReceiveCount;
-    public prizeVo[] prizeVoList = [];
+    public PrizeVo[] prizeVoList = [];
     public int rewardLevelReceiveCount;
     public long serverTime;
     public long startDate;

@@ -1,9 +1,9 @@
-using Engine;
+using Zestrel.Game.Common;
 
 /// <summary>
-/// Stands in for the game manager's alert line, chosen level, preloaded templates, piece notice
-/// and waiting-overlay count until the real manager and widgets are part of the game. One per
-/// world, kept across scene loads.
+/// STAND-IN until the game manager and the waiting overlay are part of the game: holds the
+/// alert line, the piece notice, the services and a count of open waiting requests. One per
+/// world, kept across scene loads. Delete with <see cref="GameMatchLink"/>'s switch-over.
 /// </summary>
 public sealed class GameMatchStandIn : Component
 {
@@ -11,28 +11,20 @@ public sealed class GameMatchStandIn : Component
 
     public Action<string>? showText;
     public Action? refreshPieceAction;
-    public int lastSelectedLevel;
-    public readonly List<Prefab> panelObj = new();
-    /// <summary>Open requests of the waiting overlay (the overlay itself comes with the widgets).</summary>
+    public IGameServices? services;
+    /// <summary>Open requests of the waiting overlay.</summary>
     public int waitingCount;
-    public bool isShowPanel;
 
     internal static GameMatchStandIn? Live => instance is { IsDestroyed: false } m ? m : null;
 
-    public static void Ensure(World world)
+    public static GameMatchStandIn Ensure(World world)
     {
-        if (instance is { IsDestroyed: false } m && m.World == world) return;
-        var go = new GameObject(world, "GameMatchManager");
-        go.AddComponent<GameMatchStandIn>();
+        if (instance is { IsDestroyed: false } m && m.World == world) return m;
+        return new GameObject(world, "GameMatchManager").AddComponent<GameMatchStandIn>();
     }
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
         instance = this;
         World.DontDestroyOnLoad(GameObject);
     }
@@ -49,17 +41,10 @@ public sealed class GameMatchStandIn : Component
     public void ShowWaiting(float autoCloseTime)
     {
         waitingCount++;
-        isShowPanel = true;
         if (autoCloseTime != 0) StartCoroutine(HideLater(autoCloseTime));
     }
 
-    public void HideWaiting()
-    {
-        waitingCount--;
-        if (waitingCount > 0) return;
-        waitingCount = 0;
-        isShowPanel = false;
-    }
+    public void HideWaiting() => waitingCount = Math.Max(0, waitingCount - 1);
 
     private System.Collections.IEnumerator HideLater(float seconds)
     {

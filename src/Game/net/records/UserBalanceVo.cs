@@ -1,5 +1,5 @@
 /// <summary>Server record: the player's balances: coin is the red-packet coin balance, coinCash its cash value (or the cash balance of the cash system).</summary>
-public sealed record userBalanceVo
+public sealed record UserBalanceVo
 {
     public int coin;
     public double coinCash;

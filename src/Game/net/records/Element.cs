@@ -1,5 +1,5 @@
 /// <summary>Server record: one piggy-bank element of a level record.</summary>
-public sealed record element
+public sealed record Element
 {
     public int id;
     public string? receiveTime;

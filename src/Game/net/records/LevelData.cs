@@ -1,7 +1,7 @@
 /// <summary>Server record: the server's record of a level start or end.</summary>
-public sealed record levelData
+public sealed record LevelData
 {
-    public element[] elements = [];
+    public Element[] elements = [];
     public int level;
     public int levelStatus;
     public int levelType;

@@ -1,5 +1,5 @@
 /// <summary>Server record: one prize of the puzzle-piece collection.</summary>
-public sealed record prizeVo
+public sealed record PrizeVo
 {
     public int hasCount;
     public int index;

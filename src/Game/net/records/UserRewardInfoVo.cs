@@ -1,5 +1,5 @@
 /// <summary>Server record: one reward of the account's history.</summary>
-public sealed record userRewardInfoVo
+public sealed record UserRewardInfoVo
 {
     public int coin;
     public string? createTime;

@@ -1,5 +1,5 @@
 /// <summary>Server record: the account; the game reads avatarUrl and wxOpenid (null when no WeChat account is bound).</summary>
-public sealed record userVo
+public sealed record UserVo
 {
     public string? activityChannel;
     public string? alipayAccount;
