@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Game.Tests.Net;
 using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
@@ -7,37 +8,33 @@ using Zestrel.Game.Scenes;
 namespace Game.Tests.Home;
 
 /// <summary>
-/// A phone host whose server the test plays: every request waits until the test answers it
-/// (or a standing answer for its path does), and logins, withdrawals and analytics are recorded.
-/// Answers travel back as the host's messages, so they arrive between frames as on a phone.
+/// The server side of a <see cref="ScriptedHost"/> as the home screen meets it: every request
+/// waits until the test answers it, oldest first by path; logins, withdrawals and analytics
+/// events are read from the host's calls. Answers travel back as the host's messages, so they
+/// arrive between frames as on a phone.
 /// </summary>
-public sealed class ScriptedPhoneHost : INativeHost
+public sealed class ScriptedServer
 {
     public sealed record Request(string Path, string Json, int Session);
 
-    private NativeMessageSink? sink;
+    private readonly HashSet<int> answeredSessions = new();
 
-    public readonly List<Request> requests = new();
-    public readonly List<Request> pending = new();
-    public readonly List<string> events = new();
-    public int bindWxCalls;
-    public int withdrawCalls;
+    public ScriptedServer(ScriptedHost host) { Host = host; }
 
-    public bool IsPhonePlatform => true;
-    public void Bind(NativeMessageSink messageSink) => sink = messageSink;
+    public ScriptedHost Host { get; }
 
-    public void RequestServerAPIByPost(string apiPath, string paramJson, int sessionId) => Add(apiPath, paramJson, sessionId);
-    public void RequestServerAPIByGet(string apiPath, string paramJson, int sessionId) => Add(apiPath, paramJson, sessionId);
+    /// <summary>Every request sent so far, in order.</summary>
+    public List<Request> requests => Host.Calls
+        .Where(c => c.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal))
+        .Select(c => new Request(c.Arg(0), c.Arg(1), (int)c.Args[2]!))
+        .ToList();
 
-    private void Add(string path, string json, int session)
-    {
-        var request = new Request(path, json, session);
-        requests.Add(request);
-        pending.Add(request);
-    }
+    public List<Request> pending => requests.Where(r => !answeredSessions.Contains(r.Session)).ToList();
 
-    /// <summary>Paths of every request sent so far, in order.</summary>
     public IEnumerable<string> Paths => requests.Select(r => r.Path);
+    public IEnumerable<string> events => Host.CallsOf("doLog").Select(c => c.Arg(0));
+    public int bindWxCalls => Host.CallsOf("bindWx").Count();
+    public int withdrawCalls => Host.CallsOf("withdraw").Count();
 
     public Request? Pending(string path) => pending.FirstOrDefault(r => r.Path == path);
 
@@ -46,36 +43,13 @@ public sealed class ScriptedPhoneHost : INativeHost
     {
         var request = Pending(path);
         if (request == null) return false;
-        pending.Remove(request);
-        if (answer == null) sink!.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{request.Session}}}");
-        else sink!.Send("OnRequestSucceeded", request.Session + "##" + answer);
+        answeredSessions.Add(request.Session);
+        if (answer == null) Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{request.Session}}}");
+        else Host.Send("OnRequestSucceeded", request.Session + "##" + answer);
         return true;
     }
 
-    public void bindWx() => bindWxCalls++;
-    public void AnswerLogin(bool ok, string json) => sink!.Send(ok ? "OnWxBindSucess" : "OnWxBindFail", json);
-    public void doLog(string eventJson) => events.Add(eventJson);
-    public void withdraw() => withdrawCalls++;
-
-    public void playVideoAd(string placementId) { }
-    public void PreloadVideoAd(string placementId) { }
-    public int isRewardedVideoAdReady() => 0;
-    public void LoadPageAd(string requestJson, string placementId) { }
-    public int IsFeedAdReady(string slot) => 0;
-    public void ShowPageAd(string requestJson) { }
-    public void HidePageAd(string requestJson) { }
-    public void showInteractionAd(string placementId) { }
-    public void PreloadInteractionAd(string placementId) { }
-    public void LoadBanner(string slot, string placementId, bool show) { }
-    public void ShowBanner(string slot) { }
-    public void HideBanner(string slot) { }
-    public void openPiece() { }
-    public int isDebug() => 0;
-    public int getCoin() => 0;
-    public int getVersionCode() => 0;
-    public string? getVersionName() => null;
-    public void Logout() { }
-    public void copyToClip(string text) { }
+    public void AnswerLogin(bool ok, string json) => Host.Send(ok ? "OnWxBindSucess" : "OnWxBindFail", json);
 }
 
 /// <summary>The server's answers the home screen asks for, as the server writes them.</summary>
@@ -86,14 +60,9 @@ public static class ServerAnswers
     public const string CashInfo = ConstDefine.Get_Cash_Info_API + "?sysCode=C";
     public const string SaveData = ConstDefine.GET_DATA_URL;
 
-    public static string Ok(object data) => JsonSerializer.Serialize(new
-    {
-        result = new { status = 1, msg = "", errorcode = 0 },
-        serverTime = 1_767_225_600_000L,
-        data,
-    });
+    public static string Ok(object data) => NetRig.Envelope(1, JsonSerializer.Serialize(data));
 
-    public static string Refused() => JsonSerializer.Serialize(new { result = new { status = 0, msg = "busy", errorcode = 0 }, serverTime = 1L });
+    public static string Refused() => NetRig.Envelope(0);
 
     /// <summary>Groups for the tests asked for: (code, group) pairs.</summary>
     public static string Groups(params (int Code, string Group)[] groups) => Ok(new
@@ -107,7 +76,7 @@ public static class ServerAnswers
 }
 
 /// <summary>
-/// A headless run that starts on the home screen against <see cref="ScriptedPhoneHost"/>, with a
+/// A headless run that starts on the home screen against a scripted phone host, with a
 /// stand-in game scene so that entering the game shows.
 /// </summary>
 public sealed class HomeRig
@@ -115,12 +84,12 @@ public sealed class HomeRig
     public const string GameSceneMarker = "GameSceneMarker";
 
     public readonly GameHost game;
-    public readonly ScriptedPhoneHost server = new();
+    public readonly ScriptedServer server = new(new ScriptedHost());
 
     public HomeRig(Action<KeyValueStore>? seed = null, bool emptyPreload = false, params string[] preload)
     {
         game = new GameHost();
-        NetSetup.UseHost(World, server);
+        NetSetup.UseHost(World, server.Host);
         World.Resources.RegisterScene(HomeScene.GameSceneName, w => new GameObject(w, GameSceneMarker));
         seed?.Invoke(World.Store);
         World.LoadSceneNow(HomeScene.SceneName);
