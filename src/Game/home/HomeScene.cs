@@ -29,7 +29,7 @@ public sealed class HomeScene : BaseScene
     public ButtonAnimated? musicButton;
     public GameObject? loadingObj;
     public Image? fullImage;
-    /// <summary>The percentage shown beside the progress bar.</summary>
+    /// <summary>The percentage shown on the progress bar.</summary>
     public Text? progressText;
     /// <summary>Popups to preload, by name under "Popups/".</summary>
     public readonly List<string> proLoadList = new();
@@ -249,8 +249,7 @@ public sealed class HomeScene : BaseScene
 
     private void SetProgress(float fraction)
     {
-        if (fullImage != null) fullImage.FillAmount = fraction;
-        if (progressText != null) progressText.Value = HomeSceneLayout.Percent(fraction);
+        HomeSceneLayout.ShowProgress(fullImage, progressText, fraction);
     }
 
     // ---- Buttons and alerts -----------------------------------------------------------------

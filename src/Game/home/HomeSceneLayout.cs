@@ -29,8 +29,6 @@ public static class HomeSceneLayout
         "WithdrawInfoPopup", "TyroWelfarePopup", "TyroWelfareTaskPopup", "RewardTaskPopup",
     };
 
-    private static readonly Color Gold = Color.Hex("#ffe9a8");
-
     /// <summary>Register the home scene and the two popups that belong to it.</summary>
     public static void Register(ResourceStore resources)
     {
@@ -68,10 +66,12 @@ public static class HomeSceneLayout
         var glow = UiKit.Image(canvas, "TitleGlow", "Glow", new Vector2(0, 420), new Vector2(1000, 560), Color.White.WithAlpha(0.85f));
         glow.RaycastTarget = false;
         UiKit.Text(canvas, "Title", "Plumtide", new Vector2(0, 450), new Vector2(1000, 220), 170, Color.White, outline: true);
-        UiKit.Text(canvas, "Subtitle", "消除方块 · 赢取红包", new Vector2(0, 300), new Vector2(900, 90), 60, Gold, outline: true);
+        var ribbon = UiKit.Image(canvas, "SubtitleRibbon", "PanelHeader", new Vector2(0, 280), new Vector2(720, 130));
+        ribbon.RaycastTarget = false;
+        UiKit.Text(ribbon.GameObject, "Subtitle", "消除方块 · 赢取红包", new Vector2(0, 8), new Vector2(640, 90), 56, Color.White, outline: true);
 
         // A little row of blocks under the title, each bobbing on its own beat.
-        var row = UiKit.Node(canvas, "Blocks", new Vector2(0, 110), new Vector2(840, 160));
+        var row = UiKit.Node(canvas, "Blocks", new Vector2(0, 90), new Vector2(840, 160));
         for (var i = 0; i < 6; i++)
         {
             var block = UiKit.Image(row, "Block" + (i + 1), "Block" + (i + 1), new Vector2(-350 + i * 140, 0), new Vector2(124, 124));
@@ -128,17 +128,33 @@ public static class HomeSceneLayout
         UiKit.Text(panel, "Tips", "正在加载游戏…", new Vector2(0, 80), new Vector2(860, 80), 52, Color.White, outline: true);
         var back = UiKit.Image(panel, "ProgressBarBack", "ProgressBarBack", new Vector2(0, -20), new Vector2(860, 84));
         back.RaycastTarget = false;
-        var fill = UiKit.Image(back.GameObject, "ProgressBarFill", "ProgressBarFill", Vector2.Zero, new Vector2(-24, -22));
+        back.SliceScale = 1.9f;
+        // The fill grows from the left as a sliced bar, so its rounded ends keep their shape.
+        var fill = UiKit.Image(back.GameObject, "ProgressBarFill", "ProgressBarFill", new Vector2(12, 0), new Vector2(-24, -22));
         fill.Transform.AnchorMin = Vector2.Zero;
-        fill.Transform.AnchorMax = Vector2.One;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
+        fill.Transform.AnchorMax = new Vector2(0, 1);
+        fill.Transform.Pivot = new Vector2(0, 0.5f);
+        fill.SliceScale = 1.8f;
         fill.RaycastTarget = false;
         var percent = UiKit.Text(back.GameObject, "Percent", Percent(0), new Vector2(0, 2), new Vector2(300, 70), 46, Color.White, outline: true);
         scene.loadingObj = panel;
         scene.fullImage = fill;
         scene.progressText = percent;
+        ShowProgress(fill, percent, 0);
+    }
+
+    /// <summary>Show a preload fraction from 0 to 1: the fill's width and the percentage.</summary>
+    public static void ShowProgress(Image? fill, Text? percent, float fraction)
+    {
+        fraction = Math.Clamp(fraction, 0, 1);
+        if (fill != null)
+        {
+            fill.FillAmount = fraction;
+            fill.Transform.AnchorMax = new Vector2(fraction, 1);
+            // Below the width of its two rounded ends the bar would only squash; it starts once it has some length.
+            fill.Enabled = fraction > 0;
+        }
+        if (percent != null) percent.Value = Percent(fraction);
     }
 
     /// <summary>A fraction from 0 to 1 as a whole percentage ("45%").</summary>
