@@ -85,6 +85,10 @@ public class BridgeTests
         rig.Answer(1, refused);
         Assert.Equal(new[] { (true, refused) }, answers);
         Assert.Equal(1234, rig.Sdk.serverTime);
+
+        Request(rig);
+        rig.AnswerLast("{\"result\":{\"status\":0}}");
+        Assert.Equal(1234, rig.Sdk.serverTime);
     }
 
     [Fact]
@@ -215,6 +219,8 @@ public class BridgeTests
         Assert.Equal(new[] { (true, false), (true, false) }, video);
         Assert.Equal("{\"errMsg\":\"\",\"openId\":\"dsfasg\",\"nickName\":\"名字好多个字\",\"avatarUrl\":\"\",\"unionId\":\"121313\"}", user);
         Assert.DoesNotContain(rig.Host.Calls, c => c.Method is "playVideoAd" or "bindWx");
+        Assert.Equal(("dsfasg", "121313"), (WXUserData.Parse(user).openId, WXUserData.Parse(user).unionId));
+        Assert.Equal("登录取消", WXUserData.Parse("登录取消").errMsg);
     }
 
     [Fact]

@@ -89,7 +89,8 @@ public sealed class FromNativeCall : Component
             var session = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
             if (parts[1].Length == 0) return;
             var envelope = ServerJson.Read<BaseData>(parts[1]);
-            if (SDKManager.instance is { } sdk && sdk.World == World) sdk.serverTime = envelope.serverTime;
+            // An answer without a clock (a gateway's error text) keeps the last known server time.
+            if (SDKManager.instance is { } sdk && sdk.World == World && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
 
             var result = envelope.result;
             if (!ToNativeCall.isProhibitRequest && result.status == -1 && result.errorcode == -20)
@@ -139,7 +140,7 @@ public sealed class FromNativeCall : Component
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            Log.Warning("返回数据:" + payload);
+            Log.Warning("返回数据:" + LogRedaction.Redact(payload));
             GameMatchLink.ShowAlertText(e.Message);
             Log.Warning("OnRequestFailure 解析参数出现异常:" + e.Message);
             return;

@@ -32,7 +32,7 @@ public sealed class DataStorage
         var sdk = Sdk;
         if (sdk == null)
         {
-            Console.Error.WriteLine("[error] DataStorage: no server facade to load the save record from");
+            ToNativeCall.getInstance().World?.Log.Error("DataStorage: no server facade to load the save record from");
             callback(false);
             return;
         }
