@@ -38,7 +38,7 @@ public sealed class BindWXPanelView : Panel
 
     private void OnBound(bool ok, string json)
     {
-        var user = WeChatLogin.Read(World, json);
+        var user = WXUserData.Parse(json);
         if (!ok)
         {
             GameMatchLink.ShowAlertText(user.errMsg ?? "");

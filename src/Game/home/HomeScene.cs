@@ -107,7 +107,7 @@ public sealed class HomeScene : BaseScene
         WeChatLogin.Report(WeChatLogin.FromHome, WeChatLogin.Started);
         ToNativeCall.getInstance().BindWx((ok, json) =>
         {
-            var user = WeChatLogin.Read(World, json);
+            var user = WXUserData.Parse(json);
             if (!ok)
             {
                 ShowAlertText(user.errMsg ?? "");

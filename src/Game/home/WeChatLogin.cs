@@ -1,9 +1,8 @@
-using System.Text.Json;
 using Engine;
 
 /// <summary>
-/// What the home screen and the binding popup share about a WeChat login: reading the host's
-/// answer, remembering the account, and the "wechat_login" analytics event.
+/// What the home screen and the binding popup share about a WeChat login: remembering the
+/// account and the "wechat_login" analytics event.
 /// </summary>
 public static class WeChatLogin
 {
@@ -15,20 +14,6 @@ public static class WeChatLogin
     public const string Started = "拉起登录";
     public const string Succeeded = "登录成功";
     public const string Failed = "登录失败";
-
-    /// <summary>The host's answer; an unreadable one is logged and read as an empty answer.</summary>
-    public static WXUserData Read(World world, string json)
-    {
-        try
-        {
-            return ServerJson.Read<WXUserData>(json);
-        }
-        catch (JsonException e)
-        {
-            world.Log.Warning("微信登录返回数据解析出现异常:" + e.Message + " data: " + json);
-            return new WXUserData();
-        }
-    }
 
     /// <summary>Keep the bound account: non-empty "player_Openid" means bound.</summary>
     public static void Remember(World world, WXUserData user)
