@@ -151,8 +151,9 @@ public sealed class HomeScene : BaseScene
     /// <summary>The alert popup's confirm button: ask again at once, with a fresh allowance of failures.</summary>
     public void ConfirmRequest()
     {
-        requestBaseInfo();
+        // The allowance comes first: an answer given at once (the desktop samples) must find it.
         failTimes = BaseInfoAttempts;
+        requestBaseInfo();
     }
 
     public void RequestCashInfo()
