@@ -20,8 +20,10 @@ public static class GameApp
         RegisterArt(r);
         RegisterSounds(r);
         Game.Scenes.StartScene.RegisterTemplates(r);
+        SharedWidgets.Register(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
+        Game.Scenes.GameScene.Register(r);
         Game.Scenes.HomeSceneLayout.Register(r);
         SeedSettings(world.Store);
     }

@@ -1,0 +1,155 @@
+using Zestrel.Core;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// The pools of the board: one per tile kind, the ice pool and one per particle effect.
+/// <see cref="blockPools"/>[c] serves colour c of <see cref="ColorBlockType"/>.
+/// </summary>
+public sealed class GamePools : Component
+{
+    public ObjectPool block1Pool = null!, block2Pool = null!, block3Pool = null!, block4Pool = null!, block5Pool = null!, block6Pool = null!;
+    public ObjectPool emptyTilePool = null!, ballPool = null!, stonePool = null!, collectablePool = null!;
+    public ObjectPool horizontalBombPool = null!, verticalBombPool = null!, dynamitePool = null!, colorBombPool = null!;
+    public ObjectPool icePool = null!;
+    public ObjectPool block1ParticlesPool = null!, block2ParticlesPool = null!, block3ParticlesPool = null!,
+        block4ParticlesPool = null!, block5ParticlesPool = null!, block6ParticlesPool = null!;
+    public ObjectPool ballParticlesPool = null!, stoneParticlesPool = null!, collectableParticlesPool = null!;
+    public ObjectPool boosterSpawnParticlesPool = null!;
+    public ObjectPool horizontalBombParticlesPool = null!, verticalBombParticlesPool = null!, dynamiteParticlesPool = null!, colorBombParticlesPool = null!;
+    public ObjectPool iceParticlesPool = null!;
+
+    public readonly List<ObjectPool> blockPools = new();
+    private readonly List<ObjectPool> all = new();
+
+    protected override void Awake()
+    {
+        blockPools.Clear();
+        blockPools.AddRange(new[] { block1Pool, block2Pool, block3Pool, block4Pool, block5Pool, block6Pool });
+        all.Clear();
+        all.AddRange(blockPools);
+        all.AddRange(new[]
+        {
+            emptyTilePool, ballPool, stonePool, collectablePool, horizontalBombPool, verticalBombPool, dynamitePool, colorBombPool,
+            icePool, block1ParticlesPool, block2ParticlesPool, block3ParticlesPool, block4ParticlesPool, block5ParticlesPool,
+            block6ParticlesPool, ballParticlesPool, stoneParticlesPool, collectableParticlesPool, boosterSpawnParticlesPool,
+            horizontalBombParticlesPool, verticalBombParticlesPool, dynamiteParticlesPool, colorBombParticlesPool, iceParticlesPool,
+        });
+    }
+
+    /// <summary>
+    /// Make the pools under <paramref name="parent"/>, each with its template and a first batch
+    /// of copies; call while a template is being built, so the pools wake with their fields set.
+    /// </summary>
+    public static GamePools Create(GameObject parent)
+    {
+        var go = new GameObject(parent.World, "GamePools", parent);
+        var p = go.AddComponent<GamePools>();
+        ObjectPool Pool(Prefab prefab, int size)
+        {
+            var child = new GameObject(parent.World, prefab.Name + "Pool", go);
+            var pool = child.AddComponent<ObjectPool>();
+            pool.prefab = prefab;
+            pool.initialSize = size;
+            return pool;
+        }
+        p.block1Pool = Pool(BoardTemplates.ColourBlock(0), 20);
+        p.block2Pool = Pool(BoardTemplates.ColourBlock(1), 20);
+        p.block3Pool = Pool(BoardTemplates.ColourBlock(2), 20);
+        p.block4Pool = Pool(BoardTemplates.ColourBlock(3), 20);
+        p.block5Pool = Pool(BoardTemplates.ColourBlock(4), 20);
+        p.block6Pool = Pool(BoardTemplates.ColourBlock(5), 20);
+        p.emptyTilePool = Pool(BoardTemplates.Obstacle(BlockType.Empty), 4);
+        p.ballPool = Pool(BoardTemplates.Obstacle(BlockType.Ball), 4);
+        p.stonePool = Pool(BoardTemplates.Obstacle(BlockType.Stone), 4);
+        p.collectablePool = Pool(BoardTemplates.Obstacle(BlockType.Collectable), 4);
+        p.horizontalBombPool = Pool(BoardTemplates.Booster(BoosterType.HorizontalBomb), 2);
+        p.verticalBombPool = Pool(BoardTemplates.Booster(BoosterType.VerticalBomb), 2);
+        p.dynamitePool = Pool(BoardTemplates.Booster(BoosterType.Dynamite), 2);
+        p.colorBombPool = Pool(BoardTemplates.Booster(BoosterType.ColorBomb), 2);
+        p.icePool = Pool(BoardTemplates.Ice, 8);
+        p.block1ParticlesPool = Pool(BoardTemplates.BlockParticles(0), 8);
+        p.block2ParticlesPool = Pool(BoardTemplates.BlockParticles(1), 8);
+        p.block3ParticlesPool = Pool(BoardTemplates.BlockParticles(2), 8);
+        p.block4ParticlesPool = Pool(BoardTemplates.BlockParticles(3), 8);
+        p.block5ParticlesPool = Pool(BoardTemplates.BlockParticles(4), 8);
+        p.block6ParticlesPool = Pool(BoardTemplates.BlockParticles(5), 8);
+        p.ballParticlesPool = Pool(BoardTemplates.BallParticles, 2);
+        p.stoneParticlesPool = Pool(BoardTemplates.StoneParticles, 2);
+        p.collectableParticlesPool = Pool(BoardTemplates.CollectableParticles, 2);
+        p.boosterSpawnParticlesPool = Pool(BoardTemplates.BoosterSpawnParticles, 2);
+        p.horizontalBombParticlesPool = Pool(BoardTemplates.BombParticles(vertical: false), 3);
+        p.verticalBombParticlesPool = Pool(BoardTemplates.BombParticles(vertical: true), 3);
+        p.dynamiteParticlesPool = Pool(BoardTemplates.DynamiteParticles, 2);
+        p.colorBombParticlesPool = Pool(BoardTemplates.ColorBombParticles, 2);
+        p.iceParticlesPool = Pool(BoardTemplates.IceParticles, 4);
+        return p;
+    }
+
+    /// <summary>Every pool, tiles first.</summary>
+    public IReadOnlyList<ObjectPool> AllPools => all;
+
+    /// <summary>Take back every active object of every pool.</summary>
+    public void ResetAll()
+    {
+        foreach (var pool in all) pool.Reset();
+    }
+
+    /// <summary>A tile of the kind <paramref name="tile"/> asks for, from its pool; null for none or an unknown record.</summary>
+    public TileCell? GetTileEntity(Level level, LevelTile? tile)
+    {
+        var pool = tile switch
+        {
+            BlockTile b => BlockPool(level, b.type),
+            BoosterTile b => BoosterPool(b.type),
+            _ => null,
+        };
+        return pool?.GetObject().GetComponent<TileCell>();
+    }
+
+    private ObjectPool? BlockPool(Level level, BlockType type) => type switch
+    {
+        >= BlockType.Block1 and <= BlockType.Block6 => blockPools[(int)type],
+        BlockType.RandomBlock => blockPools[(int)level.availableColors[Random.Range(0, level.availableColors.Count)]],
+        BlockType.Empty => emptyTilePool,
+        BlockType.Ball => ballPool,
+        BlockType.Stone => stonePool,
+        BlockType.Collectable => collectablePool,
+        _ => null,
+    };
+
+    /// <summary>The pool of a booster kind; null for any other value.</summary>
+    public ObjectPool? BoosterPool(BoosterType type) => type switch
+    {
+        BoosterType.HorizontalBomb => horizontalBombPool,
+        BoosterType.VerticalBomb => verticalBombPool,
+        BoosterType.Dynamite => dynamitePool,
+        BoosterType.ColorBomb => colorBombPool,
+        _ => null,
+    };
+
+    /// <summary>An activated clear effect for a colour block, ball, stone or collectable; null for other tiles.</summary>
+    public GameObject? GetParticles(TileCell? tile)
+    {
+        if (tile is not Block block) return null;
+        var pool = block.type switch
+        {
+            >= BlockType.Block1 and <= BlockType.Block6 => ParticlePool((int)block.type),
+            BlockType.Ball => ballParticlesPool,
+            BlockType.Stone => stoneParticlesPool,
+            BlockType.Collectable => collectableParticlesPool,
+            _ => null,
+        };
+        return pool?.GetObject();
+    }
+
+    private ObjectPool ParticlePool(int colour) => colour switch
+    {
+        0 => block1ParticlesPool,
+        1 => block2ParticlesPool,
+        2 => block3ParticlesPool,
+        3 => block4ParticlesPool,
+        4 => block5ParticlesPool,
+        _ => block6ParticlesPool,
+    };
+}

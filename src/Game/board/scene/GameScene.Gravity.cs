@@ -1,0 +1,141 @@
+using System.Collections;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Scenes;
+
+// Falls, refills and collectables after every clear.
+public sealed partial class GameScene
+{
+    private readonly List<TileCell> collectedScratch = new();
+
+    /// <summary>The routine after every clear: gravity, the end check, then collectables; a piece popup when markers were cleared.</summary>
+    public IEnumerator ApplyGravityAsync(int pieceAmount)
+    {
+        if (pieceAmount > 0) isShowPiece = true;
+        yield return new WaitForSeconds(0.1f);
+        ApplyGravity();
+        CheckEndGame();
+        yield return new WaitForSeconds(0.5f);
+        CheckForCollectables();
+        if (pieceAmount > 0) openPicePanel(pieceAmount);
+    }
+
+    /// <summary>
+    /// One pass for the whole board: every tile falls to the lowest free cell above the next
+    /// stone of its column (through holes), then each column's free top cells are refilled by new
+    /// blocks dropping in as a stack. The model changes at once; the tiles then move there.
+    /// </summary>
+    public void ApplyGravity()
+    {
+        var width = level.width;
+        var height = level.height;
+        for (var x = 0; x < width; x++)
+        {
+            for (var n = height - 1; n >= 0; n--)
+            {
+                var tile = tileEntities[x + n * width];
+                if (tile == null || IsEmptyBlock(tile) || IsStoneBlock(tile)) continue;
+                var target = -1;
+                for (var row = n + 1; row < height; row++)
+                {
+                    var below = tileEntities[x + row * width];
+                    if (below == null) target = row;
+                    else if (IsStoneBlock(below)) break;
+                }
+                if (target < 0) continue;
+                tileEntities[x + target * width] = tile;
+                tileEntities[x + n * width] = null;
+                MoveTo(tile, x + target * width);
+            }
+        }
+
+        var step = blockHeight + verticalSpacing;
+        for (var x = 0; x < width; x++)
+        {
+            var free = 0;
+            for (var y = 0; y < height; y++)
+            {
+                var t = tileEntities[x + y * width];
+                if (IsStoneBlock(t)) break;
+                if (t == null) free++;
+            }
+            if (free == 0) continue;
+            var k = free;
+            for (var y = 0; y < height; y++)
+            {
+                var idx = x + y * width;
+                if (IsStoneBlock(tileEntities[idx])) break;
+                if (tileEntities[idx] == null)
+                {
+                    var tile = CreateNewBlock();
+                    tile.Transform.Position = new Vector2(tilePositions[x].X, tilePositions[x].Y + step * k);
+                    tileEntities[idx] = tile;
+                    MoveTo(tile, idx);
+                    FadeIn(tile);
+                    k--;
+                }
+                if (tileEntities[idx]?.sprite is { } sprite) sprite.SortingOrder = height - y;
+            }
+        }
+    }
+
+    // New blocks start above the board, over the backdrop: they appear as they drop in.
+    private void FadeIn(TileCell tile)
+    {
+        if (tile.sprite == null) return;
+        tile.sprite.Alpha = 0;
+        Tweens.Fade(tile.sprite, 1f, blockFallSpeed).SetEase(Ease.OutQuad).SetTarget(tile.GameObject);
+    }
+
+    // Fall or drop in to a cell in blockFallSpeed seconds, then land with a bounce.
+    private void MoveTo(TileCell tile, int idx)
+    {
+        var target = tilePositions[idx];
+        tile.movement = Tweens.Move(tile.Transform, target, blockFallSpeed).SetEase(Ease.InQuad)
+            .OnComplete(() => Land(tile, target));
+    }
+
+    private static void Land(TileCell tile, Vector2 target)
+    {
+        if (!tile.GameObject.ActiveInHierarchy) return;
+        if (tile.animator?.CurrentState == "Falling")
+        {
+            tile.Trigger("Reset");
+            var p = tile.Transform.Position;
+            if (p.Y != target.Y) tile.Transform.Position = new Vector2(p.X, target.Y);
+        }
+        tile.Trigger("Falling");
+    }
+
+    /// <summary>Collect every collectable that is the lowest tile of its column, then refill behind them.</summary>
+    public void CheckForCollectables()
+    {
+        collectedScratch.Clear();
+        var width = level.width;
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = level.height - 1; y >= 0; y--)
+            {
+                var idx = x + y * width;
+                var tile = tileEntities[idx];
+                if (tile == null || IsEmptyBlock(tile)) continue;
+                if (tile is Block { type: BlockType.Collectable })
+                {
+                    tileEntities[idx] = null;
+                    collectedScratch.Add(tile);
+                }
+                break;
+            }
+        }
+        if (collectedScratch.Count == 0) return;
+        foreach (var tile in collectedScratch)
+        {
+            gameState.collectedBlocks[BlockType.Collectable] += 1;
+            PlayParticles(gamePools.GetParticles(tile), tile.Transform.Position);
+            PlaySound("Collectable");
+            tile.Explode();
+            ReturnToPool(tile.GameObject);
+        }
+        StartCoroutine(ApplyGravityAsync(0));
+    }
+}

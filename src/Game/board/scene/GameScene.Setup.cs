@@ -1,0 +1,201 @@
+using System.Globalization;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Scenes;
+
+// Board set-up: the level reset, new blocks, piece markers, background cells and the camera.
+public sealed partial class GameScene
+{
+    private readonly List<int> pieceCandidates = new();
+
+    /// <summary>Prepare a tile entering the board: fire its spawn, and give a colour block a piece marker while one is owed.</summary>
+    public TileCell CreateBlock(TileCell go)
+    {
+        go.Spawn();
+        if (go is not Block block || block.type == BlockType.Ball) return go;
+        if (block.type <= BlockType.RandomBlock)
+        {
+            // A recycled block never keeps an old marker.
+            block.SetPiece(false);
+            if (fragmentCount > 0)
+            {
+                block.SetPiece(true);
+                fragmentCount--;
+            }
+        }
+        return go;
+    }
+
+    /// <summary>A new block for a refill or a regeneration: an owed collectable by chance, else a random colour.</summary>
+    public TileCell CreateNewBlock()
+    {
+        var r = Random.Range(0, 100);
+        BlockType type;
+        if (generatedCollectables < neededCollectables && r < level.collectableChance)
+        {
+            type = BlockType.Collectable;
+            generatedCollectables++;
+        }
+        else type = BlockType.RandomBlock;
+        var record = type == BlockType.Collectable ? collectableRecord : randomRecord;
+        return CreateBlock(gamePools.GetTileEntity(level, record)!);
+    }
+
+    private static readonly BlockTile collectableRecord = new(BlockType.Collectable);
+    private static readonly BlockTile randomRecord = new(BlockType.RandomBlock);
+
+    /// <summary>
+    /// The cells that receive the piece markers owed at the level start, keyed by the index in
+    /// decimal. When more are owed than the level has colour cells, every colour cell gets one
+    /// and the rest are dropped. Leaves <see cref="fragmentCount"/> at 0.
+    /// </summary>
+    public Dictionary<string, int> GetPieceIndex()
+    {
+        var map = new Dictionary<string, int>();
+        pieceCandidates.Clear();
+        for (var i = 0; i < level.tiles.Count; i++)
+            if (level.tiles[i] is BlockTile { type: <= BlockType.RandomBlock }) pieceCandidates.Add(i);
+        if (fragmentCount >= pieceCandidates.Count)
+        {
+            if (fragmentCount > pieceCandidates.Count)
+                Log.Info($"{fragmentCount} piece markers owed, {pieceCandidates.Count} colour cells: the rest are dropped");
+            foreach (var idx in pieceCandidates) map[idx.ToString(CultureInfo.InvariantCulture)] = idx;
+        }
+        else
+        {
+            while (map.Count < fragmentCount)
+            {
+                var row = Random.Range(0, level.height);
+                var column = Random.Range(0, level.width);
+                var idx = column + row * level.width;
+                if (level.tiles[idx] is BlockTile { type: <= BlockType.RandomBlock } && !map.ContainsValue(idx))
+                    map[idx.ToString(CultureInfo.InvariantCulture)] = idx;
+            }
+        }
+        fragmentCount = 0;
+        return map;
+    }
+
+    /// <summary>Build the board of <see cref="level"/> and reset the level state.</summary>
+    public void ResetLevelData()
+    {
+        gameStarted = false;
+        gameFinished = false;
+        generatedCollectables = 0;
+        neededCollectables = 0;
+        foreach (var goal in level.goals)
+            if (goal is CollectBlockGoal { blockType: BlockType.Collectable } g) neededCollectables += g.amount;
+        currentLimit = 0;
+
+        gameState.Reset();
+        if (scoreText != null) scoreText.Value = gameState.score.ToString(CultureInfo.InvariantCulture);
+        progressBar?.Fill(level.score1, level.score2, level.score3, level.score4);
+        progressBar?.SetOpenBoxNumber(0);
+
+        gamePools.ResetAll();
+        tileEntities.Clear();
+        blockers.Clear();
+        tilePositions.Clear();
+
+        var pieces = fragmentCount > 0 ? GetPieceIndex() : null;
+        for (var y = 0; y < level.height; y++)
+        {
+            for (var x = 0; x < level.width; x++)
+            {
+                var idx = x + y * level.width;
+                var tile = CreateBlock(gamePools.GetTileEntity(level, level.tiles[idx])!);
+                var size = tile.sprite?.BoundsSize ?? Vector2.One;
+                blockWidth = size.X;
+                blockHeight = size.Y;
+                tile.Transform.Position = new Vector2((blockWidth + horizontalSpacing) * x, -(blockHeight + verticalSpacing) * y);
+                tileEntities.Add(tile);
+                if (tile.sprite != null) tile.sprite.SortingOrder = level.height - y;
+                if (tile is Block block && block.type is not (BlockType.Empty or BlockType.Ball or BlockType.Stone or BlockType.Collectable))
+                    block.SetPiece(pieces != null && pieces.ContainsValue(idx));
+                if (tile is Block { type: BlockType.Collectable }) generatedCollectables++;
+            }
+        }
+
+        var spanX = (blockWidth + horizontalSpacing) * (level.width - 1);
+        var spanY = (blockHeight + verticalSpacing) * (level.height - 1);
+        var centreY = levelLocation.Transform.Position.Y;
+        foreach (var tile in tileEntities)
+        {
+            var p = tile!.Transform.Position;
+            tile.Transform.Position = new Vector2(p.X - spanX / 2, p.Y + spanY / 2 + centreY);
+            tilePositions.Add(tile.Transform.Position);
+        }
+
+        for (var idx = 0; idx < level.tiles.Count; idx++)
+        {
+            if (level.tiles[idx].blockerType != BlockerType.Ice)
+            {
+                blockers.Add(null);
+                continue;
+            }
+            var ice = gamePools.icePool.GetObject();
+            ice.Transform.Position = tilePositions[idx];
+            var blocker = ice.GetComponent<Blocker>()!;
+            if (blocker.sprite != null) blocker.sprite.SortingOrder = 11;
+            blockers.Add(blocker);
+        }
+
+        foreach (var tile in tileEntities) tile!.Trigger("Show");
+        FitCamera(spanX);
+        gameStarted = true;
+    }
+
+    /// <summary>Rebuild the current level.</summary>
+    public void RestartGame() => ResetLevelData();
+
+    public void StartGame() => gameStarted = true;
+
+    // The board spans the screen's width times the zoom; the camera sits a little above the
+    // board's centre so the top bar and the score bar do not cover the top row.
+    private void FitCamera(float spanX)
+    {
+        var camera = mainCamera ?? World.MainCamera;
+        if (camera == null) return;
+        var screen = World.Screen;
+        var span = Math.Max(spanX, blockWidth + horizontalSpacing);
+        var zoom = gameConfig.GetZoomLevel(screen.Width, screen.Height);
+        if (zoom <= 0)
+        {
+            // A configuration without a zoom would collapse the view to nothing.
+            Log.Error($"the board zoom for {screen.Width}x{screen.Height} is {zoom}; using 1");
+            zoom = 1;
+        }
+        camera.OrthographicSize = span * zoom * (screen.Height / (float)screen.Width) * 0.5f;
+        var centre = levelLocation.Transform.Position;
+        camera.Transform.Position = new Vector2(0, centre.Y + camera.OrthographicSize * CameraLift);
+        if (gameBackground != null)
+            gameBackground.Size = new Vector2(camera.OrthographicSize * 2 * camera.Aspect, camera.OrthographicSize * 2);
+        if (gameBackground != null) gameBackground.Transform.Position = camera.Transform.Position;
+    }
+
+    /// <summary>How far above the board's centre the camera looks, as a share of its half-height.</summary>
+    public const float CameraLift = 0.1f;
+
+    /// <summary>One background cell under each non-hole cell, growing in; replaces the previous level's.</summary>
+    public void CreateBackgroundTiles()
+    {
+        foreach (var go in backGroundObjList) World.Destroy(go);
+        backGroundObjList.Clear();
+        backgroundTiles ??= new GameObject(World, "BackgroundTiles", GameObject);
+        for (var idx = 0; idx < level.tiles.Count && idx < tileEntities.Count; idx++)
+        {
+            if (level.tiles[idx] is BlockTile { type: BlockType.Empty }) continue;
+            var cell = new GameObject(World, "Background", backgroundTiles);
+            var sprite = cell.AddComponent<SpriteRenderer>();
+            sprite.Sprite = backgroundSprite;
+            sprite.Color = backgroundColor;
+            sprite.Size = new Vector2(blockWidth + horizontalSpacing, blockHeight + verticalSpacing);
+            sprite.SortingLayer = Engine.SortingLayer.Game;
+            sprite.SortingOrder = -2;
+            cell.Transform.Position = tileEntities[idx]!.Transform.Position;
+            cell.Transform.LocalScale = Vector2.Zero;
+            Tweens.Scale(cell.Transform, 1f, 0.3f);
+            backGroundObjList.Add(cell);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.UI;
+
+namespace Zestrel.Game.Scenes;
+
+/// <summary>
+/// The game scene. This part holds the board model and the per-frame tap handler; the board's
+/// operations live in the other GameScene files beside it, and the scene shell (start sequence,
+/// level start and end, rewards) in game/.
+/// </summary>
+public sealed partial class GameScene : BaseScene
+{
+    public const string SceneName = "GameScene";
+    public const string TappableTag = "Block";
+    public const float timeBetweenMatchSuggestions = 4.0f;
+
+    public GamePools gamePools = null!;
+    public ObjectPool scoreTextPool = null!;
+    public float blockFallSpeed = 0.3f;
+    public float horizontalSpacing = 0.1f;
+    public float verticalSpacing = 0.1f;
+    public GameObject levelLocation = null!;
+    public Picture? backgroundSprite;
+    public Color backgroundColor = Color.White;
+    public Level level = new();
+    public readonly List<TileCell?> tileEntities;
+    public readonly List<Blocker?> blockers;
+    public readonly List<Vector2> tilePositions;
+    public GameStatus gameState;
+    public GameConfig gameConfig = new();
+    public bool gameStarted;
+    public bool gameFinished;
+    public float accTime;
+    public float blockWidth;
+    public float blockHeight;
+    public bool suggestedMatch;
+    public readonly List<TileCell> suggestedMatchBlocks;
+    public int currentLimit;
+    public bool applyingPenalty;
+    public bool boosterMode;
+    public int ingameBoosterBgTweenId;
+    public int generatedCollectables;
+    public int neededCollectables;
+    public int fragmentCount;
+    public bool isShowPiece;
+    public bool isAutoMatch;
+    public readonly List<GameObject> backGroundObjList = new();
+    public GameObject? backgroundTiles;
+
+    // Scene objects the board reads.
+    public Camera? mainCamera;
+    public SpriteRenderer? gameBackground;
+    public ProgressBar? progressBar;
+    public Text? scoreText;
+    public Text? levelText;
+    public GameObject? floatCashGuide;
+    public GameObject? floatCashIcon;
+    public GameObject? guidStartGame;
+
+    public GameScene()
+    {
+        tileEntities = new List<TileCell?>();
+        blockers = new List<Blocker?>();
+        tilePositions = new List<Vector2>();
+        suggestedMatchBlocks = new List<TileCell>();
+        gameState = new GameStatus();
+    }
+
+    /// <summary>Something holds the screen: a reward panel, a guide step, a piece popup, or any popup.</summary>
+    public bool IsBoardHeld
+    {
+        get
+        {
+            var manager = GameMatchManager.instance;
+            if (manager != null && manager.World == World && (manager.isShowPanel || manager.isGuid)) return true;
+            return isShowPiece || HasOpenPopup;
+        }
+    }
+
+    /// <summary>Each frame: the hint timer, then a new press on a tappable tile clears it.</summary>
+    protected override void Update()
+    {
+        if (!gameStarted || gameFinished || IsBoardHeld) return;
+        if (boosterMode) return; // in-game booster placement takes the press; it arrives with the booster shop
+
+        accTime += Time.DeltaTime;
+        if (accTime >= timeBetweenMatchSuggestions)
+        {
+            accTime = 0;
+            HighlightRandomMatch();
+        }
+
+        if (!Input.GetMouseButtonDown(0)) return;
+        if (floatCashGuide is { ActiveInHierarchy: true }) return;
+        if (floatCashIcon != null && IsUnder(World.UI.HitTest(Input.PointerPosition), floatCashIcon)) return;
+
+        var camera = mainCamera ?? World.MainCamera;
+        if (camera == null) return;
+        var hit = World.Physics.OverlapPoint(camera.ScreenToWorldPoint(Input.PointerPosition));
+        if (hit == null || hit.GameObject.Tag != TappableTag) return;
+
+        ClearHint();
+        var tile = hit.GetComponent<TileCell>();
+        var idx = tile == null ? -1 : tileEntities.IndexOf(tile);
+        if (idx < 0 || blockers[idx] != null) return;
+        if (tile is Booster booster) DestroyBooster(booster);
+        else DestroyBlock(tile!);
+        if (guidStartGame is { ActiveSelf: true }) guidStartGame.SetActive(false);
+    }
+
+    private static bool IsUnder(GameObject? hit, GameObject target)
+    {
+        for (var o = hit; o != null; o = o.Parent) if (o == target) return true;
+        return false;
+    }
+
+    /// <summary>Drop the hint: its shown blocks go back to rest. The list keeps its content until the next search.</summary>
+    private void ClearHint()
+    {
+        suggestedMatch = false;
+        foreach (var t in suggestedMatchBlocks)
+            if (t.GameObject.ActiveInHierarchy) t.Trigger("Reset");
+    }
+
+    /// <summary>Play a sound effect by name; quiet when the sound is not loaded in this build.</summary>
+    public void PlaySound(string name) => BoardSounds.Play(World, name);
+
+    /// <summary>The cell index of a tile on the board, or −1.</summary>
+    public int IndexOf(TileCell tile) => tileEntities.IndexOf(tile);
+}

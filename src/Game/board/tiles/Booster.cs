@@ -1,0 +1,59 @@
+using Zestrel.Game.Scenes;
+
+using Zestrel.Core;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// A special tile that explodes when tapped or caught in a blast. Each kind says which tiles
+/// its blast takes (<see cref="Resolve"/>) and shows its effect (<see cref="ShowFx"/>).
+/// </summary>
+public class Booster : TileCell
+{
+    public BoosterType type;
+
+    /// <summary>The list <see cref="Resolve"/> fills and returns; reused, so a blast allocates nothing.</summary>
+    protected readonly List<TileCell> resolved = new();
+
+    /// <summary>The tiles this booster's blast clears, itself included; the base kind clears nothing.</summary>
+    public virtual List<TileCell> Resolve(GameScene scene, int idx)
+    {
+        resolved.Clear();
+        return resolved;
+    }
+
+    public virtual void ShowFx(GamePools gamePools, GameScene scene, int idx) { }
+
+    /// <summary>Add the tile of cell (x, y) unless it is off the board, missing, a hole, a collectable, or already listed.</summary>
+    public virtual void AddTile(List<TileCell> tiles, GameScene scene, int x, int y)
+    {
+        if (!scene.IsValidTileEntity(new TileDef(x, y))) return;
+        var tile = scene.tileEntities[x + y * scene.level.width];
+        if (tile == null) return;
+        if (tile is Block { type: BlockType.Empty or BlockType.Collectable }) return;
+        if (!tiles.Contains(tile)) tiles.Add(tile);
+    }
+
+    /// <summary>Take an effect from a pool, place it at a world point and play all its bursts.</summary>
+    protected static void PlayEffect(ObjectPool? pool, Vector2 position)
+    {
+        if (pool == null) return;
+        var fx = pool.GetObject();
+        fx.Transform.Position = position;
+        fx.GetComponent<TileParticles>()?.PlayAll();
+    }
+
+    protected void AddRow(List<TileCell> tiles, GameScene scene, int y)
+    {
+        for (var x = 0; x < scene.level.width; x++) AddTile(tiles, scene, x, y);
+    }
+
+    protected void AddColumn(List<TileCell> tiles, GameScene scene, int x)
+    {
+        for (var y = 0; y < scene.level.height; y++) AddTile(tiles, scene, x, y);
+    }
+
+    /// <summary>The tile of cell (x, y), or null when the cell is off the board or empty.</summary>
+    protected static TileCell? TileAt(GameScene scene, int x, int y) =>
+        scene.IsValidTileEntity(new TileDef(x, y)) ? scene.tileEntities[x + y * scene.level.width] : null;
+}

@@ -1,0 +1,51 @@
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// Anything placed in a board cell. Tiles are pooled: each activation and deactivation puts the
+/// picture back to full opacity, unit scale and no rotation, and stops a movement in flight so a
+/// recycled tile never drifts toward its old cell.
+/// </summary>
+public class TileCell : Component
+{
+    public readonly UIEvent onSpawn = new();
+    public readonly UIEvent onExplode = new();
+
+    public SpriteRenderer? sprite;
+    public Animator? animator;
+
+    /// <summary>The fall or drop-in movement running now, if any.</summary>
+    public Tween? movement;
+
+    /// <summary>No movement is running: the tile rests where it is.</summary>
+    public bool IsSettled => movement == null || movement.IsDone;
+
+    protected override void Awake()
+    {
+        sprite ??= GetComponent<SpriteRenderer>();
+        animator ??= GetComponent<Animator>();
+    }
+
+    protected override void OnEnable() => ResetLook();
+
+    protected override void OnDisable()
+    {
+        movement?.Kill();
+        movement = null;
+        ResetLook();
+    }
+
+    /// <summary>Full opacity (colour kept), unit scale, no rotation.</summary>
+    protected virtual void ResetLook()
+    {
+        if (sprite != null) sprite.Alpha = 1f;
+        Transform.LocalScale = Vector2.One;
+        Transform.LocalRotation = 0;
+    }
+
+    public virtual void Spawn() => onSpawn.Invoke();
+
+    public virtual void Explode() => onExplode.Invoke();
+
+    /// <summary>Play a named animation on the tile, when it has an animator.</summary>
+    public void Trigger(string name) => animator?.SetTrigger(name);
+}

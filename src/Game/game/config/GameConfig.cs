@@ -1,0 +1,93 @@
+using System.Text.Json.Serialization;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// The static configuration, read once from the resource "game_configuration". The constructor
+/// holds the defaults; the file overwrites every field it names. A booster map in the file only
+/// changes the boosters it names.
+/// </summary>
+public sealed class GameConfig
+{
+    public const string ResourceName = "game_configuration";
+
+    public int maxLives;
+    public int timeToNextLife;
+    public int livesRefillCost;
+    public int initialCoins;
+    public int numExtraMoves;
+    public int extraMovesCost;
+    public int numExtraTime;
+    public int extraTimeCost;
+    public int defaultTileScore;
+    public List<TileScoreOverride> tileScoreOverrides = new();
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
+    public Dictionary<BoosterType, int> boosterNeededMatches = new()
+    {
+        [BoosterType.HorizontalBomb] = 5,
+        [BoosterType.VerticalBomb] = 5,
+        [BoosterType.Dynamite] = 6,
+        [BoosterType.ColorBomb] = 7,
+    };
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
+    public Dictionary<BoosterType, int> ingameBoosterAmount = AllBoosters(1);
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
+    public Dictionary<BoosterType, int> ingameBoosterCost = AllBoosters(100);
+    public float defaultZoomLevel;
+    public float defaultCanvasScalingMatch;
+    public List<ResolutionOverride> resolutionOverrides = new();
+    public string? adsGameIdIos;
+    public string? adsGameIdAndroid;
+    public bool adsTestMode;
+    public int rewardedAdCoins;
+    public List<IapItem> iapItems = new();
+    public int onlineRewardTime = 60;
+    public int onlineReward = 10;
+    public int bubbleShowTime = 60;
+    public int flyShowTime = 120;
+
+    /// <summary>Read "game_configuration"; throws <see cref="Engine.JsonResourceException"/> naming the fault.</summary>
+    public static GameConfig Load(ResourceStore resources) => JsonResource.Load<GameConfig>(resources, ResourceName);
+
+    /// <summary>Points for clearing a tile: its kind's override, else <see cref="defaultTileScore"/>.</summary>
+    public int GetScore(TileCell? tile)
+    {
+        switch (tile)
+        {
+            case Block block:
+                foreach (var o in tileScoreOverrides)
+                    if (o is BlockScore s && s.type == block.type) return s.score;
+                return defaultTileScore;
+            case Booster booster:
+                foreach (var o in tileScoreOverrides)
+                    if (o is BoosterScore s && s.type == booster.type) return s.score;
+                return defaultTileScore;
+            default:
+                return defaultTileScore;
+        }
+    }
+
+    /// <summary>Points for breaking a blocker of this type.</summary>
+    public int GetBlockerScore(BlockerType type)
+    {
+        foreach (var o in tileScoreOverrides)
+            if (o is BlockerScore s && s.type == type) return s.score;
+        return defaultTileScore;
+    }
+
+    /// <summary>The board zoom for a screen of this many pixels: an exact-size override, else the default.</summary>
+    public float GetZoomLevel(int screenWidth, int screenHeight)
+    {
+        foreach (var r in resolutionOverrides)
+            if (r.width == screenWidth && r.height == screenHeight) return r.zoomLevel;
+        return defaultZoomLevel;
+    }
+
+    private static Dictionary<BoosterType, int> AllBoosters(int value) => new()
+    {
+        [BoosterType.HorizontalBomb] = value,
+        [BoosterType.VerticalBomb] = value,
+        [BoosterType.Dynamite] = value,
+        [BoosterType.ColorBomb] = value,
+    };
+}
