@@ -209,11 +209,13 @@ public sealed class HomeScene : BaseScene
     private IEnumerator Preload()
     {
         Log.Info("time1 " + Time.Time);
+        var skipped = new List<string>();
         while (true)
         {
             if (proLoadList.Count == 0)
             {
                 Log.Info("time2 " + Time.Time);
+                if (skipped.Count > 0) Log.Warning("preload: no popup named " + string.Join(", ", skipped) + "; skipped");
                 EnterGameScene();
                 yield break;
             }
@@ -224,7 +226,7 @@ public sealed class HomeScene : BaseScene
                 var name = "Popups/" + proLoadList[0];
                 if (World.Resources.HasPrefab(name)) GameMatchManager.instance?.panelObj.Add(World.Resources.GetPrefab(name));
                 // A missing template is skipped, so one absent popup cannot hold the game at the loading bar.
-                else Log.Warning($"preload: no popup named {name}; skipped");
+                else skipped.Add(name);
                 mCurResLoadIndex++;
                 stepDone = true;
             }

@@ -87,6 +87,17 @@ public class HomeScreenTests
         Assert.Equal(error, errors.Count > 0);
     }
 
+    [Fact]
+    public void TheTickerTakesItsNamesFromConfigManager()
+    {
+        var rig = new HomeRig();
+        rig.World.Resources.SetText(ConfigManager.UserNamesResource, """["唯一的名字"]""");
+        rig.Step();
+        var ticker = Marquee.Create(rig.World.Find("Canvas")!, "Ticker", System.Numerics.Vector2.Zero, 900, MarqueeType.Withdraw);
+        rig.Step();
+        Assert.StartsWith("唯一的名字 ", ticker.marqueeA!.Find("title")!.GetComponent<Text>()!.Value);
+    }
+
     [Theory]
     [InlineData("A", true, false)]
     [InlineData("B", false, true)]
