@@ -1,5 +1,6 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Popups;
 
@@ -41,7 +42,7 @@ public sealed class BindWXPanelView : Panel
         var user = WXUserData.Parse(json);
         if (!ok)
         {
-            GameMatchLink.ShowAlertText(user.errMsg ?? "");
+            GameMatchManager.instance?.showAlertText(user.errMsg ?? "");
             WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Failed);
             return;
         }

@@ -39,6 +39,9 @@ public sealed class HomeScene : BaseScene
     public string sceneName = GameSceneName;
     public int levelNumber;
 
+    // The game manager whose alert line this screen shows while it is up.
+    private GameMatchManager? alerts;
+
     private KeyValueStore Store => World.Store;
     private static SDKManager Sdk => SDKManager.instance!;
 
@@ -50,13 +53,17 @@ public sealed class HomeScene : BaseScene
         ToNativeCall.getInstance().initialize();
         loadingObj?.SetActive(false);
         RefreshToggles();
-        GameMatchLink.AddAlertListener(ShowAlertText);
+        alerts = GameMatchManager.instance;
+        if (alerts != null) alerts.showText += ShowAlertText;
         mTotalResToLoadAmount = proLoadList.Count;
         mCurResLoadIndex = 0;
         requestGameAb();
     }
 
-    protected override void OnDestroy() => GameMatchLink.RemoveAlertListener(ShowAlertText);
+    protected override void OnDestroy()
+    {
+        if (alerts != null) alerts.showText -= ShowAlertText;
+    }
 
     // ---- A/B groups -------------------------------------------------------------------------
 

@@ -60,12 +60,13 @@ public class HomeScreenTests
     {
         var rig = new HomeRig(emptyPreload: true);
         rig.Step();
-        GameMatchLink.ShowAlertText("你好");
+        GameMatchManager.instance!.showAlertText("你好");
         Assert.Contains("你好", rig.Alerts);
 
         rig.Serve(new() { [AB] = Groups((ConstDefine.CoinTestCode, "A")), [BaseInfo] = Base(), [SaveData] = Save() });
         Assert.True(rig.InGameScene);
-        GameMatchLink.ShowAlertText("离开后");
+        GameMatchManager.instance!.showAlertText("离开后");
+        Assert.Null(GameMatchManager.instance.showText);
         Assert.Empty(rig.game.Errors);
     }
 
