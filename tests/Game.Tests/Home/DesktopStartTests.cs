@@ -14,8 +14,6 @@ public class DesktopStartTests
     {
         var game = new GameHost();
         var world = game.World;
-        if (!world.Resources.HasScene(HomeScene.GameSceneName))
-            world.Resources.RegisterScene(HomeScene.GameSceneName, w => new Engine.GameObject(w, HomeRig.GameSceneMarker));
         world.LoadSceneNow(GameApp.FirstScene);
         var home = world.Find(HomeScene.SceneName)!.GetComponent<HomeScene>()!;
 
@@ -26,6 +24,7 @@ public class DesktopStartTests
 
         game.RunFor(2f);
         Assert.Equal(HomeScene.GameSceneName, world.ActiveScene);
+        Assert.Equal(1, world.FindObjectOfType<GameScene>()!.level.id);
         Assert.Equal(1, world.Store.GetInt("next_level"));
         Assert.Equal(1, GameMatchManager.instance!.lastSelectedLevel);
         Assert.Empty(game.Errors);
