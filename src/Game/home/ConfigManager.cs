@@ -11,7 +11,8 @@ public sealed class ConfigManager
     public const string UserNamesResource = "Config/UserName";
 
     private static ConfigManager? current;
-    private bool namesRead;
+    // The world whose resources the names came from; a new run (or test world) reads its own.
+    private World? namesWorld;
 
     public static ConfigManager instance => current ??= new ConfigManager();
 
@@ -25,13 +26,13 @@ public sealed class ConfigManager
     public void Init(World world)
     {
         userNames = ReadUserNames(world);
-        namesRead = true;
+        namesWorld = world;
     }
 
-    /// <summary>The player names, read now when this run has not read them yet (a scene started without the home screen).</summary>
+    /// <summary>The player names, read now when this world has not read them yet (a scene started without the home screen).</summary>
     public List<string> UserNames(World world)
     {
-        if (!namesRead) Init(world);
+        if (namesWorld != world) Init(world);
         return userNames;
     }
 
