@@ -1,0 +1,80 @@
+using Engine;
+using Zestrel;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Replay;
+
+/// <summary>
+/// The game scene on a headless host with one given level on its board, bypassing the level
+/// flow around it (no server, no start popup): what the replay tool, the soak test and the
+/// benchmarks play on.
+/// </summary>
+public sealed class BoardRig
+{
+    private BoardRig(HeadlessHost host, GameScene scene)
+    {
+        Host = host;
+        Scene = scene;
+    }
+
+    public HeadlessHost Host { get; }
+    public GameScene Scene { get; }
+    public World World => Host.World;
+
+    /// <summary>A host with the game's resources, an in-memory store and a seeded random source, showing <paramref name="level"/>.</summary>
+    public static BoardRig Create(Level level, GameConfig? config = null, int seed = 1, Logger? log = null)
+    {
+        log ??= new Logger { MinimumLevel = LogLevel.Warning };
+        var host = new HeadlessHost(seed, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(null, log), new ManualClock(1_767_225_600_000), log);
+        GameApp.Configure(host.World);
+        host.World.LoadSceneNow(GameScene.SceneName);
+        var scene = host.World.FindObjectOfType<GameScene>()
+            ?? throw new InvalidOperationException($"the scene {GameScene.SceneName} holds no GameScene");
+        host.Step();
+        var rig = new BoardRig(host, scene);
+        rig.Play(level, config);
+        return rig;
+    }
+
+    /// <summary>Put <paramref name="level"/> on the board and build it, as a level start does.</summary>
+    public void Play(Level level, GameConfig? config = null)
+    {
+        if (config != null)
+        {
+            Scene.gameConfig = config;
+            if (GameMatchManager.instance is { } m && m.World == World) m.gameConfig = config;
+        }
+        Scene.level = level;
+        Scene.ResetLevelData();
+        Scene.CreateBackgroundTiles();
+    }
+
+    public bool IsOnBoard(int x, int y) => x >= 0 && y >= 0 && x < Scene.level.width && y < Scene.level.height;
+
+    /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y).</summary>
+    public System.Numerics.Vector2 CellToScreen(int x, int y)
+    {
+        var camera = Scene.mainCamera ?? World.MainCamera ?? throw new InvalidOperationException("the game scene has no camera");
+        return camera.WorldToScreenPoint(Scene.tilePositions[x + y * Scene.level.width]);
+    }
+
+    /// <summary>Press and release on cell (x, y), one frame each.</summary>
+    public void Tap(int x, int y, float dt = HeadlessHost.DefaultFrame) => Host.Tap(CellToScreen(x, y), dt);
+
+    /// <summary>No tile is moving and no routine of the scene (gravity passes, collectables) is pending.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            if (World.Routines.IsRunningFor(Scene)) return false;
+            foreach (var tile in Scene.tileEntities)
+                if (tile != null && !tile.IsSettled) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Step frames until the board has settled; false when it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool Settle(float maxSeconds = 10f, float dt = HeadlessHost.DefaultFrame) =>
+        Host.StepUntil(() => IsSettled, (int)MathF.Ceiling(maxSeconds / dt), dt);
+}
