@@ -17,9 +17,27 @@ public static class GameApp
     public static void Configure(World world)
     {
         var r = world.Resources;
+        RegisterArt(r);
+        RegisterSounds(r);
         Game.Scenes.StartScene.RegisterTemplates(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         SeedSettings(world.Store);
+    }
+
+    // Pictures paint themselves on first draw, so registering them costs nothing.
+    private static void RegisterArt(ResourceStore r)
+    {
+        foreach (var picture in GameArt.CreateAll()) r.RegisterPicture(picture);
+        r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars()));
+    }
+
+    // Synthesizing takes a moment; the clips never change, so one process makes them once.
+    private static readonly Lazy<IReadOnlyList<AudioClip>> Clips = new(() =>
+        [.. SoundBank.CreateEffects(), SoundBank.CreateMusic()]);
+
+    private static void RegisterSounds(ResourceStore r)
+    {
+        foreach (var clip in Clips.Value) r.RegisterClip(clip);
     }
 
     // Sound and music are on for a new player.

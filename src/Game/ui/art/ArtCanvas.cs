@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using Engine;
+using SkiaSharp;
+
+namespace Zestrel.Core;
+
+/// <summary>Paints into premultiplied RGBA memory and hands the pixels to the engine.</summary>
+public static class ArtCanvas
+{
+    public static PixelData Paint(int width, int height, Action<SKCanvas> draw) =>
+        new(width, height, PaintOver(new byte[width * height * 4], width, height, draw));
+
+    /// <summary>Runs <paramref name="draw"/> on a canvas whose pixels are <paramref name="rgba"/> itself (no copy).</summary>
+    public static byte[] PaintOver(byte[] rgba, int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (rgba.Length != info.BytesSize)
+            throw new ArgumentException($"{rgba.Length} bytes do not hold {width} × {height} RGBA pixels", nameof(rgba));
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes))
+                throw new InvalidOperationException($"cannot paint into a {width} × {height} bitmap");
+            using var canvas = new SKCanvas(bitmap);
+            draw(canvas);
+            canvas.Flush();
+        }
+        finally
+        {
+            pin.Free();
+        }
+        return rgba;
+    }
+
+    /// <summary>
+    /// Copies a bitmap out as tightly packed RGBA, premultiplied, rows from the top. Bitmaps of
+    /// another colour type or alpha type are converted by Skia on the way.
+    /// </summary>
+    public static PixelData ToPixelData(SKBitmap bitmap)
+    {
+        var target = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var rgba = new byte[target.BytesSize];
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            using var source = bitmap.PeekPixels();
+            if (source == null || !source.ReadPixels(target, pin.AddrOfPinnedObject(), target.RowBytes, 0, 0))
+                throw new InvalidOperationException($"cannot read pixels of a {bitmap.ColorType}/{bitmap.AlphaType} bitmap");
+        }
+        finally
+        {
+            pin.Free();
+        }
+        return new PixelData(bitmap.Width, bitmap.Height, rgba);
+    }
+}

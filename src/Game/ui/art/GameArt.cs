@@ -1,0 +1,129 @@
+using Engine;
+
+namespace Zestrel.Core;
+
+/// <summary>
+/// The catalogue of every painted picture, by name. Creating it paints nothing: each picture
+/// carries its painter and is painted the first time it is drawn.
+/// </summary>
+public static class GameArt
+{
+    public const int AvatarCount = AvatarPainter.Count;
+    public const int AvatarSize = 128;
+
+    public static IReadOnlyList<Picture> CreateAll()
+    {
+        var all = new List<Picture>();
+        for (int i = 1; i <= 6; i++)
+        {
+            int number = i;
+            all.Add(Square("Block" + number, BlockPainter.Size, () => BlockPainter.Paint(number)));
+        }
+        AddBoard(all);
+        AddScoreBar(all);
+        AddPanels(all);
+        AddIcons(all);
+        AddEffects(all);
+        all.Add(new Picture("GameBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Game));
+        all.Add(new Picture("HomeBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Home));
+        return all;
+    }
+
+    /// <summary>The "Avatars" atlas: pictures "1" … "83", one cartoon face each.</summary>
+    public static IReadOnlyList<Picture> CreateAvatars()
+    {
+        var avatars = new List<Picture>(AvatarCount);
+        for (int i = 1; i <= AvatarCount; i++)
+        {
+            int number = i;
+            avatars.Add(Square(number.ToString(), AvatarSize, () => AvatarPainter.Paint(number, AvatarSize)));
+        }
+        return avatars;
+    }
+
+    private static void AddBoard(List<Picture> all)
+    {
+        int tile = BoardPainter.Tile;
+        all.Add(Square("Ice", tile, BoardPainter.Ice));
+        all.Add(Square("Stone", tile, BoardPainter.Stone));
+        all.Add(Square("Ball", tile, BoardPainter.Ball));
+        all.Add(Square("Collectable", tile, BoardPainter.Collectable));
+        all.Add(Square("HorizontalBomb", tile, () => BoosterPainter.Rocket(vertical: false)));
+        all.Add(Square("VerticalBomb", tile, () => BoosterPainter.Rocket(vertical: true)));
+        all.Add(Square("Dynamite", tile, BoosterPainter.Dynamite));
+        all.Add(Square("ColorBomb", tile, BoosterPainter.ColorBomb));
+        all.Add(Square("CellBackground", tile, BoardPainter.CellBackground));
+        all.Add(Square("PieceMarker", BoardPainter.MarkerSize, BoardPainter.PieceMarker));
+        all.Add(Square("HintGlow", BoardPainter.HintSize, BoardPainter.HintGlow));
+    }
+
+    private static void AddScoreBar(List<Picture> all)
+    {
+        all.Add(new Picture("ProgressBarBack", ScoreBarPainter.BackWidth, ScoreBarPainter.BackHeight, ScoreBarPainter.Back)
+            { Border = ScoreBarPainter.BackBorder });
+        all.Add(new Picture("ProgressBarFill", ScoreBarPainter.FillWidth, ScoreBarPainter.FillHeight, ScoreBarPainter.Fill)
+            { Border = ScoreBarPainter.FillBorder });
+        all.Add(Square("ProgressStar", ScoreBarPainter.StarSize, () => ScoreBarPainter.Star(lit: true)));
+        all.Add(Square("ProgressStarEmpty", ScoreBarPainter.StarSize, () => ScoreBarPainter.Star(lit: false)));
+        all.Add(Square("BoxClosed", ScoreBarPainter.BoxSize, () => ScoreBarPainter.Box(open: false)));
+        all.Add(Square("BoxOpen", ScoreBarPainter.BoxSize, () => ScoreBarPainter.Box(open: true)));
+    }
+
+    private static void AddPanels(List<Picture> all)
+    {
+        all.Add(new Picture("PanelBackground", PanelPainter.PanelSize, PanelPainter.PanelSize, PanelPainter.Panel)
+            { Border = PanelPainter.PanelBorder });
+        all.Add(new Picture("PanelHeader", PanelPainter.HeaderWidth, PanelPainter.HeaderHeight, PanelPainter.Header)
+            { Border = PanelPainter.HeaderBorder });
+        foreach (var (name, hue) in new[]
+        {
+            ("ButtonGreen", Palette.Green), ("ButtonOrange", Palette.Orange), ("ButtonRed", Palette.Red),
+            ("ButtonBlue", Palette.Blue), ("ButtonGrey", Palette.Grey), ("ButtonYellow", Palette.Yellow),
+        })
+        {
+            all.Add(new Picture(name, PanelPainter.ButtonWidth, PanelPainter.ButtonHeight, () => PanelPainter.Button(hue))
+                { Border = PanelPainter.ButtonBorder });
+        }
+        all.Add(Square("ButtonClose", PanelPainter.CloseSize, PanelPainter.Close));
+        all.Add(new Picture("TopBarBackground", PanelPainter.TopBarSize, PanelPainter.TopBarSize, PanelPainter.TopBar)
+            { Border = PanelPainter.TopBarBorder });
+        all.Add(new Picture("Toast", PanelPainter.ToastWidth, PanelPainter.ToastHeight, PanelPainter.Toast)
+            { Border = PanelPainter.ToastBorder });
+    }
+
+    private static void AddIcons(List<Picture> all)
+    {
+        int icon = MoneyIconPainter.Size;
+        all.Add(Square("IconCoin", icon, MoneyIconPainter.Coin));
+        all.Add(Square("IconRedPacket", icon, MoneyIconPainter.RedPacket));
+        all.Add(Square("IconCash", icon, MoneyIconPainter.Cash));
+        all.Add(Square("IconHeart", icon, ControlIconPainter.Heart));
+        all.Add(Square("IconPower", icon, ControlIconPainter.Power));
+        all.Add(Square("IconPiece", icon, ControlIconPainter.Piece));
+        all.Add(Square("IconSettings", icon, ControlIconPainter.Settings));
+        all.Add(Square("IconSoundOn", icon, () => ControlIconPainter.Sound(on: true)));
+        all.Add(Square("IconSoundOff", icon, () => ControlIconPainter.Sound(on: false)));
+        all.Add(Square("IconMusicOn", icon, () => ControlIconPainter.Music(on: true)));
+        all.Add(Square("IconMusicOff", icon, () => ControlIconPainter.Music(on: false)));
+        all.Add(Square("IconVideo", icon, ControlIconPainter.Video));
+        all.Add(Square("IconWeChat", icon, ControlIconPainter.Chat));
+        all.Add(Square("IconPiggy", icon, MoneyIconPainter.Piggy));
+        all.Add(Square("IconTurntable", icon, MoneyIconPainter.Turntable));
+        all.Add(Square("IconGift", icon, MoneyIconPainter.Gift));
+        all.Add(Square("IconWithdraw", icon, MoneyIconPainter.Withdraw));
+        all.Add(Square("IconLock", icon, ControlIconPainter.Lock));
+    }
+
+    private static void AddEffects(List<Picture> all)
+    {
+        all.Add(Square("Particle", 64, () => EffectPainter.Glow(64, 0.15f)));
+        all.Add(Square("Spark", 64, () => EffectPainter.Spark(64)));
+        all.Add(Square("Shard", 48, () => EffectPainter.Shard(48)));
+        all.Add(Square("White", 8, () => EffectPainter.White(8)));
+        all.Add(Square("Dot", 32, () => EffectPainter.Dot(32)));
+        all.Add(Square("Glow", 256, () => EffectPainter.Glow(256, 0f)));
+        all.Add(Square("Rays", 512, () => EffectPainter.Rays(512, 16)));
+    }
+
+    private static Picture Square(string name, int size, Func<PixelData> paint) => new(name, size, size, paint);
+}

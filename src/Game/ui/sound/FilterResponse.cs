@@ -1,0 +1,9 @@
+namespace Zestrel.Core;
+
+/// <summary>Which output of a <see cref="StateVariableFilter"/> is used.</summary>
+internal enum FilterResponse
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

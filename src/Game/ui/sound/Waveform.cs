@@ -1,0 +1,9 @@
+namespace Zestrel.Core;
+
+/// <summary>The shapes a <see cref="PhaseOscillator"/> can produce; all of them are soft enough not to alias audibly.</summary>
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    SoftSquare,
+}
