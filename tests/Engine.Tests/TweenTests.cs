@@ -31,6 +31,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void FinishedMoveRestsExactlyOnItsTarget()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        go.Transform.Position = new Vector2(-1.38f, 4.14f);
+        var target = new Vector2(-1.38f, 1.38f);
+        host.World.Tweens.Move(go.Transform, target, 0.3f).SetEase(Ease.InQuad);
+        host.RunFor(0.5f);
+        Assert.Equal(target, go.Transform.Position);
+    }
+
+    [Fact]
     public void MoveIsExactAtEachFrameAndCompletesOnce()
     {
         var host = new HeadlessHost();

@@ -30,7 +30,8 @@ public sealed class TransformTween : Tween
     protected override void Apply(float p)
     {
         var end = relative ? from + to : to;
-        Write(from + (end - from) * p);
+        // The last step lands exactly on the target, whatever rounding the ease left.
+        Write(p >= 1f ? end : from + (end - from) * p);
     }
 
     private Vector2 Read() => property switch

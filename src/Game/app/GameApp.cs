@@ -9,7 +9,7 @@ namespace Zestrel;
 /// </summary>
 public static class GameApp
 {
-    public static string FirstScene => Game.Scenes.StartScene.SceneName;
+    public static string FirstScene => Game.Scenes.GameScene.SceneName;
 
     /// <summary>Folder of the text resources next to the game's assembly.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "resources");
@@ -21,6 +21,7 @@ public static class GameApp
         RegisterSounds(r);
         Game.Scenes.StartScene.RegisterTemplates(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
+        Game.Scenes.GameScene.Register(r);
         SeedSettings(world.Store);
     }
 

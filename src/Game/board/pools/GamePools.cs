@@ -1,3 +1,5 @@
+using Zestrel.Core;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>
@@ -33,6 +35,55 @@ public sealed class GamePools : Component
             block6ParticlesPool, ballParticlesPool, stoneParticlesPool, collectableParticlesPool, boosterSpawnParticlesPool,
             horizontalBombParticlesPool, verticalBombParticlesPool, dynamiteParticlesPool, colorBombParticlesPool, iceParticlesPool,
         });
+    }
+
+    /// <summary>
+    /// Make the pools under <paramref name="parent"/>, each with its template and a first batch
+    /// of copies; call while a template is being built, so the pools wake with their fields set.
+    /// </summary>
+    public static GamePools Create(GameObject parent)
+    {
+        var go = new GameObject(parent.World, "GamePools", parent);
+        var p = go.AddComponent<GamePools>();
+        ObjectPool Pool(Prefab prefab, int size)
+        {
+            var child = new GameObject(parent.World, prefab.Name + "Pool", go);
+            var pool = child.AddComponent<ObjectPool>();
+            pool.prefab = prefab;
+            pool.initialSize = size;
+            return pool;
+        }
+        p.block1Pool = Pool(BoardTemplates.ColourBlock(0), 20);
+        p.block2Pool = Pool(BoardTemplates.ColourBlock(1), 20);
+        p.block3Pool = Pool(BoardTemplates.ColourBlock(2), 20);
+        p.block4Pool = Pool(BoardTemplates.ColourBlock(3), 20);
+        p.block5Pool = Pool(BoardTemplates.ColourBlock(4), 20);
+        p.block6Pool = Pool(BoardTemplates.ColourBlock(5), 20);
+        p.emptyTilePool = Pool(BoardTemplates.Obstacle(BlockType.Empty), 4);
+        p.ballPool = Pool(BoardTemplates.Obstacle(BlockType.Ball), 4);
+        p.stonePool = Pool(BoardTemplates.Obstacle(BlockType.Stone), 4);
+        p.collectablePool = Pool(BoardTemplates.Obstacle(BlockType.Collectable), 4);
+        p.horizontalBombPool = Pool(BoardTemplates.Booster(BoosterType.HorizontalBomb), 2);
+        p.verticalBombPool = Pool(BoardTemplates.Booster(BoosterType.VerticalBomb), 2);
+        p.dynamitePool = Pool(BoardTemplates.Booster(BoosterType.Dynamite), 2);
+        p.colorBombPool = Pool(BoardTemplates.Booster(BoosterType.ColorBomb), 2);
+        p.icePool = Pool(BoardTemplates.Ice, 8);
+        p.block1ParticlesPool = Pool(BoardTemplates.BlockParticles(0), 8);
+        p.block2ParticlesPool = Pool(BoardTemplates.BlockParticles(1), 8);
+        p.block3ParticlesPool = Pool(BoardTemplates.BlockParticles(2), 8);
+        p.block4ParticlesPool = Pool(BoardTemplates.BlockParticles(3), 8);
+        p.block5ParticlesPool = Pool(BoardTemplates.BlockParticles(4), 8);
+        p.block6ParticlesPool = Pool(BoardTemplates.BlockParticles(5), 8);
+        p.ballParticlesPool = Pool(BoardTemplates.BallParticles, 2);
+        p.stoneParticlesPool = Pool(BoardTemplates.StoneParticles, 2);
+        p.collectableParticlesPool = Pool(BoardTemplates.CollectableParticles, 2);
+        p.boosterSpawnParticlesPool = Pool(BoardTemplates.BoosterSpawnParticles, 2);
+        p.horizontalBombParticlesPool = Pool(BoardTemplates.BombParticles(vertical: false), 3);
+        p.verticalBombParticlesPool = Pool(BoardTemplates.BombParticles(vertical: true), 3);
+        p.dynamiteParticlesPool = Pool(BoardTemplates.DynamiteParticles, 2);
+        p.colorBombParticlesPool = Pool(BoardTemplates.ColorBombParticles, 2);
+        p.iceParticlesPool = Pool(BoardTemplates.IceParticles, 4);
+        return p;
     }
 
     /// <summary>Every pool, tiles first.</summary>

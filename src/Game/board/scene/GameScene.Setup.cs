@@ -158,7 +158,14 @@ public sealed partial class GameScene
         if (camera == null) return;
         var screen = World.Screen;
         var span = Math.Max(spanX, blockWidth + horizontalSpacing);
-        camera.OrthographicSize = span * gameConfig.GetZoomLevel(screen.Width, screen.Height) * (screen.Height / (float)screen.Width) * 0.5f;
+        var zoom = gameConfig.GetZoomLevel(screen.Width, screen.Height);
+        if (zoom <= 0)
+        {
+            // A configuration without a zoom would collapse the view to nothing.
+            Log.Error($"the board zoom for {screen.Width}x{screen.Height} is {zoom}; using 1");
+            zoom = 1;
+        }
+        camera.OrthographicSize = span * zoom * (screen.Height / (float)screen.Width) * 0.5f;
         var centre = levelLocation.Transform.Position;
         camera.Transform.Position = new Vector2(0, centre.Y + camera.OrthographicSize * CameraLift);
         if (gameBackground != null)

@@ -18,7 +18,8 @@ public class Bomb : Booster
 
     public override List<TileCell> Resolve(GameScene scene, int idx)
     {
-        var tiles = new List<TileCell>();
+        var tiles = resolved;
+        tiles.Clear();
         var x = idx % scene.level.width;
         var y = idx / scene.level.width;
         hasMatchingCombo = false;
@@ -97,21 +98,19 @@ public class Bomb : Booster
     /// <summary>NonMatching when a bomb of the other direction is a neighbour, else Matching when one of the same is, else None.</summary>
     public ComboType GetCombo(GameScene scene, int x, int y)
     {
-        var matching = false;
-        var nonMatching = false;
-        Look(x, y - 1);
-        Look(x, y + 1);
-        Look(x - 1, y);
-        Look(x + 1, y);
-        if (nonMatching) return ComboType.NonMatching;
-        return matching ? ComboType.Matching : ComboType.None;
+        var found = ComboType.None;
+        found = Look(scene, x, y - 1, found);
+        found = Look(scene, x, y + 1, found);
+        found = Look(scene, x - 1, y, found);
+        found = Look(scene, x + 1, y, found);
+        return found;
+    }
 
-        void Look(int nx, int ny)
-        {
-            if (!IsCombo(scene, nx, ny)) return;
-            if (IsMatchingCombo(scene, nx, ny)) matching = true;
-            else nonMatching = true;
-        }
+    // A non-matching neighbour outranks a matching one.
+    private ComboType Look(GameScene scene, int x, int y, ComboType found)
+    {
+        if (found == ComboType.NonMatching || !IsCombo(scene, x, y)) return found;
+        return IsMatchingCombo(scene, x, y) ? ComboType.Matching : ComboType.NonMatching;
     }
 
     public bool IsCombo(GameScene scene, int x, int y) => TileAt(scene, x, y) is Bomb;

@@ -1,5 +1,7 @@
 using Zestrel.Game.Scenes;
 
+using Zestrel.Core;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>
@@ -10,8 +12,15 @@ public class Booster : TileCell
 {
     public BoosterType type;
 
+    /// <summary>The list <see cref="Resolve"/> fills and returns; reused, so a blast allocates nothing.</summary>
+    protected readonly List<TileCell> resolved = new();
+
     /// <summary>The tiles this booster's blast clears, itself included; the base kind clears nothing.</summary>
-    public virtual List<TileCell> Resolve(GameScene scene, int idx) => new();
+    public virtual List<TileCell> Resolve(GameScene scene, int idx)
+    {
+        resolved.Clear();
+        return resolved;
+    }
 
     public virtual void ShowFx(GamePools gamePools, GameScene scene, int idx) { }
 

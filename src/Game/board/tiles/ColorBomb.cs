@@ -14,7 +14,8 @@ public class ColorBomb : Booster
 
     public override List<TileCell> Resolve(GameScene scene, int idx)
     {
-        var tiles = new List<TileCell>();
+        var tiles = resolved;
+        tiles.Clear();
         var width = scene.level.width;
         var x = idx % width;
         var y = idx / width;

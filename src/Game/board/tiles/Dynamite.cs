@@ -7,7 +7,8 @@ public class Dynamite : Booster
 {
     public override List<TileCell> Resolve(GameScene scene, int idx)
     {
-        var tiles = new List<TileCell>();
+        var tiles = resolved;
+        tiles.Clear();
         var x = idx % scene.level.width;
         var y = idx / scene.level.width;
         for (var row = y - 1; row <= y + 1; row++)

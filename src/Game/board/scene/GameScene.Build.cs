@@ -1,0 +1,195 @@
+using System.Globalization;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Game.UI;
+
+namespace Zestrel.Game.Scenes;
+
+// The scene's objects: camera, backdrop, board anchor and pools, the top bar with the score bar,
+// and the level start that turns a level number into a board.
+public sealed partial class GameScene
+{
+    /// <summary>When set, the scene starts the stored "next_level" on its first frame.</summary>
+    public bool startStoredLevel;
+
+    /// <summary>Register the scene and the templates it opens; the composition root's one call.</summary>
+    public static void Register(ResourceStore resources)
+    {
+        resources.RegisterScene(SceneName, world => Create(world, startStoredLevel: true));
+        RegenLevelPanelView.Register(resources);
+    }
+
+    /// <summary>
+    /// Build the whole scene in <paramref name="world"/>. With <paramref name="startStoredLevel"/>
+    /// it starts the stored "next_level" on its first frame; otherwise call <see cref="StartLevel"/>
+    /// or <see cref="PlayLevel"/> (tests, tools).
+    /// </summary>
+    public static GameScene Create(World world, bool startStoredLevel = false)
+    {
+        GameScene? scene = null;
+        world.Instantiate(new Prefab(SceneName, (w, _) =>
+        {
+            SoundObjects.Ensure(w);
+            GameMatchManager.Ensure(w);
+            var root = new GameObject(w, SceneName);
+            scene = root.AddComponent<GameScene>();
+            scene.startStoredLevel = startStoredLevel;
+            scene.BuildWorld(w);
+            scene.BuildUi(w);
+            return root;
+        }));
+        return scene!;
+    }
+
+    private void BuildWorld(World w)
+    {
+        var cameraObject = new GameObject(w, "Main Camera");
+        mainCamera = cameraObject.AddComponent<Camera>();
+        mainCamera.BackgroundColor = Color.Hex("#2b1d3a");
+
+        var backdrop = new GameObject(w, "GameBackground");
+        gameBackground = backdrop.AddComponent<SpriteRenderer>();
+        gameBackground.Sprite = w.Resources.GetPicture("GameBackground");
+        gameBackground.SortingLayer = Engine.SortingLayer.Background;
+
+        levelLocation = new GameObject(w, "LevelLocation", GameObject);
+        levelLocation.Transform.LocalPosition = Vector2.Zero;
+        gamePools = GamePools.Create(GameObject);
+        backgroundSprite = w.Resources.GetPicture("CellBackground");
+        backgroundColor = Color.White.WithAlpha(0.9f);
+    }
+
+    private void BuildUi(World w)
+    {
+        canvas = Canvas.Create(w, "Canvas").GameObject;
+
+        var top = GameObject.CreateUI(canvas, "TopBar");
+        top.Transform.AnchorMin = new Vector2(0, 1);
+        top.Transform.AnchorMax = new Vector2(1, 1);
+        top.Transform.Pivot = new Vector2(0.5f, 1);
+        top.Transform.SizeDelta = new Vector2(0, 330);
+        top.Transform.AnchoredPosition = Vector2.Zero;
+        var bar = top.AddComponent<Image>();
+        bar.Sprite = w.Resources.GetPicture("TopBarBackground");
+        bar.Type = ImageType.Sliced;
+
+        levelText = UiKit.Text(top, "LevelText", "", new Vector2(-300, 80), new Vector2(420, 110), 62, Color.White, outline: true);
+        UiKit.Text(top, "ScoreLabel", "分数", new Vector2(260, 110), new Vector2(300, 60), 40, Color.Hex("#ffe9a8"), outline: true);
+        scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(260, 55), new Vector2(360, 90), 70, Color.White, outline: true);
+        progressBar = BuildProgressBar(w, top);
+
+        var texts = GameObject.CreateUI(canvas, "ScoreTexts");
+        texts.Transform.StretchToParent();
+        scoreTextPool = texts.AddComponent<ObjectPool>();
+        scoreTextPool.prefab = BoardTemplates.ScoreTextTemplate;
+        scoreTextPool.initialSize = 6;
+    }
+
+    private ProgressBar BuildProgressBar(World w, GameObject top)
+    {
+        const float width = 820, height = 56;
+        var holder = UiKit.Node(top, "ProgressBar", new Vector2(0, -95), new Vector2(width, 90));
+        var bar = holder.AddComponent<ProgressBar>();
+        bar.gameScene = this;
+        UiKit.Image(holder, "Back", "ProgressBarBack", Vector2.Zero, new Vector2(width + 24, height + 24));
+        bar.progressBarFill = UiKit.Image(holder, "TargetFill", "ProgressBarFill", Vector2.Zero, new Vector2(width, height), Color.White.WithAlpha(0.35f));
+        bar.progressBarImage = UiKit.Image(holder, "Fill", "ProgressBarFill", Vector2.Zero, new Vector2(width, height));
+        foreach (var fill in new[] { bar.progressBarFill, bar.progressBarImage })
+        {
+            fill.Type = ImageType.Filled;
+            fill.FillAmount = 0;
+            // The bar's left end is its local position: markers are placed along it from there.
+            fill.Transform.Pivot = new Vector2(0, 0.5f);
+            fill.Transform.AnchoredPosition = new Vector2(-width / 2, 0);
+        }
+        var on = w.Resources.GetPicture("ProgressStar");
+        var off = w.Resources.GetPicture("ProgressStarEmpty");
+        ProgressStar Star(string name)
+        {
+            var image = UiKit.Image(holder, name, "ProgressStarEmpty", Vector2.Zero, new Vector2(86, 86));
+            var star = image.GameObject.AddComponent<ProgressStar>();
+            star.image = image;
+            star.onSprite = on;
+            star.offSprite = off;
+            return star;
+        }
+        bar.star1Image = Star("Head");
+        bar.star1Image.GameObject.SetActive(false);
+        bar.star2Image = Star("Star2");
+        bar.star3Image = Star("Star3");
+        bar.star2Image.GameObject.SetActive(false);
+        bar.star3Image.GameObject.SetActive(false);
+        bar.star4Image = Star("Star4");
+
+        // The treasure box: it rests hidden, then grows and flies down over the board to open.
+        var box = UiKit.Image(holder, "Box", "BoxClosed", Vector2.Zero, new Vector2(170, 170));
+        box.RaycastTarget = false;
+        var skeleton = box.GameObject.AddComponent<SkeletonAnimation>();
+        box.GameObject.SetActive(false);
+        var s4 = bar.star4Image;
+        s4.boxAnimation = skeleton;
+        s4.boxImage = box;
+        s4.boxClosedSprite = w.Resources.GetPicture("BoxClosed");
+        s4.boxOpenSprite = w.Resources.GetPicture("BoxOpen");
+        s4.endPos1 = UiKit.Node(holder, "EndPos1", new Vector2(width / 2 - 60, -110), Vector2.One).Transform;
+        s4.endPos2 = UiKit.Node(holder, "EndPos2", new Vector2(0, -700), Vector2.One).Transform;
+        return bar;
+    }
+
+    /// <summary>Runs once before the first frame: a scene loaded by name starts the stored level.</summary>
+    protected override void Start()
+    {
+        if (!startStoredLevel) return;
+        var stored = World.Store.GetInt(StoredKeys.NextLevel);
+        StartLevel(stored <= 0 ? 1 : stored);
+    }
+
+    /// <summary>
+    /// Read the file of a logical level (past the last file, a random one of 50 to 214) and build
+    /// its board, showing the logical number. False, with the error logged, when the file is bad.
+    /// </summary>
+    public bool StartLevel(int logicalLevel)
+    {
+        var maxLevel = GameMatchManager.instance is { } m && m.World == World ? m.maxLevel : 215;
+        var file = LevelLoader.FileNumber(logicalLevel, maxLevel, Random);
+        Level loaded;
+        try
+        {
+            loaded = LevelLoader.Load(World.Resources, file);
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+        loaded.id = logicalLevel;
+        return PlayLevel(loaded);
+    }
+
+    /// <summary>Build the board of a level record (its id is the number shown). A level that breaks the board's rules is refused whole.</summary>
+    public bool PlayLevel(Level newLevel)
+    {
+        var faults = LevelValidator.FindFaults(newLevel);
+        if (faults.Count > 0)
+        {
+            Log.Error($"Level {newLevel.id} cannot be built: {LevelValidator.Describe(faults)}");
+            return false;
+        }
+        level = newLevel;
+        gameConfig = GameMatchManager.instance is { IsConfigured: true } m && m.World == World ? m.gameConfig : gameConfig;
+        accTime = 0;
+        suggestedMatch = false;
+        ResetLevelData();
+        CreateBackgroundTiles();
+        if (levelText != null) levelText.Value = "第 " + level.id.ToString(CultureInfo.InvariantCulture) + " 关";
+        return true;
+    }
+
+    /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y): where a tap on that cell lands.</summary>
+    public Vector2 CellToScreen(int x, int y)
+    {
+        var camera = mainCamera ?? World.MainCamera ?? throw new InvalidOperationException("the game scene has no camera");
+        return camera.WorldToScreenPoint(tilePositions[x + y * level.width]);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Globalization;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Scenes;
+
+// Points, the end of a level, and the limit routines (the limit is carried, never counted down).
+public sealed partial class GameScene
+{
+    private Routine? countdownRoutine;
+
+    /// <summary>Add points and show the new total.</summary>
+    public void UpdateScore(int score)
+    {
+        gameState.score += score;
+        if (scoreText != null) scoreText.Value = gameState.score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>After every gravity pass: the level is won once the score reaches the fourth threshold.</summary>
+    public void CheckEndGame()
+    {
+        if (gameFinished) return;
+        if (gameState.score < level.score4) return;
+        gameFinished = true;
+        StopCountdown();
+        Log.Info("结束关卡");
+        if (GameMatchManager.instance is { } m && m.World == World)
+            m.unlockedNextLevel = World.Store.GetInt(StoredKeys.NextLevel) == level.id;
+    }
+
+    /// <summary>A tap that matched nothing charges the level's penalty through the limit-down routine.</summary>
+    public void ApplyPenalty()
+    {
+        if (applyingPenalty || level.penalty <= 0) return;
+        applyingPenalty = true;
+        StartCoroutine(LimitDown());
+    }
+
+    private IEnumerator LimitDown()
+    {
+        var timed = level.limitType == LimitType.Time;
+        if (timed) StopCountdown();
+        var target = currentLimit - level.penalty + (timed ? 1 : 0);
+        while (!(currentLimit <= 0 || currentLimit == target))
+            yield return new WaitForSeconds(0.1f);
+        if (timed) StartCountdown();
+        applyingPenalty = false;
+    }
+
+    /// <summary>Buy more of the limit and play on.</summary>
+    public void Continue()
+    {
+        gameFinished = false;
+        if (level.limitType == LimitType.Moves) currentLimit = gameConfig.numExtraMoves;
+        else
+        {
+            currentLimit = gameConfig.numExtraTime;
+            StartCountdown();
+        }
+    }
+
+    private void StartCountdown()
+    {
+        StopCountdown();
+        countdownRoutine = StartCoroutine(Countdown());
+    }
+
+    private void StopCountdown()
+    {
+        if (countdownRoutine == null) return;
+        StopCoroutine(countdownRoutine);
+        countdownRoutine = null;
+    }
+
+    private IEnumerator Countdown()
+    {
+        while (currentLimit > 0) yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>The score bar's box has opened for the fourth threshold: the level is passed.</summary>
+    public void BoxCompleteOpenPassReward()
+    {
+        // The pass reward popup and the level-end report come with the scene shell; until then
+        // the level completes at once.
+        StartCoroutine(LevelComplete());
+    }
+
+    /// <summary>End the level and go on to the next one, then wait a frame.</summary>
+    public IEnumerator LevelComplete()
+    {
+        EndLevel();
+        yield return null;
+    }
+
+    /// <summary>The level is over: "next_level" rises by one and the next level starts in this scene.</summary>
+    public void EndLevel()
+    {
+        var next = World.Store.GetInt(StoredKeys.NextLevel) + 1;
+        World.Store.SetInt(StoredKeys.NextLevel, next);
+        StartLevel(next);
+    }
+
+    /// <summary>Puzzle pieces were cleared: the piece popup comes with the pieces feature; until then taps resume at once.</summary>
+    public void openPicePanel(int pieceAmount)
+    {
+        Log.Info($"{pieceAmount} puzzle piece(s) collected");
+        isShowPiece = false;
+    }
+}

@@ -1,0 +1,117 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.UI;
+
+/// <summary>
+/// The score bar of the game scene. Its fill follows the score as a share of the fourth
+/// threshold; reaching that threshold opens the box of the fourth marker once per level and
+/// then tells the scene. The bar's rect has its pivot at its left end; the markers are its
+/// siblings, placed along it.
+/// </summary>
+public sealed class ProgressBar : Component
+{
+    private const float FillSeconds = 0.8f;
+
+    public Image progressBarImage = null!;
+    public Image? progressBarFill;
+    public ProgressStar star1Image = null!, star2Image = null!, star3Image = null!, star4Image = null!;
+    public int star1, star2, star3, star4;
+    public bool isPlayAnimation1, isPlayAnimation2, isPlayAnimation3, isPlayAnimation4;
+    public bool isJoinOpen;
+    public bool openEndGame;
+    public int openBoxNumber;
+    public GameScene? gameScene;
+
+    private float targetFill;
+    private float startFill;
+    private float fillTime;
+
+    /// <summary>The fill the bar is heading to, 0 to 1 (or above when the score passed the last threshold).</summary>
+    public float TargetFill => targetFill;
+
+    /// <summary>Level start: empty bar, thresholds stored, the fourth box closed again.</summary>
+    public void Fill(int score1, int score2, int score3, int score4)
+    {
+        progressBarImage.FillAmount = 0;
+        star1 = score1;
+        star2 = score2;
+        star3 = score3;
+        star4 = score4;
+        gameScene ??= World.FindObjectOfType<GameScene>();
+        star4Image.SetStartState();
+        openBoxNumber = 0;
+        isPlayAnimation4 = false;
+        isJoinOpen = false;
+        openEndGame = false;
+        UpdateProgressBar(0);
+        progressBarImage.FillAmount = 0;
+        startFill = 0;
+    }
+
+    /// <summary>Head toward the fill of this score, and keep the last marker at the bar's end.</summary>
+    public void UpdateProgressBar(int score)
+    {
+        targetFill = star4 > 0 ? (score * 100 / star4) / 100f : 1f;
+        if (progressBarFill != null) progressBarFill.FillAmount = targetFill;
+        startFill = progressBarImage.FillAmount;
+        fillTime = 0;
+        star4Image.Transform.LocalPosition = BarPoint(BarWidth - 10);
+    }
+
+    /// <summary>Runs every frame: the shown fill eases toward its target over 0.8 s.</summary>
+    protected override void Update()
+    {
+        if (progressBarImage.FillAmount >= targetFill) return;
+        fillTime = Math.Min(1f, fillTime + Time.DeltaTime / FillSeconds);
+        var s = fillTime * fillTime * (3 - 2 * fillTime);
+        progressBarImage.FillAmount = startFill + (targetFill - startFill) * s;
+        if (fillTime >= 1f) progressBarImage.FillAmount = targetFill;
+    }
+
+    /// <summary>Where the head of the bar will be at this score, in canvas space (the target of score flights).</summary>
+    public Vector2 GetProgressHeadPosition(int allScore)
+    {
+        star1Image.GameObject.SetActive(false);
+        var share = star4 > 0 ? (Math.Min(allScore, star4) * 100 / star4) / 100f : 1f;
+        star1Image.Transform.LocalPosition = BarPoint(BarWidth * share - 10);
+        return star1Image.Transform.Position;
+    }
+
+    /// <summary>Once per level, when the score has reached the last threshold, open the box.</summary>
+    public void ShowBoxJump(int score)
+    {
+        if (isPlayAnimation4 || score < star4) return;
+        isPlayAnimation4 = true;
+        OpenBox();
+        World.Store.SetInt(StoredKeys.NumOpenBox, 0);
+    }
+
+    /// <summary>Level reset: the fourth marker closes again.</summary>
+    public void SetOpenBoxNumber(int number)
+    {
+        star4Image.SetStartState();
+        isPlayAnimation4 = false;
+    }
+
+    private void OpenBox()
+    {
+        if (isJoinOpen || openBoxNumber > 3) return;
+        openBoxNumber = 4;
+        isJoinOpen = true;
+        var reward = gameScene != null ? gameScene.level.scoreReward4 : 0f;
+        star4Image.Activate(reward, () =>
+        {
+            isPlayAnimation4 = false;
+            isJoinOpen = false;
+            if (openEndGame) return;
+            openEndGame = true;
+            gameScene?.BoxCompleteOpenPassReward();
+        });
+    }
+
+    private float BarWidth => progressBarImage.Transform.Size.X;
+
+    private Vector2 BarPoint(float alongBar) => progressBarImage.Transform.LocalPosition + new Vector2(alongBar, 0);
+}
