@@ -92,7 +92,7 @@ public class ReplayCommandTests
         // A second later the columns have fallen and refilled with the level's only colour.
         var wait = lines[2];
         Assert.Equal("Block4 Block4 Block2 Block4 Block4 Block2 Block4 Block3 Block3", Types(wait));
-        Assert.Equal(160, wait.GetProperty("score").GetInt32());
+        Assert.Equal(150, wait.GetProperty("score").GetInt32()); // falling and refilling score nothing
         var corner = wait.GetProperty("cells")[0];
         Assert.Equal(0, corner.GetProperty("x").GetInt32());
         Assert.Equal("Block", corner.GetProperty("tile").GetString());

@@ -28,39 +28,29 @@ public sealed class BoardRig
         log ??= new Logger { MinimumLevel = LogLevel.Warning };
         var host = new HeadlessHost(seed, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(null, log), new ManualClock(1_767_225_600_000), log);
         GameApp.Configure(host.World);
-        host.World.LoadSceneNow(GameScene.SceneName);
-        var scene = host.World.FindObjectOfType<GameScene>()
-            ?? throw new InvalidOperationException($"the scene {GameScene.SceneName} holds no GameScene");
+        var scene = GameScene.Create(host.World);
         host.Step();
         var rig = new BoardRig(host, scene);
         rig.Play(level, config);
         return rig;
     }
 
-    /// <summary>Put <paramref name="level"/> on the board and build it, as a level start does.</summary>
+    /// <summary>Put <paramref name="level"/> on the board and build it, as a level start does; a configuration replaces the game's own.</summary>
     public void Play(Level level, GameConfig? config = null)
     {
         if (config != null)
         {
-            Scene.gameConfig = config;
+            // The scene takes its configuration from the global manager at each level start.
             if (GameMatchManager.instance is { } m && m.World == World) m.gameConfig = config;
+            Scene.gameConfig = config;
         }
-        Scene.level = level;
-        Scene.ResetLevelData();
-        Scene.CreateBackgroundTiles();
+        if (!Scene.PlayLevel(level)) throw new InvalidOperationException($"level {level.id} could not be built (see the log)");
     }
 
     public bool IsOnBoard(int x, int y) => x >= 0 && y >= 0 && x < Scene.level.width && y < Scene.level.height;
 
-    /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y).</summary>
-    public System.Numerics.Vector2 CellToScreen(int x, int y)
-    {
-        var camera = Scene.mainCamera ?? World.MainCamera ?? throw new InvalidOperationException("the game scene has no camera");
-        return camera.WorldToScreenPoint(Scene.tilePositions[x + y * Scene.level.width]);
-    }
-
-    /// <summary>Press and release on cell (x, y), one frame each.</summary>
-    public void Tap(int x, int y, float dt = HeadlessHost.DefaultFrame) => Host.Tap(CellToScreen(x, y), dt);
+    /// <summary>Press and release on cell (x, y), one frame each, through the camera and the hit test.</summary>
+    public void Tap(int x, int y, float dt = HeadlessHost.DefaultFrame) => Host.Tap(Scene.CellToScreen(x, y), dt);
 
     /// <summary>No tile is moving and no routine of the scene (gravity passes, collectables) is pending.</summary>
     public bool IsSettled
