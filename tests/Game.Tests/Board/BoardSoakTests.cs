@@ -1,4 +1,5 @@
 using Engine;
+using Xunit.Abstractions;
 using Replay;
 using Zestrel;
 using Zestrel.Game.Common;
@@ -10,12 +11,11 @@ namespace Game.Tests.Board;
 /// Thousands of seeded random taps over every level file, played in one scene as the game plays
 /// level after level, checking the board model after every step.
 /// </summary>
-public class BoardSoakTests
+public class BoardSoakTests(ITestOutputHelper output)
 {
     private const int LevelCount = 215;
-    private const int TapsPerLevel = 30;
-    // A frame of 1/30 s: the board behaves the same at any frame time, and the soak runs twice as fast.
-    private const float Frame = 1f / 30f;
+    private const int TapsPerLevel = 40;
+    private const float Frame = HeadlessHost.DefaultFrame;
 
     [Fact]
     public void Random_taps_on_every_level_keep_the_board_whole()
@@ -28,6 +28,8 @@ public class BoardSoakTests
         BoardRig? rig = null;
         var taps = 0;
         var clears = 0;
+        var blasts = 0;
+        var won = 0;
 
         for (var n = 1; n <= LevelCount; n++)
         {
@@ -39,13 +41,16 @@ public class BoardSoakTests
             CheckBoard(scene, n, "after the level start");
             Assert.True(rig.Settle(dt: Frame), $"level {n}: the new board did not settle");
 
-            for (var t = 0; t < TapsPerLevel && !scene.gameFinished; t++)
+            // A won level goes on to the next one in the same scene by itself; play stops there.
+            for (var t = 0; t < TapsPerLevel && !scene.gameFinished && scene.level == level; t++)
             {
                 var (x, y) = PickCell(scene, random);
                 var scoreBefore = scene.gameState.score;
+                var onBooster = GameScene.IsBoosterBlock(scene.tileEntities[x + y * scene.level.width]);
                 rig.Tap(x, y, Frame);
                 taps++;
                 if (scene.gameState.score > scoreBefore) clears++;
+                if (onBooster && scene.gameState.score > scoreBefore) blasts++;
                 var where = $"after tap {t + 1} on ({x}, {y})";
                 CheckBoard(scene, n, where);
                 // Now and then the next tap comes while the tiles still fall.
@@ -54,11 +59,15 @@ public class BoardSoakTests
                 CheckBoard(scene, n, where + ", settled");
             }
             Assert.True(errors.Count == 0, $"level {n}: {string.Join("; ", errors)}");
+            if (scene.gameFinished || scene.level != level) won++;
         }
 
-        // A won level takes no more taps; most levels are not won within 30 taps.
+        output.WriteLine($"{taps} taps, {clears} cleared something, {blasts} set off a booster, {won} levels won");
+
+        // A won level takes no more taps; most levels are not won within 40 taps.
         Assert.True(taps > LevelCount * TapsPerLevel / 2, $"only {taps} taps were played");
         Assert.True(clears > taps / 3, $"only {clears} of {taps} taps cleared anything: the taps miss the board");
+        Assert.True(blasts > LevelCount, $"only {blasts} taps set off a booster");
     }
 
     /// <summary>Mostly a colour block of a group or a booster, so boards clear and boosters go off; else any cell.</summary>
