@@ -54,14 +54,28 @@ public class BoardBenchmarks
         return scene.tileEntities.Count;
     }
 
-    /// <summary>Tap a group and step 1/60 s frames until the board is at rest again.</summary>
+    /// <summary>
+    /// Tap a group and step 1/60 s frames until the board is at rest again. The hint timer is held
+    /// at zero, so no hint or no-move notice falls into the figure; a board left without a group
+    /// (rare) is built again, and that reset is counted in.
+    /// </summary>
     [Benchmark]
     public bool TapAndSettle()
     {
+        scene.accTime = 0;
         var idx = BoardLevels.FindGroup(scene, matches);
-        if (idx < 0) idx = 0;
+        if (idx < 0)
+        {
+            Resets++;
+            scene.ResetLevelData();
+            rig.Settle();
+            idx = Math.Max(0, BoardLevels.FindGroup(scene, matches));
+        }
         var width = scene.level.width;
         rig.Tap(idx % width, idx / width);
         return rig.Settle();
     }
+
+    /// <summary>How often <see cref="TapAndSettle"/> found no group and rebuilt the board.</summary>
+    public int Resets { get; private set; }
 }
