@@ -1,1 +1,103 @@
-System.Console.WriteLine("Plumtide");
+using Engine;
+using Zestrel;
+
+namespace Desktop;
+
+/// <summary>Options, then the world with the game configured in it, then the window.</summary>
+internal static class Program
+{
+    public const int BadOptionsExitCode = 2;
+
+    public static int Main(string[] args)
+    {
+        if (!DesktopOptions.TryParse(args, out var options, out var error) || !FontOptionsUsable(options, out error))
+        {
+            Console.Error.WriteLine($"Plumtide: {error}");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return BadOptionsExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var log = new Logger();
+        log.AddSink(Logger.ConsoleSink);
+        var world = CreateWorld(options, log);
+        GameApp.Configure(world);
+        world.LoadSceneNow(ChooseScene(world, options.Scene));
+        var fonts = LoadFonts(options, log);
+
+        WarnWithoutDisplay(log);
+        try
+        {
+            using var host = new GameWindowHost(world, options, fonts);
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
+            return 1;
+        }
+    }
+
+    // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
+    private static void WarnWithoutDisplay(Logger log)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" })
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name))) return;
+        log.Warning("no display (DISPLAY is not set): run under xvfb-run, or use scripts/run.sh, which does");
+    }
+
+    // A font the user names must be there: running with another one would hide the typo.
+    private static bool FontOptionsUsable(DesktopOptions options, out string? error)
+    {
+        error = null;
+        foreach (var (option, path) in new[] { ("--font", options.FontPath), ("--cjk-font", options.CjkFontPath) })
+        {
+            if (path == null || FontLoader.IsSingleFontFile(path)) continue;
+            error = $"{option} wants an existing .ttf or .otf file, not '{path}'";
+            return false;
+        }
+        return true;
+    }
+
+    private static World CreateWorld(DesktopOptions options, Logger log)
+    {
+        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
+        log.Info($"data folder: {dataFolder}");
+        var viewport = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        return new World(new WorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            ScreenWidth = viewport.Width,
+            ScreenHeight = viewport.Height,
+            Log = log,
+            Store = new KeyValueStore(dataFolder, log),
+            Resources = new ResourceStore(Directory.Exists(GameApp.ResourceFolder) ? GameApp.ResourceFolder : null),
+            Audio = MonoGameAudioDevice.Open(log),
+            ImageDecoder = new StbImageDecoder(),
+        });
+    }
+
+    private static string ChooseScene(World world, string? requested)
+    {
+        if (requested == null) return GameApp.FirstScene;
+        if (world.Resources.HasScene(requested)) return requested;
+        world.Log.Error($"--scene: no scene named '{requested}' is registered; starting on {GameApp.FirstScene}");
+        return GameApp.FirstScene;
+    }
+
+    private static FontStashSharp.FontSystem? LoadFonts(DesktopOptions options, Logger log)
+    {
+        var loader = new FontLoader(log, Environment.GetEnvironmentVariable);
+        var latin = loader.FindLatin(options.FontPath);
+        var cjk = loader.FindCjk(options.CjkFontPath, latin);
+        if (latin == null) log.Error("no Latin font found (install fonts-dejavu-core or pass --font)");
+        if (cjk == null) log.Error("no Chinese font found: Chinese text will be missing (install fonts-droid-fallback or pass --cjk-font)");
+        return loader.CreateFontSystem(latin, cjk);
+    }
+}

@@ -21,6 +21,7 @@ public static class GameApp
         RegisterSounds(r);
         Game.Scenes.StartScene.RegisterTemplates(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
+        NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
         SeedSettings(world.Store);
     }

@@ -170,10 +170,10 @@ public sealed partial class GameScene
     /// <summary>Build the board of a level record (its id is the number shown). A level that breaks the board's rules is refused whole.</summary>
     public bool PlayLevel(Level newLevel)
     {
-        var faults = LevelValidator.FindFaults(newLevel);
+        var faults = BoardCheck.FindFaults(newLevel);
         if (faults.Count > 0)
         {
-            Log.Error($"Level {newLevel.id} cannot be built: {LevelValidator.Describe(faults)}");
+            Log.Error($"Level {newLevel.id} cannot be built: {string.Join("; ", faults.Take(5))}");
             return false;
         }
         level = newLevel;

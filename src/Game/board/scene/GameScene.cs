@@ -124,17 +124,7 @@ public sealed partial class GameScene : BaseScene
     }
 
     /// <summary>Play a sound effect by name; quiet when the sound is not loaded in this build.</summary>
-    public void PlaySound(string name)
-    {
-        var manager = SoundsManager.instance;
-        if (manager == null || manager.World != World || manager.IsDestroyed) return;
-        if (!manager.nameToSound.ContainsKey(name))
-        {
-            Log.Debug("sound not loaded: " + name);
-            return;
-        }
-        manager.PlaySound(name);
-    }
+    public void PlaySound(string name) => BoardSounds.Play(World, name);
 
     /// <summary>The cell index of a tile on the board, or −1.</summary>
     public int IndexOf(TileCell tile) => tileEntities.IndexOf(tile);

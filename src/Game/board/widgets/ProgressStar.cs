@@ -72,7 +72,7 @@ public sealed class ProgressStar : Component
         if (image != null) image.Sprite = onSprite;
         if (boxImage != null) boxImage.Sprite = boxOpenSprite;
         boxAnimation?.SetAnimation("open", false);
-        SoundsManager.instance?.PlaySound("OpenBox");
+        Scenes.BoardSounds.Play(World, "OpenBox");
         Tweens.Interval(0.8f).SetTarget(GameObject).OnComplete(() =>
         {
             boxAnimation?.GameObject.SetActive(false);

@@ -1,0 +1,185 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>A scripted tap: press at canvas point (X, Y) on frame <see cref="Frame"/>, release on the next frame.</summary>
+internal readonly record struct ScriptedTap(float X, float Y, int Frame);
+
+/// <summary>
+/// Command-line settings of the window host. Every value is checked here, so a typo stops the
+/// program with a clear message instead of running with a silent default.
+/// </summary>
+internal sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string DataEnv = "PLUMTIDE_DATA";
+    private const int MinimumSide = 64;
+    private const int MaximumSide = 16384;
+
+    public const string Usage =
+        """
+        Usage: Plumtide [options]
+          --size WxH          window size in pixels (default 540x960); any shape, the game is letterboxed
+          --seed N            seed of the game's random source (default: from the clock)
+          --data DIR          folder of the saved state (default $PLUMTIDE_DATA, else
+                              $XDG_DATA_HOME/Plumtide, else ~/.local/share/Plumtide)
+          --scene NAME        start on this registered scene instead of the first one
+          --font FILE         Latin font, .ttf or .otf (default $PLUMTIDE_FONT, else DejaVu Sans
+                              through fontconfig)
+          --cjk-font FILE     Chinese fallback font, .ttf or .otf (default $PLUMTIDE_CJK_FONT, else
+                              a font found through fontconfig)
+          --frames N          render N frames at a fixed 1/60 s each, then exit
+          --screenshot FILE   with --frames: save the window as a PNG before exiting
+          --tap X,Y@FRAME     press at canvas point X,Y on frame FRAME (1 is the first) and release
+                              on the next; canvas units of the 1080x1920 portrait screen, origin at
+                              the bottom-left, y up. Repeatable.
+          --help              show this text
+        Keys: F11 toggles fullscreen.
+        """;
+
+    private readonly List<ScriptedTap> taps = new();
+
+    public int WindowWidth { get; private set; } = DefaultWidth;
+    public int WindowHeight { get; private set; } = DefaultHeight;
+    public int? Seed { get; private set; }
+    public string? DataFolder { get; private set; }
+    public string? Scene { get; private set; }
+    public string? FontPath { get; private set; }
+    public string? CjkFontPath { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public IReadOnlyList<ScriptedTap> Taps => taps;
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parse the arguments; on bad input <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (name is "--help" or "-h") { options.ShowHelp = true; continue; }
+            if (!IsKnown(name))
+            {
+                error = $"unknown option '{args[i]}'";
+                return false;
+            }
+            var value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"option {name} needs a value";
+                    return false;
+                }
+                value = args[++i];
+            }
+            error = options.Apply(name, value);
+            if (error != null) return false;
+        }
+        if (options.ScreenshotPath != null && options.Frames == null)
+        {
+            error = "--screenshot needs --frames N (the frame to capture)";
+            return false;
+        }
+        options.taps.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
+        for (var t = 1; t < options.taps.Count; t++)
+        {
+            if (options.taps[t].Frame - options.taps[t - 1].Frame >= 2) continue;
+            error = $"taps on frames {options.taps[t - 1].Frame} and {options.taps[t].Frame} overlap: a tap presses on its frame and releases on the next, so taps must be two or more frames apart";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The store folder: the option, else $PLUMTIDE_DATA, else the user's data folder.</summary>
+    public string ResolveDataFolder(Func<string, string?> getEnv)
+    {
+        if (DataFolder != null) return Path.GetFullPath(DataFolder);
+        var fromEnv = getEnv(DataEnv);
+        if (!string.IsNullOrEmpty(fromEnv)) return Path.GetFullPath(fromEnv);
+        var xdg = getEnv("XDG_DATA_HOME");
+        // A relative XDG_DATA_HOME is invalid by the base-directory rules and is ignored.
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(getEnv("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+                ".local", "share");
+        return Path.Combine(root, "Plumtide");
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static bool IsKnown(string name) =>
+        name is "--size" or "--seed" or "--data" or "--scene" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap";
+
+    private string? Apply(string name, string value)
+    {
+        if (value.Length == 0) return $"option {name} needs a value";
+        switch (name)
+        {
+            case "--size":
+                if (!TryParseSize(value, out var w, out var h))
+                    return $"--size wants WIDTHxHEIGHT with each side from {MinimumSide} to {MaximumSide} pixels, not '{value}'";
+                (WindowWidth, WindowHeight) = (w, h);
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    return $"--seed wants a whole number, not '{value}'";
+                Seed = seed;
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    return $"--frames wants a positive whole number, not '{value}'";
+                Frames = frames;
+                return null;
+            case "--tap":
+                if (!TryParseTap(value, out var tap))
+                    return $"--tap wants X,Y@FRAME (canvas units 0-1080 by 0-1920, frame from 1), not '{value}'";
+                taps.Add(tap);
+                return null;
+            case "--data": DataFolder = value; return null;
+            case "--scene": Scene = value; return null;
+            case "--font": FontPath = value; return null;
+            case "--cjk-font": CjkFontPath = value; return null;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    return $"--screenshot saves a PNG; give a file ending in .png, not '{value}'";
+                ScreenshotPath = value;
+                return null;
+            default:
+                return $"unknown option '{name}'";
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinimumSide and <= MaximumSide && height is >= MinimumSide and <= MaximumSide;
+    }
+
+    private static bool TryParseTap(string value, out ScriptedTap tap)
+    {
+        tap = default;
+        var at = value.IndexOf('@');
+        var comma = value.IndexOf(',');
+        if (comma <= 0 || at <= comma + 1) return false;
+        const NumberStyles number = NumberStyles.AllowDecimalPoint;
+        if (!float.TryParse(value.AsSpan(0, comma), number, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(value.AsSpan(comma + 1, at - comma - 1), number, CultureInfo.InvariantCulture, out var y)
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            return false;
+        if (x > Letterbox.ReferenceWidth || y > Letterbox.ReferenceHeight || frame < 1) return false;
+        tap = new ScriptedTap(x, y, frame);
+        return true;
+    }
+}

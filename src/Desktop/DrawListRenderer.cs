@@ -1,0 +1,162 @@
+using Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Renders the engine's draw list with one SpriteBatch into the letterboxed viewport. Quads map
+/// their source rect onto the parallelogram of the command; clips become scissor rectangles
+/// (the batch is flushed around each change). Pictures are uploaded on first use and the
+/// texture kept in <see cref="Picture.BackendHandle"/>.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    // Marks a picture whose pixels could not be made, so the error is logged once, not each frame.
+    private static readonly object Unpaintable = new();
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly TextRenderer text;
+    private readonly Logger log;
+    private Rectangle[] clips = new Rectangle[8];
+    private int clipDepth;
+    private Rectangle viewportBounds;
+
+    public DrawListRenderer(GraphicsDevice device, TextRenderer text, Logger log)
+    {
+        this.device = device;
+        this.text = text;
+        this.log = log;
+        batch = new SpriteBatch(device);
+    }
+
+    public void Render(DrawList list, Letterbox box, Engine.Color background)
+    {
+        var pp = device.PresentationParameters;
+        var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Viewport = full;
+        device.Clear(XnaColor.Black);
+
+        // Drawing into the viewport clips everything to it; scissor rectangles are in window pixels.
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        viewportBounds = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        clipDepth = 0;
+        device.ScissorRectangle = viewportBounds;
+        text.BeginFrame();
+
+        Begin();
+        batch.Draw(TextureFor(Picture.WhitePixel)!, new Rectangle(0, 0, box.Width, box.Height), ColorConvert.ToPremultiplied(background));
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            switch (cmd.Kind)
+            {
+                case DrawKind.Quad: DrawQuad(ref cmd); break;
+                case DrawKind.Text: text.Draw(batch, ref cmd); break;
+                case DrawKind.PushClip: PushClip(ref cmd); break;
+                case DrawKind.PopClip: PopClip(); break;
+            }
+        }
+        batch.End();
+        device.Viewport = full;
+    }
+
+    private void Begin() =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissored);
+
+    private void DrawQuad(ref DrawCommand cmd)
+    {
+        if (cmd.Picture == null || cmd.Color.A <= 0) return;
+        var texture = TextureFor(cmd.Picture);
+        if (texture == null) return;
+        var axisX = new Vector2(cmd.AxisX.X, cmd.AxisX.Y);
+        var axisY = new Vector2(cmd.AxisY.X, cmd.AxisY.Y);
+        var lengthX = axisX.Length();
+        var determinant = axisX.X * axisY.Y - axisX.Y * axisY.X;
+        if (lengthX <= 0 || determinant == 0) return;
+
+        var source = SourceRect(ref cmd, texture);
+        var ux = axisX / lengthX;
+        var height = MathF.Abs(determinant) / lengthX;
+        var position = new Vector2(cmd.TopLeft.X, cmd.TopLeft.Y);
+        var effects = SpriteEffects.None;
+        if (determinant < 0)
+        {
+            // The picture's rows run up the screen: draw from the upper edge with the rows flipped.
+            position -= new Vector2(-ux.Y, ux.X) * height;
+            effects = SpriteEffects.FlipVertically;
+        }
+        var scale = new Vector2(lengthX / source.Width, height / source.Height);
+        batch.Draw(texture, position, source, ColorConvert.ToPremultiplied(cmd.Color), MathF.Atan2(ux.Y, ux.X), Vector2.Zero, scale, effects, 0f);
+    }
+
+    // Source rects are in picture units; the pixels may have been painted at another resolution.
+    private static Rectangle SourceRect(ref DrawCommand cmd, Texture2D texture)
+    {
+        var pic = cmd.Picture!;
+        var kx = texture.Width / (float)pic.Width;
+        var ky = texture.Height / (float)pic.Height;
+        var x0 = Math.Clamp((int)MathF.Round(cmd.SrcX * kx), 0, texture.Width - 1);
+        var y0 = Math.Clamp((int)MathF.Round(cmd.SrcY * ky), 0, texture.Height - 1);
+        var x1 = Math.Clamp((int)MathF.Round((cmd.SrcX + cmd.SrcW) * kx), x0 + 1, texture.Width);
+        var y1 = Math.Clamp((int)MathF.Round((cmd.SrcY + cmd.SrcH) * ky), y0 + 1, texture.Height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void PushClip(ref DrawCommand cmd)
+    {
+        var x0 = viewportBounds.X + (int)MathF.Floor(cmd.ClipX);
+        var y0 = viewportBounds.Y + (int)MathF.Floor(cmd.ClipY);
+        var x1 = viewportBounds.X + (int)MathF.Ceiling(cmd.ClipX + cmd.ClipW);
+        var y1 = viewportBounds.Y + (int)MathF.Ceiling(cmd.ClipY + cmd.ClipH);
+        var rect = Rectangle.Intersect(new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)), viewportBounds);
+        if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        clips[clipDepth++] = rect;
+        SetScissor(rect);
+    }
+
+    private void PopClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        SetScissor(clipDepth > 0 ? clips[clipDepth - 1] : viewportBounds);
+    }
+
+    private void SetScissor(Rectangle rect)
+    {
+        batch.End();
+        device.ScissorRectangle = rect;
+        Begin();
+    }
+
+    private Texture2D? TextureFor(Picture picture)
+    {
+        if (picture.BackendHandle is Texture2D cached) return cached;
+        if (picture.BackendHandle == Unpaintable) return null;
+        try
+        {
+            var pixels = picture.Pixels;
+            var texture = new Texture2D(device, pixels.Width, pixels.Height, false, SurfaceFormat.Color);
+            texture.SetData(pixels.Rgba);
+            picture.BackendHandle = texture;
+            return texture;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A painter is game code; its failure must not stop the frame.
+            log.Error($"picture {picture.Name} could not be painted: {e.Message}");
+            picture.BackendHandle = Unpaintable;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        scissored.Dispose();
+    }
+}

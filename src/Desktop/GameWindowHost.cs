@@ -1,0 +1,198 @@
+using Engine;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+
+namespace Desktop;
+
+/// <summary>
+/// The window: runs one world at its target frame rate (60 by default), feeds it input and
+/// frame times, and draws its draw list into a letterboxed portrait viewport. F11 toggles
+/// borderless fullscreen; losing and regaining focus pause and resume the game; closing the
+/// window tells it the app quits. With a frame count it renders that many frames at a fixed
+/// frame time (so a scripted run looks the same on a slow machine), optionally saves a
+/// screenshot, and closes.
+/// </summary>
+internal sealed class GameWindowHost : Game
+{
+    // A long stall (a dragged window, a debugger) is stepped as one short frame.
+    private const double MaxFrameSeconds = 0.1;
+    private const float ScriptedFrameSeconds = 1f / 60f;
+    private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly World world;
+    private readonly DesktopOptions options;
+    private readonly FontSystem? fonts;
+    private readonly MonoGameAudioDevice? audio;
+    private readonly DrawListBuilder drawBuilder;
+    private readonly InputReader input;
+    private readonly FrameAllocations updateAllocations = new();
+    private readonly FrameAllocations drawAllocations = new();
+    private DrawListRenderer? renderer;
+    private Letterbox letterbox;
+    private int targetFrameRate;
+    private int framesStepped;
+    private int framesDrawn;
+    private bool paused;
+    private bool quitNotified;
+    private bool applyingSize;
+    private Point windowedSize;
+
+    public GameWindowHost(World world, DesktopOptions options, FontSystem? fonts)
+    {
+        this.world = world;
+        this.options = options;
+        this.fonts = fonts;
+        audio = world.Audio as MonoGameAudioDevice;
+        drawBuilder = new DrawListBuilder(world);
+        input = new InputReader(new TapScript(options.Taps));
+        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            HardwareModeSwitch = false,
+            // A scripted run goes as fast as the machine draws; play waits for the display.
+            SynchronizeWithVerticalRetrace = !IsScripted,
+        };
+        letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+    }
+
+    /// <summary>Process exit code: non-zero when a requested screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    private bool IsScripted => options.Frames != null;
+
+    protected override void Initialize()
+    {
+        Window.Title = "Plumtide";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        IsMouseVisible = true;
+        // One update per drawn frame when scripted, so frame numbers of taps and of the screenshot agree.
+        IsFixedTimeStep = !IsScripted;
+        // Keep running at full rate without focus (and under Xvfb, where the window may never have it).
+        InactiveSleepTime = TimeSpan.Zero;
+        ApplyFrameRate();
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        Exiting += (_, _) => NotifyQuit();
+        world.QuitRequested += Exit;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts), world.Log);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyFrameRate();
+        FitViewport();
+        framesStepped++;
+        updateAllocations.Begin();
+        if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
+        var dt = IsScripted ? ScriptedFrameSeconds : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        world.Step(dt);
+        audio?.ReleaseFinished();
+        updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        drawAllocations.Begin();
+        var list = drawBuilder.Build();
+        renderer!.Render(list, letterbox, world.MainCamera?.BackgroundColor ?? NoCameraBackground);
+        framesDrawn++;
+        drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
+        if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
+        base.Draw(gameTime);
+    }
+
+    private void FinishScriptedRun()
+    {
+        world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
+        if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
+        Exit();
+    }
+
+    // The first frames paint pictures, rasterize glyphs and open scenes; the second half of a scripted run is measured.
+    private bool IsSteadyScriptedFrame(int frame) => IsScripted && frame > options.Frames!.Value / 2;
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Math.Clamp(world.Screen.TargetFrameRate, 1, 1000);
+        if (rate == targetFrameRate) return;
+        targetFrameRate = rate;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+    }
+
+    /// <summary>Place the portrait viewport in the back buffer and tell the world its size.</summary>
+    private void FitViewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (world.Screen.Width != letterbox.Width || world.Screen.Height != letterbox.Height)
+            world.Screen.Resize(letterbox.Width, letterbox.Height);
+    }
+
+    // The back buffer does not follow a window resized by the user by itself.
+    private void FollowWindowSize()
+    {
+        if (applyingSize || graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        windowedSize = new Point(bounds.Width, bounds.Height);
+        ApplySize(windowedSize, fullscreen: false);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            ApplySize(windowedSize, fullscreen: false);
+            return;
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        ApplySize(new Point(mode.Width, mode.Height), fullscreen: true);
+    }
+
+    private void ApplySize(Point size, bool fullscreen)
+    {
+        applyingSize = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = size.X;
+            graphics.PreferredBackBufferHeight = size.Y;
+            graphics.IsFullScreen = fullscreen;
+            graphics.ApplyChanges();
+        }
+        finally { applyingSize = false; }
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        world.Log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");
+        world.SetPaused(value);
+    }
+
+    private void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        world.NotifyQuit();
+    }
+}

@@ -1,0 +1,23 @@
+using Zestrel.Game.Common;
+
+/// <summary>
+/// What the game manager asks of the server side, answered by this layer: A/B groups and the
+/// server clock from <see cref="SDKManager"/>, the activity start from the save record, the
+/// interstitial settings from the remote configuration, the interstitial from the host.
+/// </summary>
+public sealed class NetGameServices : IGameServices
+{
+    private static SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s ? s : null;
+
+    public bool IsTestGroup(int code, string group) => Sdk?.isTestGroup(code, group) ?? false;
+
+    public long ServerTime => Sdk?.serverTime ?? 0;
+
+    public long ActivityTime => DataStorage.instance.data?.activityTime ?? 0;
+
+    public int InterstitialCooldown => Sdk?.remoteConfig.redpage_interval.config.interstitial_ad_cd ?? 0;
+
+    public int InterstitialAdId => Sdk?.remoteConfig.redpage_interval.config.interstitial_ad_id ?? 0;
+
+    public void ShowInteractionAd(string placementId) => ToNativeCall.getInstance().ShowInteractionAd(placementId);
+}

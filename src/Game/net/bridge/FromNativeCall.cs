@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using Zestrel.Core;
+
+/// <summary>
+/// The incoming side of the host bridge: turns the host's callback messages into callback
+/// invocations, alerts and events. Lives for the whole run; messages reach it between frames.
+/// </summary>
+public sealed class FromNativeCall : Component
+{
+    public const string ProhibitPopup = "Popups/ProhibitRequestTips";
+    public const string TimeoutAlert = "网络超时,请检查网络!";
+
+    public static FromNativeCall? instance;
+
+    /// <summary>The one pending WeChat binding; cleared when answered.</summary>
+    public Action<bool, string>? wxBindCallback;
+    /// <summary>The one pending rewarded video; cleared when answered.</summary>
+    public Action<bool, bool>? videoCallback;
+
+    /// <summary>Create the receiver in this world unless a live one exists.</summary>
+    public static FromNativeCall Ensure(World world)
+    {
+        if (instance is { IsDestroyed: false } r && r.World == world) return r;
+        return new GameObject(world, "FromNativeCall").AddComponent<FromNativeCall>();
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Hand a queued host message to this world's receiver.</summary>
+    internal static void Deliver(World world, string method, string payload)
+    {
+        var receiver = instance;
+        if (receiver == null || receiver.IsDestroyed || receiver.World != world)
+        {
+            world.Log.Warning($"host message {method} has no receiver");
+            return;
+        }
+        receiver.Receive(method, payload);
+    }
+
+    /// <summary>Run one host message by its exact name.</summary>
+    public void Receive(string method, string payload)
+    {
+        switch (method)
+        {
+            case "OnRequestSucceeded": OnRequestSucceeded(payload); break;
+            case "OnRequestFailure": OnRequestFailure(payload); break;
+            case "OnAdVideoFinished": OnAdVideoFinished(payload); break;
+            case "OnWxBindSucess": OnWxBindSucess(payload); break;
+            case "OnWxBindFail": OnWxBindFail(payload); break;
+            case "OnPageAdLoaded": OnPageAdLoaded(payload); break;
+            case "OnShowFeedAd": OnShowFeedAd(payload); break;
+            case "OnFeedAdClose": OnFeedAdClose(payload); break;
+            case "OnAdVideoLoadSuccess":
+            case "OnAdVideoLoadFail":
+            case "OnCoinChanged":
+                break;
+            default: Log.Warning($"unknown host message {method}: {payload}"); break;
+        }
+    }
+
+    public void OnRequestSucceeded(string payload)
+    {
+        var parts = payload.Split("##");
+        if (parts.Length != 2)
+        {
+            Log.Warning("OnRequestSucceeded 无效数据:" + LogRedaction.Redact(payload));
+            return;
+        }
+        Action<bool, string>? callback;
+        try
+        {
+            var session = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
+            if (parts[1].Length == 0) return;
+            var envelope = ServerJson.Read<BaseData>(parts[1]);
+            // An answer without a clock (a gateway's error text) keeps the last known server time.
+            if (SDKManager.instance is { } sdk && sdk.World == World && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
+
+            var result = envelope.result;
+            if (!ToNativeCall.isProhibitRequest && result.status == -1 && result.errorcode == -20)
+            {
+                ToNativeCall.isProhibitRequest = true;
+                OpenProhibitNotice();
+            }
+            if (result.errorcode == -50)
+            {
+                GameMatchLink.ShowAlertText(result.msg ?? "");
+                return;
+            }
+            if (ToNativeCall.isProhibitRequest) return;
+            callback = ToNativeCall.getInstance().FindCallback(session);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or JsonException)
+        {
+            ReportUnreadable(payload, e.Message);
+            return;
+        }
+        // The operation reads its own record from the text; a record it cannot read is reported
+        // like an unreadable envelope. Other faults of the caller are the caller's own.
+        try { callback?.Invoke(true, parts[1]); }
+        catch (UnreadableAnswerException e) { ReportUnreadable(payload, e.Message); }
+    }
+
+    private void ReportUnreadable(string payload, string message)
+    {
+        GameMatchLink.ShowAlertText(message);
+        Log.Warning("strJson : 结果" + LogRedaction.Redact(payload));
+        Log.Warning("OnRequestSucceeded 解析参数出现异常:" + message + " data: " + LogRedaction.Redact(payload));
+    }
+
+    public void OnRequestFailure(string payload)
+    {
+        Action<bool, string>? callback;
+        try
+        {
+            using var doc = JsonDocument.Parse(payload);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the failure payload is not an object");
+            // A failure that carries data is the host's own business: nothing is reported.
+            if (root.TryGetProperty("data", out var data) && !(data.ValueKind == JsonValueKind.String && data.GetString() == ""))
+                return;
+            var session = root.TryGetProperty("session", out var s) ? ReadInt(s) : 0;
+            callback = ToNativeCall.getInstance().FindCallback(session);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            Log.Warning("返回数据:" + LogRedaction.Redact(payload));
+            GameMatchLink.ShowAlertText(e.Message);
+            Log.Warning("OnRequestFailure 解析参数出现异常:" + e.Message);
+            return;
+        }
+        callback?.Invoke(false, "");
+        GameMatchLink.ShowAlertText(TimeoutAlert);
+    }
+
+    public void OnAdVideoFinished(string payload)
+    {
+        var again = false;
+        try
+        {
+            using var doc = JsonDocument.Parse(payload);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("isAgainVideo", out var v))
+                again = v.ValueKind == JsonValueKind.True;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("OnAdVideoFinished 解析参数出现异常:" + e.Message + " data: " + payload);
+        }
+        DataStorage.instance.SetWelfareTask(3, 1);
+        var callback = videoCallback;
+        videoCallback = null;
+        callback?.Invoke(true, again);
+    }
+
+    public void OnWxBindSucess(string payload)
+    {
+        var callback = wxBindCallback;
+        wxBindCallback = null;
+        callback?.Invoke(true, payload);
+    }
+
+    public void OnWxBindFail(string payload)
+    {
+        var callback = wxBindCallback;
+        wxBindCallback = null;
+        callback?.Invoke(false, payload);
+    }
+
+    public void OnPageAdLoaded(string payload) => ToNativeCall.getInstance().pageADLoadFinish?.Invoke(true);
+
+    public void OnShowFeedAd(string payload) => EventMgr.sendEvent(EventID.EventID_PAGEAD_SHOWED);
+
+    public void OnFeedAdClose(string payload) => EventMgr.sendEvent(EventID.EventID_PAGEAD_CLOSE);
+
+    private void OpenProhibitNotice()
+    {
+        var scene = World.FindObjectOfType<BaseScene>();
+        if (scene == null) return;
+        scene.OpenPopup<ProhibitRequestTipsView>(ProhibitPopup, _ => { }, true, 200);
+    }
+
+    private static int ReadInt(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Number => e.GetInt32(),
+        JsonValueKind.String => int.Parse(e.GetString()!, NumberStyles.Integer, CultureInfo.InvariantCulture),
+        _ => throw new FormatException($"session is not a number: {e}"),
+    };
+}

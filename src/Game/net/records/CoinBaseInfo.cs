@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="CoinInfoType"/>.</summary>
+public sealed record CoinBaseInfo : DataEnvelope<CoinInfoType>;

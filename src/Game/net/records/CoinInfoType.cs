@@ -1,0 +1,5 @@
+/// <summary>Server record: the answer of the balance query.</summary>
+public sealed record CoinInfoType
+{
+    public UserBalanceVo userBalanceVo = new();
+}

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="ResultMap"/>.</summary>
+public sealed record ConfigData : DataEnvelope<ResultMap>;

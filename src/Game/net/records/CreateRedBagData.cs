@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="CreateRedBagType"/>.</summary>
+public sealed record CreateRedBagData : DataEnvelope<CreateRedBagType>;

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="GameDataStruct"/>.</summary>
+public sealed record GameData : DataEnvelope<GameDataStruct>;

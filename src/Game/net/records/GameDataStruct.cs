@@ -1,0 +1,5 @@
+/// <summary>Server record: the remote save record, a JSON text of its own.</summary>
+public sealed record GameDataStruct
+{
+    public string? data;
+}

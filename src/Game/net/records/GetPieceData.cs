@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="GetPieceType"/>.</summary>
+public sealed record GetPieceData : DataEnvelope<GetPieceType>;

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="LevelData"/>.</summary>
+public sealed record LevelInfo : DataEnvelope<LevelData>;

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="ReceiveRedBagType"/>.</summary>
+public sealed record ReceiveRedBagData : DataEnvelope<ReceiveRedBagType>;

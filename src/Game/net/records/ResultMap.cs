@@ -1,0 +1,5 @@
+/// <summary>Server record: the remote configuration answer.</summary>
+public sealed record ResultMap
+{
+    public ConfigMap resultMap = new();
+}

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="WithdrawResult"/>.</summary>
+public sealed record WithdrawData : DataEnvelope<WithdrawResult>;

@@ -1,0 +1,5 @@
+/// <summary>Server record: the withdrawal options offered.</summary>
+public sealed record WithdrawList
+{
+    public AmountList[] amountList = [];
+}

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="WithdrawList"/>.</summary>
+public sealed record WithdrawListData : DataEnvelope<WithdrawList>;

@@ -1,0 +1,2 @@
+/// <summary>Answer envelope whose "data" is a <see cref="WithdrawRecordList"/>.</summary>
+public sealed record WithdrawRecordData : DataEnvelope<WithdrawRecordList>;

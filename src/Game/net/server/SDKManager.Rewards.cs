@@ -1,0 +1,109 @@
+/// <summary>Red packets, puzzle pieces and the piggy bank.</summary>
+public sealed partial class SDKManager
+{
+    /// <summary>Generate red packets of <paramref name="key"/> (a key of <see cref="ConstDefine"/>); kept in <see cref="createRedBagType"/>.</summary>
+    public void createRedBag(string key, int level, Action<bool, CreateRedBagType?> callback)
+    {
+        var param = new JsonMap { { "key", key }, { "level", level } };
+        Log.Info("参数param: " + HostJson.Write(param));
+        if (!OnPhone)
+        {
+            createRedBagType = DesktopSamples.RedBag();
+            callback(true, createRedBagType);
+            return;
+        }
+        SendCommon<CreateRedBagData>(ConstDefine.Create_RedBag_API, param, true, env =>
+        {
+            createRedBagType = env.data;
+            callback(true, env.data);
+        }, () => callback(false, null));
+    }
+
+    /// <summary>Claim a packet; after a video, <paramref name="adPlacement"/> names it (sent only then).</summary>
+    public void receiveRedBag(int redpackageId, bool realWatchAd, int adPlacement, Action<bool, ReceiveRedBagType?> callback)
+    {
+        if (!OnPhone)
+        {
+            callback(true, DesktopSamples.ReceiveRedBag());
+            return;
+        }
+        var param = new JsonMap { { "redpackageId", redpackageId }, { "realWatchAd", realWatchAd } };
+        if (realWatchAd) param.Add("adPlacement", adPlacement);
+        SendCommon<ReceiveRedBagData>(ConstDefine.Get_RedBag_API, param, true, env => callback(true, env.data), () => callback(false, null));
+    }
+
+    /// <summary>The puzzle-piece state. Outside the phone platforms nothing happens and nothing calls back.</summary>
+    public void queryPieceData(Action<bool, PieceDataType?> callback)
+    {
+        if (!OnPhone)
+        {
+            Log.Debug("queryPieceData: no piece data outside the phone platforms");
+            return;
+        }
+        var param = new JsonMap { { "entrance", 1 } };
+        SendCommon<PieceData>(ConstDefine.Get_UserData_API, param, true, env =>
+        {
+            pieceData = env.data;
+            callback(true, pieceData);
+        }, () => callback(false, null));
+    }
+
+    /// <summary>The pieces granted for <paramref name="level"/>; the callback gets their count.</summary>
+    public void getPiece(int level, Action<bool, int> callback)
+    {
+        if (!OnPhone)
+        {
+            AcceptPiece(level, DesktopSamples.PieceGrant(), callback);
+            return;
+        }
+        var param = new JsonMap { { "level", level }, { "type", 4 } };
+        SendCommon<GetPieceData>(ConstDefine.GET_PIECE_URL, param, true, env => AcceptPiece(level, env.data, callback), () => callback(false, 0));
+    }
+
+    private void AcceptPiece(int level, GetPieceType data, Action<bool, int> callback)
+    {
+        pieceData.lastNormalLevelNum = level;
+        fragmentCount = data.fragmentCount;
+        callback(true, fragmentCount);
+    }
+
+    /// <summary>Claim <paramref name="count"/> pieces; a success tells the piece displays first.</summary>
+    public void receivePiece(int count, Action<bool, PiceReceiveType?> callback)
+    {
+        if (!OnPhone)
+        {
+            GameMatchLink.RefreshPiece();
+            callback(true, DesktopSamples.ReceivePiece(World.Clock.LocalNow.Day));
+            return;
+        }
+        var param = new JsonMap { { "count", count }, { "type", 4 } };
+        SendCommon<PiceReceiveData>(ConstDefine.RECEIVE_PIECE_URL, param, true, env =>
+        {
+            GameMatchLink.RefreshPiece();
+            callback(true, env.data);
+        }, () => callback(false, null));
+    }
+
+    /// <summary>The piggy bank's state; kept in <see cref="coinBoxInfoType"/>.</summary>
+    public void GetCoinBoxStatus(Action<bool, CoinBoxInfoType?> callback) =>
+        CoinBox(ConstDefine.CoinBox_Status_API, DesktopSamples.CoinBoxStatus, callback);
+
+    /// <summary>Collect the piggy bank; the answer is its new state, kept like <see cref="GetCoinBoxStatus"/>'s.</summary>
+    public void ReceiveCoinBox(Action<bool, CoinBoxInfoType?> callback) =>
+        CoinBox(ConstDefine.Get_CoinBox_Coin_API, DesktopSamples.ReceiveCoinBox, callback);
+
+    private void CoinBox(string api, Func<CoinBoxInfoType> sample, Action<bool, CoinBoxInfoType?> callback)
+    {
+        if (!OnPhone)
+        {
+            coinBoxInfoType = sample();
+            callback(true, coinBoxInfoType);
+            return;
+        }
+        SendCommon<CoinBoxData>(api, null, true, env =>
+        {
+            coinBoxInfoType = env.data;
+            callback(true, coinBoxInfoType);
+        }, () => callback(false, null));
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+
+/// <summary>
+/// The game's facade for the game server. Each operation builds the parameters of one server
+/// call, sends it through <see cref="ToNativeCall.RequestServerAPI"/>, reads the answer into its
+/// record, keeps what other features read, and answers through the callback it takes last:
+/// (ok, record or nothing). Outside the phone platforms every operation answers at once with a
+/// fixed sample (<see cref="DesktopSamples"/>). One per run, kept across scene loads.
+/// </summary>
+public sealed partial class SDKManager : Component
+{
+    /// <summary>Stored key of the level the player is to play next.</summary>
+    public const string NextLevelKey = "next_level";
+
+    public static SDKManager? instance;
+
+    /// <summary>The player's account, red-packet coin balance and next level.</summary>
+    public BaseInfoType baseInfoType = new();
+    /// <summary>The cash balance of the cash system.</summary>
+    public CoinInfoType coinInfoType = new();
+    /// <summary>The server's record of the level being played.</summary>
+    public LevelData levelData = new();
+    public ConfigMap remoteConfig = RemoteConfigDefaults.Create();
+    public PieceDataType pieceData = new();
+    public CoinBoxInfoType coinBoxInfoType = new();
+    /// <summary>The last red packets generated.</summary>
+    public CreateRedBagType createRedBagType = new();
+    /// <summary>Pieces granted for the last level.</summary>
+    public int fragmentCount;
+    /// <summary>A/B groups by test code; entries are only added, never replaced.</summary>
+    public readonly Dictionary<int, ABTestData> abData = new();
+    /// <summary>Told by the piggy bank after collecting.</summary>
+    public Action? pigChangeCallback;
+    /// <summary>Server clock in Unix ms: the device clock at wake, then every answer's.</summary>
+    public long serverTime;
+
+    /// <summary>Create the facade in this world unless a live one exists.</summary>
+    public static SDKManager Ensure(World world)
+    {
+        if (IsLive(instance, world)) return instance!;
+        return new GameObject(world, "SDKManager").AddComponent<SDKManager>();
+    }
+
+    private static bool IsLive(SDKManager? m, World world) => m != null && m.World == world && !m.IsDestroyed;
+
+    /// <summary>The first to wake becomes the instance; a later copy removes itself.</summary>
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && IsLive(instance, World))
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        serverTime = World.Clock.UnixMillis;
+        World.DontDestroyOnLoad(GameObject);
+        remoteConfig = RemoteConfigDefaults.Create();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>True only when the player's group of test <paramref name="code"/> is known and is exactly <paramref name="group"/>.</summary>
+    public bool isTestGroup(int code, string group) =>
+        abData.TryGetValue(code, out var d) && string.Equals(d.value, group, StringComparison.Ordinal);
+
+    /// <summary>Play a rewarded video with the waiting overlay; outside the phone platforms it answers (true, false) at once.</summary>
+    public void ShowVideoAdAndWaitPanel(Action<bool, bool> callback, int id)
+    {
+        if (!OnPhone)
+        {
+            callback(true, false);
+            return;
+        }
+        ToNativeCall.getInstance().ShowVideoAd(callback, id);
+    }
+
+    /// <summary>Open the host's own withdrawal page.</summary>
+    public void OpenWithdraw() => ToNativeCall.getInstance().OpenWithdraw();
+
+    public int getPhonePiexHeight() => ToNativeCall.getInstance().GetPhonePiexHeight();
+
+    private static bool OnPhone => ToNativeCall.getInstance().IsPhonePlatform;
+
+    /// <summary>
+    /// Send one request. <paramref name="onAnswer"/> gets every answer text as its envelope (any
+    /// status) with the text itself; <paramref name="onNoAnswer"/> a transport failure or an empty text.
+    /// </summary>
+    private static void Send<TEnv>(string api, JsonMap? param, bool isPost, Action<TEnv, string> onAnswer, Action? onNoAnswer)
+        where TEnv : BaseData, new()
+    {
+        ToNativeCall.getInstance().RequestServerAPI(api, param, (ok, text) =>
+        {
+            if (!ok || string.IsNullOrEmpty(text))
+            {
+                onNoAnswer?.Invoke();
+                return;
+            }
+            onAnswer(ReadAnswer<TEnv>(text), text);
+        }, isPost);
+    }
+
+    /// <summary>The common handling: status 1 is success; another status, a transport failure or an empty text is failure.</summary>
+    private static void SendCommon<TEnv>(string api, JsonMap? param, bool isPost, Action<TEnv> onSuccess, Action onFailure, Action<string>? logAnswer = null)
+        where TEnv : BaseData, new() =>
+        Send<TEnv>(api, param, isPost, (env, text) =>
+        {
+            logAnswer?.Invoke(text);
+            if (env.IsSuccess) onSuccess(env);
+            else onFailure();
+        }, onFailure);
+
+    /// <summary>Read an answer as its envelope; a text that is not one is reported by the bridge.</summary>
+    public static TEnv ReadAnswer<TEnv>(string text) where TEnv : class, new()
+    {
+        try
+        {
+            return ServerJson.Read<TEnv>(text);
+        }
+        catch (JsonException e)
+        {
+            throw new UnreadableAnswerException(e.Message, e);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+namespace Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveThePortraitDefaultsAndNoScript()
+    {
+        Assert.True(DesktopOptions.TryParse([], out var o, out var error), error);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Seed);
+        Assert.Empty(o.Taps);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadInBothSpellings()
+    {
+        string[] args =
+        [
+            "--size", "720x1280", "--seed=-7", "--data", "/tmp/d", "--scene=Gallery", "--font", "a.ttf", "--cjk-font=b.otf",
+            "--frames", "30", "--screenshot=shot.PNG", "--tap", "540,760@5", "--tap=10.5,20@9",
+        ];
+        Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/d", o.DataFolder);
+        Assert.Equal("Gallery", o.Scene);
+        Assert.Equal(("a.ttf", "b.otf"), (o.FontPath, o.CjkFontPath));
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("shot.PNG", o.ScreenshotPath);
+        Assert.Equal([new ScriptedTap(540, 760, 5), new ScriptedTap(10.5f, 20, 9)], o.Taps);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("option --seed needs a value", "--seed")]
+    [InlineData("option --data needs a value", "--data", "--frames", "3")]
+    [InlineData("option --scene needs a value", "--scene=")]
+    [InlineData("--size wants", "--size", "540")]
+    [InlineData("--size wants", "--size", "10x10")]
+    [InlineData("--size wants", "--size", "-540x960")]
+    [InlineData("--seed wants", "--seed", "1.5")]
+    [InlineData("--frames wants", "--frames", "0")]
+    [InlineData("--frames wants", "--frames", "ten")]
+    [InlineData("--screenshot saves a PNG", "--frames", "3", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "shot.png")]
+    [InlineData("--tap wants", "--tap", "540,760")]
+    [InlineData("--tap wants", "--tap", "540@5")]
+    [InlineData("--tap wants", "--tap", "540,760@0")]
+    [InlineData("--tap wants", "--tap", "2000,760@5")]
+    [InlineData("--tap wants", "--tap", "-1,760@5")]
+    [InlineData("overlap", "--tap", "1,1@9", "--tap", "2,2@8")]
+    public void BadArgumentsAreRefusedWithTheReason(string reason, params string[] args)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void HelpNeedsNoOtherOption()
+    {
+        Assert.True(DesktopOptions.TryParse(["--help"], out var o, out _));
+        Assert.True(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("/tmp/opt", null, null, "/tmp/opt")]
+    [InlineData(null, "/srv/env", "/xdg", "/srv/env")]
+    [InlineData(null, null, "/xdg", "/xdg/Plumtide")]
+    [InlineData(null, null, "relative/xdg", "/home/p/.local/share/Plumtide")]
+    [InlineData(null, null, null, "/home/p/.local/share/Plumtide")]
+    public void DataFolderComesFromTheOptionThenTheEnvironmentThenTheUsersDataFolder(string? option, string? plumtideData, string? xdg, string expected)
+    {
+        var args = option == null ? Array.Empty<string>() : ["--data", option];
+        Assert.True(DesktopOptions.TryParse(args, out var o, out _));
+        var env = new Dictionary<string, string?> { ["PLUMTIDE_DATA"] = plumtideData, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/p" };
+        Assert.Equal(expected, o.ResolveDataFolder(name => env.GetValueOrDefault(name)));
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+
+namespace Desktop.Tests;
+
+/// <summary>Font discovery with a scripted fontconfig and stand-in font files.</summary>
+public sealed class FontLoaderTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("plumtide-fonts-").FullName;
+    private readonly List<string> errors = new();
+    private readonly Logger log = new();
+
+    public FontLoaderTests() => log.AddSink((level, message) => { if (level == LogLevel.Error) errors.Add(message); });
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string FontFile(string name)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, [0]);
+        return path;
+    }
+
+    private FontLoader Loader(Func<string[], string?> fontconfig, Dictionary<string, string?>? env = null) =>
+        new(log, name => env?.GetValueOrDefault(name), fontconfig);
+
+    [Fact]
+    public void ChineseFontComesFromTheFirstCoveringSingleFontWhenNoneIsNamed()
+    {
+        var latin = FontFile("DejaVuSans.ttf");
+        var collection = FontFile("NotoSansCJK.ttc");
+        var cjk = FontFile("WenQuanYi.ttf");
+        var loader = Loader(command => command switch
+        {
+            // fontconfig answers a family it lacks with its best match: the Latin font.
+            ["fc-match", .., "Droid Sans Fallback"] => latin,
+            ["fc-list", ..] => $"{collection}: \n{cjk}: \n",
+            _ => null,
+        });
+        Assert.Equal(cjk, loader.FindCjk(null, latin));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void OptionBeatsEnvironmentBeatsFontconfig()
+    {
+        var fromOption = FontFile("a.ttf");
+        var fromEnv = FontFile("b.otf");
+        var fromFc = FontFile("c.ttf");
+        var env = new Dictionary<string, string?> { [FontLoader.LatinEnv] = fromEnv };
+        var loader = Loader(_ => fromFc + "\n", env);
+        Assert.Equal(fromOption, loader.FindLatin(fromOption));
+        Assert.Equal(fromEnv, loader.FindLatin(null));
+        Assert.Equal(fromFc, Loader(_ => fromFc).FindLatin(null));
+    }
+
+    [Fact]
+    public void AnUnusableFontTheUserNamedIsReportedAndPassedOver()
+    {
+        var fromFc = FontFile("c.ttf");
+        var loader = Loader(_ => fromFc);
+        Assert.Equal(fromFc, loader.FindLatin(Path.Combine(folder, "missing.ttf")));
+        Assert.Contains(errors, e => e.Contains("missing.ttf"));
+    }
+
+    [Fact]
+    public void FilesThatAreNotFontsLeaveNoFontSystemAndSaySo()
+    {
+        var broken = FontFile("broken.ttf");
+        Assert.Null(Loader(_ => null).CreateFontSystem(broken, null));
+        Assert.Contains(errors, e => e.Contains("broken.ttf"));
+        Assert.Contains(errors, e => e.Contains("no font could be loaded"));
+    }
+}

@@ -1,0 +1,102 @@
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>The start screen, rendered once by the real executable in a real (virtual) window.</summary>
+public sealed class StartScreenFixture : IDisposable
+{
+    public StartScreenFixture()
+    {
+        Folder = Directory.CreateTempSubdirectory("plumtide-smoke-").FullName;
+        var path = Path.Combine(Folder, "start.png");
+        Run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "30", "--screenshot", path, "--data", Path.Combine(Folder, "data"), "--seed", "1");
+        Shot = File.Exists(path) ? Screenshot.Load(path) : null;
+    }
+
+    public string Folder { get; }
+    public ProcessResult Run { get; }
+    public Screenshot? Shot { get; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>
+/// Window smoke tests: the executable opens its window, draws the game's first scene with
+/// text, saves a screenshot and exits; a scripted tap opens the popup over a dimmer.
+/// (One class, so the Xvfb servers start one after another.)
+/// </summary>
+public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
+{
+    // The start scene's title sits 520 canvas units above the centre of the 1080x1920 canvas, 160 high.
+    private const float TitleBottom = 960 + 520 - 80, TitleTop = 960 + 520 + 80;
+
+    private readonly StartScreenFixture start;
+
+    public WindowSmokeTests(StartScreenFixture start) { this.start = start; }
+
+    [Fact]
+    public void StartScreenIsDrawnWithItsTitle()
+    {
+        Assert.True(start.Run.ExitCode == 0, start.Run.Describe());
+        var shot = start.Shot ?? throw new Xunit.Sdk.XunitException("no screenshot was saved\n" + start.Run.Describe());
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours: the frame is blank or flat");
+
+        var (top, bottom) = Rows(shot, TitleTop, TitleBottom);
+        var edges = shot.SharpEdges(top, bottom);
+        // Drawn, the title gives well over a thousand sharp edges here; with no text there are none.
+        Assert.True(edges > 300, $"only {edges} sharp edges where the title is: its text was not drawn\n{start.Run.Errors}");
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothingWhileDrawing()
+    {
+        Assert.True(start.Run.ExitCode == 0, start.Run.Describe());
+        Assert.Contains("drawing 0 bytes", start.Run.Errors);
+    }
+
+    [Fact]
+    public void ScriptedTapOnTheButtonOpensThePopupOverADimmer()
+    {
+        var path = Path.Combine(start.Folder, "popup.png");
+        // The start scene's button is 200 canvas units below the centre.
+        var run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--tap", "540,760@5", "--screenshot", path,
+            "--data", Path.Combine(start.Folder, "popup-data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.NotNull(start.Shot);
+        var popup = Screenshot.Load(path);
+
+        // Above the popup's card only the dimmed scene shows.
+        var (top, bottom) = Rows(popup, 1920, 1700);
+        var before = start.Shot!.MeanLuminance(top, bottom);
+        var after = popup.MeanLuminance(top, bottom);
+        Assert.True(after < before * 0.6, $"the top of the screen went from brightness {before:F0} to {after:F0}: no dimmer");
+    }
+
+    [Fact]
+    public void ButtonSoundsPlayThroughARealSoundDevice()
+    {
+        // ALSA's null output is a sound device on any machine, so the MonoGame sound path runs here too.
+        var config = Path.Combine(start.Folder, "asound-null.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
+        // Open the popup, close it, open it again: each press plays "Button" while the music loops.
+        var run = DesktopProcess.RunWindowed(environment, "--scene", "Start", "--frames", "150", "--tap", "540,760@5", "--tap", "540,734@50",
+            "--tap", "540,760@100", "--data", Path.Combine(start.Folder, "sound-data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain("no sound device", run.Errors);
+        Assert.DoesNotContain("not played", run.Errors);
+        Assert.DoesNotContain("[error]", run.Errors);
+    }
+
+    // Pixel rows of a band given in canvas units (y up), for a window with no bars.
+    private static (int Top, int Bottom) Rows(Screenshot shot, float canvasTop, float canvasBottom)
+    {
+        var scale = shot.Height / 1920f;
+        return ((int)(shot.Height - canvasTop * scale), (int)(shot.Height - canvasBottom * scale));
+    }
+}

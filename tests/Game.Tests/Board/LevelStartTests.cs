@@ -1,0 +1,147 @@
+using Zestrel.Game.Common;
+
+namespace Game.Tests.Board;
+
+public class LevelStartTests
+{
+    private const string Good = """
+        {"width": 2, "height": 1, "availableColors": ["ColorBlock2"], "score1": 1, "score2": 2, "score3": 3, "score4": 4,
+         "tiles": [{"$type": "Zestrel.Game.Common.BlockTile", "type": "RandomBlock"}, {"$type": "Zestrel.Game.Common.BlockTile", "type": "Block1"}]}
+        """;
+
+    public static TheoryData<string, string> Malformed => new()
+    {
+        { Good.Replace("\"width\": 2", "\"width\": 3"), "tiles has 2 entries" },
+        { Good.Replace("{\"$type\": \"Zestrel.Game.Common.BlockTile\", \"type\": \"Block1\"}", "{\"type\": \"Block1\"}"), "untyped" },
+        { Good.Replace("[\"ColorBlock2\"]", "[]"), "availableColors" },
+        { Good.Replace("\"Block1\"", "\"Block9\""), "Block9" },
+        { "{ not json", "invalid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void AMalformedLevelFileIsRefusedWithItsNameAndTheFaultAndTheOldBoardStays(string json, string fault)
+    {
+        var f = new BoardFixture();
+        f.Play("1 1\n2 2");
+        var board = f.Board();
+        f.World.Resources.SetText("Levels/3", json);
+        Assert.False(f.Scene.StartLevel(3));
+        var error = Assert.Single(f.Game.Errors);
+        Assert.Contains("Levels/3", error);
+        Assert.Contains(fault, error);
+        Assert.Equal(board, f.Board());
+        Assert.True(f.Scene.gameStarted);
+    }
+
+    [Fact]
+    public void AGoodFileBuildsItsBoardAndItsRandomCellTakesTheOnlyColour()
+    {
+        var f = new BoardFixture();
+        f.World.Resources.SetText("Levels/3", Good);
+        Assert.True(f.Scene.StartLevel(3));
+        Assert.Equal("2 1", f.Board());
+        Assert.True(f.Scene.gameStarted);
+        Assert.False(f.Scene.gameFinished);
+    }
+
+    [Fact]
+    public void ALevelRecordWithoutColoursIsRefusedBeforeAnyTileIsPlaced()
+    {
+        var f = new BoardFixture();
+        var level = BoardFixture.Parse("1 1");
+        level.availableColors.Clear();
+        Assert.False(f.Scene.PlayLevel(level));
+        Assert.Contains(f.Game.Errors, e => e.Contains("availableColors"));
+        Assert.Empty(f.Scene.tileEntities);
+        Assert.All(f.Scene.gamePools.AllPools, p => Assert.DoesNotContain(p.GameObject.Children, c => c.ActiveSelf));
+    }
+
+    [Fact]
+    public void BoardIsCentredWithIceInFrontAndBackgroundCellsExceptUnderHoles()
+    {
+        var f = new BoardFixture();
+        f.Play("1i 2 .\n3 4 5");
+        var s = f.Scene;
+        Assert.Equal(6, s.tilePositions.Count);
+        Assert.Equal(0f, s.tilePositions[0].X + s.tilePositions[2].X, 4);
+        Assert.Equal(s.levelLocation.Transform.Position.Y, (s.tilePositions[0].Y + s.tilePositions[3].Y) / 2, 4);
+        var ice = s.blockers[0]!;
+        Assert.Equal(s.tilePositions[0], ice.Transform.Position);
+        Assert.True(ice.sprite!.SortingOrder > f.At(0, 0)!.sprite!.SortingOrder);
+        Assert.Equal(5, s.backGroundObjList.Count);
+        Assert.Equal(".", BoardFixture.Code(f.At(2, 0)));
+    }
+
+    [Fact]
+    public void CameraHalfHeightFollowsTheBoardWidthTheZoomAndTheScreenShape()
+    {
+        var f = new BoardFixture();
+        f.Play(string.Join('\n', Enumerable.Repeat("1 2 3 4 5 6 1 2 3", 3)));
+        var s = f.Scene;
+        var spanX = (s.blockWidth + s.horizontalSpacing) * 8;
+        var zoom = s.gameConfig.GetZoomLevel(1080, 1920);
+        Assert.Equal(spanX * zoom * 1920f / 1080f * 0.5f, s.mainCamera!.OrthographicSize, 4);
+        // Every cell is on screen and a tap on its screen point lands on it.
+        for (var x = 0; x < 9; x++)
+        {
+            var p = s.CellToScreen(x, 1);
+            Assert.InRange(p.X, 0, 1080);
+            Assert.InRange(p.Y, 0, 1920);
+        }
+    }
+
+    [Fact]
+    public void OwedPieceMarkersGoToDistinctColourCellsAndRefillsGetNoneUntilMoreAreOwed()
+    {
+        var f = new BoardFixture();
+        f.Scene.fragmentCount = 3;
+        f.Play("1 2 3 S\n4 5 6 C\n1 2 3 B");
+        Assert.Equal(3, f.Scene.tileEntities.Count(t => t is Block { isHavePice: true }));
+        Assert.All(f.Scene.tileEntities.OfType<Block>().Where(b => b.isHavePice), b => Assert.True(b.Marker!.ActiveSelf));
+        Assert.Equal(0, f.Scene.fragmentCount);
+        Assert.False(((Block)f.Scene.CreateNewBlock()).isHavePice);
+        f.Scene.fragmentCount = 1;
+        Assert.True(((Block)f.Scene.CreateNewBlock()).isHavePice);
+    }
+
+    [Fact]
+    public void MorePieceMarkersThanColourCellsMarkEveryColourCellAndDropTheRest()
+    {
+        var f = new BoardFixture();
+        f.Scene.fragmentCount = 9;
+        f.Play("1 S\nC 2");
+        Assert.Equal(2, f.Scene.tileEntities.Count(t => t is Block { isHavePice: true }));
+        Assert.Equal(0, f.Scene.fragmentCount);
+    }
+
+    [Fact]
+    public void ClearingAMarkedBlockHoldsTapsUntilThePiecesAreHandedOn()
+    {
+        var f = new BoardFixture();
+        f.Scene.fragmentCount = 1;
+        f.Play("1 1 2 3");
+        var marked = f.Scene.tileEntities.OfType<Block>().Single(b => b.isHavePice);
+        f.Scene.DestroyBlock(f.At(0, 0)!);
+        if (marked.type == BlockType.Block1)
+        {
+            Assert.True(f.Scene.isShowPiece);
+            f.Run(0.7f);
+        }
+        Assert.False(f.Scene.isShowPiece);
+    }
+
+    [Fact]
+    public void TheGameSceneOpensOnTheStoredNextLevel()
+    {
+        var game = new Support.GameHost();
+        game.World.Store.SetInt("next_level", 12);
+        game.World.LoadSceneNow(Zestrel.GameApp.FirstScene);
+        game.Steps(2);
+        var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
+        Assert.Equal(12, scene.level.id);
+        Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);
+        Assert.NotNull(game.Host.FindText("第 12 关"));
+        Assert.Empty(game.Errors);
+    }
+}

@@ -1,0 +1,203 @@
+namespace Game.Tests.Net;
+
+/// <summary>Every server operation: what it sends, and how it handles each kind of answer.</summary>
+public class ServerOperationTests
+{
+    /// <summary>One operation: how to call it (the callback's answers are written as text) and what it sends.</summary>
+    public sealed record Op(string Name, Action<SDKManager, List<string>> Call, string Method, string Path, string Param, string Data);
+
+    private static string R(bool ok, object? record) => ok + ":" + (record == null ? "null" : "rec");
+
+    private static readonly Op[] Ops =
+    {
+        new("getBaseInfo", (s, a) => s.getBaseInfo((ok, r) => a.Add(R(ok, r))), "Get", ConstDefine.Get_Base_Info, "null", "{\"levelVo\":{\"level\":7,\"levelType\":2}}"),
+        new("getCoinInfo", (s, a) => s.getCoinInfo((ok, r) => a.Add(R(ok, r))), "Get", "/grovina-game-user/user-balance/findOne?sysCode=C", "null", "{\"userBalanceVo\":{\"coinCash\":1.5}}"),
+        new("StartLevel", (s, a) => s.StartLevel(ok => a.Add(ok.ToString())), "Post", ConstDefine.Start_Level_API, "{\"level\":5,\"levelType\":0}", "{\"level\":5}"),
+        new("EndLevel", (s, a) => s.EndLevel(ok => a.Add(ok.ToString())), "Post", ConstDefine.Save_Level_API, "{\"level\":5,\"levelType\":0,\"status\":2}", "{}"),
+        new("UploadGameData", (s, a) => s.UploadGameData("{\"x\":1}", ok => a.Add(ok.ToString())), "Post", ConstDefine.SAVE_DATA_URL, "{\"data\":\"{\\\"x\\\":1}\",\"type\":\"xxldata\"}", "{}"),
+        new("GetGameData", (s, a) => s.GetGameData((ok, t) => a.Add(ok + ":" + t)), "Post", ConstDefine.GET_DATA_URL, "{\"type\":\"xxldata\"}", "{\"data\":\"saved\"}"),
+        new("createRedBag", (s, a) => s.createRedBag(ConstDefine.general_RedBag_Key, 4, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Create_RedBag_API, "{\"key\":\"common_red_packet\",\"level\":4}", "{\"baseRedpackageVoList\":[{\"id\":9}]}"),
+        new("receiveRedBag+video", (s, a) => s.receiveRedBag(9, true, 20003, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_RedBag_API, "{\"redpackageId\":9,\"realWatchAd\":true,\"adPlacement\":20003}", "{\"addAmount\":0.5}"),
+        new("receiveRedBag", (s, a) => s.receiveRedBag(9, false, 20003, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_RedBag_API, "{\"redpackageId\":9,\"realWatchAd\":false}", "{\"addAmount\":0.5}"),
+        new("queryPieceData", (s, a) => s.queryPieceData((ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_UserData_API, "{\"entrance\":1}", "{\"issue\":3}"),
+        new("getPiece", (s, a) => s.getPiece(12, (ok, n) => a.Add(ok + ":" + n)), "Post", ConstDefine.GET_PIECE_URL, "{\"level\":12,\"type\":4}", "{\"fragmentCount\":2}"),
+        new("receivePiece", (s, a) => s.receivePiece(2, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.RECEIVE_PIECE_URL, "{\"count\":2,\"type\":4}", "{\"receiveCount\":2}"),
+        new("GetCoinBoxStatus", (s, a) => s.GetCoinBoxStatus((ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.CoinBox_Status_API, "null", "{\"todayCoin\":5}"),
+        new("ReceiveCoinBox", (s, a) => s.ReceiveCoinBox((ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_CoinBox_Coin_API, "null", "{\"todayCoin\":5}"),
+        new("GetConfig", (s, a) => s.GetConfig(8, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_Level_Config_API, "{\"level\":8}", "{\"resultMap\":{\"redpage_interval\":{\"config\":{\"flybox\":90}}}}"),
+        new("GetGameAB", (s, a) => s.GetGameAB(new[] { 1000085, 1000110 }, ok => a.Add(ok.ToString())), "Post", ConstDefine.Get_AB_Category_API, "{\"businessCodeList\":[1000085,1000110]}", "{\"abTestValueList\":[{\"tags\":\"1000110-B\",\"value\":\"B\",\"version\":1}]}"),
+        new("RequestCommonWithdraw", (s, a) => s.RequestCommonWithdraw("W1", 0.3, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.WITHDRAW_COMMON_URL, "{\"amount\":0.3,\"withdrawCode\":\"W1\",\"payType\":1}", "{\"success\":true}"),
+        new("GetCommonWithdrawList", (s, a) => s.GetCommonWithdrawList("W1", (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.GET_WITHDRAW_COMMON_LIST_URL, "{\"withdrawCode\":\"W1\"}", "{\"amountList\":[]}"),
+        new("GetWithdrawRecord", (s, a) => s.GetWithdrawRecord((ok, r) => a.Add(R(ok, r))), "Get", ConstDefine.WITHDRAW_RECORD_URL, "{}", "{\"withdrawHistoryList\":[]}"),
+    };
+
+    public enum Answer { Success, Status0, Transport, NoData }
+
+    // What each operation's callback gets: success, status 0, transport failure, success without "data" ("" = never called).
+    public static TheoryData<string, Answer, string> Handling()
+    {
+        var expected = new Dictionary<string, string[]>
+        {
+            ["getBaseInfo"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["getCoinInfo"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["StartLevel"] = new[] { "True", "False", "", "True" },
+            ["EndLevel"] = new[] { "True", "False", "", "True" },
+            ["UploadGameData"] = new[] { "True", "False", "False", "True" },
+            ["GetGameData"] = new[] { "True:saved", "False:", "False:", "True:" },
+            ["createRedBag"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["receiveRedBag+video"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["receiveRedBag"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["queryPieceData"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["getPiece"] = new[] { "True:2", "False:0", "False:0", "True:0" },
+            ["receivePiece"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["GetCoinBoxStatus"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["ReceiveCoinBox"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["GetConfig"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["GetGameAB"] = new[] { "True", "False", "False", "True" },
+            ["RequestCommonWithdraw"] = new[] { "True:rec", "True:null", "False:null", "True:rec" },
+            ["GetCommonWithdrawList"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+            ["GetWithdrawRecord"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
+        };
+        var data = new TheoryData<string, Answer, string>();
+        foreach (var (name, outcomes) in expected)
+            for (var i = 0; i < outcomes.Length; i++) data.Add(name, (Answer)i, outcomes[i]);
+        return data;
+    }
+
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var op in Ops) data.Add(op.Name);
+        return data;
+    }
+
+    private static Op Find(string name) => Ops.Single(o => o.Name == name);
+
+    private static NetRig Rig()
+    {
+        var rig = new NetRig();
+        rig.World.Store.SetInt(SDKManager.NextLevelKey, 5);
+        return rig;
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EachOperationSendsItsPathMethodAndParametersInOrder(string name)
+    {
+        var op = Find(name);
+        var rig = Rig();
+        op.Call(rig.Sdk, new List<string>());
+        var request = rig.Host.LastRequest;
+        Assert.Equal("RequestServerAPIBy" + op.Method, request.Method);
+        Assert.Equal(op.Path, request.Arg(0));
+        Assert.Equal(op.Param, request.Arg(1));
+    }
+
+    [Theory]
+    [MemberData(nameof(Handling))]
+    public void EachOperationHandlesItsAnswers(string name, Answer answer, string expected)
+    {
+        var op = Find(name);
+        var rig = Rig();
+        var got = new List<string>();
+        op.Call(rig.Sdk, got);
+        switch (answer)
+        {
+            case Answer.Success: rig.AnswerLast(NetRig.Envelope(1, op.Data)); break;
+            case Answer.Status0: rig.AnswerLast(NetRig.Envelope(0, op.Data)); break;
+            case Answer.Transport: rig.FailLast(); break;
+            case Answer.NoData: rig.AnswerLast(NetRig.Envelope(1)); break;
+        }
+        Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, got);
+    }
+
+    [Fact]
+    public void SuccessfulAnswersKeepTheirRecordsAndFailuresLeaveThemAlone()
+    {
+        var rig = Rig();
+        var sdk = rig.Sdk;
+        var before = sdk.levelData;
+        sdk.StartLevel(_ => { });
+        rig.AnswerLast(NetRig.Envelope(0, "{\"level\":99}"));
+        Assert.Same(before, sdk.levelData);
+        sdk.StartLevel(_ => { });
+        rig.AnswerLast(NetRig.Envelope(1, "{\"level\":5,\"levelType\":3}"));
+        Assert.Equal(3, sdk.levelData.levelType);
+
+        sdk.getPiece(12, (_, _) => { });
+        rig.AnswerLast(NetRig.Envelope(1, "{\"fragmentCount\":2}"));
+        Assert.Equal((12, 2), (sdk.pieceData.lastNormalLevelNum, sdk.fragmentCount));
+
+        sdk.GetConfig(8, (_, _) => { });
+        rig.FailLast();
+        Assert.Equal(120, sdk.remoteConfig.redpage_interval.config.flybox);
+        sdk.GetConfig(8, (_, _) => { });
+        rig.AnswerLast(NetRig.Envelope(1, Find("GetConfig").Data));
+        Assert.Equal(90, sdk.remoteConfig.redpage_interval.config.flybox);
+
+        sdk.createRedBag("k", 1, (_, _) => { });
+        rig.AnswerLast(NetRig.Envelope(1, "{\"baseRedpackageVoList\":[]}"));
+        Assert.Empty(sdk.createRedBagType.baseRedpackageVoList);
+    }
+
+    [Fact]
+    public void BaseInfoStoresTheNextLevelBeforeItsCallbackAndTheLevelTypeGoesBackWithTheLevel()
+    {
+        var rig = Rig();
+        var seen = -1;
+        rig.Sdk.getBaseInfo((_, _) => seen = rig.World.Store.GetInt(SDKManager.NextLevelKey));
+        rig.AnswerLast(NetRig.Envelope(1, Find("getBaseInfo").Data));
+        Assert.Equal(7, seen);
+        rig.Sdk.EndLevel(_ => { });
+        Assert.Equal("{\"level\":7,\"levelType\":2,\"status\":2}", rig.Host.LastRequest.Arg(1));
+        Assert.Contains("关卡结束 调用服务器 ：{\"level\":7,\"levelType\":2,\"status\":2}", rig.Game.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void CashInfoAnnouncesTheNewBalanceBeforeItsCallback()
+    {
+        var rig = Rig();
+        var order = new List<string>();
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, () => order.Add("event " + rig.Sdk.coinInfoType.userBalanceVo.coinCash), this);
+        rig.Sdk.getCoinInfo((_, _) => order.Add("callback"));
+        rig.AnswerLast(NetRig.Envelope(1, Find("getCoinInfo").Data));
+        Assert.Equal(new[] { "event 1.5", "callback" }, order);
+    }
+
+    [Fact]
+    public void PieceClaimsTellThePieceDisplaysFirst()
+    {
+        var rig = Rig();
+        var order = new List<string>();
+        GameMatchStandIn.instance!.refreshPieceAction += () => order.Add("refresh");
+        rig.Sdk.receivePiece(2, (_, _) => order.Add("callback"));
+        rig.AnswerLast(NetRig.Envelope(1, "{}"));
+        Assert.Equal(new[] { "refresh", "callback" }, order);
+    }
+
+    [Fact]
+    public void AnAnswerWhoseRecordCannotBeReadShowsTheErrorAndCallsNothing()
+    {
+        var rig = Rig();
+        var got = new List<string>();
+        rig.Sdk.getBaseInfo((ok, r) => got.Add(R(ok, r)));
+        rig.AnswerLast(NetRig.Envelope(1, "{\"levelVo\":{\"level\":\"seven\"}}"));
+        Assert.Empty(got);
+        Assert.Single(rig.Alerts);
+        Assert.Contains(rig.Game.Warnings, w => w.StartsWith("OnRequestSucceeded 解析参数出现异常:", StringComparison.Ordinal));
+        Assert.Equal(0, rig.Sdk.baseInfoType.levelVo.level);
+    }
+
+    [Fact]
+    public void AccountSecretsAreMaskedInTheLog()
+    {
+        var rig = Rig();
+        rig.Sdk.getBaseInfo((_, _) => { });
+        rig.AnswerLast(NetRig.Envelope(1, "{\"userBalanceVo\":{\"token\":\"s3cr3t\",\"coin\":4},\"userVo\":{\"mobnum\":\"13800000000\",\"avatarUrl\":\"http://a/b.png\"}}"));
+        var line = rig.Game.Lines.Select(l => l.Message).Single(m => m.StartsWith("baseInfo Result : ", StringComparison.Ordinal));
+        Assert.DoesNotContain("s3cr3t", line);
+        Assert.DoesNotContain("13800000000", line);
+        Assert.Contains("\"coin\":4", line);
+        Assert.Equal("s3cr3t", rig.Sdk.baseInfoType.userBalanceVo.token);
+    }
+}
