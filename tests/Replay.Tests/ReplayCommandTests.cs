@@ -100,6 +100,18 @@ public class ReplayCommandTests
     }
 
     [Fact]
+    public void Reports_the_no_moves_notice_and_the_board_it_regenerates()
+    {
+        var (code, output, error) = Run("wait 4.5\nwait 1\n", "--level", Fixture("no-moves.json"));
+        Assert.True(code == ReplayCommand.Done, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal("Block1 Block2 Block2 Block1", Types(lines[1]));
+        Assert.Equal(new[] { "Popups/RegenLevelPopup" }, lines[1].GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal("Block3 Block3 Block3 Block3", Types(lines[2]));
+        Assert.Empty(lines[2].GetProperty("popups").EnumerateArray());
+    }
+
+    [Fact]
     public void The_same_seed_replays_the_same_lines()
     {
         var args = new[] { "--level", "12", "--seed", "3", "--taps", "0,0;4,4;2,7;6,1", "--gap", "0.8" };
