@@ -30,7 +30,7 @@ public class ReplayOptionsTests
 
     [Theory]
     [InlineData("--seed 3", "--level is required")]
-    [InlineData("--level 0", "level numbers start at 1")]
+    [InlineData("--level 0", "--level 0 is not a level number")]
     [InlineData("--level 1 --seed x", "--seed x is not a whole number")]
     [InlineData("--level 1 --script a --taps 1,1", "not both")]
     [InlineData("--level 1 --gap 2", "--gap goes with --taps")]

@@ -27,10 +27,9 @@ public static class ReplayCommand
             var level = ReplayInputs.LoadLevel(options, resourceFolder ?? GameApp.ResourceFolder);
             var config = options.ConfigFile == null ? null : ReplayInputs.LoadConfig(options.ConfigFile);
             var (steps, source) = ReplayInputs.LoadSteps(options, stdin);
-            var replayer = new Replayer(level, config, options.Seed, stdout, source, log);
             try
             {
-                replayer.Run(steps);
+                new Replayer(level, config, options.Seed, stdout, source, log).Run(steps);
             }
             catch (Exception e) when (e is not ScriptException)
             {

@@ -55,7 +55,7 @@ public sealed class ReplayOptions
                     if (value.Length > 0 && value.All(char.IsAsciiDigit))
                     {
                         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                            throw new UsageException($"--level {value}: level numbers start at 1");
+                            throw new UsageException($"--level {value} is not a level number (they start at 1)");
                         o.LevelNumber = n;
                     }
                     else o.LevelFile = value;

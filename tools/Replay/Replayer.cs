@@ -22,8 +22,6 @@ public sealed class Replayer
         rig.World.Resources.PrefabRequested += popups.Add;
     }
 
-    public BoardRig Rig => rig;
-
     /// <summary>Write the board as built, then run every step. A tap off the board throws <see cref="ScriptException"/> before anything of it runs.</summary>
     public void Run(IEnumerable<ScriptStep> steps)
     {

@@ -18,8 +18,6 @@ public sealed class SnapshotWriter
         output.Flush();
     }
 
-    public static string ToJson(BoardSnapshot s) => ToJson(s, new MemoryStream());
-
     private static string ToJson(BoardSnapshot s, MemoryStream buffer)
     {
         buffer.SetLength(0);
