@@ -71,11 +71,20 @@ public sealed partial class GameScene
                     tile.Transform.Position = new Vector2(tilePositions[x].X, tilePositions[x].Y + step * k);
                     tileEntities[idx] = tile;
                     MoveTo(tile, idx);
+                    FadeIn(tile);
                     k--;
                 }
                 if (tileEntities[idx]?.sprite is { } sprite) sprite.SortingOrder = height - y;
             }
         }
+    }
+
+    // New blocks start above the board, over the backdrop: they appear as they drop in.
+    private void FadeIn(TileCell tile)
+    {
+        if (tile.sprite == null) return;
+        tile.sprite.Alpha = 0;
+        Tweens.Fade(tile.sprite, 1f, blockFallSpeed).SetEase(Ease.OutQuad).SetTarget(tile.GameObject);
     }
 
     // Fall or drop in to a cell in blockFallSpeed seconds, then land with a bounce.
