@@ -20,6 +20,7 @@ public static class GameApp
         RegisterArt(r);
         RegisterSounds(r);
         Game.Scenes.StartScene.RegisterTemplates(r);
+        SharedWidgets.Register(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);

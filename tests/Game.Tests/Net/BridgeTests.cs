@@ -163,12 +163,12 @@ public class BridgeTests
         var answers = new List<(bool, bool, int)>();
         rig.Bridge.ShowVideoAd((ok, again) => answers.Add((ok, again, rig.Storage.data!.videoAmount)), 20001);
         Assert.Equal("20001", rig.Host.CallsOf("playVideoAd").Single().Arg(0));
-        Assert.Equal(1, GameMatchStandIn.instance!.waitingCount);
+        Assert.Equal(1, WaitingTips.instance!._count);
 
         rig.Host.Send("OnAdVideoFinished", "{\"isAgainVideo\":true}");
         rig.Step();
         Assert.Equal(new[] { (true, true, 1) }, answers);
-        Assert.Equal(0, GameMatchStandIn.instance.waitingCount);
+        Assert.Equal(0, WaitingTips.instance._count);
         Assert.Null(FromNativeCall.instance!.videoCallback);
 
         rig.Host.Send("OnAdVideoFinished", "{\"isAgainVideo\":false}");
@@ -184,9 +184,9 @@ public class BridgeTests
         var answered = false;
         rig.Bridge.ShowVideoAd((_, _) => answered = true, 20002);
         rig.Game.RunFor(2.9f);
-        Assert.Equal(1, GameMatchStandIn.instance!.waitingCount);
+        Assert.Equal(1, WaitingTips.instance!._count);
         rig.Game.RunFor(0.2f);
-        Assert.Equal(0, GameMatchStandIn.instance.waitingCount);
+        Assert.Equal(0, WaitingTips.instance._count);
         Assert.False(answered);
     }
 

@@ -1,3 +1,4 @@
+using Zestrel.Game.Common;
 namespace Game.Tests.Net;
 
 /// <summary>Every server operation: what it sends, and how it handles each kind of answer.</summary>
@@ -169,7 +170,7 @@ public class ServerOperationTests
     {
         var rig = Rig();
         var order = new List<string>();
-        GameMatchStandIn.instance!.refreshPieceAction += () => order.Add("refresh");
+        GameMatchManager.instance!.refreshPieceAction += () => order.Add("refresh");
         rig.Sdk.receivePiece(2, (_, _) => order.Add("callback"));
         rig.AnswerLast(NetRig.Envelope(1, "{}"));
         Assert.Equal(new[] { "refresh", "callback" }, order);

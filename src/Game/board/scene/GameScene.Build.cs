@@ -32,6 +32,8 @@ public sealed partial class GameScene
         {
             SoundObjects.Ensure(w);
             GameMatchManager.Ensure(w);
+            LanguageManagers.Ensure(w);
+            WaitingTips.Ensure(w);
             var root = new GameObject(w, SceneName);
             scene = root.AddComponent<GameScene>();
             scene.startStoredLevel = startStoredLevel;

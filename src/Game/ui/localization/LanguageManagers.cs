@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>
+/// The language layer: the table of translated texts ("Language/language", text id → language
+/// name → text), the current language, and the refreshers of the marked texts on screen.
+/// The start language is the system language when the table has it, else "Chinese"; it is not
+/// stored. One manager per run (<see cref="Ensure"/>), kept across scene loads.
+/// </summary>
+public sealed class LanguageManagers : Component
+{
+    public const string TableResource = "Language/language";
+    public const string DefaultLanguage = "Chinese";
+
+    public static LanguageManagers? instance;
+
+    /// <summary>Where the system language comes from; tests replace it.</summary>
+    public static Func<string> systemLanguage = DesktopLocale.Current;
+
+    public OrderedDictionary<string, OrderedDictionary<string, string>> textDic = new();
+    public OrderedDictionary<string, string> langugeTypeDic = new();
+    public string languageType = DefaultLanguage;
+    public Action? changeLanguage;
+    private readonly HashSet<string> warnedIds = new();
+
+    /// <summary>The run's manager, made on first need.</summary>
+    public static LanguageManagers Ensure(World world)
+    {
+        if (instance is { IsDestroyed: false } live && live.World == world) return live;
+        var go = new GameObject(world, "LanguageManagers");
+        world.DontDestroyOnLoad(go);
+        return go.AddComponent<LanguageManagers>();
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed) return;
+        instance = this;
+        textDic = LoadTable(World);
+        languageType = ChooseStartLanguage(systemLanguage());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The system language when some entry of the table has it, else "Chinese".</summary>
+    public string ChooseStartLanguage(string system)
+    {
+        foreach (var entry in textDic.Values)
+            if (entry.ContainsKey(system)) return system;
+        return DefaultLanguage;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="textID"/> in the current language; null when the id has no
+    /// text in it. An id missing from the table shows itself (and is reported once).
+    /// </summary>
+    public string? GetText(string textID)
+    {
+        if (!textDic.TryGetValue(textID, out var languages))
+        {
+            if (warnedIds.Add(textID)) Log.Warning($"{TableResource} has no text id {textID}");
+            return textID;
+        }
+        langugeTypeDic = languages;
+        return languages.TryGetValue(languageType, out var text) ? text : null;
+    }
+
+    public void changeTheLanguage(string languageType)
+    {
+        this.languageType = languageType;
+        changeLanguage?.Invoke();
+    }
+
+    /// <summary>The languages of the text id looked up last, in table order.</summary>
+    public List<string> GetLanguageTypeAmount() => langugeTypeDic.Keys.ToList();
+
+    /// <summary>Read the table; an unreadable or missing table is reported and leaves it empty.</summary>
+    public static OrderedDictionary<string, OrderedDictionary<string, string>> LoadTable(World world)
+    {
+        var table = new OrderedDictionary<string, OrderedDictionary<string, string>>();
+        var text = world.Resources.LoadText(TableResource);
+        if (text == null)
+        {
+            world.Log.Error($"no text resource named {TableResource}");
+            return table;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Object)
+                {
+                    world.Log.Error($"{TableResource}: text id {entry.Name} is not an object of languages");
+                    continue;
+                }
+                var languages = new OrderedDictionary<string, string>();
+                foreach (var language in entry.Value.EnumerateObject())
+                {
+                    if (language.Value.ValueKind == JsonValueKind.String) languages[language.Name] = language.Value.GetString()!;
+                    else world.Log.Error($"{TableResource}: {entry.Name}/{language.Name} is not a text");
+                }
+                table[entry.Name] = languages;
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            world.Log.Error($"{TableResource}: {e.Message}");
+        }
+        return table;
+    }
+}

@@ -1,0 +1,6 @@
+/// <summary>What the news ticker announces.</summary>
+public enum MarqueeType
+{
+    Withdraw = 0,
+    WelfareTask = 1,
+}

@@ -1,0 +1,16 @@
+using Engine;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Core;
+
+/// <summary>Registers the templates of the shared widgets and the language chooser, and the widget gallery scene.</summary>
+public static class SharedWidgets
+{
+    public static void Register(ResourceStore resources)
+    {
+        CommonTips.RegisterTemplate(resources);
+        WaitingTips.RegisterTemplate(resources);
+        LanguagePopupView.RegisterTemplate(resources);
+        resources.RegisterScene(GalleryScene.SceneName, GalleryScene.Build);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using Engine;
+using Zestrel.Game.Common;
+
+/// <summary>
+/// The overlay shown while a rewarded video is requested: a dark dimmer and the loading panel
+/// with "广告加载中" and cycling dots. Shows and hides are counted, so the overlay stays until
+/// every request that showed it has hidden it. The board ignores taps while it is up
+/// (<see cref="GameMatchManager.isShowPanel"/>).
+/// </summary>
+public sealed class WaitingTips : Component
+{
+    public const string LoadingPanelName = "Popups/LoadingPanel";
+    public const string TipsText = "广告加载中";
+    public const float DotInterval = 0.3f;
+    // The tips text followed by "", ".", "..", "...".
+    private static readonly string[] DottedTips = { TipsText, TipsText + ".", TipsText + "..", TipsText + "..." };
+
+    public static WaitingTips? instance;
+
+    public GameObject? loadingView;
+    public int _count;
+    public GameObject? viewParent;
+    public GameObject? panelObj;
+    private Routine? dotsRoutine;
+
+    /// <summary>Whether the overlay is on screen.</summary>
+    public bool IsShowing => PanelExists && loadingView!.ActiveSelf;
+
+    // The panel lives under a scene canvas; a scene load takes it away with the scene.
+    private bool PanelExists => loadingView is { IsDestroyed: false };
+
+    /// <summary>The run's overlay keeper, made on first need and kept across scene loads.</summary>
+    public static WaitingTips Ensure(World world)
+    {
+        if (instance is { IsDestroyed: false } live && live.World == world) return live;
+        var go = new GameObject(world, "WaitingTips");
+        world.DontDestroyOnLoad(go);
+        return go.AddComponent<WaitingTips>();
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed) return;
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Show the overlay; with <paramref name="autoCloseTime"/> ≠ 0 one <see cref="Hide"/> follows after that many seconds.</summary>
+    public void Show(float autoCloseTime)
+    {
+        SetShowPanel(true);
+        _count += 1;
+        if (PanelExists)
+        {
+            panelObj?.SetActive(true);
+            loadingView!.SetActive(true);
+            panelObj?.SetAsLastSibling();
+            loadingView.SetAsLastSibling();
+            RestartDots();
+        }
+        else CreatePanel();
+        if (autoCloseTime != 0) StartCoroutine(HideLater(autoCloseTime));
+    }
+
+    /// <summary>Take back one <see cref="Show"/>; the overlay goes when every show has been taken back.</summary>
+    public void Hide()
+    {
+        // A hide with nothing shown must not leave a debt: the next show would then stay invisible
+        // while the board still ignores taps.
+        _count = Math.Max(0, _count - 1);
+        if (_count > 0) return;
+        // A panel taken away with its scene shows nothing, so the board must not keep waiting for it.
+        if (PanelExists) HidePanel();
+        SetShowPanel(false);
+    }
+
+    /// <summary>Remove the overlay whatever the count.</summary>
+    public void HideAll()
+    {
+        _count = 0;
+        if (PanelExists) HidePanel();
+        SetShowPanel(false);
+    }
+
+    private void CreatePanel()
+    {
+        if (viewParent is { IsDestroyed: true }) viewParent = null;
+        viewParent ??= World.Find("Canvas");
+        if (viewParent == null)
+        {
+            Log.Error("WaitingTips: no object named Canvas to show the loading panel on");
+            return;
+        }
+        // A dimmer left behind by a panel destroyed on its own would stay on screen.
+        if (panelObj is { Alive: true }) World.Destroy(panelObj);
+        panelObj = GameObject.CreateUI(viewParent, "Panel");
+        panelObj.Transform.StretchToParent();
+        panelObj.AddComponent<Image>().Color = Color.Black.WithAlpha(0.8f);
+        panelObj.SetAsLastSibling();
+
+        loadingView = World.Instantiate(LoadingPanelName, viewParent);
+        loadingView.SetActive(_count > 0);
+        RestartDots();
+    }
+
+    private void HidePanel()
+    {
+        StopCoroutine(dotsRoutine);
+        dotsRoutine = null;
+        loadingView!.SetActive(false);
+        panelObj?.SetActive(false);
+    }
+
+    private void RestartDots()
+    {
+        StopCoroutine(dotsRoutine);
+        var label = loadingView!.FindDeep("lblTips")?.GetComponent<Text>();
+        if (label == null)
+        {
+            Log.Error($"{LoadingPanelName} has no text named lblTips");
+            return;
+        }
+        dotsRoutine = StartCoroutine(CycleDots(label));
+    }
+
+    private IEnumerator CycleDots(Text label)
+    {
+        var step = 0;
+        label.Value = DottedTips[0];
+        var wait = new WaitForSeconds(DotInterval);
+        while (true)
+        {
+            yield return wait;
+            step = (step + 1) % DottedTips.Length;
+            label.Value = DottedTips[step];
+        }
+    }
+
+    private IEnumerator HideLater(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Hide();
+    }
+
+    private static void SetShowPanel(bool value)
+    {
+        if (GameMatchManager.instance != null) GameMatchManager.instance.isShowPanel = value;
+    }
+
+    /// <summary>The loading panel template: a dark card with the tips text "lblTips" and a spinner.</summary>
+    public static void RegisterTemplate(ResourceStore resources) =>
+        resources.RegisterPrefab(LoadingPanelName, (world, parent) =>
+        {
+            var root = Zestrel.Core.UiKit.PopupRoot(world, parent, "LoadingPanel");
+            var card = Zestrel.Core.UiKit.Image(root, "Card", "Toast", Vector2.Zero, new Vector2(640, 300));
+            if (card.Sprite == null) card.Color = Color.Hex("#2a1d3a").WithAlpha(0.95f);
+            var spinner = Zestrel.Core.UiKit.Image(card.GameObject, "Spinner", "IconCoin", new Vector2(0, 50), new Vector2(110, 110));
+            spinner.GameObject.AddComponent<Rotate>();
+            // Left-aligned from where the centred words start, so the words stay put while the dots grow.
+            Zestrel.Core.UiKit.Text(card.GameObject, "lblTips", TipsText, new Vector2(65, -70), new Vector2(380, 90), 50, Color.White,
+                TextAnchor.MiddleLeft);
+            return root;
+        });
+}

@@ -1,0 +1,56 @@
+using Engine;
+using Game.Tests.Localization;
+using Zestrel.Game.Scenes;
+
+namespace Game.Tests.Widgets;
+
+public class GalleryTests
+{
+    private static readonly string[] Buttons =
+    {
+        "TapButton", "SoundToggle", "AlertButton", "LoadingButton", "CountButton",
+        "CoinsButton", "CashButton", "PiecesButton", "BoostersButton",
+    };
+
+    [Fact]
+    public void EveryButtonOfThePageWorksAndTheLanguageCanBeSwitchedWithoutAnErrorOrWarning()
+    {
+        using var f = new LanguageFixture("Chinese");
+        var g = f.Game;
+        g.World.LoadSceneNow(GalleryScene.SceneName);
+        g.RunFor(1f);
+        Assert.Equal("组件展示", g.World.Find("Title")!.GetComponent<Text>()!.Value);
+        foreach (var name in Buttons)
+        {
+            g.Host.TapUI(g.World.Find(name)!);
+            g.RunFor(2.5f);
+        }
+        Assert.Equal("1", g.World.Find("TapCount")!.GetComponent<Text>()!.Value);
+        Assert.Equal("0.30", g.World.Find("CashCount")!.GetComponent<Text>()!.Value);
+
+        g.Host.TapUI(g.World.Find("LanguageButton")!);
+        g.RunFor(0.5f);
+        g.Host.TapUI(g.World.Find("Canvas/LanguagePopup/Card/Viewport/Content/English/Button")!);
+        g.RunFor(0.5f);
+        Assert.Equal("Widget gallery", g.World.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Empty(g.Errors);
+        Assert.Empty(g.Warnings);
+    }
+
+    [Theory]
+    [InlineData("Chinese")]
+    [InlineData("English")]
+    public void EveryMarkedTextOfThePageHasItsIdInTheTable(string language)
+    {
+        using var f = new LanguageFixture(language);
+        f.World.LoadSceneNow(GalleryScene.SceneName);
+        f.Game.Step();
+        var marks = f.World.Find("Canvas")!.GetComponentsInChildren<LocalizationText>(includeInactive: true);
+        Assert.True(marks.Count > 10);
+        foreach (var mark in marks)
+        {
+            Assert.True(f.Manager.textDic.ContainsKey(mark.mTextID), $"{mark.GameObject.Name} uses the unknown id {mark.mTextID}");
+            Assert.False(string.IsNullOrEmpty(f.Manager.textDic[mark.mTextID][language]));
+        }
+    }
+}
