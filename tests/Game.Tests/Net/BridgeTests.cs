@@ -142,16 +142,20 @@ public class BridgeTests
         Assert.Equal(showsTimeout ? new[] { FromNativeCall.TimeoutAlert } : Array.Empty<string>(), rig.Alerts);
     }
 
-    [Fact]
-    public void AnUnreadableFailurePayloadIsLoggedAndShown()
+    [Theory]
+    [InlineData("oops")]
+    [InlineData("{\"data\":\"\",\"session\":\"99999999999\"}")]
+    [InlineData("{\"data\":\"\",\"session\":1.5}")]
+    public void AnUnreadableFailurePayloadIsLoggedAndShown(string payload)
     {
         var rig = new NetRig();
         var answers = Request(rig);
-        rig.Host.Send("OnRequestFailure", "oops");
+        rig.Host.Send("OnRequestFailure", payload);
         rig.Step();
         Assert.Empty(answers);
         Assert.Single(rig.Alerts);
-        Assert.Contains("返回数据:oops", rig.Game.Warnings);
+        Assert.Empty(rig.Game.Errors);
+        Assert.Contains("返回数据:" + payload, rig.Game.Warnings);
         Assert.Contains(rig.Game.Warnings, w => w.StartsWith("OnRequestFailure 解析参数出现异常:", StringComparison.Ordinal));
     }
 
