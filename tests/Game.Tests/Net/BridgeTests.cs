@@ -231,8 +231,8 @@ public class BridgeTests
     public void AnalyticsEventsAreWrappedWithTheirNameParametersAndTime()
     {
         var rig = new NetRig();
-        rig.Bridge.ReportEvent("item_click", new JsonMap { { "game_page", "微信绑定页" }, { "ck_module", "绑定微信" }, { "position", 1 }, { "red_packet_money", 2.5 }, { "red_packet_video", false } });
-        var expected = "{\"data\":[{\"eventName\":\"item_click\",\"parameters\":{\"game_page\":\"微信绑定页\",\"ck_module\":\"绑定微信\",\"position\":1,\"red_packet_money\":2.5,\"red_packet_video\":false},\"time\":" + rig.Game.Clock.UnixMillis + "}]}";
+        rig.Bridge.ReportEvent("item_click", new JsonMap { { "game_page", "微信绑定页" }, { "ck_module", "绑定微信" }, { "position", 1 }, { "red_packet_money", 2.5 }, { "red_packet_video", false }, { "red_packet_remainder_money", 0.3f } });
+        var expected = "{\"data\":[{\"eventName\":\"item_click\",\"parameters\":{\"game_page\":\"微信绑定页\",\"ck_module\":\"绑定微信\",\"position\":1,\"red_packet_money\":2.5,\"red_packet_video\":false,\"red_packet_remainder_money\":0.3},\"time\":" + rig.Game.Clock.UnixMillis + "}]}";
         Assert.Equal(expected, rig.Host.CallsOf("doLog").Single().Arg(0));
     }
 
