@@ -27,7 +27,6 @@ public sealed partial class SDKManager
         var codes = new int[groups.Length];
         for (var i = 0; i < groups.Length; i++)
         {
-            if (groups[i] == null) throw new UnreadableAnswerException($"abTestValueList[{i}] is not a group");
             try { codes[i] = ABTags.CodeOf(groups[i].tags, groups[i].value); }
             catch (FormatException e) { throw new UnreadableAnswerException(e.Message, e); }
         }
