@@ -57,6 +57,19 @@ public class JsonAndResourceTests
     }
 
     [Fact]
+    public void EveryAsyncTemplateLoadIsReportedByName()
+    {
+        var host = new HeadlessHost();
+        var r = host.World.Resources;
+        r.RegisterPrefab("Popups/A", (world, parent) => new GameObject(world, "A", parent));
+        var requested = new List<string>();
+        r.PrefabRequested += requested.Add;
+        r.LoadPrefabAsync(host.World, "Popups/A");
+        Assert.Throws<KeyNotFoundException>(() => r.LoadPrefabAsync(host.World, "Popups/Missing"));
+        Assert.Equal(new[] { "Popups/A" }, requested);
+    }
+
+    [Fact]
     public void RichTextRunsCarryTheirColours()
     {
         var runs = RichTextParser.Parse("红包币 <color=#ff0000>200</color> 个");

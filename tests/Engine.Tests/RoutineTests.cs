@@ -112,4 +112,20 @@ public class RoutineTests
         Assert.Throws<InvalidOperationException>(() => owner.StartCoroutine(Bad()));
         static IEnumerator Bad() { yield return 42; }
     }
+
+    [Fact]
+    public void IsRunningForSeesOnlyTheOwnersUnfinishedRoutines()
+    {
+        var (host, owner) = Setup();
+        var other = new GameObject(host.World, "other").AddComponent<Owner>();
+        other.StartCoroutine(Wait(10f));
+        Assert.False(host.World.Routines.IsRunningFor(owner));
+        owner.StartCoroutine(Wait(0.1f));
+        Assert.True(host.World.Routines.IsRunningFor(owner));
+        host.RunFor(0.2f);
+        Assert.False(host.World.Routines.IsRunningFor(owner));
+        Assert.True(host.World.Routines.IsRunningFor(other));
+
+        static IEnumerator Wait(float seconds) { yield return new WaitForSeconds(seconds); }
+    }
 }

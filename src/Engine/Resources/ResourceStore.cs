@@ -52,8 +52,16 @@ public sealed class ResourceStore
     public Prefab GetPrefab(string name) =>
         prefabs.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no template named {name}");
 
+    /// <summary>Raised with the name of every template loaded through <see cref="LoadPrefabAsync"/> (tools record the popups a game opens).</summary>
+    public event Action<string>? PrefabRequested;
+
     /// <summary>Load a template "asynchronously": the request is done on a later frame.</summary>
-    public ResourceRequest LoadPrefabAsync(World world, string name) => new(world, GetPrefab(name));
+    public ResourceRequest LoadPrefabAsync(World world, string name)
+    {
+        var request = new ResourceRequest(world, GetPrefab(name));
+        PrefabRequested?.Invoke(name);
+        return request;
+    }
 
     public void RegisterScene(string name, Action<World> build) => scenes[name] = build;
     public bool HasScene(string name) => scenes.ContainsKey(name);

@@ -14,6 +14,13 @@ public sealed class RoutineRunner
 
     public int Count => running.Count;
 
+    /// <summary>Whether a routine of <paramref name="owner"/> is still running.</summary>
+    public bool IsRunningFor(Component owner)
+    {
+        foreach (var r in running) if (r.Owner == owner && !r.IsDone) return true;
+        return false;
+    }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

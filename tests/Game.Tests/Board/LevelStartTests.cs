@@ -136,7 +136,7 @@ public class LevelStartTests
     {
         var game = new Support.GameHost();
         game.World.Store.SetInt("next_level", 12);
-        game.World.LoadSceneNow(Zestrel.GameApp.FirstScene);
+        game.World.LoadSceneNow(Zestrel.Game.Scenes.GameScene.SceneName);
         game.Steps(2);
         var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
         Assert.Equal(12, scene.level.id);

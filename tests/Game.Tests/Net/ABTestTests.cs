@@ -45,16 +45,19 @@ public class ABTestTests
         Assert.Equal(2, sdk.abData[1000113].version);
     }
 
-    [Fact]
-    public void AnAnswerWithUnreadableTagsChangesNothingAndCallsNothing()
+    [Theory]
+    [InlineData("{\"tags\":\"oops-B\",\"value\":\"B\",\"version\":1}")]
+    [InlineData("null")]
+    public void AnAnswerWithAnUnreadableGroupChangesNothingAndCallsNothing(string badGroup)
     {
         var rig = new NetRig();
         var answers = new List<bool>();
         rig.Sdk.GetGameAB(new[] { 1000110 }, answers.Add);
-        rig.AnswerLast(Groups(("1000110-B", "B"), ("oops-B", "B")));
+        rig.AnswerLast(NetRig.Envelope(1, "{\"abTestValueList\":[{\"tags\":\"1000110-B\",\"value\":\"B\",\"version\":1}," + badGroup + "]}"));
         Assert.Empty(answers);
         Assert.Empty(rig.Sdk.abData);
         Assert.Single(rig.Alerts);
+        Assert.Empty(rig.Game.Errors);
     }
 
     [Fact]

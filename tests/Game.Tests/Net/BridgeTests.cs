@@ -142,16 +142,20 @@ public class BridgeTests
         Assert.Equal(showsTimeout ? new[] { FromNativeCall.TimeoutAlert } : Array.Empty<string>(), rig.Alerts);
     }
 
-    [Fact]
-    public void AnUnreadableFailurePayloadIsLoggedAndShown()
+    [Theory]
+    [InlineData("oops")]
+    [InlineData("{\"data\":\"\",\"session\":\"99999999999\"}")]
+    [InlineData("{\"data\":\"\",\"session\":1.5}")]
+    public void AnUnreadableFailurePayloadIsLoggedAndShown(string payload)
     {
         var rig = new NetRig();
         var answers = Request(rig);
-        rig.Host.Send("OnRequestFailure", "oops");
+        rig.Host.Send("OnRequestFailure", payload);
         rig.Step();
         Assert.Empty(answers);
         Assert.Single(rig.Alerts);
-        Assert.Contains("返回数据:oops", rig.Game.Warnings);
+        Assert.Empty(rig.Game.Errors);
+        Assert.Contains("返回数据:" + payload, rig.Game.Warnings);
         Assert.Contains(rig.Game.Warnings, w => w.StartsWith("OnRequestFailure 解析参数出现异常:", StringComparison.Ordinal));
     }
 
@@ -227,8 +231,8 @@ public class BridgeTests
     public void AnalyticsEventsAreWrappedWithTheirNameParametersAndTime()
     {
         var rig = new NetRig();
-        rig.Bridge.ReportEvent("item_click", new JsonMap { { "game_page", "微信绑定页" }, { "ck_module", "绑定微信" }, { "position", 1 }, { "red_packet_money", 2.5 }, { "red_packet_video", false } });
-        var expected = "{\"data\":[{\"eventName\":\"item_click\",\"parameters\":{\"game_page\":\"微信绑定页\",\"ck_module\":\"绑定微信\",\"position\":1,\"red_packet_money\":2.5,\"red_packet_video\":false},\"time\":" + rig.Game.Clock.UnixMillis + "}]}";
+        rig.Bridge.ReportEvent("item_click", new JsonMap { { "game_page", "微信绑定页" }, { "ck_module", "绑定微信" }, { "position", 1 }, { "red_packet_money", 2.5 }, { "red_packet_video", false }, { "red_packet_remainder_money", 0.3f } });
+        var expected = "{\"data\":[{\"eventName\":\"item_click\",\"parameters\":{\"game_page\":\"微信绑定页\",\"ck_module\":\"绑定微信\",\"position\":1,\"red_packet_money\":2.5,\"red_packet_video\":false,\"red_packet_remainder_money\":0.3},\"time\":" + rig.Game.Clock.UnixMillis + "}]}";
         Assert.Equal(expected, rig.Host.CallsOf("doLog").Single().Arg(0));
     }
 

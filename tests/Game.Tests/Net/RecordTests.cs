@@ -49,6 +49,7 @@ public class RecordTests
     [InlineData("{\"result\":{\"status\":true}}")]
     [InlineData("{\"serverTime\":\"later\"}")]
     [InlineData("{\"result\":")]
+    [InlineData("{\"data\":{\"baseRedpackageVoList\":[{\"id\":1},null]}}")]
     public void ATextThatIsNotTheRecordIsAJsonError(string text) =>
-        Assert.Throws<JsonException>(() => ServerJson.Read<BaseData>(text));
+        Assert.Throws<JsonException>(() => ServerJson.Read<CreateRedBagData>(text));
 }

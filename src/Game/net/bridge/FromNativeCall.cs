@@ -138,7 +138,7 @@ public sealed class FromNativeCall : Component
             var session = root.TryGetProperty("session", out var s) ? ReadInt(s) : 0;
             callback = ToNativeCall.getInstance().FindCallback(session);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException)
         {
             Log.Warning("返回数据:" + LogRedaction.Redact(payload));
             GameMatchLink.ShowAlertText(e.Message);

@@ -32,7 +32,7 @@ public static class HostJson
             case bool b: w.WriteBooleanValue(b); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue((double)f); break;
+            case float f: w.WriteNumberValue(f); break; // 0.3f as 0.3, not as its double widening
             case double d: w.WriteNumberValue(d); break;
             case JsonMap map:
                 w.WriteStartObject();

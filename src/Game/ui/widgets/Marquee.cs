@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using Engine;
 using Zestrel.Core;
 
@@ -11,7 +10,7 @@ using Zestrel.Core;
 /// </summary>
 public sealed class Marquee : Component
 {
-    public const string NamesResource = "Config/UserName";
+    public const string NamesResource = ConfigManager.UserNamesResource;
     public const string AtlasName = "Avatars";
     public const float RowStep = 88f;
     public const int AvatarCount = 83;
@@ -24,14 +23,14 @@ public sealed class Marquee : Component
     public GameObject? marqueeA;
     public GameObject? marqueeB;
     public PictureAtlas? atlas;
-    /// <summary>The player names lines are made from; read from <see cref="NamesResource"/> when not given.</summary>
+    /// <summary>The player names lines are made from; those of <see cref="ConfigManager"/> when not given.</summary>
     public IReadOnlyList<string>? userNames;
 
     protected override void Start()
     {
         atlas = World.Resources.GetAtlas(AtlasName);
         if (atlas == null) Log.Warning($"Marquee: no picture atlas named {AtlasName}; rows show no avatar");
-        userNames ??= LoadUserNames(World);
+        userNames ??= ConfigManager.instance.UserNames(World);
         if (marqueeA == null || marqueeB == null)
         {
             Log.Error($"{GameObject.Name}: the marquee needs both rows");
@@ -98,28 +97,8 @@ public sealed class Marquee : Component
         FillRow(row);
     }
 
-    /// <summary>Read the player-name list, a JSON array of strings; empty (with an error logged) when it is missing or unreadable.</summary>
-    public static List<string> LoadUserNames(World world)
-    {
-        var text = world.Resources.LoadText(NamesResource);
-        if (text == null)
-        {
-            world.Log.Error($"no text resource named {NamesResource}");
-            return new List<string>();
-        }
-        try
-        {
-            var names = JsonSerializer.Deserialize<List<string?>>(text) ?? new List<string?>();
-            var usable = names.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n!).ToList();
-            if (usable.Count < names.Count) world.Log.Warning($"{NamesResource}: {names.Count - usable.Count} empty names left out");
-            return usable;
-        }
-        catch (JsonException e)
-        {
-            world.Log.Error($"{NamesResource}: {e.Message}");
-            return new List<string>();
-        }
-    }
+    /// <summary>Read the player-name list (the one <see cref="ConfigManager"/> keeps for the run).</summary>
+    public static List<string> LoadUserNames(World world) => ConfigManager.ReadUserNames(world);
 
     /// <summary>
     /// Build a ticker under <paramref name="parent"/>: a masked strip one row high with two rows,

@@ -1,0 +1,312 @@
+using System.Collections;
+using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Scenes;
+
+/// <summary>
+/// The first screen. When it starts it runs the start-up chain against the server, each step
+/// starting the next from its answer: A/B groups → (dual-integral groups for coin group "B") →
+/// login check → (WeChat login for login group "A") → base information → (cash balance unless
+/// coin group "A") → remote save data → preload of the popups with the progress bar → the game
+/// scene. Failed steps are asked again after <see cref="RetryWait"/> seconds; base information
+/// only once before the alert popup offers a new try.
+/// </summary>
+public sealed class HomeScene : BaseScene
+{
+    public const string SceneName = "HomeScene";
+    public const string GameSceneName = "GameScene";
+    public const string AlertPopup = "Popups/NewAlertPopup";
+    public const string SettingsPopup = "Popups/SettingsPopup";
+    public const float RetryWait = 5f;
+    /// <summary>Base-information attempts before the alert popup (and again after its confirm button).</summary>
+    public const int BaseInfoAttempts = 2;
+
+    public int failTimes;
+    public GameObject? bindWXButton;
+    public ButtonAnimated? soundButton;
+    public ButtonAnimated? musicButton;
+    public GameObject? loadingObj;
+    public Image? fullImage;
+    /// <summary>The percentage shown on the progress bar.</summary>
+    public Text? progressText;
+    /// <summary>Popups to preload, by name under "Popups/".</summary>
+    public readonly List<string> proLoadList = new();
+    public int mTotalResToLoadAmount;
+    public int mCurResLoadIndex;
+    public bool mIsLoadingRes;
+    public string sceneName = GameSceneName;
+    public int levelNumber;
+
+    // The game manager whose alert line this screen shows while it is up.
+    private GameMatchManager? alerts;
+
+    private KeyValueStore Store => World.Store;
+    private static SDKManager Sdk => SDKManager.instance!;
+
+    protected override void Awake() => failTimes = BaseInfoAttempts;
+
+    protected override void Start()
+    {
+        ConfigManager.instance.Init(World);
+        ToNativeCall.getInstance().initialize();
+        loadingObj?.SetActive(false);
+        RefreshToggles();
+        alerts = GameMatchManager.instance;
+        if (alerts != null) alerts.showText += ShowAlertText;
+        mTotalResToLoadAmount = proLoadList.Count;
+        mCurResLoadIndex = 0;
+        requestGameAb();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (alerts != null) alerts.showText -= ShowAlertText;
+    }
+
+    // ---- A/B groups -------------------------------------------------------------------------
+
+    public void requestGameAb()
+    {
+        Sdk.GetGameAB(new[] { ConstDefine.get_Login_AB, ConstDefine.get_Coin_AB, ConstDefine.get_DualIntegral_AB }, ok =>
+        {
+            if (!ok) { Retry(requestGameAb); return; }
+            if (Sdk.isTestGroup(ConstDefine.get_Coin_AB, "B")) RequestDualIntegralAB();
+            else CheckLogin();
+        });
+    }
+
+    public void RequestDualIntegralAB()
+    {
+        Sdk.GetGameAB(new[] { ConstDefine.get_DualIntegral_AB }, ok =>
+        {
+            if (ok) CheckLogin();
+            else Retry(RequestDualIntegralAB);
+        });
+    }
+
+    // ---- Login ------------------------------------------------------------------------------
+
+    public void CheckLogin()
+    {
+        if (Sdk.isTestGroup(ConstDefine.get_Login_AB, "A")) CheckWxState();
+        else requestBaseInfo();
+    }
+
+    /// <summary>Without a bound account the chain waits at the login button; the login resumes it.</summary>
+    public void CheckWxState()
+    {
+        if (!WeChatLogin.IsBound(World))
+        {
+            bindWXButton?.SetActive(true);
+            return;
+        }
+        bindWXButton?.SetActive(false);
+        requestBaseInfo();
+    }
+
+    public void OnBindWXButtonPress()
+    {
+        PlayButtonSound();
+        var button = bindWXButton?.GetComponent<ButtonAnimated>();
+        if (button != null) button.interactable = false;
+        WeChatLogin.Report(WeChatLogin.FromHome, WeChatLogin.Started);
+        ToNativeCall.getInstance().BindWx((ok, json) =>
+        {
+            var user = WXUserData.Parse(json);
+            if (!ok)
+            {
+                ShowAlertText(user.errMsg ?? "");
+                WeChatLogin.Report(WeChatLogin.FromHome, WeChatLogin.Failed);
+                if (button != null) button.interactable = true;
+                return;
+            }
+            WeChatLogin.Remember(World, user);
+            bindWXButton?.SetActive(false);
+            WeChatLogin.Report(WeChatLogin.FromHome, WeChatLogin.Succeeded);
+            requestBaseInfo();
+        });
+    }
+
+    // ---- Player data ------------------------------------------------------------------------
+
+    public void requestBaseInfo()
+    {
+        Sdk.getBaseInfo((ok, _) =>
+        {
+            if (ok)
+            {
+                if (Sdk.isTestGroup(ConstDefine.get_Coin_AB, "A"))
+                {
+                    Log.Info("请求服务端数据");
+                    GetRemoteData();
+                }
+                else
+                {
+                    Log.Info("请求数据");
+                    RequestCashInfo();
+                }
+                return;
+            }
+            failTimes--;
+            if (failTimes > 0) Retry(requestBaseInfo);
+            else OpenPopup<NewAlertPanelView>(AlertPopup, alert => alert.SetScene(this), true, 200);
+        });
+    }
+
+    /// <summary>The alert popup's confirm button: ask again at once, with a fresh allowance of failures.</summary>
+    public void ConfirmRequest()
+    {
+        // The allowance comes first: an answer given at once (the desktop samples) must find it.
+        failTimes = BaseInfoAttempts;
+        requestBaseInfo();
+    }
+
+    public void RequestCashInfo()
+    {
+        Sdk.getCoinInfo((ok, _) =>
+        {
+            if (ok) GetRemoteData();
+            else Retry(RequestCashInfo);
+        });
+    }
+
+    /// <summary>The save record retries by itself; when it gives up the player stays here.</summary>
+    public void GetRemoteData()
+    {
+        DataStorage.instance.Initialize(ok =>
+        {
+            if (ok) PlayGame();
+            else Log.Warning("远程数据加载失败: staying on the home screen");
+        });
+    }
+
+    private void Retry(Action step)
+    {
+        // An answer may arrive after the scene has gone; there is nothing left to retry from.
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        StartCoroutine(After(RetryWait, step));
+    }
+
+    private static IEnumerator After(float seconds, Action step)
+    {
+        yield return new WaitForSeconds(seconds);
+        step();
+    }
+
+    // ---- Entering the game ------------------------------------------------------------------
+
+    public void PlayGame()
+    {
+        levelNumber = Store.GetInt("next_level");
+        if (levelNumber <= 0)
+        {
+            levelNumber = 1;
+            Store.SetInt("next_level", 1);
+        }
+        var home = World.Find(SceneName)?.GetComponent<HomeScene>();
+        if (home == null) return;
+        if (GameMatchManager.instance is { } manager) manager.lastSelectedLevel = levelNumber;
+        loadingObj?.SetActive(true);
+        StartCoroutine(Preload());
+    }
+
+    // One popup per frame, so the bar moves while the templates load.
+    private IEnumerator Preload()
+    {
+        Log.Info("time1 " + Time.Time);
+        var skipped = new List<string>();
+        while (true)
+        {
+            if (proLoadList.Count == 0)
+            {
+                Log.Info("time2 " + Time.Time);
+                if (skipped.Count > 0) Log.Warning("preload: no popup named " + string.Join(", ", skipped) + "; skipped");
+                EnterGameScene();
+                yield break;
+            }
+            var stepDone = false;
+            if (!mIsLoadingRes)
+            {
+                mIsLoadingRes = true;
+                var name = "Popups/" + proLoadList[0];
+                if (World.Resources.HasPrefab(name)) GameMatchManager.instance?.panelObj.Add(World.Resources.GetPrefab(name));
+                // A missing template is skipped, so one absent popup cannot hold the game at the loading bar.
+                else skipped.Add(name);
+                mCurResLoadIndex++;
+                stepDone = true;
+            }
+            if (stepDone)
+            {
+                mIsLoadingRes = false;
+                proLoadList.RemoveAt(0);
+                SetProgress(mCurResLoadIndex / (float)mTotalResToLoadAmount);
+            }
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    private void EnterGameScene()
+    {
+        if (!World.Resources.HasScene(sceneName))
+        {
+            Log.Error($"no scene named {sceneName}; staying on the home screen");
+            return;
+        }
+        World.LoadSceneAsync(sceneName);
+    }
+
+    private void SetProgress(float fraction)
+    {
+        HomeSceneLayout.ShowProgress(fullImage, progressText, fraction);
+    }
+
+    // ---- Buttons and alerts -----------------------------------------------------------------
+
+    public void OnSettingsButtonPressed()
+    {
+        PlayButtonSound();
+        if (!World.Resources.HasPrefab(SettingsPopup))
+        {
+            Log.Info($"settings: {SettingsPopup} is not part of the game yet");
+            return;
+        }
+        OpenPopup<Panel>(SettingsPopup, null, true, 200);
+    }
+
+    public void OnSoundButtonPressed()
+    {
+        SoundsManager.instance?.ToggleSound();
+        PlayButtonSound();
+        RefreshToggles();
+    }
+
+    public void OnMusicButtonPressed()
+    {
+        PlayButtonSound();
+        SoundsManager.instance?.ToggleMusic();
+        RefreshToggles();
+    }
+
+    public void ShowAlertText(string text)
+    {
+        if (IsDestroyed || canvas.IsDestroyed) return;
+        CommonTips.Show(canvas, text);
+    }
+
+    private void RefreshToggles()
+    {
+        ShowToggle(soundButton, Store.GetInt("sound_enabled") == 1);
+        ShowToggle(musicButton, Store.GetInt("music_enabled") == 1);
+    }
+
+    // The toggle's second child carries the on and off pictures.
+    private static void ShowToggle(ButtonAnimated? button, bool on)
+    {
+        if (button == null || button.GameObject.ChildCount < 2) return;
+        button.GameObject.GetChild(1).GetComponent<SpriteSwapper>()?.SetEnabled(on);
+    }
+
+    private static void PlayButtonSound() => SoundsManager.instance?.PlaySound("Button");
+}

@@ -1,0 +1,33 @@
+using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Scenes;
+
+/// <summary>
+/// The home screen's notice after repeated base-information failures: its confirm button asks
+/// the home scene to try again and closes.
+/// </summary>
+public sealed class NewAlertPanelView : Panel
+{
+    public const string ResourceName = "Popups/NewAlertPopup";
+
+    public HomeScene? scene;
+
+    public void SetScene(HomeScene homeScene) => scene = homeScene;
+
+    public void OnConfirmButtonPress()
+    {
+        SoundsManager.instance?.PlaySound("Button");
+        scene?.ConfirmRequest();
+        Close();
+    }
+
+    public static readonly Prefab Template = new(ResourceName, (world, parent) =>
+    {
+        var root = UiKit.PopupRoot(world, parent, "NewAlertPopup");
+        var view = root.AddComponent<NewAlertPanelView>();
+        var card = UiKit.Card(root, "Card", new Vector2(880, 700), "提示");
+        UiKit.Text(card, "Message", "网络连接失败\n请检查网络后重试", new Vector2(0, 50), new Vector2(760, 260), 56);
+        UiKit.Button<ButtonAnimated>(card, "ConfirmButton", "ButtonGreen", "重试", new Vector2(0, -215), new Vector2(460, 160), view.OnConfirmButtonPress, 60);
+        return root;
+    });
+}

@@ -1,0 +1,1 @@
+return Replay.ReplayCommand.Run(args, Console.In, Console.Out, Console.Error);

@@ -1,0 +1,81 @@
+using Engine;
+using Replay.Script;
+using Zestrel.Game.Common;
+
+namespace Replay;
+
+/// <summary>Reads what a replay plays: the level, the configuration and the steps.</summary>
+public static class ReplayInputs
+{
+    /// <summary>The level of <c>--level</c>: the game's resource "Levels/N" or a file. Throws <see cref="InputException"/>.</summary>
+    public static Level LoadLevel(ReplayOptions options, string resourceFolder)
+    {
+        string name, text;
+        if (options.LevelNumber is { } n)
+        {
+            name = "Levels/" + n;
+            text = new ResourceStore(resourceFolder).LoadText(name) ?? throw new InputException($"there is no level file {name}");
+        }
+        else
+        {
+            name = options.LevelFile!;
+            text = ReadFile(name, "level file");
+        }
+        try
+        {
+            var level = LevelReader.Parse(name, text);
+            // The scene shell stamps the level number it plays; a file stands for no number.
+            level.id = options.LevelNumber ?? 0;
+            return level;
+        }
+        catch (LevelFormatException e)
+        {
+            throw new InputException(e.Message);
+        }
+    }
+
+    public static GameConfig LoadConfig(string path)
+    {
+        try
+        {
+            return JsonResource.Parse<GameConfig>(path, ReadFile(path, "configuration file"));
+        }
+        catch (JsonResourceException e)
+        {
+            throw new InputException("configuration " + e.Message);
+        }
+    }
+
+    /// <summary>The steps of <c>--taps</c> (each tap followed by a wait of <c>--gap</c>) or of the script; and the name errors cite.</summary>
+    public static (List<ScriptStep> Steps, string Source) LoadSteps(ReplayOptions options, TextReader stdin)
+    {
+        if (options.Taps != null)
+        {
+            var steps = new List<ScriptStep>();
+            foreach (var tap in ScriptParser.ParseTaps(options.Taps))
+            {
+                steps.Add(tap);
+                if (options.Gap > 0) steps.Add(new WaitStep(options.Gap));
+            }
+            return (steps, "--taps");
+        }
+        if (options.ScriptFile is null or "-") return (ScriptParser.Parse(stdin, "<stdin>"), "<stdin>");
+        var path = options.ScriptFile;
+        return (ScriptParser.Parse(ReadFile(path, "script"), path), path);
+    }
+
+    private static string ReadFile(string path, string what)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputException($"cannot read the {what} {path}: {e.Message}");
+        }
+    }
+}
+
+/// <summary>A level, configuration or script file that cannot be read or used.</summary>
+public sealed class InputException(string message) : Exception(message);
