@@ -136,4 +136,20 @@ public class TweenTests
         host.Step(0.5f);
         Assert.Equal(0f, v, 4);
     }
+
+    [Fact]
+    public void AnimatorReportsTheCompletionOfTheClipPlayingThenNotOfOneItReplaced()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var animator = go.AddComponent<Animator>();
+        var done = new List<string>();
+        animator.Completed += done.Add;
+        animator.Play("Falling");
+        animator.Play("NoMatches"); // replaces the landing before it ends
+        host.RunFor(0.5f);
+        animator.Play("Reset");
+        host.Step();
+        Assert.Equal(new[] { "NoMatches", "Reset" }, done);
+    }
 }

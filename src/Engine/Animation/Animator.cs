@@ -9,6 +9,8 @@ public class Animator : Component
 {
     private readonly Dictionary<string, Func<GameObject, TweenRunner, Tween>> own = new();
     private Tween? current;
+    // Raises Completed for the clip playing now; made once, so playing a clip allocates no closure.
+    private Action? clipCompleted;
 
     public string? CurrentState { get; private set; }
     public bool IsPlaying => current is { IsDone: false };
@@ -36,7 +38,7 @@ public class Animator : Component
         current?.Kill();
         CurrentState = name;
         var tween = build(GameObject, Tweens);
-        tween.SetTarget(GameObject).OnComplete(() => Completed?.Invoke(name));
+        tween.SetTarget(GameObject).OnComplete(clipCompleted ??= () => Completed?.Invoke(CurrentState!));
         current = tween;
         return tween;
     }

@@ -4,13 +4,14 @@ namespace Engine;
 
 /// <summary>
 /// Walks the world once a frame and writes what is to be drawn: world sprites, particles and
-/// world texts through the main camera, sorted by layer, order and tree order; then every
-/// canvas (by sorting order, then tree order) in tree order, with opacity groups and masks.
+/// world texts through the main camera, sorted by layer, order and tree order, each inside its
+/// world clip when it has one; then every canvas (by sorting order, then tree order) in tree
+/// order, with opacity groups and masks.
 /// </summary>
 public sealed class DrawListBuilder
 {
     private readonly World world;
-    private readonly List<(int Layer, int Order, int Seq, Component Item)> worldItems = new();
+    private readonly List<(int Layer, int Order, int Seq, Component Item, WorldClip? Clip)> worldItems = new();
     private readonly List<(int Order, int Seq, Canvas Canvas)> canvases = new();
     private readonly Stack<(float X, float Y, float W, float H)> clips = new();
     private Camera? camera;
@@ -27,12 +28,23 @@ public sealed class DrawListBuilder
         clips.Clear();
         camera = world.MainCamera;
         var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++) Gather(roots[i]);
+        for (var i = 0; i < roots.Count; i++) Gather(roots[i], null);
 
         if (camera != null)
         {
             worldItems.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-            foreach (var (_, _, _, item) in worldItems) DrawWorldItem(item);
+            WorldClip? open = null;
+            foreach (var (_, _, _, item, clip) in worldItems)
+            {
+                if (clip != open)
+                {
+                    if (open != null) PopClip();
+                    if (clip != null) PushWorldClip(clip);
+                    open = clip;
+                }
+                DrawWorldItem(item);
+            }
+            if (open != null) PopClip();
         }
 
         canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
@@ -44,10 +56,12 @@ public sealed class DrawListBuilder
         return List;
     }
 
-    private void Gather(GameObject go)
+    private void Gather(GameObject go, WorldClip? clip)
     {
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is WorldClip { Enabled: true, IsAwake: true } own) clip = own;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -58,18 +72,18 @@ public sealed class DrawListBuilder
                     canvases.Add((canvas.SortingOrder, canvases.Count, canvas));
                     return; // the canvas draws its own subtree
                 case SpriteRenderer s when s.Sprite != null:
-                    worldItems.Add((s.SortingLayer, s.SortingOrder, worldItems.Count, s));
+                    worldItems.Add((s.SortingLayer, s.SortingOrder, worldItems.Count, s, clip));
                     break;
                 case WorldText t:
-                    worldItems.Add((t.SortingLayer, t.SortingOrder, worldItems.Count, t));
+                    worldItems.Add((t.SortingLayer, t.SortingOrder, worldItems.Count, t, clip));
                     break;
                 case ParticleBurst p when p.AliveCount > 0:
-                    worldItems.Add((p.SortingLayer, p.SortingOrder, worldItems.Count, p));
+                    worldItems.Add((p.SortingLayer, p.SortingOrder, worldItems.Count, p, clip));
                     break;
             }
         }
         var children = go.Children;
-        for (var i = 0; i < children.Count; i++) Gather(children[i]);
+        for (var i = 0; i < children.Count; i++) Gather(children[i], clip);
     }
 
     private void DrawWorldItem(Component item)
@@ -138,6 +152,19 @@ public sealed class DrawListBuilder
             x1 = MathF.Min(x1, p.X + p.W); y1 = MathF.Min(y1, p.Y + p.H);
         }
         var rect = (x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        clips.Push(rect);
+        ref var cmd = ref List.Add();
+        cmd.Kind = DrawKind.PushClip;
+        (cmd.ClipX, cmd.ClipY, cmd.ClipW, cmd.ClipH) = rect;
+    }
+
+    // World clips are never nested: one is open at a time, before any canvas is drawn.
+    private void PushWorldClip(WorldClip clip)
+    {
+        var a = camera!.WorldToDraw(clip.Min);
+        var b = camera.WorldToDraw(clip.Max);
+        var x0 = MathF.Min(a.X, b.X); var y0 = MathF.Min(a.Y, b.Y);
+        var rect = (x0, y0, MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
         clips.Push(rect);
         ref var cmd = ref List.Add();
         cmd.Kind = DrawKind.PushClip;

@@ -9,7 +9,7 @@ public sealed class Physics2D
 
     internal Physics2D(World world) { this.world = world; }
 
-    /// <summary>The collider at a world point; the one latest in tree order wins, as it is drawn on top.</summary>
+    /// <summary>The collider at a world point, outside no world clip; the one latest in tree order wins, as it is drawn on top.</summary>
     public Collider2D? OverlapPoint(Vector2 worldPoint)
     {
         Collider2D? found = null;
@@ -22,6 +22,9 @@ public sealed class Physics2D
     {
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
+        // Nothing is hit where a world clip hides it.
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is WorldClip { Enabled: true } clip && !clip.Contains(p)) return;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Collider2D { Enabled: true } c && c.OverlapPoint(p)) found = c;
         var children = go.Children;

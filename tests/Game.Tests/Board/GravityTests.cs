@@ -7,6 +7,30 @@ public class GravityTests
     private static string Rows(string text) => string.Join('\n', text.Trim().Split('\n').Select(l => l.Trim()));
 
     [Fact]
+    public void NewBlocksDroppingInAreHiddenAndUntappableUntilTheyCrossTheBoardsTopEdge()
+    {
+        var f = new BoardFixture();
+        f.Play("1 2\n1 3");
+        var clip = f.Scene.gamePools.tileClip;
+        var topEdge = f.Scene.tilePositions[0].Y + (f.Scene.blockHeight + f.Scene.verticalSpacing) / 2;
+        Assert.Equal(topEdge, clip.Max.Y, 4);
+        f.Tap(0, 0);
+        f.Run(0.12f); // the gravity pass has run; the two new blocks start above the board
+        var dropping = f.At(0, 0)!;
+        Assert.True(IsUnder(dropping.GameObject, clip.GameObject));
+        Assert.True(dropping.Transform.Position.Y > topEdge);
+        Assert.Null(f.World.Physics.OverlapPoint(dropping.Transform.Position));
+        f.Run(0.5f);
+        Assert.Same(dropping.GameObject, f.World.Physics.OverlapPoint(dropping.Transform.Position)?.GameObject);
+    }
+
+    private static bool IsUnder(Engine.GameObject? go, Engine.GameObject ancestor)
+    {
+        for (; go != null; go = go.Parent) if (go == ancestor) return true;
+        return false;
+    }
+
+    [Fact]
     public void StoneStopsFallsAndTheGapBelowItStaysEmpty()
     {
         var f = new BoardFixture();

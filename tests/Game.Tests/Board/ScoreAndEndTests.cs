@@ -88,6 +88,25 @@ public class ScoreAndEndTests
     }
 
     [Fact]
+    public void ScoreTextJumpsThenGoesToTheCanvasHeightTenThenFliesToTheBarHead()
+    {
+        var f = new BoardFixture();
+        f.Play("1 1\n2 3");
+        f.Scene.ShowScoreFly(20, f.Scene.tilePositions[2]);
+        var text = f.Scene.scoreTextPool.GameObject.Children.Single(c => c.ActiveSelf).GetComponent<Zestrel.Game.UI.ScoreText>()!;
+        var start = text.rect.LocalPosition;
+        var head = f.Scene.progressBar!.GetProgressHeadPosition(20);
+        Assert.True(start.Y < -100, $"the text starts at the board's lower row, {start}");
+        f.Game.Steps(18); // 0.3 s: up by 10
+        Assert.Equal(start.Y + 10, text.rect.LocalPosition.Y, 1);
+        f.Game.Steps(6); // 0.1 s more: at the local height 10, whatever the start
+        Assert.Equal(start.X, text.rect.LocalPosition.X, 1);
+        Assert.Equal(10f, text.rect.LocalPosition.Y, 1);
+        f.Game.Steps(30); // the 0.5 s flight
+        Assert.True(System.Numerics.Vector2.Distance(head, text.rect.Position) < 0.5f, $"{text.rect.Position} is not at the bar head {head}");
+    }
+
+    [Fact]
     public void ScoreTextFliesToTheBarHeadAndIsBackInItsPoolBeforeTheCallback()
     {
         var f = new BoardFixture();

@@ -170,6 +170,37 @@ public class TapAndGroupTests
         Assert.True(f.Scene.gameState.score > 0);
     }
 
+    [Fact]
+    public void GroupsHintSearchesBlastListsAndCollectableChecksReuseTheirBuffers()
+    {
+        var f = new BoardFixture();
+        f.Play("""
+            1 1 2 X
+            3 4 2 4
+            5 6 3 C
+            1 2 3 S
+            """);
+        var group = new List<TileCell>(16);
+        var bomb = (ColorBomb)f.At(3, 0)!;
+        void Work()
+        {
+            group.Clear();
+            f.Scene.GetMatches(f.At(0, 0)!, group);
+            f.Scene.suggestedMatch = false;
+            f.Scene.RandomMatch();
+            bomb.Resolve(f.Scene, 3);
+            f.Scene.CheckForCollectables();
+        }
+        Work();
+        Work();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Work();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, group.Count);
+        Assert.NotEmpty(f.Scene.suggestedMatchBlocks);
+        Assert.False(f.Scene.isAutoMatch);
+    }
+
     private static int CopiesMade(GameScene scene) =>
         scene.gamePools.AllPools.Sum(p => p.Created) + scene.scoreTextPool.Created;
 }

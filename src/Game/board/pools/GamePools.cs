@@ -19,6 +19,9 @@ public sealed class GamePools : Component
     public ObjectPool horizontalBombParticlesPool = null!, verticalBombParticlesPool = null!, dynamiteParticlesPool = null!, colorBombParticlesPool = null!;
     public ObjectPool iceParticlesPool = null!;
 
+    /// <summary>Holds the tile pools: the board keeps their drawing and hits inside its own area.</summary>
+    public WorldClip tileClip = null!;
+
     public readonly List<ObjectPool> blockPools = new();
     private readonly List<ObjectPool> all = new();
 
@@ -45,28 +48,31 @@ public sealed class GamePools : Component
     {
         var go = new GameObject(parent.World, "GamePools", parent);
         var p = go.AddComponent<GamePools>();
-        ObjectPool Pool(Prefab prefab, int size)
+        // Tiles dropping in start above the board; the clip hides them until they enter it.
+        var tiles = new GameObject(parent.World, "Tiles", go);
+        p.tileClip = tiles.AddComponent<WorldClip>();
+        ObjectPool Pool(Prefab prefab, int size, bool tile = false)
         {
-            var child = new GameObject(parent.World, prefab.Name + "Pool", go);
+            var child = new GameObject(parent.World, prefab.Name + "Pool", tile ? tiles : go);
             var pool = child.AddComponent<ObjectPool>();
             pool.prefab = prefab;
             pool.initialSize = size;
             return pool;
         }
-        p.block1Pool = Pool(BoardTemplates.ColourBlock(0), 20);
-        p.block2Pool = Pool(BoardTemplates.ColourBlock(1), 20);
-        p.block3Pool = Pool(BoardTemplates.ColourBlock(2), 20);
-        p.block4Pool = Pool(BoardTemplates.ColourBlock(3), 20);
-        p.block5Pool = Pool(BoardTemplates.ColourBlock(4), 20);
-        p.block6Pool = Pool(BoardTemplates.ColourBlock(5), 20);
-        p.emptyTilePool = Pool(BoardTemplates.Obstacle(BlockType.Empty), 4);
-        p.ballPool = Pool(BoardTemplates.Obstacle(BlockType.Ball), 4);
-        p.stonePool = Pool(BoardTemplates.Obstacle(BlockType.Stone), 4);
-        p.collectablePool = Pool(BoardTemplates.Obstacle(BlockType.Collectable), 4);
-        p.horizontalBombPool = Pool(BoardTemplates.Booster(BoosterType.HorizontalBomb), 2);
-        p.verticalBombPool = Pool(BoardTemplates.Booster(BoosterType.VerticalBomb), 2);
-        p.dynamitePool = Pool(BoardTemplates.Booster(BoosterType.Dynamite), 2);
-        p.colorBombPool = Pool(BoardTemplates.Booster(BoosterType.ColorBomb), 2);
+        p.block1Pool = Pool(BoardTemplates.ColourBlock(0), 20, tile: true);
+        p.block2Pool = Pool(BoardTemplates.ColourBlock(1), 20, tile: true);
+        p.block3Pool = Pool(BoardTemplates.ColourBlock(2), 20, tile: true);
+        p.block4Pool = Pool(BoardTemplates.ColourBlock(3), 20, tile: true);
+        p.block5Pool = Pool(BoardTemplates.ColourBlock(4), 20, tile: true);
+        p.block6Pool = Pool(BoardTemplates.ColourBlock(5), 20, tile: true);
+        p.emptyTilePool = Pool(BoardTemplates.Obstacle(BlockType.Empty), 4, tile: true);
+        p.ballPool = Pool(BoardTemplates.Obstacle(BlockType.Ball), 4, tile: true);
+        p.stonePool = Pool(BoardTemplates.Obstacle(BlockType.Stone), 4, tile: true);
+        p.collectablePool = Pool(BoardTemplates.Obstacle(BlockType.Collectable), 4, tile: true);
+        p.horizontalBombPool = Pool(BoardTemplates.Booster(BoosterType.HorizontalBomb), 2, tile: true);
+        p.verticalBombPool = Pool(BoardTemplates.Booster(BoosterType.VerticalBomb), 2, tile: true);
+        p.dynamitePool = Pool(BoardTemplates.Booster(BoosterType.Dynamite), 2, tile: true);
+        p.colorBombPool = Pool(BoardTemplates.Booster(BoosterType.ColorBomb), 2, tile: true);
         p.icePool = Pool(BoardTemplates.Ice, 8);
         p.block1ParticlesPool = Pool(BoardTemplates.BlockParticles(0), 8);
         p.block2ParticlesPool = Pool(BoardTemplates.BlockParticles(1), 8);

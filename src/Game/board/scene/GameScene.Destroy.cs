@@ -8,6 +8,8 @@ namespace Zestrel.Game.Scenes;
 public sealed partial class GameScene
 {
     private readonly List<TileCell> matchScratch = new();
+    // When a score text lands, the bar shows the score of that moment; one handler serves every flight.
+    private Action? updateBarToScore;
 
     /// <summary>Clear the group of the tapped block, or react to a tap that matches nothing.</summary>
     public void DestroyBlock(TileCell blockToDestroy)
@@ -117,7 +119,7 @@ public sealed partial class GameScene
         {
             fly.text!.Value = "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var end = progressBar.GetProgressHeadPosition(gameState.score + score);
-            fly.StartNewFlyProAnimation(end, 0.5f, 5f, () => progressBar.UpdateProgressBar(gameState.score));
+            fly.StartNewFlyProAnimation(end, 0.5f, 5f, updateBarToScore ??= () => progressBar?.UpdateProgressBar(gameState.score));
         }
         UpdateScore(score);
         progressBar?.ShowBoxJump(gameState.score);

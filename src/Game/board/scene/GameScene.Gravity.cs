@@ -8,14 +8,17 @@ public sealed partial class GameScene
 {
     private readonly List<TileCell> collectedScratch = new();
 
+    // Waits are plain values: one of each serves every clear.
+    private static readonly WaitForSeconds GravityDelay = new(0.1f), CollectDelay = new(0.5f);
+
     /// <summary>The routine after every clear: gravity, the end check, then collectables; a piece popup when markers were cleared.</summary>
     public IEnumerator ApplyGravityAsync(int pieceAmount)
     {
         if (pieceAmount > 0) isShowPiece = true;
-        yield return new WaitForSeconds(0.1f);
+        yield return GravityDelay;
         ApplyGravity();
         CheckEndGame();
-        yield return new WaitForSeconds(0.5f);
+        yield return CollectDelay;
         CheckForCollectables();
         if (pieceAmount > 0) openPicePanel(pieceAmount);
     }
@@ -71,7 +74,6 @@ public sealed partial class GameScene
                     tile.Transform.Position = new Vector2(tilePositions[x].X, tilePositions[x].Y + step * k);
                     tileEntities[idx] = tile;
                     MoveTo(tile, idx);
-                    FadeIn(tile);
                     k--;
                 }
                 if (tileEntities[idx]?.sprite is { } sprite) sprite.SortingOrder = height - y;
@@ -79,25 +81,19 @@ public sealed partial class GameScene
         }
     }
 
-    // New blocks start above the board, over the backdrop: they appear as they drop in.
-    private void FadeIn(TileCell tile)
-    {
-        if (tile.sprite == null) return;
-        tile.sprite.Alpha = 0;
-        Tweens.Fade(tile.sprite, 1f, blockFallSpeed).SetEase(Ease.OutQuad).SetTarget(tile.GameObject);
-    }
-
-    // Fall or drop in to a cell in blockFallSpeed seconds, then land with a bounce.
+    // Fall or drop in to a cell in blockFallSpeed seconds, then land with a bounce. A tile makes
+    // its landing handler once and keeps it, so a move allocates no closure.
     private void MoveTo(TileCell tile, int idx)
     {
-        var target = tilePositions[idx];
-        tile.movement = Tweens.Move(tile.Transform, target, blockFallSpeed).SetEase(Ease.InQuad)
-            .OnComplete(() => Land(tile, target));
+        tile.landingTarget = tilePositions[idx];
+        var landing = tile.landing ??= () => Land(tile);
+        tile.movement = Tweens.Move(tile.Transform, tile.landingTarget, blockFallSpeed).SetEase(Ease.InQuad).OnComplete(landing);
     }
 
-    private static void Land(TileCell tile, Vector2 target)
+    private static void Land(TileCell tile)
     {
         if (!tile.GameObject.ActiveInHierarchy) return;
+        var target = tile.landingTarget;
         if (tile.animator?.CurrentState == "Falling")
         {
             tile.Trigger("Reset");

@@ -125,6 +125,7 @@ public sealed partial class GameScene
             tile.Transform.Position = new Vector2(p.X - spanX / 2, p.Y + spanY / 2 + centreY);
             tilePositions.Add(tile.Transform.Position);
         }
+        ClipTilesToBoard(spanX, spanY);
 
         for (var idx = 0; idx < level.tiles.Count; idx++)
         {
@@ -171,6 +172,18 @@ public sealed partial class GameScene
         if (gameBackground != null)
             gameBackground.Size = new Vector2(camera.OrthographicSize * 2 * camera.Aspect, camera.OrthographicSize * 2);
         if (gameBackground != null) gameBackground.Transform.Position = camera.Transform.Position;
+    }
+
+    // Tiles are drawn and hit only up to the board's top edge, so new blocks dropping in from
+    // above appear as they cross it. The other edges stand more than a cell off: hint pulses,
+    // landing bounces and shakes are never cut.
+    private void ClipTilesToBoard(float spanX, float spanY)
+    {
+        var stepX = blockWidth + horizontalSpacing;
+        var stepY = blockHeight + verticalSpacing;
+        var centreY = levelLocation.Transform.Position.Y;
+        gamePools.tileClip.Min = new Vector2(-spanX / 2 - stepX * 1.5f, centreY - spanY / 2 - stepY * 1.5f);
+        gamePools.tileClip.Max = new Vector2(spanX / 2 + stepX * 1.5f, centreY + spanY / 2 + stepY / 2);
     }
 
     /// <summary>How far above the board's centre the camera looks, as a share of its half-height.</summary>

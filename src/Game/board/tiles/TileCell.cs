@@ -16,6 +16,10 @@ public class TileCell : Component
     /// <summary>The fall or drop-in movement running now, if any.</summary>
     public Tween? movement;
 
+    /// <summary>The cell centre the current movement ends on, and the handler of its landing (made once per tile).</summary>
+    internal Vector2 landingTarget;
+    internal Action? landing;
+
     /// <summary>No movement is running: the tile rests where it is.</summary>
     public bool IsSettled => movement == null || movement.IsDone;
 

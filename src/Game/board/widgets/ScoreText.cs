@@ -4,8 +4,7 @@ namespace Zestrel.Game.UI;
 
 /// <summary>
 /// The "+points" text that jumps up from a cleared group and flies to the head of the score
-/// bar. It lives on a pooled object under the main canvas; the label is a child, so the first
-/// small jump happens inside the object while the object itself flies.
+/// bar. It lives on a pooled object under the main canvas.
 /// </summary>
 public sealed class ScoreText : Component
 {
@@ -13,35 +12,48 @@ public sealed class ScoreText : Component
     public Text text = null!;
     public PooledObject? pooledObject;
 
+    private Tween? flight;
+    private Action? pendingCallBack;
+    private Action? finished;
+
     protected override void Awake() => rect = Transform;
 
     /// <summary>Runs on every activation: the text is fully opaque again, its colour kept.</summary>
     protected override void OnEnable()
     {
         if (text != null) text.Alpha = 1f;
-        if (text != null) text.Transform.LocalPosition = Vector2.Zero;
     }
 
     /// <summary>
-    /// Jump, fly to <paramref name="endPos"/> (canvas space) in <paramref name="flyDuration"/> s,
-    /// pop and vanish, go back to the pool, then run <paramref name="callBack"/>.
+    /// Jump up by 10, go to the local height 10 (an absolute height: the middle of the canvas),
+    /// fly to <paramref name="endPos"/> (canvas space) in <paramref name="flyDuration"/> s, pop and
+    /// vanish, go back to the pool, then run <paramref name="callBack"/>.
     /// <paramref name="scaleDuration"/> is accepted for the callers' sake and not used.
     /// </summary>
     public void StartNewFlyProAnimation(Vector2 endPos, float flyDuration, float scaleDuration, Action? callBack)
     {
         pooledObject ??= GetComponent<PooledObject>();
-        var label = text.Transform;
+        // A new flight replaces one still under way: the text goes back to its pool only once.
+        flight?.Kill();
+        pendingCallBack = callBack;
+        var start = rect.LocalPosition;
         var seq = Tweens.Sequence();
-        seq.Append(Tweens.MoveLocal(label, label.LocalPosition + new Vector2(0, 10), 0.3f));
-        seq.Append(Tweens.MoveLocal(label, new Vector2(label.LocalPosition.X, 10), 0.1f));
+        seq.Append(Tweens.MoveLocal(rect, start + new Vector2(0, 10), 0.3f));
+        seq.Append(Tweens.MoveLocal(rect, new Vector2(start.X, 10), 0.1f));
         seq.Append(Tweens.Move(rect, endPos, flyDuration));
         seq.Append(Tweens.Scale(rect, 1.3f, 0.1f));
         seq.Append(Tweens.Scale(rect, 0f, 0.1f));
-        seq.OnComplete(() =>
-        {
-            if (pooledObject != null) pooledObject.pool.ReturnObject(GameObject);
-            callBack?.Invoke();
-        });
+        seq.OnComplete(finished ??= Finished);
         seq.SetTarget(GameObject);
+        flight = seq;
+    }
+
+    private void Finished()
+    {
+        flight = null;
+        var callBack = pendingCallBack;
+        pendingCallBack = null;
+        if (pooledObject != null) pooledObject.pool.ReturnObject(GameObject);
+        callBack?.Invoke();
     }
 }
