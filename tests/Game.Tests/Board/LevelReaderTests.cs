@@ -135,9 +135,6 @@ public class LevelReaderTests
         { "limit type out of range", Mutate(o => o["limitType"] = 2), "at $.limitType: 2 is not a LimitType" },
         { "goal block out of range", Mutate(o => o["goals"]!.AsArray().Add(Goal("CollectBlockGoal", "blockType", 12))), "at $.goals[1].blockType: 12 is not a BlockType" },
         { "negative goal amount", Mutate(o => o["goals"]!.AsArray().Add(Goal("CollectBlockerGoal", "blockerType", 1, -3))), "goal 1 amount must not be negative" },
-        { "equal thresholds", Mutate(o => o["score3"] = 200), "score thresholds must rise strictly, were 100, 200, 200, 400" },
-        { "falling thresholds", Mutate(o => o["score4"] = 250), "score thresholds must rise strictly" },
-        { "missing thresholds", Mutate(o => { o.Remove("score1"); o.Remove("score2"); o.Remove("score3"); o.Remove("score4"); }), "score thresholds" },
         { "chance above 100", Mutate(o => o["collectableChance"] = 101), "collectableChance must be 0 to 100" },
     };
 
@@ -150,6 +147,15 @@ public class LevelReaderTests
         Assert.Equal(Resource, e.ResourceName);
         Assert.StartsWith($"Level \"{Resource}\" is malformed: ", e.Message);
         Assert.True(e.Message.Contains(expected, StringComparison.Ordinal), $"{fault}: {e.Message}");
+    }
+
+    [Fact]
+    public void Thresholds_are_read_as_they_stand_even_when_they_do_not_rise()
+    {
+        // Only score4 ends a level, and a score4 of 0 or less ends it after the first clear.
+        var level = LevelReader.Parse(Resource, Mutate(o => { o.Remove("score1"); o["score3"] = 50; o["score4"] = 0; }));
+
+        Assert.Equal((0, 50, 0), (level.score1, level.score3, level.score4));
     }
 
     [Fact]

@@ -21,7 +21,6 @@ public static class LevelValidator
         CheckBoosters(level, faults);
         CheckEnum(level.limitType, "limitType", faults);
         CheckEnum(level.awardedBoosterType, "awardedBoosterType", faults);
-        CheckScores(level, faults);
         if (level.collectableChance is < 0 or > 100)
             faults.Add($"collectableChance must be 0 to 100, was {level.collectableChance}");
         return faults;
@@ -119,12 +118,6 @@ public static class LevelValidator
         }
         foreach (var booster in level.availableBoosters.Keys)
             CheckEnum(booster, "availableBoosters key", faults);
-    }
-
-    private static void CheckScores(Level level, List<string> faults)
-    {
-        if (!(level.score1 < level.score2 && level.score2 < level.score3 && level.score3 < level.score4))
-            faults.Add($"score thresholds must rise strictly, were {level.score1}, {level.score2}, {level.score3}, {level.score4}");
     }
 
     private static void CheckAmount(int amount, string where, List<string> faults)
