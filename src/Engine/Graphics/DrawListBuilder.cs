@@ -140,7 +140,12 @@ public sealed class DrawListBuilder
     private void PushClip(Transform t, Canvas canvas)
     {
         var (min, size) = t.LocalRect;
-        var m = t.LocalToWorld;
+        PushClip(canvas, t.LocalToWorld, min, size);
+    }
+
+    /// <summary>Clip what follows to a rectangle of canvas space through <paramref name="m"/>, inside any open clip.</summary>
+    internal void PushClip(Canvas canvas, Matrix3x2 m, Vector2 min, Vector2 size)
+    {
         var a = canvas.CanvasToDraw(Vector2.Transform(min, m));
         var b = canvas.CanvasToDraw(Vector2.Transform(min + size, m));
         var x0 = MathF.Min(a.X, b.X); var x1 = MathF.Max(a.X, b.X);
@@ -171,7 +176,7 @@ public sealed class DrawListBuilder
         (cmd.ClipX, cmd.ClipY, cmd.ClipW, cmd.ClipH) = rect;
     }
 
-    private void PopClip()
+    internal void PopClip()
     {
         clips.Pop();
         ref var cmd = ref List.Add();

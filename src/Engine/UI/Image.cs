@@ -57,6 +57,12 @@ public sealed class Image : Graphic
     {
         var f = Math.Clamp(FillAmount, 0, 1);
         if (f <= 0) return;
+        if (pic.Border != default)
+        {
+            // A picture with rounded ends keeps its shape: drawn whole, cut where the fill ends.
+            DrawSlicedFill(b, canvas, m, min, size, pic, color, f);
+            return;
+        }
         if (FillMethod == FillMethod.Horizontal)
         {
             var w = size.X * f;
@@ -72,5 +78,23 @@ public sealed class Image : Graphic
             if (FillOrigin == 0) b.AddQuad(canvas, m, min, new Vector2(size.X, h), pic, 0, pic.Height - srcH, pic.Width, srcH, color);
             else b.AddQuad(canvas, m, min + new Vector2(0, size.Y - h), new Vector2(size.X, h), pic, 0, 0, pic.Width, srcH, color);
         }
+    }
+
+    private void DrawSlicedFill(DrawListBuilder b, Canvas canvas, System.Numerics.Matrix3x2 m, Vector2 min, Vector2 size, Picture pic, Color color, float f)
+    {
+        Vector2 clipMin = min, clipSize = size;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            clipSize.X = size.X * f;
+            if (FillOrigin != 0) clipMin.X += size.X - clipSize.X;
+        }
+        else
+        {
+            clipSize.Y = size.Y * f;
+            if (FillOrigin != 0) clipMin.Y += size.Y - clipSize.Y;
+        }
+        b.PushClip(canvas, m, clipMin, clipSize);
+        b.AddSliced(canvas, m, min, size, pic, color, SliceScale);
+        b.PopClip();
     }
 }
