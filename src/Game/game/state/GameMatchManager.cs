@@ -1,3 +1,5 @@
+using Zestrel.Core;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>
@@ -60,13 +62,7 @@ public sealed class GameMatchManager : Component
     /// <summary>Becomes the instance (or leaves when one lives), loads the configuration, seeds the stored keys.</summary>
     protected override void Awake()
     {
-        if (instance != null && instance != this && IsLive(instance, World))
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        World.DontDestroyOnLoad(GameObject);
+        if (!RunSingleton.Claim(ref instance, this)) return;
         TimeUtils.Clock = World.Clock;
         interstitialTime = TimeUtils.GetTimeStamp();
         services ??= new UnknownGameServices(Log);

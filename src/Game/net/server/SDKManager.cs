@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zestrel.Core;
 
 /// <summary>
 /// The game's facade for the game server. Each operation builds the parameters of one server
@@ -46,14 +47,8 @@ public sealed partial class SDKManager : Component
     /// <summary>The first to wake becomes the instance; a later copy removes itself.</summary>
     protected override void Awake()
     {
-        if (instance != null && instance != this && IsLive(instance, World))
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!RunSingleton.Claim(ref instance, this)) return;
         serverTime = World.Clock.UnixMillis;
-        World.DontDestroyOnLoad(GameObject);
         remoteConfig = RemoteConfigDefaults.Create();
     }
 

@@ -10,13 +10,7 @@ public sealed class BackgroundMusic : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        World.DontDestroyOnLoad(GameObject);
+        if (!RunSingleton.Claim(ref instance, this)) return;
         audioSource = GetComponent<AudioSource>();
     }
 

@@ -17,13 +17,7 @@ public sealed class SoundsManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        World.DontDestroyOnLoad(GameObject);
+        if (!RunSingleton.Claim(ref instance, this)) return;
         soundPool = GetComponent<ObjectPool>();
     }
 

@@ -1,0 +1,21 @@
+namespace Zestrel.Core;
+
+/// <summary>
+/// The run-long managers keep one live instance per world: the first to wake becomes the
+/// instance and outlives scene loads; a later copy in the same world removes its own object.
+/// </summary>
+public static class RunSingleton
+{
+    /// <summary>Make <paramref name="self"/> the instance unless a live one exists; false when this copy has removed itself.</summary>
+    public static bool Claim<T>(ref T? instance, T self) where T : Component
+    {
+        if (instance != null && instance != self && instance.World == self.World && !instance.IsDestroyed)
+        {
+            self.World.Destroy(self.GameObject);
+            return false;
+        }
+        instance = self;
+        self.World.DontDestroyOnLoad(self.GameObject);
+        return true;
+    }
+}
