@@ -25,6 +25,8 @@ internal sealed class DesktopOptions
           --data DIR          folder of the saved state (default $PLUMTIDE_DATA, else
                               $XDG_DATA_HOME/Plumtide, else ~/.local/share/Plumtide)
           --scene NAME        start on this registered scene instead of the first one
+          --level N|FILE      play level N (stored as the next level), or a level file, in the
+                              game scene at once
           --font FILE         Latin font, .ttf or .otf (default $PLUMTIDE_FONT, else DejaVu Sans
                               through fontconfig)
           --cjk-font FILE     Chinese fallback font, .ttf or .otf (default $PLUMTIDE_CJK_FONT, else
@@ -45,6 +47,8 @@ internal sealed class DesktopOptions
     public int? Seed { get; private set; }
     public string? DataFolder { get; private set; }
     public string? Scene { get; private set; }
+    public int? LevelNumber { get; private set; }
+    public string? LevelFile { get; private set; }
     public string? FontPath { get; private set; }
     public string? CjkFontPath { get; private set; }
     public int? Frames { get; private set; }
@@ -78,6 +82,11 @@ internal sealed class DesktopOptions
             }
             error = options.Apply(name, value);
             if (error != null) return false;
+        }
+        if (options.Scene != null && (options.LevelNumber != null || options.LevelFile != null))
+        {
+            error = "--level plays in the game scene: leave out --scene";
+            return false;
         }
         if (options.ScreenshotPath != null && options.Frames == null)
         {
@@ -116,7 +125,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) =>
-        name is "--size" or "--seed" or "--data" or "--scene" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap";
+        name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap";
 
     private string? Apply(string name, string value)
     {
@@ -145,6 +154,14 @@ internal sealed class DesktopOptions
                 return null;
             case "--data": DataFolder = value; return null;
             case "--scene": Scene = value; return null;
+            case "--level":
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+                {
+                    if (number <= 0) return $"--level wants a level number from 1 or a level file, not '{value}'";
+                    LevelNumber = number;
+                }
+                else LevelFile = value;
+                return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;
             case "--screenshot":

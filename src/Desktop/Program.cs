@@ -26,7 +26,12 @@ internal static class Program
         log.AddSink(Logger.ConsoleSink);
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
-        world.LoadSceneNow(ChooseScene(world, options.Scene));
+        if (!ChooseLevel(world, options, out var levelScene, out error))
+        {
+            Console.Error.WriteLine($"Plumtide: {error}");
+            return BadOptionsExitCode;
+        }
+        world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
         var fonts = LoadFonts(options, log);
 
         WarnWithoutDisplay(log);
@@ -81,6 +86,32 @@ internal static class Program
             Audio = MonoGameAudioDevice.Open(log),
             ImageDecoder = new StbImageDecoder(),
         });
+    }
+
+    // --level: a number becomes the stored next level; a file is read and checked before the window opens.
+    private static bool ChooseLevel(World world, DesktopOptions options, out string? scene, out string? error)
+    {
+        scene = null;
+        error = null;
+        if (options.LevelNumber is { } number)
+        {
+            world.Store.SetInt(Zestrel.Game.Common.StoredKeys.NextLevel, number);
+            scene = Zestrel.Game.Scenes.GameScene.SceneName;
+            return true;
+        }
+        if (options.LevelFile is not { } path) return true;
+        try
+        {
+            var level = Zestrel.Game.Common.LevelReader.Parse(path, File.ReadAllText(path));
+            Zestrel.Game.Scenes.GameScene.RegisterLevelFile(world.Resources, level);
+            scene = Zestrel.Game.Scenes.GameScene.LevelFileSceneName;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Zestrel.Game.Common.LevelFormatException)
+        {
+            error = $"--level: {e.Message}";
+            return false;
+        }
     }
 
     private static string ChooseScene(World world, string? requested)

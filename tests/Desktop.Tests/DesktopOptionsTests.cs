@@ -34,6 +34,15 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("12", 12, null)]
+    [InlineData("levels/hard.json", null, "levels/hard.json")]
+    public void LevelIsANumberOrAFile(string value, int? number, string? file)
+    {
+        Assert.True(DesktopOptions.TryParse(["--level", value], out var o, out var error), error);
+        Assert.Equal((number, file), (o.LevelNumber, o.LevelFile));
+    }
+
+    [Theory]
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("option --seed needs a value", "--seed")]
     [InlineData("option --data needs a value", "--data", "--frames", "3")]
@@ -52,6 +61,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--tap wants", "--tap", "2000,760@5")]
     [InlineData("--tap wants", "--tap", "-1,760@5")]
     [InlineData("overlap", "--tap", "1,1@9", "--tap", "2,2@8")]
+    [InlineData("--level wants", "--level", "0")]
+    [InlineData("leave out --scene", "--level", "3", "--scene", "Gallery")]
     public void BadArgumentsAreRefusedWithTheReason(string reason, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

@@ -10,7 +10,7 @@ public sealed class ProgramExitTests
     {
         var run = DesktopProcess.Run("--help");
         Assert.True(run.ExitCode == 0, run.Describe());
-        foreach (var option in new[] { "--frames", "--screenshot", "--data", "--seed", "--size", "--scene", "--tap", "--font", "--cjk-font" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--data", "--seed", "--size", "--scene", "--level", "--tap", "--font", "--cjk-font" })
             Assert.Contains(option, run.Output);
     }
 
@@ -18,6 +18,7 @@ public sealed class ProgramExitTests
     [InlineData("--frames", "zero")]
     [InlineData("--bogus")]
     [InlineData("--font", "/nonexistent/font.ttf")]
+    [InlineData("--level", "/nonexistent/level.json")]
     public void BadOptionsExitWithCodeTwoAndSayWhy(params string[] args)
     {
         var run = DesktopProcess.Run(args);

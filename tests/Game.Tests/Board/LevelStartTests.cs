@@ -144,4 +144,19 @@ public class LevelStartTests
         Assert.NotNull(game.Host.FindText("第 12 关"));
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void TheLevelFileSceneOpensOnItsLevelWhateverIsStored()
+    {
+        var game = new Support.GameHost();
+        game.World.Store.SetInt("next_level", 12);
+        var level = LevelReader.Parse("hard.json", Good.Replace("\"width\": 2,", "\"id\": 40, \"width\": 2,"));
+        Zestrel.Game.Scenes.GameScene.RegisterLevelFile(game.World.Resources, level);
+        game.World.LoadSceneNow(Zestrel.Game.Scenes.GameScene.LevelFileSceneName);
+        game.Steps(2);
+        var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
+        Assert.Same(level, scene.level);
+        Assert.Equal(2, scene.tileEntities.Count);
+        Assert.NotNull(game.Host.FindText("第 40 关"));
+    }
 }

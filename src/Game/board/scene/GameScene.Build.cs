@@ -13,6 +13,16 @@ public sealed partial class GameScene
     /// <summary>When set, the scene starts the stored "next_level" on its first frame.</summary>
     public bool startStoredLevel;
 
+    /// <summary>A level to play on the first frame instead (a level file opened from the command line).</summary>
+    public Level? levelToPlay;
+
+    /// <summary>The scene that plays one given level first, then goes on as the game does.</summary>
+    public const string LevelFileSceneName = "LevelFile";
+
+    /// <summary>Register <see cref="LevelFileSceneName"/> to play <paramref name="level"/>.</summary>
+    public static void RegisterLevelFile(ResourceStore resources, Level level) =>
+        resources.RegisterScene(LevelFileSceneName, world => Create(world).levelToPlay = level);
+
     /// <summary>Register the scene and the templates it opens; the composition root's one call.</summary>
     public static void Register(ResourceStore resources)
     {
@@ -142,6 +152,11 @@ public sealed partial class GameScene
     /// <summary>Runs once before the first frame: a scene loaded by name starts the stored level.</summary>
     protected override void Start()
     {
+        if (levelToPlay != null)
+        {
+            PlayLevel(levelToPlay);
+            return;
+        }
         if (!startStoredLevel) return;
         var stored = World.Store.GetInt(StoredKeys.NextLevel);
         StartLevel(stored <= 0 ? 1 : stored);
