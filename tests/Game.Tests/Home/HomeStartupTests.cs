@@ -32,6 +32,8 @@ public class HomeStartupTests
         Assert.Equal(expected, rig.server.Paths);
         Assert.Contains("[1000085,1000110,1000113]", rig.server.requests[0].Json);
         if (expected[1] == AB) Assert.Contains("[1000113]", rig.server.requests[1].Json);
+        Assert.Equal(new[] { coinGroup == "A" ? "请求服务端数据" : "请求数据" },
+            rig.game.Lines.Select(l => l.Message).Where(m => m is "请求服务端数据" or "请求数据"));
         Assert.True(rig.InGameScene);
         Assert.Equal(0, rig.server.bindWxCalls);
     }
@@ -206,5 +208,7 @@ public class HomeStartupTests
         Assert.Equal(new[] { "Popups/BindWXPopup", "Popups/NewAlertPopup", "Popups/BindWXPopup" },
             GameMatchManager.instance!.panelObj.Select(p => p.Name));
         Assert.Contains(rig.game.Warnings, w => w.Contains("Popups/NoSuchPopup"));
+        Assert.Collection(rig.game.Lines.Select(l => l.Message).Where(m => m.StartsWith("time1 ") || m.StartsWith("time2 ")),
+            m => Assert.StartsWith("time1 ", m), m => Assert.StartsWith("time2 ", m));
     }
 }
