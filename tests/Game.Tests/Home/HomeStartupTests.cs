@@ -11,9 +11,10 @@ public class HomeStartupTests
     private const int Coin = ConstDefine.CoinTestCode;
     private const int Dual = ConstDefine.DualIntegralTestCode;
 
-    private static Dictionary<string, string> AllGood(string coinGroup, string loginGroup) => new()
+    // A null coin group: the server's answer leaves the coin test out.
+    private static Dictionary<string, string> AllGood(string? coinGroup, string loginGroup) => new()
     {
-        [AB] = Groups((Login, loginGroup), (Coin, coinGroup), (Dual, "B")),
+        [AB] = coinGroup == null ? Groups((Login, loginGroup), (Dual, "B")) : Groups((Login, loginGroup), (Coin, coinGroup), (Dual, "B")),
         [BaseInfo] = Base(),
         [CashInfo] = Cash(),
         [SaveData] = Save(),
@@ -24,7 +25,9 @@ public class HomeStartupTests
     [InlineData("A", "B", false, new[] { AB, BaseInfo, SaveData })]
     [InlineData("B", "A", true, new[] { AB, AB, BaseInfo, CashInfo, SaveData })]
     [InlineData("A", "A", true, new[] { AB, BaseInfo, SaveData })]
-    public void ChainAsksTheServerInOrderForEachGroupAndEntersTheGame(string coinGroup, string loginGroup, bool bound, string[] expected)
+    // In neither coin group: no second A/B request, and still the cash balance.
+    [InlineData(null, "B", false, new[] { AB, BaseInfo, CashInfo, SaveData })]
+    public void ChainAsksTheServerInOrderForEachGroupAndEntersTheGame(string? coinGroup, string loginGroup, bool bound, string[] expected)
     {
         var rig = new HomeRig(store => { if (bound) store.SetString("player_Openid", "wx-1"); }, emptyPreload: true);
         rig.Serve(AllGood(coinGroup, loginGroup));
