@@ -12,7 +12,7 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioClip, SoundEffect> effects = new();
     private readonly List<MonoGameVoice> voices = new();
-    private readonly NullAudioDevice silent = new();
+    private readonly NullAudioDevice silent = new(recordPlays: false);
     private readonly Logger log;
 
     private MonoGameAudioDevice(Logger log) { this.log = log; }
@@ -30,7 +30,7 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
         {
             // OpenAL reports a missing device in several ways (no hardware, a failed native load, a type initializer).
             log.Warning($"no sound device ({e.GetBaseException().Message}); playing silently");
-            return new NullAudioDevice();
+            return new NullAudioDevice(recordPlays: false);
         }
     }
 

@@ -10,6 +10,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        if (File.Exists(folder)) File.Delete(folder);
     }
 
     [Fact]
@@ -64,5 +65,23 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder, KeyValueStore.FileName)));
         host.Step();
         Assert.Equal(5, new KeyValueStore(folder, log).GetInt("a"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsReportedOnceAndRetriedUntilItCanBe()
+    {
+        // A file where the folder should be: every write fails until it goes.
+        File.WriteAllText(folder, "in the way");
+        var errors = new List<string>();
+        var l = new Logger();
+        l.AddSink((level, m) => { if (level == LogLevel.Error) errors.Add(m); });
+        var host = new HeadlessHost(store: new KeyValueStore(folder, l));
+        host.World.Store.SetInt("coins", 7);
+        host.Steps(3 * KeyValueStore.RetryFrames);
+        Assert.Single(errors);
+
+        File.Delete(folder);
+        host.Steps(KeyValueStore.RetryFrames + 1);
+        Assert.Equal(7, new KeyValueStore(folder, log).GetInt("coins"));
     }
 }

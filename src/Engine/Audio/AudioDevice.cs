@@ -18,6 +18,10 @@ public interface IVoice
 public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly List<string> played = new();
+    private readonly bool recordPlays;
+
+    /// <param name="recordPlays">Keep the names of played clips (tests and tools read them); a silent game leaves them out so nothing grows.</param>
+    public NullAudioDevice(bool recordPlays = true) { this.recordPlays = recordPlays; }
 
     /// <summary>Clip names played since the last <see cref="TakePlayed"/>.</summary>
     public IReadOnlyList<string> Played => played;
@@ -31,7 +35,7 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public IVoice Play(AudioClip clip, bool loop, float volume)
     {
-        played.Add(clip.Name);
+        if (recordPlays) played.Add(clip.Name);
         return new SilentVoice { Volume = volume };
     }
 

@@ -62,9 +62,22 @@ public sealed class KeyValueStore
         dirty = true;
     }
 
+    /// <summary>Frames to wait before trying again after a failed write.</summary>
+    public const int RetryFrames = 60;
+
+    private int retryCountdown;
+    private bool failing;
+
     internal void FlushIfDirty()
     {
-        if (dirty) Flush();
+        if (!dirty) return;
+        // A folder that cannot be written stays so for a while: try again once a second, not every frame.
+        if (retryCountdown > 0)
+        {
+            retryCountdown--;
+            return;
+        }
+        Flush();
     }
 
     /// <summary>Write now (when there is a folder).</summary>
@@ -84,11 +97,16 @@ public sealed class KeyValueStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            if (failing) log.Info($"the store is saved to {path} again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             dirty = true;
-            log.Error($"could not save the store to {path}: {e.Message}");
+            retryCountdown = RetryFrames;
+            // Said once until a write succeeds again, so a lasting fault doesn't flood the log.
+            if (!failing) log.Error($"could not save the store to {path}: {e.Message}; retrying every second");
+            failing = true;
         }
     }
 
