@@ -119,5 +119,6 @@ public class HomeScreenTests
         rig.Step();
         Assert.Equal(aShown, a.ActiveSelf);
         Assert.Equal(bShown, b.ActiveSelf);
+        Assert.Contains(rig.game.Lines, l => l.Message == "是否是A用户:" + aShown);
     }
 }

@@ -11,9 +11,10 @@ public class HomeStartupTests
     private const int Coin = ConstDefine.CoinTestCode;
     private const int Dual = ConstDefine.DualIntegralTestCode;
 
-    private static Dictionary<string, string> AllGood(string coinGroup, string loginGroup) => new()
+    // A null coin group: the server's answer leaves the coin test out.
+    private static Dictionary<string, string> AllGood(string? coinGroup, string loginGroup) => new()
     {
-        [AB] = Groups((Login, loginGroup), (Coin, coinGroup), (Dual, "B")),
+        [AB] = coinGroup == null ? Groups((Login, loginGroup), (Dual, "B")) : Groups((Login, loginGroup), (Coin, coinGroup), (Dual, "B")),
         [BaseInfo] = Base(),
         [CashInfo] = Cash(),
         [SaveData] = Save(),
@@ -24,7 +25,9 @@ public class HomeStartupTests
     [InlineData("A", "B", false, new[] { AB, BaseInfo, SaveData })]
     [InlineData("B", "A", true, new[] { AB, AB, BaseInfo, CashInfo, SaveData })]
     [InlineData("A", "A", true, new[] { AB, BaseInfo, SaveData })]
-    public void ChainAsksTheServerInOrderForEachGroupAndEntersTheGame(string coinGroup, string loginGroup, bool bound, string[] expected)
+    // In neither coin group: no second A/B request, and still the cash balance.
+    [InlineData(null, "B", false, new[] { AB, BaseInfo, CashInfo, SaveData })]
+    public void ChainAsksTheServerInOrderForEachGroupAndEntersTheGame(string? coinGroup, string loginGroup, bool bound, string[] expected)
     {
         var rig = new HomeRig(store => { if (bound) store.SetString("player_Openid", "wx-1"); }, emptyPreload: true);
         rig.Serve(AllGood(coinGroup, loginGroup));
@@ -32,6 +35,8 @@ public class HomeStartupTests
         Assert.Equal(expected, rig.server.Paths);
         Assert.Contains("[1000085,1000110,1000113]", rig.server.requests[0].Json);
         if (expected[1] == AB) Assert.Contains("[1000113]", rig.server.requests[1].Json);
+        Assert.Equal(new[] { coinGroup == "A" ? "请求服务端数据" : "请求数据" },
+            rig.game.Lines.Select(l => l.Message).Where(m => m is "请求服务端数据" or "请求数据"));
         Assert.True(rig.InGameScene);
         Assert.Equal(0, rig.server.bindWxCalls);
     }
@@ -206,5 +211,7 @@ public class HomeStartupTests
         Assert.Equal(new[] { "Popups/BindWXPopup", "Popups/NewAlertPopup", "Popups/BindWXPopup" },
             GameMatchManager.instance!.panelObj.Select(p => p.Name));
         Assert.Contains(rig.game.Warnings, w => w.Contains("Popups/NoSuchPopup"));
+        Assert.Collection(rig.game.Lines.Select(l => l.Message).Where(m => m.StartsWith("time1 ") || m.StartsWith("time2 ")),
+            m => Assert.StartsWith("time1 ", m), m => Assert.StartsWith("time2 ", m));
     }
 }
