@@ -43,6 +43,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void OutBackScaleOvershootsOnTheWayAndRestsOnItsTarget()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Popup");
+        go.Transform.LocalScale = new Vector2(0.6f);
+        host.World.Tweens.Scale(go.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
+        host.Step(0.21f);
+        Assert.True(go.Transform.LocalScale.X > 1f, $"scale {go.Transform.LocalScale.X} shows no overshoot");
+        host.Step(0.1f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+    }
+
+    [Fact]
     public void MoveIsExactAtEachFrameAndCompletesOnce()
     {
         var host = new HeadlessHost();

@@ -84,6 +84,7 @@ public abstract class Tween : IAsyncWait
         var progress = local / Duration - cycle;
         if (LoopKind == LoopType.Yoyo && cycle % 2 == 1) progress = 1 - progress;
         Apply(Easing.Evaluate(EaseKind, progress));
+        if (IsDone) return; // a setter or a sequence callback ended it
         onUpdate?.Invoke();
     }
 
@@ -92,7 +93,10 @@ public abstract class Tween : IAsyncWait
         var loops = Math.Max(1, Loops);
         var endsReversed = LoopKind == LoopType.Yoyo && loops % 2 == 0;
         Apply(endsReversed ? 0f : 1f);
+        // Killed from within its last step: it ends killed, not completed as well.
+        if (IsDone) return;
         onUpdate?.Invoke();
+        if (IsDone) return;
         IsComplete = true;
         onComplete?.Invoke();
     }
