@@ -150,6 +150,23 @@ public class TweenTests
         Assert.Equal(0f, v, 4);
     }
 
+    [Theory]
+    [InlineData("Show")]
+    [InlineData("Falling")]
+    [InlineData("SuggestedMatch")]
+    public void ATileClipCutShortLeavesNoScaleOrTiltBehind(string first)
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var animator = go.AddComponent<Animator>();
+        animator.Play(first);
+        host.Step(0.1f);
+        animator.Play("NoMatches"); // a tap on a lone block while it is still popping in, landing or pulsing
+        host.RunFor(0.5f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+        Assert.Equal(0f, go.Transform.LocalRotation);
+    }
+
     [Fact]
     public void AnimatorReportsTheCompletionOfTheClipPlayingThenNotOfOneItReplaced()
     {
