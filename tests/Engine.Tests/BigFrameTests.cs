@@ -94,6 +94,35 @@ public class BigFrameTests
         }
     }
 
+    private sealed class Starter : Component
+    {
+        public readonly List<string> Events = new();
+
+        protected override void Start()
+        {
+            Tweens.Interval(0.5f).OnComplete(() => Events.Add($"tween {World.Time.Time:0.###}"));
+            StartCoroutine(Wait());
+        }
+
+        private IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(0.5f);
+            Events.Add($"wait {World.Time.Time:0.###}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1f, "0.6")]
+    [InlineData(0.6f, "1.2")]
+    public void ATweenMadeDuringAFrameEndsWithAWaitMadeWithIt(float dt, string end)
+    {
+        var host = new HeadlessHost();
+        var starter = new GameObject(host.World, "s").AddComponent<Starter>();
+        host.Steps(12, dt);
+        // Both are made at the first frame's time and both end half a second later.
+        Assert.Equal(new[] { "wait " + end, "tween " + end }, starter.Events);
+    }
+
     [Fact]
     public void AZeroWaitInALoopStillTakesAFrameEach()
     {

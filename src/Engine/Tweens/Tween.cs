@@ -29,6 +29,8 @@ public abstract class Tween : IAsyncWait
     public bool Paused { get; set; }
 
     internal Sequence? Parent { get; set; }
+    /// <summary>The frame in which the tween was made; it starts at that frame's time.</summary>
+    internal long BornFrame { get; set; }
     internal (object Target, int Property)? PropertyKey { get; set; }
 
     /// <summary>Total length including delay and loops (infinite loops: one cycle).</summary>
