@@ -19,7 +19,7 @@ public sealed class AnimationLibrary
 
     public Func<GameObject, TweenRunner, Tween>? Get(string name) => clips.TryGetValue(name, out var c) ? c : null;
 
-    // A clip starts from the rest pose, so what a clip it interrupts left half done (the small
+    // A tile clip starts from the rest pose, so what a clip it interrupts left half done (the small
     // start of "Show", a squash, a tilt) does not stay on the object for good.
     private static void RestPose(GameObject go)
     {
@@ -51,7 +51,8 @@ public sealed class AnimationLibrary
         // A pressed button: a quick squash and spring back.
         Define("Pressed", (go, tw) =>
         {
-            RestPose(go);
+            // Scale only: a button may be turned on purpose.
+            go.Transform.LocalScale = Vector2.One;
             return tw.PunchScale(go.Transform, -0.12f, 0.2f);
         });
         // A tile landing: a small squash.
