@@ -43,6 +43,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void OutBackScaleOvershootsOnTheWayAndRestsOnItsTarget()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Popup");
+        go.Transform.LocalScale = new Vector2(0.6f);
+        host.World.Tweens.Scale(go.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
+        host.Step(0.21f);
+        Assert.True(go.Transform.LocalScale.X > 1f, $"scale {go.Transform.LocalScale.X} shows no overshoot");
+        host.Step(0.1f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+    }
+
+    [Fact]
     public void MoveIsExactAtEachFrameAndCompletesOnce()
     {
         var host = new HeadlessHost();
@@ -135,6 +148,23 @@ public class TweenTests
         Assert.Equal(0.5f, v, 4);
         host.Step(0.5f);
         Assert.Equal(0f, v, 4);
+    }
+
+    [Theory]
+    [InlineData("Show")]
+    [InlineData("Falling")]
+    [InlineData("SuggestedMatch")]
+    public void ATileClipCutShortLeavesNoScaleOrTiltBehind(string first)
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var animator = go.AddComponent<Animator>();
+        animator.Play(first);
+        host.Step(0.1f);
+        animator.Play("NoMatches"); // a tap on a lone block while it is still popping in, landing or pulsing
+        host.RunFor(0.5f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+        Assert.Equal(0f, go.Transform.LocalRotation);
     }
 
     [Fact]

@@ -19,6 +19,14 @@ public sealed class AnimationLibrary
 
     public Func<GameObject, TweenRunner, Tween>? Get(string name) => clips.TryGetValue(name, out var c) ? c : null;
 
+    // A tile clip starts from the rest pose, so what a clip it interrupts left half done (the small
+    // start of "Show", a squash, a tilt) does not stay on the object for good.
+    private static void RestPose(GameObject go)
+    {
+        go.Transform.LocalScale = Vector2.One;
+        go.Transform.LocalRotation = 0;
+    }
+
     private void AddDefaults()
     {
         // A popup or element appearing: pop in from small with an overshoot.
@@ -43,13 +51,14 @@ public sealed class AnimationLibrary
         // A pressed button: a quick squash and spring back.
         Define("Pressed", (go, tw) =>
         {
+            // Scale only: a button may be turned on purpose.
             go.Transform.LocalScale = Vector2.One;
             return tw.PunchScale(go.Transform, -0.12f, 0.2f);
         });
         // A tile landing: a small squash.
         Define("Falling", (go, tw) =>
         {
-            go.Transform.LocalScale = Vector2.One;
+            RestPose(go);
             return tw.Value(0, 1, 0.25f, p =>
             {
                 var k = MathF.Sin(p * MathF.PI) * 0.12f;
@@ -59,14 +68,14 @@ public sealed class AnimationLibrary
         // A tap that clears nothing: a short shake.
         Define("NoMatches", (go, tw) =>
         {
-            go.Transform.LocalRotation = 0;
+            RestPose(go);
             return tw.Value(0, 1, 0.35f, p => go.Transform.LocalRotation = MathF.Sin(p * MathF.PI * 6) * 12 * (1 - p))
                 .SetTarget(go).SetEase(Ease.Linear);
         });
         // A hinted block: a gentle pulse, repeated.
         Define("SuggestedMatch", (go, tw) =>
         {
-            go.Transform.LocalScale = Vector2.One;
+            RestPose(go);
             return tw.Value(0, 1, 0.8f, p =>
             {
                 var k = MathF.Sin(p * MathF.PI) * 0.1f;

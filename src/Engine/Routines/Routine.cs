@@ -28,12 +28,18 @@ public sealed class Routine : IAsyncWait
     internal double ResumeAt;
     internal Func<bool>? Condition;
     internal IAsyncWait? Awaited;
+    // When a wait of seconds has just ended: the moment it was due. A wait of seconds yielded next
+    // is timed from there, not from the frame that noticed, so one long frame covers a chain of
+    // short waits as many short frames do.
+    private double? carryFrom;
+    private bool chained;
 
     public void Stop() => IsDone = true;
 
     /// <summary>Step the iterator until it yields a wait or ends.</summary>
     internal void Advance(World world)
     {
+        carryFrom = Kind == WaitKind.Seconds ? ResumeAt : null;
         while (!IsDone)
         {
             var top = stack.Peek();
@@ -57,21 +63,33 @@ public sealed class Routine : IAsyncWait
 
     private bool SetWait(object? yielded, World world)
     {
+        if (yielded is IEnumerator nestedBody and not IAsyncWait) { stack.Push(nestedBody); return false; }
         YieldFrame = world.Time.FrameCount;
         Condition = null;
         Awaited = null;
+        var from = carryFrom;
+        carryFrom = null;
+        chained = false;
         switch (yielded)
         {
             case null: Kind = WaitKind.NextFrame; return true;
-            case WaitForSeconds s: Kind = WaitKind.Seconds; ResumeAt = world.Time.Time + s.Seconds; return true;
+            case WaitForSeconds s:
+                Kind = WaitKind.Seconds;
+                ResumeAt = (from ?? world.Time.Time) + s.Seconds;
+                // A zero wait still takes a frame, or a loop of them would never let the frame end.
+                chained = from != null && s.Seconds > 0;
+                return true;
             case WaitForEndOfFrame: Kind = WaitKind.EndOfFrame; return true;
             case WaitUntil u: Kind = WaitKind.Until; Condition = u.Condition; return true;
             case WaitWhile w: Kind = WaitKind.While; Condition = w.Condition; return true;
             case IAsyncWait a: Kind = WaitKind.Async; Awaited = a; return true;
-            case IEnumerator nested: stack.Push(nested); return false;
             default: throw new InvalidOperationException($"a routine yielded {yielded.GetType().Name}, which is not a wait");
         }
     }
+
+    /// <summary>A wait of seconds chained on one that ended this frame, and already due too.</summary>
+    internal bool DueAgainThisFrame(World world, RoutineRunner.Phase phase) =>
+        !IsDone && chained && Kind == WaitKind.Seconds && phase == RoutineRunner.Phase.Frame && world.Time.Time >= ResumeAt - 1e-6;
 
     /// <summary>Whether the wait is over in the frame phase being run.</summary>
     internal bool Ready(World world, RoutineRunner.Phase phase)

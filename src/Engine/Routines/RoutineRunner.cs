@@ -69,7 +69,9 @@ public sealed class RoutineRunner
             var r = running[i];
             if (r.IsDone) continue;
             if (r.Owner != null && (r.Owner.IsDestroyed || r.Owner.GameObject.IsDestroyed)) { r.Stop(); continue; }
-            if (r.Ready(world, phase)) r.Advance(world);
+            if (!r.Ready(world, phase)) continue;
+            r.Advance(world);
+            while (r.DueAgainThisFrame(world, phase) && !(r.Owner is { IsDestroyed: true })) r.Advance(world);
         }
         running.RemoveAll(static r => r.IsDone);
     }

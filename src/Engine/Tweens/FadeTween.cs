@@ -22,5 +22,5 @@ public sealed class FadeTween : Tween
     }
 
     protected override void Begin() => from = target.Alpha;
-    protected override void Apply(float p) => target.Alpha = from + (to - from) * p;
+    protected override void Apply(float p) => target.Alpha = p == 1f ? to : from + (to - from) * p;
 }

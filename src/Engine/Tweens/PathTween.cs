@@ -36,6 +36,8 @@ public sealed class PathTween : Tween
 
     protected override void Apply(float p)
     {
+        // The end is the last point as given; the sampled curve only comes close to it.
+        if (p == 1f) { transform.Position = points[^1]; return; }
         var total = lengths[^1];
         if (total <= 0) { transform.Position = path[^1]; return; }
         var d = p * total;

@@ -12,6 +12,11 @@ public sealed class Sequence : Tween
     private float cursor;
     private float lastStart;
     private float lastProgress;
+    // Moments a step ends or a callback is due, in order, and the next one not yet reached.
+    private List<float>? events;
+    private bool eventsBuilt;
+    private int nextEvent;
+    private float playedTo = -1;
     private readonly TweenRunner runner;
 
     internal Sequence(TweenRunner runner)
@@ -26,6 +31,7 @@ public sealed class Sequence : Tween
     {
         Adopt(t);
         steps.Add((lastStart, t));
+        eventsBuilt = false;
         cursor = Math.Max(cursor, lastStart + t.FullDuration);
         Duration = Math.Max(Duration, cursor);
         return this;
@@ -37,6 +43,7 @@ public sealed class Sequence : Tween
     {
         Adopt(t);
         steps.Add((time, t));
+        eventsBuilt = false;
         lastStart = time;
         var end = time + t.FullDuration;
         if (advance) cursor = end;
@@ -58,6 +65,7 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float time, Action action)
     {
         callbacks.Add((time, action, false));
+        eventsBuilt = false;
         Duration = Math.Max(Duration, time);
         return this;
     }
@@ -74,22 +82,68 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float p)
     {
+        var time = p * Duration;
         if (p < lastProgress)
         {
+            // A restarting loop plays the rest of the cycle it leaves before it goes back to the start.
+            if (LoopKind == LoopType.Restart) PlayTo(Duration);
+            if (IsDone) return;
             foreach (var (_, t) in steps) t.Rewind();
             for (var i = 0; i < callbacks.Count; i++) callbacks[i] = callbacks[i] with { Fired = false };
+            nextEvent = 0;
+            playedTo = -1;
         }
         lastProgress = p;
-        var time = p * Duration;
-        foreach (var (start, t) in steps)
-            if (time >= start && !t.IsDone) t.SetTime(time - start);
-        for (var i = 0; i < callbacks.Count; i++)
+        PlayTo(time);
+    }
+
+    // Steps and callbacks meet in time order, however far one frame goes: at each moment a step
+    // ends or a callback is due, the steps are brought there first, so a step ending then has
+    // completed and a step starting then has not begun when the callbacks of that moment fire.
+    private void PlayTo(float time)
+    {
+        if (!eventsBuilt) BuildEvents();
+        while (nextEvent < events!.Count && events[nextEvent] <= time)
         {
-            var cb = callbacks[i];
-            if (cb.Fired || time < cb.Time) continue;
-            callbacks[i] = cb with { Fired = true };
-            cb.Action();
+            var at = events[nextEvent++];
+            MoveSteps(at, beginStepsStartingNow: false);
+            for (var i = 0; i < callbacks.Count && !IsDone; i++)
+            {
+                var cb = callbacks[i];
+                if (cb.Fired || cb.Time > at) continue;
+                callbacks[i] = cb with { Fired = true };
+                cb.Action();
+            }
+            if (IsDone) return;
         }
+        MoveSteps(time, beginStepsStartingNow: true);
+        playedTo = time;
+    }
+
+    private void MoveSteps(float time, bool beginStepsStartingNow)
+    {
+        foreach (var (start, t) in steps)
+        {
+            if (t.IsDone || IsDone) continue;
+            if (time < start || time == start && !beginStepsStartingNow) continue;
+            // Past its end a step is placed on its end exactly, so rounding never leaves it one tick short.
+            var ends = t.Loops >= 0 && time >= start + t.FullDuration;
+            t.SetTime(ends ? t.FullDuration : time - start);
+        }
+    }
+
+    private void BuildEvents()
+    {
+        events ??= new List<float>();
+        events.Clear();
+        foreach (var (start, t) in steps)
+            if (t.Loops >= 0 && t.FullDuration > 0) events.Add(start + t.FullDuration);
+        foreach (var cb in callbacks) events.Add(cb.Time);
+        events.Sort();
+        eventsBuilt = true;
+        // Built again after a step was added on the way: the moments already passed stay passed.
+        nextEvent = 0;
+        while (nextEvent < events.Count && events[nextEvent] <= playedTo) nextEvent++;
     }
 
     protected override void OnKilled()

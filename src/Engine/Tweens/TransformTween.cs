@@ -30,8 +30,9 @@ public sealed class TransformTween : Tween
     protected override void Apply(float p)
     {
         var end = relative ? from + to : to;
-        // The last step lands exactly on the target, whatever rounding the ease left.
-        Write(p >= 1f ? end : from + (end - from) * p);
+        // The end lands exactly on the target, whatever rounding the sum leaves; an overshooting
+        // ease passes 1 on the way and must still be drawn there.
+        Write(p == 1f ? end : from + (end - from) * p);
     }
 
     private Vector2 Read() => property switch

@@ -29,6 +29,8 @@ public abstract class Tween : IAsyncWait
     public bool Paused { get; set; }
 
     internal Sequence? Parent { get; set; }
+    /// <summary>The frame in which the tween was made; it starts at that frame's time.</summary>
+    internal long BornFrame { get; set; }
     internal (object Target, int Property)? PropertyKey { get; set; }
 
     /// <summary>Total length including delay and loops (infinite loops: one cycle).</summary>
@@ -84,6 +86,7 @@ public abstract class Tween : IAsyncWait
         var progress = local / Duration - cycle;
         if (LoopKind == LoopType.Yoyo && cycle % 2 == 1) progress = 1 - progress;
         Apply(Easing.Evaluate(EaseKind, progress));
+        if (IsDone) return; // a setter or a sequence callback ended it
         onUpdate?.Invoke();
     }
 
@@ -92,7 +95,10 @@ public abstract class Tween : IAsyncWait
         var loops = Math.Max(1, Loops);
         var endsReversed = LoopKind == LoopType.Yoyo && loops % 2 == 0;
         Apply(endsReversed ? 0f : 1f);
+        // Killed from within its last step: it ends killed, not completed as well.
+        if (IsDone) return;
         onUpdate?.Invoke();
+        if (IsDone) return;
         IsComplete = true;
         onComplete?.Invoke();
     }

@@ -23,6 +23,7 @@ public sealed class TweenRunner
             if (byProperty.TryGetValue(key, out var old) && !old.IsDone && old.Parent == null) old.Kill();
             byProperty[key] = tween;
         }
+        tween.BornFrame = world.Time.FrameCount;
         active.Add(tween);
         return tween;
     }
@@ -39,7 +40,9 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = active[i];
-            if (t.Parent == null) t.Advance(dt);
+            // A tween made during this frame starts at this frame's time: it is put at its
+            // beginning now and takes the next frame's time next, as a wait made now would.
+            if (t.Parent == null) t.Advance(t.BornFrame == world.Time.FrameCount ? 0 : dt);
         }
         for (var i = active.Count - 1; i >= 0; i--)
         {

@@ -17,7 +17,8 @@ public sealed class ValueTween : Tween
     }
 
     protected override void Begin() { }
-    protected override void Apply(float p) => set(from + (to - from) * p);
+    // The end is written as given: from + (to − from) can miss it by a rounding error.
+    protected override void Apply(float p) => set(p == 1f ? to : from + (to - from) * p);
 }
 
 /// <summary>Drives a 2D value from one point to another through a setter.</summary>
@@ -35,7 +36,7 @@ public sealed class VectorTween : Tween
     }
 
     protected override void Begin() { }
-    protected override void Apply(float p) => set(from + (to - from) * p);
+    protected override void Apply(float p) => set(p == 1f ? to : from + (to - from) * p);
 }
 
 /// <summary>Waits; useful inside sequences and as a timer a routine can yield.</summary>
