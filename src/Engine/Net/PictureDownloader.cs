@@ -59,7 +59,9 @@ public sealed class PictureDownloader
         }
         catch (Exception e)
         {
-            world.Log.Warning($"picture download failed for {uri}: {e.Message}");
+            // The log's sinks belong to the main thread: report from there.
+            var message = $"picture download failed for {uri}: {e.Message}";
+            world.MainThread.Post(() => world.Log.Warning(message));
         }
         var result = picture;
         world.MainThread.Post(() => done(result));
