@@ -1,5 +1,6 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
 namespace Zestrel;
 
@@ -44,10 +45,10 @@ public static class GameApp
         foreach (var clip in Clips.Value) r.RegisterClip(clip);
     }
 
-    // Sound and music are on for a new player.
+    // Sound and music are on for a new player, also in scenes that run before the game manager seeds its keys.
     private static void SeedSettings(KeyValueStore store)
     {
-        if (!store.HasKey("sound_enabled")) store.SetInt("sound_enabled", 1);
-        if (!store.HasKey("music_enabled")) store.SetInt("music_enabled", 1);
+        if (!store.HasKey(StoredKeys.SoundEnabled)) store.SetInt(StoredKeys.SoundEnabled, 1);
+        if (!store.HasKey(StoredKeys.MusicEnabled)) store.SetInt(StoredKeys.MusicEnabled, 1);
     }
 }

@@ -11,7 +11,7 @@ public sealed class StartScene : BaseScene
 
     public static void Build(World world)
     {
-        SoundObjects.Ensure(world);
+        Common.RunObjects.Ensure(world);
         var cameraObject = new GameObject(world, "Main Camera");
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.Hex("#2b1d3a");
 

@@ -40,9 +40,8 @@ public static class HomeSceneLayout
     public static void Build(World world)
     {
         // The home screen is the first scene: it makes the objects that live for the whole run.
-        SoundObjects.Ensure(world);
+        RunObjects.Ensure(world);
         NetSetup.Ensure(world);
-        GameMatchManager.Ensure(world);
         new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#4fb6ff");
 
         var canvas = Canvas.Create(world).GameObject;

@@ -40,10 +40,7 @@ public sealed partial class GameScene
         GameScene? scene = null;
         world.Instantiate(new Prefab(SceneName, (w, _) =>
         {
-            SoundObjects.Ensure(w);
-            GameMatchManager.Ensure(w);
-            LanguageManagers.Ensure(w);
-            WaitingTips.Ensure(w);
+            RunObjects.Ensure(w);
             var root = new GameObject(w, SceneName);
             scene = root.AddComponent<GameScene>();
             scene.startStoredLevel = startStoredLevel;

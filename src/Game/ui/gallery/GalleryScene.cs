@@ -28,10 +28,7 @@ public sealed class GalleryScene : BaseScene
 
     public static void Build(World world)
     {
-        SoundObjects.Ensure(world);
-        LanguageManagers.Ensure(world);
-        WaitingTips.Ensure(world);
-        GameMatchManager.Ensure(world);
+        RunObjects.Ensure(world);
 
         new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#2b1d3a");
         var canvas = Canvas.Create(world).GameObject;
