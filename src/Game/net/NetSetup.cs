@@ -1,3 +1,4 @@
+using Zestrel.Game.Common;
 /// <summary>
 /// Wires the host bridge and the server layer into a world. <see cref="Configure"/> runs once when
 /// the game is set up (the desktop host, the notice template); <see cref="Ensure"/> is called by
@@ -25,6 +26,7 @@ public static class NetSetup
     {
         SDKManager.Ensure(world);
         FromNativeCall.Ensure(world);
-        GameMatchLink.Ensure(world, new NetGameServices());
+        GameMatchManager.Ensure(world).services = new NetGameServices();
+        WaitingTips.Ensure(world);
     }
 }

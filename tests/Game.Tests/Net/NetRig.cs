@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Support;
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
 namespace Game.Tests.Net;
 
@@ -25,7 +26,7 @@ public sealed class NetRig
         BuildScene(World);
         Bridge.initialize();
         Game.Step();
-        GameMatchLink.AddAlertListener(Alerts.Add);
+        GameMatchManager.instance!.showText += Alerts.Add;
     }
 
     public GameHost Game { get; }

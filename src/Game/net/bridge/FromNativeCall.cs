@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
 /// <summary>
 /// The incoming side of the host bridge: turns the host's callback messages into callback
@@ -94,7 +95,7 @@ public sealed class FromNativeCall : Component
             }
             if (result.errorcode == -50)
             {
-                GameMatchLink.ShowAlertText(result.msg ?? "");
+                GameMatchManager.instance?.showAlertText(result.msg ?? "");
                 return;
             }
             if (ToNativeCall.isProhibitRequest) return;
@@ -113,7 +114,7 @@ public sealed class FromNativeCall : Component
 
     private void ReportUnreadable(string payload, string message)
     {
-        GameMatchLink.ShowAlertText(message);
+        GameMatchManager.instance?.showAlertText(message);
         Log.Warning("strJson : 结果" + LogRedaction.Redact(payload));
         Log.Warning("OnRequestSucceeded 解析参数出现异常:" + message + " data: " + LogRedaction.Redact(payload));
     }
@@ -135,12 +136,12 @@ public sealed class FromNativeCall : Component
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException)
         {
             Log.Warning("返回数据:" + LogRedaction.Redact(payload));
-            GameMatchLink.ShowAlertText(e.Message);
+            GameMatchManager.instance?.showAlertText(e.Message);
             Log.Warning("OnRequestFailure 解析参数出现异常:" + e.Message);
             return;
         }
         callback?.Invoke(false, "");
-        GameMatchLink.ShowAlertText(TimeoutAlert);
+        GameMatchManager.instance?.showAlertText(TimeoutAlert);
     }
 
     public void OnAdVideoFinished(string payload)

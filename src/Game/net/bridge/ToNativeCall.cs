@@ -101,10 +101,10 @@ public sealed class ToNativeCall
         }
         receiver.videoCallback = (ok, again) =>
         {
-            GameMatchLink.HideWaiting();
+            WaitingTips.instance?.Hide();
             callback(ok, again);
         };
-        GameMatchLink.ShowWaiting(3);
+        WaitingTips.instance?.Show(3);
         var text = Id(id);
         JavaCall("playVideoAd", h => h.playVideoAd(text));
     }

@@ -1,3 +1,4 @@
+using Zestrel.Game.Common;
 /// <summary>Red packets, puzzle pieces and the piggy bank.</summary>
 public sealed partial class SDKManager
 {
@@ -72,14 +73,14 @@ public sealed partial class SDKManager
     {
         if (!OnPhone)
         {
-            GameMatchLink.RefreshPiece();
+            GameMatchManager.instance?.RefreshPiece();
             callback(true, DesktopSamples.ReceivePiece(World.Clock.LocalNow.Day));
             return;
         }
         var param = new JsonMap { { "count", count }, { "type", 4 } };
         SendCommon<PiceReceiveData>(ConstDefine.RECEIVE_PIECE_URL, param, true, env =>
         {
-            GameMatchLink.RefreshPiece();
+            GameMatchManager.instance?.RefreshPiece();
             callback(true, env.data);
         }, () => callback(false, null));
     }
