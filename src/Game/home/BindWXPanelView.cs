@@ -53,9 +53,7 @@ public sealed class BindWXPanelView : Panel
             if (infoOk)
             {
                 success?.Invoke();
-                // The player may have closed the popup while the answer was on its way;
-                // closing again would take another popup's place on the scene's stack.
-                if (GameObject.Alive) Close();
+                Close(); // nothing when the player closed it while the answer was on its way
             }
             SDKManager.instance!.OpenWithdraw();
         });

@@ -93,6 +93,21 @@ public class PopupTests
     }
 
     [Fact]
+    public void ClosingAPopupTwiceDuringItsCloseAnimationLeavesThePopupBelowOpen()
+    {
+        var (host, scene) = Setup(withAnimator: true);
+        scene.OpenPopup<Dialog>("Popups/Test");
+        scene.OpenPopup<Dialog>("Popups/Test");
+        host.Steps(2);
+        var top = scene.currentPopups.Peek().GetComponent<Panel>()!;
+        top.Close();
+        host.Step();
+        top.Close();
+        Assert.Single(scene.currentPopups);
+        Assert.Single(scene.currentPanels);
+    }
+
+    [Fact]
     public void PopupDestroyedBehindTheScenesBackLeavesItsDimmer()
     {
         var (host, scene) = Setup();

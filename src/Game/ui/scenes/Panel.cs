@@ -13,14 +13,20 @@ public class Panel : Component
     public readonly UIEvent onOpen = new();
     public readonly UIEvent onClose = new();
     public Animator? animator;
+    private bool closing;
 
     protected override void Awake() => animator = GetComponent<Animator>();
 
     protected override void Start() => onOpen.Invoke();
 
-    /// <summary>Close this popup: listeners, the scene's stacks, then the object (after "Close" plays).</summary>
+    /// <summary>
+    /// Close this popup: listeners, the scene's stacks, then the object (after "Close" plays).
+    /// Once only: a second call (a late answer, a double tap) would pop another popup's place.
+    /// </summary>
     public void Close()
     {
+        if (closing || !GameObject.Alive) return;
+        closing = true;
         onClose.Invoke();
         parentScene?.ClosePopup();
         if (animator == null)
