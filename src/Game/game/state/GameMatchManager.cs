@@ -53,11 +53,10 @@ public sealed class GameMatchManager : Component
     /// <summary>Create the manager in this world unless a live one exists.</summary>
     public static GameMatchManager Ensure(World world)
     {
-        if (IsLive(instance, world)) return instance!;
+        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
         return new GameObject(world, "GameMatchManager").AddComponent<GameMatchManager>();
     }
 
-    private static bool IsLive(GameMatchManager? m, World world) => m != null && m.World == world && !m.IsDestroyed;
 
     /// <summary>Becomes the instance (or leaves when one lives), loads the configuration, seeds the stored keys.</summary>
     protected override void Awake()

@@ -23,7 +23,7 @@ public sealed class FromNativeCall : Component
     /// <summary>Create the receiver in this world unless a live one exists.</summary>
     public static FromNativeCall Ensure(World world)
     {
-        if (instance is { IsDestroyed: false } r && r.World == world) return r;
+        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
         return new GameObject(world, "FromNativeCall").AddComponent<FromNativeCall>();
     }
 

@@ -38,11 +38,10 @@ public sealed partial class SDKManager : Component
     /// <summary>Create the facade in this world unless a live one exists.</summary>
     public static SDKManager Ensure(World world)
     {
-        if (IsLive(instance, world)) return instance!;
+        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
         return new GameObject(world, "SDKManager").AddComponent<SDKManager>();
     }
 
-    private static bool IsLive(SDKManager? m, World world) => m != null && m.World == world && !m.IsDestroyed;
 
     /// <summary>The first to wake becomes the instance; a later copy removes itself.</summary>
     protected override void Awake()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Zestrel.Core;
 
 /// <summary>
 /// The language layer: the table of translated texts ("Language/language", text id → language
@@ -26,7 +27,7 @@ public sealed class LanguageManagers : Component
     /// <summary>The run's manager, made on first need.</summary>
     public static LanguageManagers Ensure(World world)
     {
-        if (instance is { IsDestroyed: false } live && live.World == world) return live;
+        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
         var go = new GameObject(world, "LanguageManagers");
         world.DontDestroyOnLoad(go);
         return go.AddComponent<LanguageManagers>();

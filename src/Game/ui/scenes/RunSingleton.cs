@@ -9,7 +9,7 @@ public static class RunSingleton
     /// <summary>Make <paramref name="self"/> the instance unless a live one exists; false when this copy has removed itself.</summary>
     public static bool Claim<T>(ref T? instance, T self) where T : Component
     {
-        if (instance != null && instance != self && instance.World == self.World && !instance.IsDestroyed)
+        if (LiveIn(instance, self.World) is { } other && other != self)
         {
             self.World.Destroy(self.GameObject);
             return false;
@@ -18,4 +18,8 @@ public static class RunSingleton
         self.World.DontDestroyOnLoad(self.GameObject);
         return true;
     }
+
+    /// <summary><paramref name="instance"/> when it is alive in <paramref name="world"/>, else null.</summary>
+    public static T? LiveIn<T>(T? instance, World world) where T : Component =>
+        instance != null && instance.World == world && !instance.IsDestroyed ? instance : null;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Zestrel.Game.Common;
+using Zestrel.Core;
 
 /// <summary>
 /// The overlay shown while a rewarded video is requested: a dark dimmer and the loading panel
@@ -33,7 +34,7 @@ public sealed class WaitingTips : Component
     /// <summary>The run's overlay keeper, made on first need and kept across scene loads.</summary>
     public static WaitingTips Ensure(World world)
     {
-        if (instance is { IsDestroyed: false } live && live.World == world) return live;
+        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
         var go = new GameObject(world, "WaitingTips");
         world.DontDestroyOnLoad(go);
         return go.AddComponent<WaitingTips>();
