@@ -198,12 +198,7 @@ public sealed class DrawListBuilder
         cmd.Picture = pic;
         cmd.SrcX = sx; cmd.SrcY = sy; cmd.SrcW = sw; cmd.SrcH = sh;
         cmd.Color = color;
-        var tl = Map(Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m), canvas);
-        var tr = Map(Vector2.Transform(new Vector2(min.X + size.X, min.Y + size.Y), m), canvas);
-        var bl = Map(Vector2.Transform(min, m), canvas);
-        cmd.TopLeft = tl;
-        cmd.AxisX = tr - tl;
-        cmd.AxisY = bl - tl;
+        MapBox(ref cmd, m, min, size, canvas);
     }
 
     internal void AddSliced(Canvas canvas, Matrix3x2 m, Vector2 min, Vector2 size, Picture pic, Color color, float sliceScale)
