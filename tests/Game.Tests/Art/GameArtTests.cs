@@ -16,12 +16,14 @@ public class GameArtTests
         "IconSettings", "IconSoundOn", "IconSoundOff", "IconMusicOn", "IconMusicOff", "IconVideo", "IconWeChat",
         "IconPiggy", "IconTurntable", "IconGift", "IconWithdraw", "IconLock", "TopBarBackground", "Toast", "White",
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
+        "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
     ];
 
     private static readonly string[] NineSliced =
     [
         "ProgressBarBack", "ProgressBarFill", "PanelBackground", "PanelHeader", "ButtonGreen", "ButtonOrange",
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
+        "StatusPill",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);

@@ -112,6 +112,11 @@ public static class GameArt
         all.Add(Square("IconGift", icon, MoneyIconPainter.Gift));
         all.Add(Square("IconWithdraw", icon, MoneyIconPainter.Withdraw));
         all.Add(Square("IconLock", icon, ControlIconPainter.Lock));
+        all.Add(Square("IconHeartEmpty", icon, MetaPainter.HeartEmpty));
+        all.Add(Square("ButtonPlus", icon, () => MetaPainter.Plus(Palette.Green)));
+        all.Add(Square("ButtonPlusOff", icon, () => MetaPainter.Plus(Palette.Grey)));
+        all.Add(new Picture("StatusPill", MetaPainter.PillWidth, MetaPainter.PillHeight, MetaPainter.StatusPill)
+            { Border = MetaPainter.PillBorder });
     }
 
     private static void AddEffects(List<Picture> all)
