@@ -13,7 +13,9 @@ public static class RunObjects
     public static void Ensure(World world)
     {
         SoundObjects.Ensure(world);
+        // The game manager brings its lives and coins; its reward timers sit on the same object.
         var manager = GameMatchManager.Ensure(world);
+        RewardTimers.AddTo(manager);
         LanguageManagers.Ensure(world);
         WaitingTips.Ensure(world);
         SDKManager.Ensure(world);
