@@ -154,7 +154,7 @@ public sealed partial class GameScene
             return;
         }
         if (!startStoredLevel) return;
-        var stored = World.Store.GetInt(StoredKeys.NextLevel);
+        var stored = World.Store.Get(StoredKeys.NextLevel);
         StartLevel(stored <= 0 ? 1 : stored);
     }
 

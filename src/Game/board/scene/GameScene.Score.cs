@@ -25,7 +25,7 @@ public sealed partial class GameScene
         StopCountdown();
         Log.Info("结束关卡");
         if (GameMatchManager.instance is { } m && m.World == World)
-            m.unlockedNextLevel = World.Store.GetInt(StoredKeys.NextLevel) == level.id;
+            m.unlockedNextLevel = World.Store.Get(StoredKeys.NextLevel) == level.id;
     }
 
     /// <summary>A tap that matched nothing charges the level's penalty through the limit-down routine.</summary>
@@ -95,8 +95,8 @@ public sealed partial class GameScene
     /// <summary>The level is over: "next_level" rises by one and the next level starts in this scene.</summary>
     public void EndLevel()
     {
-        var next = World.Store.GetInt(StoredKeys.NextLevel) + 1;
-        World.Store.SetInt(StoredKeys.NextLevel, next);
+        var next = World.Store.Get(StoredKeys.NextLevel) + 1;
+        World.Store.Set(StoredKeys.NextLevel, next);
         StartLevel(next);
     }
 
