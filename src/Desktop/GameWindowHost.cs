@@ -28,7 +28,10 @@ internal sealed class GameWindowHost : Game
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
+    private readonly FrameStats? stats;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
+    private string? sceneShown;
     private Letterbox letterbox;
     private int targetFrameRate;
     private int framesStepped;
@@ -45,7 +48,8 @@ internal sealed class GameWindowHost : Game
         this.fonts = fonts;
         audio = world.Audio as MonoGameAudioDevice;
         drawBuilder = new DrawListBuilder(world);
-        input = new InputReader(new TapScript(options.Taps));
+        input = new InputReader(new TapScript(options.Taps), options.Keys);
+        stats = options.FrameStats ? new FrameStats() : null;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -79,6 +83,7 @@ internal sealed class GameWindowHost : Game
         Exiting += (_, _) => NotifyQuit();
         world.QuitRequested += Exit;
         base.Initialize();
+        world.Log.Info("start-up: window open");
     }
 
     protected override void LoadContent()
@@ -88,6 +93,8 @@ internal sealed class GameWindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        stats?.BeginFrame();
+        if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
         ApplyFrameRate();
         FitViewport();
         framesStepped++;
@@ -97,6 +104,7 @@ internal sealed class GameWindowHost : Game
         world.Step(dt);
         audio?.ReleaseFinished();
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
+        stats?.EndUpdate();
         base.Update(gameTime);
     }
 
@@ -104,6 +112,7 @@ internal sealed class GameWindowHost : Game
     {
         drawAllocations.Begin();
         var list = drawBuilder.Build();
+        stats?.EndBuild();
         renderer!.Render(list, letterbox, world.MainCamera?.BackgroundColor ?? NoCameraBackground);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
@@ -111,12 +120,25 @@ internal sealed class GameWindowHost : Game
         base.Draw(gameTime);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        stats?.EndSubmit();
+        if (sceneShown == world.ActiveScene) return;
+        sceneShown = world.ActiveScene;
+        world.Log.Info($"first frame of {sceneShown} on screen");
+    }
+
     private void FinishScriptedRun()
     {
+        stats?.Stop();
         world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
         if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
         Exit();
     }
+
+    /// <summary>The --frame-stats figures, or null when they were not asked for.</summary>
+    public string? FrameStatsReport() => stats?.Report();
 
     // The first frames paint pictures, rasterize glyphs and open scenes; the second half of a scripted run is measured.
     private bool IsSteadyScriptedFrame(int frame) => IsScripted && frame > options.Frames!.Value / 2;
