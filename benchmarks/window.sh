@@ -18,10 +18,10 @@ probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
 names=(game blank)
 if [ -n "$before_rev" ]; then
   # The earlier build comes from the revision's files alone (no checkout, no change to this tree).
-  mkdir -p "$work/before"
-  git archive "$before_rev" | tar -x -C "$work/before"
-  dotnet build -c Release "$work/before/src/Desktop" -v q -nologo >/dev/null
-  before="$work/before/src/Desktop/bin/Release/net10.0/Plumtide"
+  mkdir -p "$work/before-tree"
+  git archive "$before_rev" | tar -x -C "$work/before-tree"
+  dotnet build -c Release "$work/before-tree/src/Desktop" -v q -nologo >/dev/null
+  before="$work/before-tree/src/Desktop/bin/Release/net10.0/Plumtide"
   names=(game before blank)
 fi
 

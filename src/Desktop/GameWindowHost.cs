@@ -10,7 +10,8 @@ namespace Desktop;
 /// borderless fullscreen; losing and regaining focus pause and resume the game; closing the
 /// window tells it the app quits. With a frame count it renders that many frames at a fixed
 /// frame time (so a scripted run looks the same on a slow machine), optionally saves a
-/// screenshot, and closes.
+/// screenshot, and closes. A played frame that would show the same picture as the one on screen
+/// is not drawn again (see <see cref="RedrawPolicy"/>); the game still steps every frame.
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
@@ -28,9 +29,12 @@ internal sealed class GameWindowHost : Game
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
+    private readonly RedrawPolicy redraw = new();
     private readonly FrameStats? stats;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
+    private DrawList? frameList;
+    private Engine.Color frameBackground;
     private string? sceneShown;
     private Letterbox letterbox;
     private int targetFrameRate;
@@ -108,12 +112,21 @@ internal sealed class GameWindowHost : Game
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    // The draw list is built every frame; the frame is drawn only when it shows something new.
+    protected override bool BeginDraw()
     {
         drawAllocations.Begin();
-        var list = drawBuilder.Build();
+        frameList = drawBuilder.Build();
+        frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
         stats?.EndBuild();
-        renderer!.Render(list, letterbox, world.MainCamera?.BackgroundColor ?? NoCameraBackground);
+        var draw = IsScripted || redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds);
+        if (!draw) drawAllocations.End(counted: false);
+        return draw && base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer!.Render(frameList!, letterbox, frameBackground);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
@@ -161,7 +174,9 @@ internal sealed class GameWindowHost : Game
     private void FitViewport()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        var fitted = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (fitted != letterbox) redraw.ForceNext();
+        letterbox = fitted;
         if (world.Screen.Width != letterbox.Width || world.Screen.Height != letterbox.Height)
             world.Screen.Resize(letterbox.Width, letterbox.Height);
     }
@@ -205,6 +220,7 @@ internal sealed class GameWindowHost : Game
 
     private void SetPaused(bool value)
     {
+        redraw.ForceNext();
         if (paused == value) return;
         paused = value;
         world.Log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");
