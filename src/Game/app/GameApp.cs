@@ -25,6 +25,7 @@ public static class GameApp
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
+        RewardPopups.Register(r);
         Game.Scenes.HomeSceneLayout.Register(r);
         SeedSettings(world.Store);
     }
