@@ -4,9 +4,6 @@ using Zestrel.Game.Common;
 /// <summary>The template of <see cref="BuyBoostersAndRedPanelView"/>: the shared packet layout with the booster on it.</summary>
 public static class BuyBoostersAndRedLayout
 {
-    public static void Register(ResourceStore resources) =>
-        resources.RegisterPrefab(BuyBoostersAndRedPanelView.PopupName, Build);
-
     public static GameObject Build(World world, GameObject? parent)
     {
         var root = UiKit.PopupRoot(world, parent, "BuyBoostersAndRedPopup");

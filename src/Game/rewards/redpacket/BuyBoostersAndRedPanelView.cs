@@ -9,7 +9,7 @@ using Zestrel.Game.Common;
 /// </summary>
 public sealed class BuyBoostersAndRedPanelView : Panel
 {
-    public const string PopupName = "Popups/BuyBoostersAndRedPopup";
+    public const string PopupName = PopupNames.BuyBoostersAndRedPopup;
 
     public Image? propImage;
     /// <summary>One picture per <see cref="BoosterType"/>, indexed by it.</summary>
