@@ -102,7 +102,7 @@ internal static class Program
         if (options.LevelFile is not { } path) return true;
         try
         {
-            var level = Zestrel.Game.Common.LevelReader.Parse(path, File.ReadAllText(path));
+            var level = Zestrel.Game.Common.LevelReader.Parse(path, BoundedFile.ReadAllText(path, Zestrel.Game.Common.LevelReader.MaxFileBytes));
             Zestrel.Game.Scenes.GameScene.RegisterLevelFile(world.Resources, level);
             scene = Zestrel.Game.Scenes.GameScene.LevelFileSceneName;
             return true;
