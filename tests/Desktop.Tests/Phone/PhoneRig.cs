@@ -22,7 +22,7 @@ internal sealed class PhoneRig : IDisposable
         Link = new ServerLink(transport ?? Transport, faults ?? HostFaults.None, TimeSpan.FromMilliseconds(200), Log);
         Host = new SimulatedPhoneHost(World, Link, new AnalyticsLog(DataFolder, Log));
         NetSetup.UseHost(World, Host);
-        NetSetup.Ensure(World);
+        Zestrel.Game.Common.RunObjects.Ensure(World);
         ToNativeCall.getInstance().initialize();
         Game.Step();
     }
