@@ -235,5 +235,10 @@ public sealed partial class World
         c.stage = Component.Stage.Destroyed;
         Routines.StopAll(c);
         if (woke) Call(c, Hook.Destroy);
+        c.RunEndings(e =>
+        {
+            if (RethrowHookExceptions) throw e;
+            Log.Error($"{c} failed in an ending: {e}");
+        });
     }
 }
