@@ -43,6 +43,12 @@ internal sealed class DesktopOptions
           --quit-after SECONDS  close the window after SECONDS of real time (for measurements)
           --frame-stats       at exit, print p50/p99/max of the frame interval, update, draw-list
                               build and submit times, bytes allocated per frame and collections
+          --server local|URL  play against a game server: "local" runs one in this process with its
+                              database in the data folder; a URL uses a running one. Without it the
+                              game answers every server call with fixed samples.
+          --server-clock-days N  with --server local: the server's clock runs N days ahead
+          --server-faults SPEC   inject faults, e.g. latency=300ms,fail=0.05,timeout=0.02,
+                              prohibit=0.005,alert=0.01,seed=7 (prohibit and alert need --server local)
           --help              show this text
         Keys: F11 toggles fullscreen.
         """;
@@ -66,6 +72,10 @@ internal sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     public bool FrameStats { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
+    /// <summary>"local" or the address of a running game server; null plays on the fixed samples.</summary>
+    public string? Server { get; private set; }
+    public int ServerClockDays { get; private set; }
+    public string? ServerFaults { get; private set; }
 
     /// <summary>Parse the arguments; on bad input <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -105,6 +115,16 @@ internal sealed class DesktopOptions
             error = "--screenshot needs --frames N (the frame to capture)";
             return false;
         }
+        if (options.Server == null && (options.ServerClockDays != 0 || options.ServerFaults != null))
+        {
+            error = "--server-clock-days and --server-faults need --server";
+            return false;
+        }
+        if (options.Server != "local" && options.ServerClockDays != 0)
+        {
+            error = "--server-clock-days moves the clock of the server this game runs: use it with --server local";
+            return false;
+        }
         options.taps.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
         for (var t = 1; t < options.taps.Count; t++)
         {
@@ -138,7 +158,8 @@ internal sealed class DesktopOptions
 
     private static bool IsKnown(string name) =>
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
-            or "--key" or "--quit-after";
+            or "--key" or "--quit-after"
+            or "--server" or "--server-clock-days" or "--server-faults";
 
     private string? Apply(string name, string value)
     {
@@ -191,6 +212,21 @@ internal sealed class DesktopOptions
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return $"--screenshot saves a PNG; give a file ending in .png, not '{value}'";
                 ScreenshotPath = value;
+                return null;
+            case "--server":
+                if (value != "local" && !(Uri.TryCreate(value, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))
+                    return $"--server wants 'local' or an http(s) address, not '{value}'";
+                Server = value;
+                return null;
+            case "--server-clock-days":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var days) || days > 3650)
+                    return $"--server-clock-days wants a whole number of days from 0 to 3650, not '{value}'";
+                ServerClockDays = days;
+                return null;
+            case "--server-faults":
+                try { Phone.HostFaults.Parse(value); }
+                catch (FormatException e) { return $"--server-faults: {e.Message}"; }
+                ServerFaults = value;
                 return null;
             default:
                 return $"unknown option '{name}'";
