@@ -23,11 +23,10 @@ public sealed partial class GameScene
     public static void RegisterLevelFile(ResourceStore resources, Level level) =>
         resources.RegisterScene(LevelFileSceneName, world => Create(world).levelToPlay = level);
 
-    /// <summary>Register the scene and the templates it opens; the composition root's one call.</summary>
+    /// <summary>Register the scene; the composition root's one call (its popups are in the catalogue).</summary>
     public static void Register(ResourceStore resources)
     {
         resources.RegisterScene(SceneName, world => Create(world, startStoredLevel: true));
-        RegenLevelPanelView.Register(resources);
     }
 
     /// <summary>
