@@ -41,7 +41,6 @@ public sealed partial class GameScene
         world.Instantiate(new Prefab(SceneName, (w, _) =>
         {
             RunObjects.Ensure(w);
-            NetSetup.Ensure(w);
             var root = new GameObject(w, SceneName);
             scene = root.AddComponent<GameScene>();
             scene.InstallShell();

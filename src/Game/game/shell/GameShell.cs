@@ -22,6 +22,15 @@ public interface IShellParticipant
 
     /// <summary>Level start, step 9: the news ticker.</summary>
     void ShowMarquee() { }
+
+    /// <summary>The fly-box packet was opened: the flying box goes away.</summary>
+    void GetFlyBox() { }
+
+    /// <summary>The fly-box packet or its confirmation closed: the box flies on.</summary>
+    void CloseFlyBoxRewardPanel() { }
+
+    /// <summary>Guide step: point at the confirmation's close button.</summary>
+    void ShowCloseGuidNewHand() { }
 }
 
 /// <summary>
@@ -60,7 +69,7 @@ public sealed class GameShell : Component
             alertSource = manager;
             manager.showText += scene.ShowAlertText;
         }
-        foreach (var p in participants.ToArray()) p.OnSceneStart();
+        Tell(p => p.OnSceneStart());
         scene.GetGameConfig();
         scene.RefreshCoinData();
         scene.ShowRedBagAmount();
@@ -78,19 +87,10 @@ public sealed class GameShell : Component
 
     private void HideFloatCash() => hideFloatCash?.Invoke();
 
-    internal void StartCutDown()
+    /// <summary>Call every participant, in the order they joined (one may leave meanwhile).</summary>
+    public void Tell(Action<IShellParticipant> step)
     {
-        foreach (var p in participants.ToArray()) p.StartCutDown();
-    }
-
-    internal void CheckAtLevelStart()
-    {
-        foreach (var p in participants.ToArray()) p.CheckAtLevelStart();
-    }
-
-    internal void ShowMarquee()
-    {
-        foreach (var p in participants.ToArray()) p.ShowMarquee();
+        foreach (var p in participants.ToArray()) step(p);
     }
 
     /// <summary>Back from the background after the withdraw button: the balances again and the guide moves on. A pause does nothing.</summary>

@@ -33,11 +33,11 @@ public sealed class LevelFlow : Component
         scene.levelToPlay = null;
         if (given != null ? !Accept(given) : !LoadJsonFileEx(World.Store.GetInt(StoredKeys.NextLevel))) yield break;
         CreatPiece();
-        scene.shell.StartCutDown();
-        scene.shell.CheckAtLevelStart();
+        scene.shell.Tell(p => p.StartCutDown());
+        scene.shell.Tell(p => p.CheckAtLevelStart());
         scene.CheckTyroWelfareReward();
         scene.SetPlayerIcon(scene.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl);
-        scene.shell.ShowMarquee();
+        scene.shell.Tell(p => p.ShowMarquee());
         if (scene.progressBar != null)
         {
             scene.progressBar.star4Image.SetStartState();

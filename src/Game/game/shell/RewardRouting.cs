@@ -11,13 +11,8 @@ namespace Zestrel.Game.Shell;
 /// the piece nor the score box animation is pending; without the packet popup in this build the
 /// gate goes straight on to the level end.
 /// </summary>
-public sealed class RewardRouting : Component
+public sealed class RewardRouting : Component, IRewardScene
 {
-    public const string RewardConfirmPopup = "Popups/RewardConfirmPopup";
-    public const string RewardConfirmAndPropPopup = "Popups/RewardConfirmAndPropPopup";
-    public const string ObtainPopup = "Popups/ObtainPopup";
-    public const string ObtainPicePopup = "Popups/ObtainPicePopup";
-    public const string NewHandReward = "Popups/NewHandReward";
     /// <summary>After a claimed piece the pass packet waits this long.</summary>
     public const float PieceWait = 1.0f;
 
@@ -30,10 +25,29 @@ public sealed class RewardRouting : Component
     /// <summary>Pass packets asked for by the gate in this scene (opened, or gone straight to the level end).</summary>
     public int PassRequests { get; private set; }
 
+    public BaseScene Scene => scene;
+
+    /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
+    public UICurrencyCollect? CurrencyCollect => scene.currencyCollect;
+
+    /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
+    public void LevelComplete() => scene.EndLevel();
+
+    /// <summary>The new-player panel closed: the bubble it came from is forgotten.</summary>
+    public void CloseButtonPress() => scene.bubbleIndex = -1;
+
+    public void GetFlyBox() => scene.shell.Tell(p => p.GetFlyBox());
+
+    public void CloseFlyBoxRewardPanel() => scene.shell.Tell(p => p.CloseFlyBoxRewardPanel());
+
+    public void ShowCloseGuidNewHand() => scene.shell.Tell(p => p.ShowCloseGuidNewHand());
+
+    public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
+
     public void RewardGetComplete(double amount, RedRewardType type, bool isAgain, double cashCount)
     {
         var alpha = type == RedRewardType.NewHand && World.Store.GetInt(StoredKeys.GuideType) == 1 ? 0f : 200f;
-        ShellPopups.Open(scene, RewardConfirmPopup, alpha);
+        ShellPopups.Open(scene, PopupNames.RewardConfirmPopup, alpha);
         if (type == RedRewardType.NewHand) World.Store.SetInt(StoredKeys.NewHand, 1);
         if (type == RedRewardType.bubble)
         {
@@ -44,7 +58,7 @@ public sealed class RewardRouting : Component
     }
 
     public void RewardPropGetComplete(BoosterType type, double amount, bool isAgain, double cashCount) =>
-        ShellPopups.Open(scene, RewardConfirmAndPropPopup);
+        ShellPopups.Open(scene, PopupNames.RewardConfirmAndPropPopup);
 
     /// <summary>A reward popup closed: the balances again, and the guide moves on.</summary>
     public void RewardCompleted()
@@ -54,13 +68,13 @@ public sealed class RewardRouting : Component
         if (World.Store.GetInt(StoredKeys.GuideType) == 2) World.Store.SetInt(StoredKeys.GuideType, 3);
     }
 
-    public void TurnableComplete(int type, double amount, double cashAmount) => ShellPopups.Open(scene, ObtainPopup);
+    public void TurnableComplete(int type, double amount, double cashAmount) => ShellPopups.Open(scene, PopupNames.ObtainPopup);
 
     /// <summary>Pieces dropped on the board: their popup; without it, play resumes at once.</summary>
     public void openPicePanel(int pieceAmount)
     {
         Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        if (!ShellPopups.Open<Panel>(scene, ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
+        if (!ShellPopups.Open<Panel>(scene, PopupNames.ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
             ClosePiece(false);
     }
 
@@ -102,6 +116,6 @@ public sealed class RewardRouting : Component
     {
         if (scene.isShowPiece || isWaitPice || isWaitBox) return;
         PassRequests++;
-        ShellPopups.Open(scene, NewHandReward, missing: scene.EndLevel);
+        ShellPopups.Open(scene, PopupNames.NewHandReward, missing: scene.EndLevel);
     }
 }

@@ -12,12 +12,6 @@ namespace Zestrel.Game.Shell;
 /// </summary>
 public sealed class ShellButtons : Component
 {
-    public const string PiggyBankPopup = "Popups/PiggyBankPopup";
-    public const string TurntablePopup = "Popups/TurntablePopup";
-    public const string WithdrawCashPopup = "Popups/WithdrawCashPopup";
-    public const string GetRewardPopup = "Popups/GetRewardPopup";
-    public const string TyroWelfarePopup = "Popups/TyroWelfarePopup";
-
     /// <summary>The cash activity lasts 14 days from the save record's activity time.</summary>
     public const long CashActivityMs = 1_209_600_000;
     /// <summary>The welfare programme lasts 7 days from the activity time.</summary>
@@ -50,11 +44,11 @@ public sealed class ShellButtons : Component
                 if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
             }
             // The popup reads the coin box's numbers from the server facade and its scene from parentScene.
-            ShellPopups.Open(scene, PiggyBankPopup, alpha);
+            ShellPopups.Open(scene, PopupNames.PiggyBankPopup, alpha);
         });
     }
 
-    public void OnTurnableButtonPress() => ShellPopups.Open(scene, TurntablePopup);
+    public void OnTurnableButtonPress() => ShellPopups.Open(scene, PopupNames.TurntablePopup);
 
     /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
     public void OpenWithdrawButtonPress()
@@ -70,7 +64,7 @@ public sealed class ShellButtons : Component
             return;
         }
         WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Started);
-        ShellPopups.Open<BindWXPanelView>(scene, BindWXPanelView.ResourceName, popup =>
+        ShellPopups.Open<BindWXPanelView>(scene, PopupNames.BindWXPopup, popup =>
             popup.success = () => scene.SetPlayerIcon(scene.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
     }
 
@@ -83,16 +77,16 @@ public sealed class ShellButtons : Component
             GameMatchManager.instance?.showAlertText("现金提现活动已结束!");
             return;
         }
-        ShellPopups.Open(scene, WithdrawCashPopup);
+        ShellPopups.Open(scene, PopupNames.WithdrawCashPopup);
     }
 
-    public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, GetRewardPopup);
+    public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
 
     /// <summary>The welfare gift popup while it is unclaimed; the entry shows during the programme's 7 days.</summary>
     public void ShowTyroWelfare()
     {
         var data = DataStorage.instance.data;
-        if (data is { isReceiveTyro: false }) ShellPopups.Open(scene, TyroWelfarePopup);
+        if (data is { isReceiveTyro: false }) ShellPopups.Open(scene, PopupNames.TyroWelfarePopup);
         if (scene.btnWelfare == null) return;
         // Both times are compared in single precision, as the floating-cash gate does.
         var server = (float)(Sdk?.serverTime ?? 0);

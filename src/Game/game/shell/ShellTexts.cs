@@ -6,9 +6,9 @@ namespace Zestrel.Game.Shell;
 /// <summary>The formatted texts of the top bar in the player's language: "第 {0} 关", "≈{0}元", "{0}元".</summary>
 public static class ShellTexts
 {
-    public const string LevelId = "3001";
-    public const string ApproximateId = "3002";
-    public const string YuanId = "3003";
+    public const string LevelId = "5101";
+    public const string ApproximateId = "5102";
+    public const string YuanId = "5103";
 
     /// <summary>The level number as the top bar shows it.</summary>
     public static string Level(World world, int level) =>
