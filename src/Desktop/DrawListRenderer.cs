@@ -10,7 +10,8 @@ namespace Desktop;
 /// Renders the engine's draw list with one SpriteBatch into the letterboxed viewport. Quads map
 /// their source rect onto the parallelogram of the command; clips become scissor rectangles
 /// (the batch is flushed around each change). Pictures are uploaded on first use and the
-/// texture kept in <see cref="Picture.BackendHandle"/>.
+/// texture kept in <see cref="Picture.BackendHandle"/>. Triangle commands (rare: overlays that
+/// cut a hole) flush the batch and are drawn as coloured primitives.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -25,6 +26,8 @@ internal sealed class DrawListRenderer : IDisposable
     private Rectangle[] clips = new Rectangle[8];
     private int clipDepth;
     private Rectangle viewportBounds;
+    private BasicEffect? triangleEffect;
+    private VertexPositionColor[] triangleVertices = new VertexPositionColor[48];
 
     public DrawListRenderer(GraphicsDevice device, TextRenderer text, Logger log)
     {
@@ -59,6 +62,7 @@ internal sealed class DrawListRenderer : IDisposable
                 case DrawKind.Text: text.Draw(batch, ref cmd); break;
                 case DrawKind.PushClip: PushClip(ref cmd); break;
                 case DrawKind.PopClip: PopClip(); break;
+                case DrawKind.Triangles: DrawTriangles(list, ref cmd, box); break;
             }
         }
         batch.End();
@@ -92,6 +96,31 @@ internal sealed class DrawListRenderer : IDisposable
         }
         var scale = new Vector2(lengthX / source.Width, height / source.Height);
         batch.Draw(texture, position, source, ColorConvert.ToPremultiplied(cmd.Color), MathF.Atan2(ux.Y, ux.X), Vector2.Zero, scale, effects, 0f);
+    }
+
+    private void DrawTriangles(DrawList list, ref DrawCommand cmd, Letterbox box)
+    {
+        var corners = list.VerticesOf(cmd);
+        var count = corners.Length / 3 * 3;
+        if (count == 0 || cmd.Color.A <= 0) return;
+        batch.End();
+        if (triangleVertices.Length < count) Array.Resize(ref triangleVertices, Math.Max(count, triangleVertices.Length * 2));
+        var color = ColorConvert.ToPremultiplied(cmd.Color);
+        for (var i = 0; i < count; i++)
+            triangleVertices[i] = new VertexPositionColor(new Vector3(corners[i].X, corners[i].Y, 0), color);
+        var effect = triangleEffect ??= new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        effect.World = Matrix.Identity;
+        effect.View = Matrix.Identity;
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, box.Width, box.Height, 0, 0, 1);
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = scissored;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserPrimitives(PrimitiveType.TriangleList, triangleVertices, 0, count / 3);
+        }
+        Begin();
     }
 
     // Source rects are in picture units; the pixels may have been painted at another resolution.
@@ -158,5 +187,6 @@ internal sealed class DrawListRenderer : IDisposable
     {
         batch.Dispose();
         scissored.Dispose();
+        triangleEffect?.Dispose();
     }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum DrawKind { Quad, Text, PushClip, PopClip }
+public enum DrawKind { Quad, Text, PushClip, PopClip, Triangles }
 
 /// <summary>
 /// One drawing instruction in screen pixels (origin top-left, y down). A quad maps the source
 /// rect of a picture onto the parallelogram TopLeft, TopLeft + AxisX, TopLeft + AxisY. A text
 /// lays out its string in a box of BoxSize pixels at font size FontSize, then maps that box the
 /// same way (so rotated labels work). A clip limits later commands to a rectangle until its pop.
+/// Triangles fill VertexCount / 3 triangles of one colour whose corners are the list's vertices
+/// from VertexStart on, three a triangle.
 /// </summary>
 public struct DrawCommand
 {
@@ -28,18 +30,33 @@ public struct DrawCommand
     public float LineSpacing;
     // Clip (screen pixels)
     public float ClipX, ClipY, ClipW, ClipH;
+    // Triangles
+    public int VertexStart, VertexCount;
 }
 
 /// <summary>The frame's drawing, in order. Reused frame to frame so a steady frame allocates nothing.</summary>
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[256];
+    private Vector2[] vertices = new Vector2[64];
 
     public int Count { get; private set; }
 
+    /// <summary>How many triangle corners this frame's commands hold.</summary>
+    public int VertexCount { get; private set; }
+
     public ref DrawCommand this[int index] => ref items[index];
 
-    public void Clear() => Count = 0;
+    public void Clear() => Count = VertexCount = 0;
+
+    /// <summary>The corners of the triangles of one command, in screen pixels.</summary>
+    public ReadOnlySpan<Vector2> VerticesOf(in DrawCommand cmd) => vertices.AsSpan(cmd.VertexStart, cmd.VertexCount);
+
+    internal void AddVertex(Vector2 p)
+    {
+        if (VertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        vertices[VertexCount++] = p;
+    }
 
     public ref DrawCommand Add()
     {
@@ -49,4 +66,35 @@ public sealed class DrawList
     }
 
     public ReadOnlySpan<DrawCommand> AsSpan() => items.AsSpan(0, Count);
+
+    /// <summary>Make this list a copy of <paramref name="other"/> (its buffer grows once, then is reused).</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (items.Length < other.Count) items = new DrawCommand[other.items.Length];
+        if (vertices.Length < other.VertexCount) vertices = new Vector2[other.vertices.Length];
+        Array.Copy(other.items, items, other.Count);
+        Array.Copy(other.vertices, vertices, other.VertexCount);
+        Count = other.Count;
+        VertexCount = other.VertexCount;
+    }
+
+    /// <summary>Whether both lists draw the same picture: the same commands with the same values, in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count || VertexCount != other.VertexCount) return false;
+        if (!vertices.AsSpan(0, VertexCount).SequenceEqual(other.vertices.AsSpan(0, VertexCount))) return false;
+        for (var i = 0; i < Count; i++)
+            if (!Same(ref items[i], ref other.items[i])) return false;
+        return true;
+    }
+
+    private static bool Same(ref DrawCommand a, ref DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Picture, b.Picture)
+        && a.SrcX == b.SrcX && a.SrcY == b.SrcY && a.SrcW == b.SrcW && a.SrcH == b.SrcH
+        && a.TopLeft == b.TopLeft && a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.Color == b.Color
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.BoxSize == b.BoxSize
+        && a.Alignment == b.Alignment && a.RichText == b.RichText && a.OutlineColor == b.OutlineColor
+        && a.OutlineWidth == b.OutlineWidth && a.LineSpacing == b.LineSpacing
+        && a.ClipX == b.ClipX && a.ClipY == b.ClipY && a.ClipW == b.ClipW && a.ClipH == b.ClipH
+        && a.VertexStart == b.VertexStart && a.VertexCount == b.VertexCount;
 }

@@ -201,6 +201,22 @@ public sealed class DrawListBuilder
         MapBox(ref cmd, m, min, size, canvas);
     }
 
+    /// <summary>Open a command of one-colour triangles; <see cref="AddTriangleCorner"/> adds its corners.</summary>
+    internal void BeginTriangles(Color color)
+    {
+        ref var cmd = ref List.Add();
+        cmd.Kind = DrawKind.Triangles;
+        cmd.Color = color;
+        cmd.VertexStart = List.VertexCount;
+    }
+
+    /// <summary>A corner, in canvas space through <paramref name="m"/>, of the triangles opened last.</summary>
+    internal void AddTriangleCorner(Canvas canvas, Matrix3x2 m, Vector2 local)
+    {
+        List.AddVertex(canvas.CanvasToDraw(Vector2.Transform(local, m)));
+        List[List.Count - 1].VertexCount++;
+    }
+
     internal void AddSliced(Canvas canvas, Matrix3x2 m, Vector2 min, Vector2 size, Picture pic, Color color, float sliceScale)
     {
         var (bl, bb, br, bt) = pic.Border;

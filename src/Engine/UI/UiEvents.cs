@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// The UI hit test and pointer dispatch. The hit test walks canvases front-most first and each
-/// tree last child first, so what is drawn on top is hit first; opacity groups that do not
+/// tree last child first, so what is drawn on top is hit first (a graphic may reject a point
+/// inside its rect and let it through); opacity groups that do not
 /// block let the pointer through; masks clip hits to their rect.
 /// </summary>
 public sealed class UiEvents
@@ -59,7 +60,7 @@ public sealed class UiEvents
             var hit = Hit(go.GetChild(i), canvasPoint);
             if (hit != null) return hit;
         }
-        if (inside && go.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true }) return go;
+        if (inside && go.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } graphic && graphic.IsRaycastLocationValid(canvasPoint)) return go;
         return null;
     }
 

@@ -20,12 +20,13 @@ public static class GameApp
         var r = world.Resources;
         RegisterArt(r);
         RegisterSounds(r);
-        Game.Scenes.StartScene.RegisterTemplates(r);
+        GamePopups.Catalogue.Register(r);
         SharedWidgets.Register(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
-        Game.Scenes.HomeSceneLayout.Register(r);
+        RewardPreview.Register(r);
+        Game.Scenes.HomeSceneLayout.Register(r, GamePopups.Catalogue);
         SeedSettings(world.Store);
     }
 

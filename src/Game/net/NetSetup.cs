@@ -1,16 +1,15 @@
 using Zestrel.Game.Common;
 /// <summary>
-/// Wires the host bridge and the server layer into a world. <see cref="Configure"/> runs once when
-/// the game is set up (the desktop host, the notice template); <see cref="Ensure"/> is called by
-/// the first scene and makes the run-long objects: the server facade, the host-message receiver
-/// and the game state that reads from them.
+/// Wires the host bridge into a world: <see cref="Configure"/> runs once when the game is set up
+/// (the desktop host); <see cref="UseHost"/> starts a run against another host. The run-long
+/// objects of this layer (<see cref="SDKManager"/>, <see cref="FromNativeCall"/>) are made with
+/// the others by <c>RunObjects.Ensure</c>.
 /// </summary>
 public static class NetSetup
 {
-    /// <summary>Register the templates and start a run on the desktop host.</summary>
+    /// <summary>Start a run on the desktop host.</summary>
     public static void Configure(World world)
     {
-        ProhibitRequestTipsView.RegisterTemplate(world.Resources);
         UseHost(world, new DesktopHost(world.Log));
     }
 
@@ -19,14 +18,5 @@ public static class NetSetup
     {
         ToNativeCall.StartRun(world, host);
         DataStorage.Reset();
-    }
-
-    /// <summary>Make <see cref="SDKManager"/>, <see cref="FromNativeCall"/> and the game state unless they live; all survive scene loads.</summary>
-    public static void Ensure(World world)
-    {
-        SDKManager.Ensure(world);
-        FromNativeCall.Ensure(world);
-        GameMatchManager.Ensure(world).services = new NetGameServices();
-        WaitingTips.Ensure(world);
     }
 }

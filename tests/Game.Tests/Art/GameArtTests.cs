@@ -16,12 +16,16 @@ public class GameArtTests
         "IconSettings", "IconSoundOn", "IconSoundOff", "IconMusicOn", "IconMusicOff", "IconVideo", "IconWeChat",
         "IconPiggy", "IconTurntable", "IconGift", "IconWithdraw", "IconLock", "TopBarBackground", "Toast", "White",
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
+        "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
+        "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
     ];
 
     private static readonly string[] NineSliced =
     [
         "ProgressBarBack", "ProgressBarFill", "PanelBackground", "PanelHeader", "ButtonGreen", "ButtonOrange",
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
+        "StatusPill",
+        "TipBubble",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);

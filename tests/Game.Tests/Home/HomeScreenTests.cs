@@ -42,7 +42,7 @@ public class HomeScreenTests
         Assert.Empty(rig.Scene.currentPopups);
         Assert.Empty(rig.game.Errors);
 
-        rig.World.Resources.RegisterPrefab(HomeScene.SettingsPopup, (w, p) =>
+        rig.World.Resources.RegisterPrefab(PopupNames.SettingsPopup, (w, p) =>
         {
             var root = UiKit.PopupRoot(w, p, "SettingsPopup");
             root.AddComponent<Panel>();

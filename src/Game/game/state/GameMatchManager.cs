@@ -5,8 +5,8 @@ namespace Zestrel.Game.Common;
 /// <summary>
 /// The global game state: the configuration, the run-wide flags and timers' remaining seconds of
 /// the reward layer, and the seeding of the stored keys. One per run, reached through
-/// <see cref="instance"/>, kept across scene loads. The lives, coins and reward-timer components
-/// that sit beside it arrive with their own features.
+/// <see cref="instance"/>, kept across scene loads, with the lives and coins components on the
+/// same object.
 /// </summary>
 public sealed class GameMatchManager : Component
 {
@@ -18,6 +18,8 @@ public sealed class GameMatchManager : Component
     public static GameMatchManager? instance;
 
     public GameConfig gameConfig = new();
+    public LifeSystem livesSystem = null!;
+    public CoinsSystem coinsSystem = null!;
     public int lastSelectedLevel;
     /// <summary>Set at the end of every won level; not read.</summary>
     public bool unlockedNextLevel;
@@ -50,7 +52,7 @@ public sealed class GameMatchManager : Component
     /// <summary>Whether the configuration loaded; when not, the error has been logged and nothing was seeded.</summary>
     public bool IsConfigured { get; private set; }
 
-    /// <summary>Create the manager in this world unless a live one exists.</summary>
+    /// <summary>Create the manager (its lives and coins come with it) in this world unless a live one exists.</summary>
     public static GameMatchManager Ensure(World world)
     {
         if (RunSingleton.LiveIn(instance, world) is { } live) return live;
@@ -62,6 +64,9 @@ public sealed class GameMatchManager : Component
     protected override void Awake()
     {
         if (!RunSingleton.Claim(ref instance, this)) return;
+        // The sibling components; they start after this wake has seeded the keys they read.
+        livesSystem = GetComponent<LifeSystem>() ?? AddComponent<LifeSystem>();
+        coinsSystem = GetComponent<CoinsSystem>() ?? AddComponent<CoinsSystem>();
         TimeUtils.Clock = World.Clock;
         interstitialTime = TimeUtils.GetTimeStamp();
         services ??= new UnknownGameServices(Log);

@@ -10,7 +10,6 @@ using Zestrel.Game.Common;
 /// </summary>
 public sealed class FromNativeCall : Component
 {
-    public const string ProhibitPopup = "Popups/ProhibitRequestTips";
     public const string TimeoutAlert = "网络超时,请检查网络!";
 
     public static FromNativeCall? instance;
@@ -187,7 +186,7 @@ public sealed class FromNativeCall : Component
     {
         var scene = World.FindObjectOfType<BaseScene>();
         if (scene == null) return;
-        scene.OpenPopup<ProhibitRequestTipsView>(ProhibitPopup, _ => { }, true, 200);
+        scene.OpenPopup<ProhibitRequestTipsView>(PopupNames.ProhibitRequestTips, _ => { }, true, 200);
     }
 
     private static int ReadInt(JsonElement e) => e.ValueKind switch

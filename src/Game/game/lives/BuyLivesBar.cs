@@ -1,0 +1,91 @@
+using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.UI;
+
+/// <summary>
+/// The lives status: a heart with the number of lives, the time to the next life (or "FULL")
+/// and a buy button whose picture shows whether lives can be bought. The button does nothing.
+/// Follows <see cref="LifeSystem"/> from its start until it is destroyed.
+/// </summary>
+public sealed class BuyLivesBar : Component
+{
+    public const string Full = "FULL";
+
+    public Picture? enabledLifeSprite;
+    public Picture? disabledLifeSprite;
+    public Image? lifeImage;
+    public Text? numLivesText;
+    public Text? timeToNextLifeText;
+    public Image? buttonImage;
+    public Picture? enabledButtonSprite;
+    public Picture? disabledButtonSprite;
+
+    private LifeSystem? lives;
+
+    /// <summary>Runs once before the first frame: shows the lives and follows the countdown.</summary>
+    protected override void Start()
+    {
+        lives = GameMatchManager.instance?.livesSystem;
+        var count = World.Store.GetInt(StoredKeys.NumLives);
+        SetNumber(count);
+        SetButton(count < MaxLives);
+        lives?.Subscribe(OnCountdownUpdated, OnCountdownFinished);
+    }
+
+    protected override void OnDestroy() => lives?.Unsubscribe(OnCountdownUpdated, OnCountdownFinished);
+
+    public void OnCountdownUpdated(TimeSpan timeLeft, int count)
+    {
+        if (timeToNextLifeText != null) timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeLeft);
+        SetNumber(count);
+        SetLifePicture(count);
+        SetButton(count < MaxLives);
+    }
+
+    public void OnCountdownFinished(int count)
+    {
+        if (timeToNextLifeText != null) timeToNextLifeText.Value = Full;
+        SetNumber(count);
+        SetLifePicture(count);
+        SetButton(false);
+    }
+
+    private int MaxLives => GameMatchManager.instance?.gameConfig.maxLives ?? 0;
+
+    private void SetNumber(int count)
+    {
+        if (numLivesText != null) numLivesText.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void SetLifePicture(int count)
+    {
+        if (lifeImage != null) lifeImage.Sprite = count == 0 ? disabledLifeSprite : enabledLifeSprite;
+    }
+
+    private void SetButton(bool enabled)
+    {
+        if (buttonImage != null) buttonImage.Sprite = enabled ? enabledButtonSprite : disabledButtonSprite;
+    }
+
+    /// <summary>The bar as a scene places it: a pill with the heart on its left end and the button on its right.</summary>
+    public static BuyLivesBar Create(GameObject parent, string name, Vector2 position)
+    {
+        var r = parent.World.Resources;
+        var pill = UiKit.Image(parent, name, "StatusPill", position, new Vector2(340, 100));
+        pill.RaycastTarget = false;
+        var bar = pill.GameObject.AddComponent<BuyLivesBar>();
+        bar.enabledLifeSprite = r.GetPicture("IconHeart");
+        bar.disabledLifeSprite = r.GetPicture("IconHeartEmpty");
+        bar.enabledButtonSprite = r.GetPicture("ButtonPlus");
+        bar.disabledButtonSprite = r.GetPicture("ButtonPlusOff");
+        bar.lifeImage = UiKit.Image(pill.GameObject, "Life", "IconHeart", new Vector2(-150, 4), new Vector2(124, 124));
+        bar.lifeImage.RaycastTarget = false;
+        bar.numLivesText = UiKit.Text(bar.lifeImage.GameObject, "NumLives", "", new Vector2(0, -4), new Vector2(90, 70), 50, Color.White, outline: true);
+        bar.timeToNextLifeText = UiKit.Text(pill.GameObject, "TimeToNextLife", Full, new Vector2(8, 2), new Vector2(180, 70), 46, Color.White, outline: true);
+        var button = UiKit.Button<ButtonAnimated>(pill.GameObject, "BuyButton", "ButtonPlus", "", new Vector2(150, 0), new Vector2(96, 96));
+        bar.buttonImage = button.GetComponent<Image>();
+        return bar;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+using Zestrel.Game.UI;
+
+namespace Game.Tests.Lives;
+
+public class StatusBarTests
+{
+    private static BuyLivesBar LivesBar(LivesRig rig) =>
+        BuyLivesBar.Create(Canvas.Create(rig.Game.World).GameObject, "LivesBar", Vector2.Zero);
+
+    [Fact]
+    public void TheLivesBarCountsDownAndShowsFullWithTheButtonOffOnceTheLivesAreBack()
+    {
+        var rig = new LivesRig(lives: 4, dueInSeconds: 3, period: 60);
+        var bar = LivesBar(rig);
+        rig.Game.Step();
+        Assert.Equal("4", bar.numLivesText!.Value);
+        Assert.Equal("00:03", bar.timeToNextLifeText!.Value);
+        Assert.Same(bar.enabledButtonSprite, bar.buttonImage!.Sprite);
+
+        rig.Seconds(1);
+        Assert.Equal("00:02", bar.timeToNextLifeText.Value);
+        rig.Seconds(2);
+        Assert.Equal("5", bar.numLivesText.Value);
+        Assert.Equal(BuyLivesBar.Full, bar.timeToNextLifeText.Value);
+        Assert.Same(bar.disabledButtonSprite, bar.buttonImage.Sprite);
+        Assert.Same(bar.enabledLifeSprite, bar.lifeImage!.Sprite);
+    }
+
+    [Fact]
+    public void NoLivesShowTheSpentHeartAndADestroyedBarNoLongerListens()
+    {
+        var rig = new LivesRig(lives: 1);
+        var bar = LivesBar(rig);
+        rig.Game.Step();
+        rig.LifeSystem.RemoveLife();
+        Assert.Same(bar.disabledLifeSprite, bar.lifeImage!.Sprite);
+        Assert.Equal("20:00", bar.timeToNextLifeText!.Value);
+
+        rig.Game.World.Destroy(bar.GameObject);
+        rig.Game.Step();
+        Assert.Null(rig.LifeSystem.onCountdownUpdated);
+        Assert.Null(rig.LifeSystem.onCountdownFinished);
+    }
+
+    [Fact]
+    public void TheCoinsBarShowsGroupedCoinsAndFollowsEveryChange()
+    {
+        var rig = new LivesRig(coins: 1200);
+        var bar = BuyCoinsBar.Create(Canvas.Create(rig.Game.World).GameObject, "CoinsBar", Vector2.Zero);
+        rig.Game.Step();
+        Assert.Equal("1,200", bar.numCoinsText!.Value);
+        rig.Coins.BuyCoins(1_000_000);
+        Assert.Equal("1,001,200", bar.numCoinsText.Value);
+        rig.Game.World.Destroy(bar.GameObject);
+        rig.Game.Step();
+        Assert.Null(rig.Coins.onCoinsUpdated);
+    }
+}
