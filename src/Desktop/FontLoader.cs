@@ -62,6 +62,9 @@ internal sealed class FontLoader
         return null;
     }
 
+    /// <summary>The largest font file read; the big CJK fonts are around 20 MB.</summary>
+    public const long MaxFontBytes = 64L << 20;
+
     /// <summary>A font system with the fonts that load, in order; null (with an error logged) when none does.</summary>
     public FontSystem? CreateFontSystem(params string?[] paths)
     {
@@ -72,7 +75,7 @@ internal sealed class FontLoader
             if (path == null || loaded.Contains(path)) continue;
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = BoundedFile.ReadAllBytes(path, MaxFontBytes);
                 if (FontFileCheck.Problem(bytes) is { } problem)
                 {
                     log.Error($"font {path} could not be loaded: {problem}");

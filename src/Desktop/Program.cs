@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        StartClock.Touch();
         if (!DesktopOptions.TryParse(args, out var options, out var error) || !FontOptionsUsable(options, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
@@ -23,22 +24,33 @@ internal static class Program
         }
 
         var log = new Logger();
-        log.AddSink(Logger.ConsoleSink);
+        log.AddSink(StartClock.ConsoleSink);
+        log.Info("start-up: options read");
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
+        log.Info("start-up: game configured");
+        using var server = StartServer(world, options, out error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Plumtide: {error}");
+            return 1;
+        }
         if (!ChooseLevel(world, options, out var levelScene, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
             return BadOptionsExitCode;
         }
         world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
+        log.Info($"start-up: scene {world.ActiveScene} built");
         var fonts = LoadFonts(options, log);
+        log.Info("start-up: fonts loaded");
 
         WarnWithoutDisplay(log);
         try
         {
             using var host = new GameWindowHost(world, options, fonts);
             host.Run();
+            if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
@@ -46,6 +58,16 @@ internal static class Program
             log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
             return 1;
         }
+    }
+
+    // --server: the game's phone code paths against a real game server, through a simulated phone host.
+    private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, out string? error)
+    {
+        error = null;
+        if (options.Server == null) return null;
+        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
+        return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
+            startLocal: null, out error);
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
@@ -102,7 +124,7 @@ internal static class Program
         if (options.LevelFile is not { } path) return true;
         try
         {
-            var level = Zestrel.Game.Common.LevelReader.Parse(path, File.ReadAllText(path));
+            var level = Zestrel.Game.Common.LevelReader.Parse(path, BoundedFile.ReadAllText(path, Zestrel.Game.Common.LevelReader.MaxFileBytes));
             Zestrel.Game.Scenes.GameScene.RegisterLevelFile(world.Resources, level);
             scene = Zestrel.Game.Scenes.GameScene.LevelFileSceneName;
             return true;

@@ -62,12 +62,23 @@ public sealed class FontLoaderTests : IDisposable
         Assert.Contains(errors, e => e.Contains("missing.ttf"));
     }
 
-    [Fact]
-    public void FilesThatAreNotFontsLeaveNoFontSystemAndSaySo()
+    [Theory]
+    [InlineData("broken.ttf", "too short to be a font")]
+    [InlineData("zero.ttf", "is not a regular file")]   // a link to /dev/zero, read whole, would never end
+    [InlineData("fifo.ttf", "is not a regular file")]   // opening a FIFO waits for a writer for ever
+    public void FilesThatAreNotFontsLeaveNoFontSystemAndSaySo(string name, string fault)
     {
-        var broken = FontFile("broken.ttf");
-        Assert.Null(Loader(_ => null).CreateFontSystem(broken, null));
-        Assert.Contains(errors, e => e.Contains("broken.ttf"));
+        var path = Path.Combine(folder, name);
+        switch (name)
+        {
+            case "zero.ttf": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "fifo.ttf":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                break;
+            default: FontFile(name); break;
+        }
+        Assert.Null(Loader(_ => null).CreateFontSystem(path, null));
+        Assert.Contains(errors, e => e.Contains(name) && e.Contains(fault));
         Assert.Contains(errors, e => e.Contains("no font could be loaded"));
     }
 }

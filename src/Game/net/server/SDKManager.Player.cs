@@ -8,7 +8,13 @@ public sealed partial class SDKManager
         SendCommon<UserBaseInfo>(ConstDefine.Get_Base_Info, null, false, env =>
         {
             baseInfoType = env.data;
-            World.Store.Set(StoredKeys.NextLevel, env.data.levelVo.level);
+            var level = env.data.levelVo.level;
+            if (level < nextLevelFloor)
+            {
+                Log.Info($"baseInfo: the server's level {level} is behind the level being played ({nextLevelFloor}); kept");
+                level = nextLevelFloor;
+            }
+            World.Store.Set(StoredKeys.NextLevel, level);
             callback(true, baseInfoType);
         }, () => callback(false, null), text => Log.Info("baseInfo Result : " + LogRedaction.Redact(text)));
     }
