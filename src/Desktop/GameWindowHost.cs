@@ -23,7 +23,7 @@ internal sealed class GameWindowHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly World world;
     private readonly DesktopOptions options;
-    private readonly FontSystem? fonts;
+    private readonly Task<FontSystem?> fonts;
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
     private readonly InputReader input;
@@ -45,7 +45,7 @@ internal sealed class GameWindowHost : Game
     private bool applyingSize;
     private Point windowedSize;
 
-    public GameWindowHost(World world, DesktopOptions options, FontSystem? fonts)
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts)
     {
         this.world = world;
         this.options = options;
@@ -92,7 +92,7 @@ internal sealed class GameWindowHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts), world.Log);
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log);
     }
 
     protected override void Update(GameTime gameTime)
