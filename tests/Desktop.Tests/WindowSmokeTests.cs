@@ -93,6 +93,20 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         Assert.DoesNotContain("[error]", run.Errors);
     }
 
+    [Fact]
+    public void WithoutASoundDeviceOneLineSaysTheGamePlaysSilentlyAndTheSoundLibraryStaysQuiet()
+    {
+        // A default output on a card that is not there: the sound library fails to open it and prints its errors.
+        var config = Path.Combine(start.Folder, "asound-missing.conf");
+        File.WriteAllText(config, "pcm.!default { type hw card { @func card_inum card 7 } }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
+        var run = DesktopProcess.RunWindowed(environment, "--scene", "Start", "--frames", "5", "--data", Path.Combine(start.Folder, "silent-data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Single(run.Errors.Split('\n'), line => line.Contains("the game plays silently"));
+        Assert.DoesNotContain("ALSA", run.Errors);
+        Assert.DoesNotContain("ALSA", run.Output);
+    }
+
     // Pixel rows of a band given in canvas units (y up), for a window with no bars.
     private static (int Top, int Bottom) Rows(Screenshot shot, float canvasTop, float canvasBottom)
     {
