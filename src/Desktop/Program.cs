@@ -118,7 +118,7 @@ internal static class Program
         error = null;
         if (options.LevelNumber is { } number)
         {
-            world.Store.SetInt(Zestrel.Game.Common.StoredKeys.NextLevel, number);
+            Zestrel.Game.Common.StoredValues.Set(world.Store, Zestrel.Game.Common.StoredKeys.NextLevel, number);
             scene = Zestrel.Game.Scenes.GameScene.SceneName;
             return true;
         }

@@ -49,7 +49,7 @@ public static class GameApp
     // Sound and music are on for a new player, also in scenes that run before the game manager seeds its keys.
     private static void SeedSettings(KeyValueStore store)
     {
-        if (!store.HasKey(StoredKeys.SoundEnabled)) store.SetInt(StoredKeys.SoundEnabled, 1);
-        if (!store.HasKey(StoredKeys.MusicEnabled)) store.SetInt(StoredKeys.MusicEnabled, 1);
+        if (!store.Has(StoredKeys.SoundEnabled)) store.Set(StoredKeys.SoundEnabled, 1);
+        if (!store.Has(StoredKeys.MusicEnabled)) store.Set(StoredKeys.MusicEnabled, 1);
     }
 }
