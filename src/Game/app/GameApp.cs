@@ -37,7 +37,7 @@ public static class GameApp
         r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars()));
     }
 
-    // Synthesizing takes a moment; the clips never change, so one process makes them once.
+    // The clips never change, so one process makes them once (each synthesizes on first use).
     private static readonly Lazy<IReadOnlyList<AudioClip>> Clips = new(() =>
         [.. SoundBank.CreateEffects(), SoundBank.CreateMusic()]);
 
