@@ -17,13 +17,15 @@ public class GameArtTests
         "IconPiggy", "IconTurntable", "IconGift", "IconWithdraw", "IconLock", "TopBarBackground", "Toast", "White",
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
         "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
+        "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow", "DayTabDefault", "DayTabSelected",
+        "DayTabLocked", "WelfareDoneStamp", "WelfareBubble",
     ];
 
     private static readonly string[] NineSliced =
     [
         "ProgressBarBack", "ProgressBarFill", "PanelBackground", "PanelHeader", "ButtonGreen", "ButtonOrange",
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
-        "StatusPill",
+        "StatusPill", "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow", "WelfareBubble",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);
