@@ -22,6 +22,7 @@ public sealed class DayTag : Component
     /// <summary>1-based.</summary>
     public int day;
     public bool isLock;
+    private GameObject? packetIcon;
     public Action<int>? touchCallback;
 
     public void Init(int day, bool locked, Action<int> onTouch)
@@ -31,6 +32,7 @@ public sealed class DayTag : Component
         touchCallback = onTouch;
         if (lblTitle != null) lblTitle.Value = WelfareTexts.DayTitle(day);
         lockIcon?.SetActive(locked);
+        packetIcon?.SetActive(!locked);
         point?.SetActive(false);
         SetSelected(false);
     }
@@ -62,6 +64,7 @@ public sealed class DayTag : Component
         tag.lblTitle = UiKit.Text(image.GameObject, "lblTitle", "", new Vector2(0, -36), new Vector2(116, 56), 32, DefaultTitle, outline: true);
         var icon = UiKit.Image(image.GameObject, "Icon", "IconRedPacket", new Vector2(0, 22), new Vector2(70, 70));
         icon.RaycastTarget = false;
+        tag.packetIcon = icon.GameObject;
         var lockIcon = UiKit.Image(image.GameObject, "lockIcon", "IconLock", new Vector2(0, 22), new Vector2(62, 62));
         lockIcon.RaycastTarget = false;
         tag.lockIcon = lockIcon.GameObject;

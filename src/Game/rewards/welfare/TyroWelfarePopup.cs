@@ -37,9 +37,10 @@ public sealed class TyroWelfarePopup : Panel
         UiKit.Text(card, "Title", WelfareTexts.Title, new Vector2(0, 420), new Vector2(700, 110), 70, Color.Hex("#fff1c2"), outline: true);
         UiKit.Text(card, "Subtitle", WelfareTexts.Gift, new Vector2(0, 300), new Vector2(720, 90), 48, Color.Hex("#ffe08a"));
         UiKit.Image(card, "Envelope", "IconRedPacket", new Vector2(0, 80), new Vector2(300, 300)).RaycastTarget = false;
-        var amount = UiKit.Text(card, "Amount", "88.88", new Vector2(-30, -170), new Vector2(520, 170), 150, Color.Hex("#ffe27a"), outline: true);
+        var amount = UiKit.Text(card, "Amount", "88.88", new Vector2(-150, -170), new Vector2(520, 170), 150, Color.Hex("#ffe27a"),
+            TextAnchor.MiddleRight, outline: true);
         amount.OutlineColor = Color.Hex("#8a1d12");
-        UiKit.Text(card, "Unit", WelfareTexts.Yuan, new Vector2(250, -190), new Vector2(160, 100), 60, Color.Hex("#ffe27a"));
+        UiKit.Text(card, "Unit", WelfareTexts.Yuan, new Vector2(230, -185), new Vector2(220, 100), 60, Color.Hex("#ffe27a"), TextAnchor.MiddleLeft);
         UiKit.Button<ButtonAnimated>(card, "ReceiveButton", "ButtonYellow", WelfareTexts.ClaimNow, new Vector2(0, -400), new Vector2(560, 170),
             view.OnReceiveButtonPressed, 62);
         return root;

@@ -168,13 +168,13 @@ public sealed class TyroWelfareTaskPopup : Panel
         var root = UiKit.PopupRoot(world, parent, "TyroWelfareTaskPopup");
         var view = root.AddComponent<TyroWelfareTaskPopup>();
         root.AddComponent<Animator>();
-        var card = UiKit.Image(root, "Card", "WelfareTaskCard", new Vector2(0, -20), new Vector2(1000, 1600)).GameObject;
+        var card = UiKit.Image(root, "Card", "WelfareTaskCard", new Vector2(0, -20), new Vector2(1000, 1560)).GameObject;
         UiKit.Text(card, "Title", WelfareTexts.Programme, new Vector2(0, 720), new Vector2(760, 110), 66, Color.Hex("#fff1c2"), outline: true);
         UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(445, 730), new Vector2(100, 100), view.OnCloseButtonPressed);
 
         var money = UiKit.Image(card, "MoneyPanel", "WelfareMoneyPanel", new Vector2(0, 470), new Vector2(900, 330)).GameObject;
-        view.lblMoney = UiKit.Text(money, "lblMoney", "0.00", new Vector2(-60, 70), new Vector2(440, 130), 110, Color.Hex("#e0432b"));
-        UiKit.Text(money, "Unit", WelfareTexts.Yuan, new Vector2(220, 58), new Vector2(150, 90), 52, Color.Hex("#e0432b"));
+        view.lblMoney = UiKit.Text(money, "lblMoney", "0.00", new Vector2(-160, 70), new Vector2(440, 130), 110, Color.Hex("#e0432b"), TextAnchor.MiddleRight);
+        UiKit.Text(money, "Unit", WelfareTexts.Yuan, new Vector2(150, 58), new Vector2(200, 90), 52, Color.Hex("#e0432b"), TextAnchor.MiddleLeft);
         view.countingNumber = view.lblMoney.GameObject.AddComponent<CountingNumber>();
         view.countingNumber.decimalLenght = 2;
         var back = UiKit.Image(money, "BarBack", "ProgressBarBack", new Vector2(-110, -50), new Vector2(560, 44));
@@ -185,7 +185,7 @@ public sealed class TyroWelfareTaskPopup : Panel
         view.barProgress.RaycastTarget = false;
         UiKit.Text(money, "Goal", WelfareTexts.WithdrawAt, new Vector2(-110, -110), new Vector2(560, 50), 34, Color.Hex("#8a6a4a"));
         UiKit.Button<ButtonAnimated>(money, "WithdrawButton", "ButtonOrange", WelfareTexts.Withdraw, new Vector2(300, -70), new Vector2(230, 110),
-            view.OnWithdrawButtonPressed, 46);
+            view.OnWithdrawButtonPressed, 40);
 
         view.lblTime = UiKit.Text(card, "lblTime", "", new Vector2(0, 260), new Vector2(900, 60), 38, Color.Hex("#fff1c2"));
         var tabs = UiKit.Node(card, "svDay", new Vector2(0, 120), new Vector2(920, 160));
