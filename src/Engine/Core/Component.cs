@@ -24,6 +24,8 @@ public abstract class Component
     private bool enabled = true;
     internal Stage stage = Stage.Created;
     internal bool enabledHookRan;
+    // On the world's list of components waiting for their start (a list lookup per enable is quadratic on big scenes).
+    internal bool startQueued;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

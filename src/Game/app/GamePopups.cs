@@ -16,5 +16,6 @@ public static class GamePopups
         HomePopups.Table,
         WithdrawalPopups.Table,
         WelfarePopups.Table,
+        RedPacketPopups.Table,
         StartScene.Popups);
 }

@@ -68,7 +68,7 @@ public class WelfareTests
         rig.Step(3);
         Assert.Empty(rig.TaskPopups());
         Assert.Single(rig.Events("new_user_7day_task"));
-        Assert.Equal(1, rig.World.Store.GetInt(StoredKeys.WelfareRecord(0, 3)));
+        Assert.Equal(1, rig.World.Store.Get(StoredKeys.WelfareRecord(0, 3)));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class WelfareTests
         rig.Step(3);
 
         Assert.Empty(rig.TaskPopups());
-        Assert.Equal(1, rig.World.Store.GetInt(StoredKeys.WelfareRecord(0, 3)));
+        Assert.Equal(1, rig.World.Store.Get(StoredKeys.WelfareRecord(0, 3)));
         Assert.Single(rig.Events("new_user_7day_task"));
     }
 

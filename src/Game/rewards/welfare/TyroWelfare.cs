@@ -15,7 +15,7 @@ public sealed class TyroWelfare : Component
     public GameObject? receiveBubble;
     public Text? lblReceive;
     /// <summary>The record key found by the last check, stored again when the player opens the popup.</summary>
-    public string curRecord = "";
+    public IntKey? curRecord;
     /// <summary>False until the button has been enabled once: completions found then are marked without opening.</summary>
     public bool canShow;
     private bool listening;
@@ -39,7 +39,7 @@ public sealed class TyroWelfare : Component
     /// <summary>Sum the waiting rewards, report new completions, and open the popup for the first new one.</summary>
     public void CheckTask()
     {
-        curRecord = "";
+        curRecord = null;
         var total = 0.0;
         var found = false;
         var store = World.Store;
@@ -53,17 +53,17 @@ public sealed class TyroWelfare : Component
                 if (WelfareTasks.IsClaimed(i, task.task_type) || !WelfareTasks.IsComplete(task)) continue;
                 total += task.task_reward;
                 var report = StoredKeys.WelfareReport(i, task.task_type);
-                if (!store.HasKey(report))
+                if (!store.Has(report))
                 {
                     WelfareTasks.ReportTask("完成任务", task.task_type, d, i + 1, task.task_reward);
-                    store.SetInt(report, 1);
+                    store.Set(report, 1);
                 }
                 var record = StoredKeys.WelfareRecord(i, task.task_type);
-                if (!found && !popupOpen && !store.HasKey(record))
+                if (!found && !popupOpen && !store.Has(record))
                 {
                     curRecord = record;
                     found = true;
-                    store.SetInt(record, 1);
+                    store.Set(record, 1);
                 }
             }
         }
@@ -85,7 +85,7 @@ public sealed class TyroWelfare : Component
             return;
         }
         OpenTask();
-        if (curRecord.Length > 0) World.Store.SetInt(curRecord, 1);
+        if (curRecord != null) World.Store.Set(curRecord, 1);
     }
 
     private void OpenTask()
@@ -106,7 +106,7 @@ public sealed class TyroWelfare : Component
         var label = UiKit.Text(button.GameObject, "Label", WelfareTexts.Title, new Vector2(0, -size.Y * 0.52f), new Vector2(size.X * 1.5f, 44), 30,
             Color.White, outline: true);
         label.RaycastTarget = false;
-        var bubble = UiKit.Image(button.GameObject, "receiveBubble", "WelfareBubble", new Vector2(0, size.Y * 0.72f), new Vector2(230, 80));
+        var bubble = UiKit.Image(button.GameObject, "receiveBubble", "TipBubble", new Vector2(0, size.Y * 0.72f), new Vector2(230, 80));
         bubble.RaycastTarget = false;
         welfare.receiveBubble = bubble.GameObject;
         welfare.lblReceive = UiKit.Text(bubble.GameObject, "lblReceive", "", new Vector2(0, 6), new Vector2(210, 60), 30, UiKit.TextDark);

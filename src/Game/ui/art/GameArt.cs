@@ -25,6 +25,7 @@ public static class GameArt
         AddIcons(all);
         AddEffects(all);
         AddWelfare(all);
+        AddRewards(all);
         all.Add(new Picture("GameBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Game));
         all.Add(new Picture("HomeBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Home));
         return all;
@@ -145,8 +146,16 @@ public static class GameArt
         all.Add(new Picture("DayTabSelected", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Selected)));
         all.Add(new Picture("DayTabLocked", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Locked)));
         all.Add(new Picture("WelfareDoneStamp", WelfarePainter.StampWidth, WelfarePainter.StampHeight, WelfarePainter.DoneStamp));
-        all.Add(new Picture("WelfareBubble", WelfarePainter.BubbleWidth, WelfarePainter.BubbleHeight, WelfarePainter.Bubble)
-            { Border = WelfarePainter.BubbleBorder });
+    }
+
+    private static void AddRewards(List<Picture> all)
+    {
+        all.Add(new Picture("RedPacketCard", RedPacketPainter.PacketWidth, RedPacketPainter.PacketHeight, RedPacketPainter.Packet));
+        all.Add(Square("RedPacketOpen", RedPacketPainter.OpenSize, RedPacketPainter.OpenButton));
+        all.Add(new Picture("DoubleBadge", RedPacketPainter.BadgeWidth, RedPacketPainter.BadgeHeight, RedPacketPainter.DoubleBadge));
+        all.Add(Square("PrizePlaceholder", RedPacketPainter.PrizeSize, RedPacketPainter.PrizePlaceholder));
+        all.Add(new Picture("TipBubble", RedPacketPainter.BubbleWidth, RedPacketPainter.BubbleHeight, RedPacketPainter.TipBubble)
+            { Border = RedPacketPainter.BubbleBorder });
     }
 
     private static Picture Square(string name, int size, Func<PixelData> paint) => new(name, size, size, paint);

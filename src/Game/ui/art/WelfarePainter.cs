@@ -3,18 +3,16 @@ using SkiaSharp;
 
 namespace Zestrel.Core;
 
-/// <summary>The seven-day programme's art: the red gift and task cards, the cream rows, the day tabs, the done stamp and the bubble.</summary>
+/// <summary>The seven-day programme's art: the red gift and task cards, the cream rows, the day tabs and the done stamp.</summary>
 public static class WelfarePainter
 {
     public const int CardSize = 240;
     public const int RowSize = 120;
     public const int TabWidth = 124, TabHeight = 150;
     public const int StampWidth = 170, StampHeight = 110;
-    public const int BubbleWidth = 160, BubbleHeight = 80;
 
     public static readonly (int Left, int Bottom, int Right, int Top) CardBorder = (80, 80, 80, 96);
     public static readonly (int Left, int Bottom, int Right, int Top) RowBorder = (40, 40, 40, 40);
-    public static readonly (int Left, int Bottom, int Right, int Top) BubbleBorder = (36, 40, 36, 28);
 
     /// <summary>A deep red card with a gold rim and a lighter crown, for the gift and the claim.</summary>
     public static PixelData Card() => ArtCanvas.Paint(CardSize, CardSize, canvas =>
@@ -78,21 +76,5 @@ public static class WelfarePainter
         canvas.DrawRoundRect(new SKRect(14, 16, w - 14, h - 16), 30, 30, outer);
         using var inner = ArtKit.Stroke(green.WithAlpha(0x90), 2.5f);
         canvas.DrawRoundRect(new SKRect(22, 24, w - 22, h - 24), 24, 24, inner);
-    });
-
-    /// <summary>A white speech bubble with its tail at the bottom centre.</summary>
-    public static PixelData Bubble() => ArtCanvas.Paint(BubbleWidth, BubbleHeight, canvas =>
-    {
-        float w = BubbleWidth, h = BubbleHeight;
-        using var body = Shapes.RoundRect(new SKRect(4, 4, w - 4, h - 22), 24);
-        using var tail = new SKPath();
-        tail.MoveTo(w / 2 - 14, h - 24);
-        tail.LineTo(w / 2, h - 4);
-        tail.LineTo(w / 2 + 14, h - 24);
-        tail.Close();
-        using var shape = Shapes.Join(body, tail);
-        ArtKit.DropShadow(canvas, shape, 3, 3, Palette.Shadow);
-        ArtKit.FillVertical(canvas, shape, SKColors.White, new SKColor(0xFF, 0xF3, 0xD8));
-        ArtKit.Outline(canvas, shape, Palette.PanelRimDark, 2.5f);
     });
 }

@@ -79,7 +79,16 @@ public sealed class LanguageManagers : Component
     public static OrderedDictionary<string, OrderedDictionary<string, string>> LoadTable(World world)
     {
         var table = new OrderedDictionary<string, OrderedDictionary<string, string>>();
-        var text = world.Resources.LoadText(TableResource);
+        string? text;
+        try
+        {
+            text = world.Resources.LoadText(TableResource);
+        }
+        catch (ResourceReadException e)
+        {
+            world.Log.Error(e.Message);
+            return table;
+        }
         if (text == null)
         {
             world.Log.Error($"no text resource named {TableResource}");
