@@ -15,6 +15,7 @@ public static class GamePopups
         NetPopups.Table,
         HomePopups.Table,
         WithdrawalPopups.Table,
+        WelfarePopups.Table,
         RedPacketPopups.Table,
         StartScene.Popups);
 }

@@ -21,8 +21,7 @@ public class PopupCatalogueTests
         PopupNames.RewardConfirmAndPropPopup, PopupNames.ReceiveCashPopup, PopupNames.ReceiveCashResultPopup,
         PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPopup, PopupNames.ObtainPicePopup,
         PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
-        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup, PopupNames.TyroWelfarePopup,
-        PopupNames.TyroWelfareTaskPopup, PopupNames.RewardTaskPopup,
+        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
     };
 
     public static TheoryData<string> Catalogued()
