@@ -16,5 +16,7 @@ public static class GamePopups
         HomePopups.Table,
         WithdrawalPopups.Table,
         RedPacketPopups.Table,
+        NewHandPopups.Table,
+        CashPopups.Table,
         StartScene.Popups);
 }
