@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        StartClock.Touch();
         if (!DesktopOptions.TryParse(args, out var options, out var error) || !FontOptionsUsable(options, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
@@ -23,9 +24,14 @@ internal static class Program
         }
 
         var log = new Logger();
-        log.AddSink(Logger.ConsoleSink);
+        log.AddSink(StartClock.ConsoleSink);
+        log.Info("start-up: options read");
+        // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
+        var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
+        (world.Audio as MonoGameAudioDevice)?.PrepareInBackground([.. world.Resources.Clips]);
+        log.Info("start-up: game configured");
         using var server = StartServer(world, options, out error);
         if (error != null)
         {
@@ -38,13 +44,14 @@ internal static class Program
             return BadOptionsExitCode;
         }
         world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
-        var fonts = LoadFonts(options, log);
+        log.Info($"start-up: scene {world.ActiveScene} built");
 
         WarnWithoutDisplay(log);
         try
         {
             using var host = new GameWindowHost(world, options, fonts);
             host.Run();
+            if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
@@ -111,7 +118,7 @@ internal static class Program
         error = null;
         if (options.LevelNumber is { } number)
         {
-            world.Store.SetInt(Zestrel.Game.Common.StoredKeys.NextLevel, number);
+            Zestrel.Game.Common.StoredValues.Set(world.Store, Zestrel.Game.Common.StoredKeys.NextLevel, number);
             scene = Zestrel.Game.Scenes.GameScene.SceneName;
             return true;
         }

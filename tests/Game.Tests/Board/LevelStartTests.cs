@@ -46,7 +46,7 @@ public class LevelStartTests
         f.Play("1 1\n2 2");
         var board = f.Board();
         f.World.Resources.SetText("Levels/3", json);
-        Assert.False(f.Scene.StartLevel(3));
+        Assert.False(f.Scene.PlayLevelNumber(3));
         var error = Assert.Single(f.Game.Errors);
         Assert.Contains("Levels/3", error);
         Assert.Contains(fault, error);
@@ -59,7 +59,7 @@ public class LevelStartTests
     {
         var f = new BoardFixture();
         f.World.Resources.SetText("Levels/3", Good);
-        Assert.True(f.Scene.StartLevel(3));
+        Assert.True(f.Scene.PlayLevelNumber(3));
         Assert.Equal("2 1", f.Board());
         Assert.True(f.Scene.gameStarted);
         Assert.False(f.Scene.gameFinished);

@@ -37,7 +37,7 @@ public class PopupCatalogueTests
         var game = new GameHost();
         var scene = GameScene.Create(game.World);
         game.Step();
-        Assert.True(scene.StartLevel(1));
+        Assert.True(scene.PlayLevelNumber(1));
         game.RunFor(0.5f);
         var entry = GamePopups.Catalogue.Find(resourceName)!;
 
