@@ -192,12 +192,12 @@ public sealed class CashPopupTests
     public void The_lives_gift_adds_five_lives_once()
     {
         var rig = new RewardRig();
-        rig.World.Store.SetInt(StoredKeys.NumLives, 2);
+        rig.World.Store.Set(StoredKeys.NumLives, 2);
         var panel = rig.Open<GetRewardPanelView>(GetRewardPanelView.PopupName, _ => { });
         panel.GetReward();
         panel.GetReward();
         rig.Step(40);
-        Assert.Equal(7, rig.World.Store.GetInt(StoredKeys.NumLives));
+        Assert.Equal(7, rig.World.Store.Get(StoredKeys.NumLives));
         Assert.False(panel.GameObject.Alive);
     }
 }

@@ -25,7 +25,7 @@ public sealed class NewHandRewardPanelTests
     public void Each_kind_has_its_key_video_and_name(RedRewardType kind, string key, string video, string name)
     {
         var rig = new RewardRig();
-        rig.World.Store.SetInt(StoredKeys.NextLevel, 12);
+        rig.World.Store.Set(StoredKeys.NextLevel, 12);
         var panel = OpenPacket(rig, kind);
         var generation = rig.LastRequest(ConstDefine.Create_RedBag_API).Param;
         Assert.Equal(key, generation.GetProperty("key").GetString());
@@ -106,7 +106,7 @@ public sealed class NewHandRewardPanelTests
     public void A_doubled_pass_packet_is_generated_for_the_stored_level_after_the_panel_has_closed()
     {
         var rig = new RewardRig();
-        rig.World.Store.SetInt(StoredKeys.NextLevel, 9);
+        rig.World.Store.Set(StoredKeys.NextLevel, 9);
         var panel = OpenPacket(rig, RedRewardType.winLevel);
         rig.AnswerPacket(id: 1);
         panel.GetReardButtonPress();

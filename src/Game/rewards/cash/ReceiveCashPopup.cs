@@ -52,7 +52,7 @@ public sealed class ReceiveCashPopup : Panel
         informationAdvIndex = SDKManager.instance?.remoteConfig.redpage_interval.config.ad_placement_D ?? 0;
         options.isPlayAD = FreeTimes <= 0;
         options.key = options.isPlayAD ? ConstDefine.Cash_Code_200_Video_Key : ConstDefine.Cash_Code_200_NoVideo_Key;
-        options.level = () => World.Store.GetInt(StoredKeys.NextLevel);
+        options.level = () => World.Store.Get(StoredKeys.NextLevel);
         isFirst = FreeTimes == ConstDefine.FreeReceiveCashTimes;
     }
 

@@ -46,9 +46,9 @@ public sealed class RewardConfirmPanel : Panel
     public void SetRedRewardType(RedRewardType kind)
     {
         rewardType = kind;
-        if (kind != RedRewardType.NewHand || World.Store.GetInt(StoredKeys.GuideType) != 1) return;
+        if (kind != RedRewardType.NewHand || World.Store.Get(StoredKeys.GuideType) != 1) return;
         scene?.ShowCloseGuidNewHand();
-        World.Store.SetInt(StoredKeys.GuideType, 2);
+        World.Store.Set(StoredKeys.GuideType, 2);
     }
 
     /// <summary>The doubling mark shows exactly when the doubled packet was claimed.</summary>

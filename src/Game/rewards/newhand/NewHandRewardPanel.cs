@@ -106,7 +106,7 @@ public sealed class NewHandRewardPanel : Panel
         _ => ConstDefine.general_RedBag_Key,
     };
 
-    private int NextLevel() => World.Store.GetInt(StoredKeys.NextLevel);
+    private int NextLevel() => World.Store.Get(StoredKeys.NextLevel);
 
     /// <summary>The open button: the video when the packet needs one, then the claim; the panel closes as the claim goes out.</summary>
     public void GetReardButtonPress()
