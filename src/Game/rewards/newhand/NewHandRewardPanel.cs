@@ -134,6 +134,8 @@ public sealed class NewHandRewardPanel : Panel
 
     private void OnClaimed(ReceiveRedBagType answer)
     {
+        // The new-player packet is given once, but only once it has been credited.
+        if (openType == RedRewardType.NewHand) World.Store.Set(StoredKeys.NewHand, 1);
         if (IsFirstDoublePass) DataStorage.instance.data!.firstLevelPass = false;
         scene?.RewardGetComplete(answer.addAmount, openType, claim!.isAgainVideo, 0);
     }
