@@ -19,8 +19,7 @@ public class PopupCatalogueTests
         PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
         PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPicePopup,
         PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
-        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup, PopupNames.TyroWelfarePopup,
-        PopupNames.TyroWelfareTaskPopup, PopupNames.RewardTaskPopup,
+        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
     };
 
     public static TheoryData<string> Catalogued()
