@@ -16,5 +16,7 @@ public static class GamePopups
         HomePopups.Table,
         WithdrawalPopups.Table,
         RedPacketPopups.Table,
+        TurntablePopups.Table,
+        PiggyBankPopups.Table,
         StartScene.Popups);
 }

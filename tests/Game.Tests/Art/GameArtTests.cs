@@ -18,6 +18,9 @@ public class GameArtTests
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
         "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
         "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
+        "TurntableFace", "TurntableRim", "TurntableLightYellow", "TurntableLightBlue", "TurntablePointer", "TurntableHub",
+        "PrizeSmall", "PrizeMedium", "PrizeLarge", "FlyBox", "Bubble", "FloatCash", "OnlineReward", "PiggyBank",
+        "WithdrawLock", "WithdrawItemBg", "WithdrawItemSelected", "WithdrawTip",
     ];
 
     private static readonly string[] NineSliced =
@@ -26,6 +29,7 @@ public class GameArtTests
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
         "StatusPill",
         "TipBubble",
+        "WithdrawItemBg", "WithdrawItemSelected", "WithdrawTip",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);

@@ -19,9 +19,7 @@ public class PopupCatalogueTests
         PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup, PopupNames.GetRewardPopup,
         PopupNames.NewHandReward, PopupNames.RewardConfirmPopup,
         PopupNames.RewardConfirmAndPropPopup, PopupNames.ReceiveCashPopup, PopupNames.ReceiveCashResultPopup,
-        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPopup, PopupNames.ObtainPicePopup,
-        PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
-        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup, PopupNames.TyroWelfarePopup,
+        PopupNames.ObtainPopup, PopupNames.ObtainPicePopup, PopupNames.TyroWelfarePopup,
         PopupNames.TyroWelfareTaskPopup, PopupNames.RewardTaskPopup,
     };
 

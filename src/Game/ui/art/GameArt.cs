@@ -25,6 +25,7 @@ public static class GameArt
         AddIcons(all);
         AddEffects(all);
         AddRewards(all);
+        RewardArt.AddTo(all);
         all.Add(new Picture("GameBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Game));
         all.Add(new Picture("HomeBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Home));
         return all;
