@@ -103,6 +103,10 @@ public class LevelLoopTests
         rig.RunFor(6f);
         Assert.Equal(2, rig.Requests(ConstDefine.Save_Level_API).Count);
         Assert.Equal(8, rig.World.Store.GetInt(StoredKeys.NextLevel));
+        // Won in its turn, the new level ends.
+        rig.Win();
+        rig.Scene.EndLevel();
+        Assert.Equal(3, rig.Requests(ConstDefine.Save_Level_API).Count);
     }
 
     [Fact]
