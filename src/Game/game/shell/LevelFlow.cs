@@ -31,7 +31,7 @@ public sealed class LevelFlow : Component
         if (!ReadConfiguration()) yield break;
         var given = scene.levelToPlay;
         scene.levelToPlay = null;
-        if (given != null ? !Accept(given) : !LoadJsonFileEx(World.Store.GetInt(StoredKeys.NextLevel))) yield break;
+        if (given != null ? !Accept(given) : !LoadJsonFileEx(World.Store.Get(StoredKeys.NextLevel))) yield break;
         CreatPiece();
         scene.shell.Tell(p => p.StartCutDown());
         scene.shell.Tell(p => p.CheckAtLevelStart());
@@ -83,7 +83,7 @@ public sealed class LevelFlow : Component
     public void CreatPiece()
     {
         scene.fragmentCount = 0;
-        var next = World.Store.GetInt(StoredKeys.NextLevel);
+        var next = World.Store.Get(StoredKeys.NextLevel);
         if (next > 3 && SDKManager.instance is { IsDestroyed: false } sdk)
         {
             sdk.getPiece(next, (ok, count) =>
