@@ -18,7 +18,7 @@ public class InGameBoosterTests
     private static BoardFixture Board(params (BoosterType Type, int Count)[] owned)
     {
         var f = new BoardFixture();
-        foreach (var (type, count) in owned) f.World.Store.SetInt(StoredKeys.NumBoosters((int)type), count);
+        foreach (var (type, count) in owned) f.World.Store.Set(StoredKeys.NumBoosters((int)type), count);
         f.Play(Rows, l =>
         {
             foreach (var kind in Enum.GetValues<BoosterType>()) l.availableBoosters[kind] = true;
@@ -49,7 +49,7 @@ public class InGameBoosterTests
         Assert.False(f.Scene.boosterMode);
         Assert.Equal("D", BoardFixture.Code(f.At(2, 0)));
         Assert.Equal(0, f.Scene.gameState.score);
-        Assert.Equal(0, f.World.Store.GetInt(StoredKeys.NumBoosters((int)BoosterType.Dynamite)));
+        Assert.Equal(0, f.World.Store.Get(StoredKeys.NumBoosters((int)BoosterType.Dynamite)));
         var button = Button(f, BoosterType.Dynamite);
         Assert.False(button.amountGroup!.ActiveSelf);
         Assert.True(button.moreGroup!.ActiveSelf);
@@ -77,7 +77,7 @@ public class InGameBoosterTests
         f.Game.Host.Tap(new Vector2(5, 5)); // the screen's corner, off every tile
         Assert.False(f.Scene.boosterMode);
         Assert.Equal(before, f.Board());
-        Assert.Equal(2, f.World.Store.GetInt(StoredKeys.NumBoosters((int)BoosterType.ColorBomb)));
+        Assert.Equal(2, f.World.Store.Get(StoredKeys.NumBoosters((int)BoosterType.ColorBomb)));
         Assert.Equal(0, f.Scene.gameState.score);
     }
 
@@ -101,7 +101,7 @@ public class InGameBoosterTests
     public void TheButtonsFollowTheLevelsOfferAndTheStoredCounts()
     {
         var f = new BoardFixture();
-        f.World.Store.SetInt(StoredKeys.NumBoosters((int)BoosterType.VerticalBomb), 7);
+        f.World.Store.Set(StoredKeys.NumBoosters((int)BoosterType.VerticalBomb), 7);
         f.Play(Rows, l => l.availableBoosters[BoosterType.VerticalBomb] = true);
         Assert.Equal(new[] { false, true, false, false }, f.Scene.inGameBoosters.buttons.Select(b => b!.GameObject.ActiveSelf));
         Assert.Equal("7", Button(f, BoosterType.VerticalBomb).amountText!.Value);

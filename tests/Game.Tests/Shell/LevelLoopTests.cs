@@ -77,13 +77,19 @@ public class LevelLoopTests
         rig.AcceptStart();
         rig.Win();
 
-        // The score box opens the gate; the pass packet is not built, so the level end follows.
+        // The score box opens the gate: the level-pass packet; skipping it ends the level.
         rig.Scene.BoxCompleteOpenPassReward();
-        // A piece popup answered late, and a pass packet closed twice, reach the gate again.
-        rig.Scene.ClosePiece(false);
-        rig.Scene.EndLevel();
+        rig.Step(3);
+        rig.World.FindObjectOfType<NewHandRewardPanel>()!.close();
+        rig.RunFor(0.5f);
         Assert.Single(rig.Requests(ConstDefine.Save_Level_API));
-        Assert.Contains(rig.Info, l => l == "Popups/NewHandReward is not there yet");
+
+        // A claim answered after the packet closed, and a piece popup closed late, reach the gate again.
+        rig.Scene.rewardRouting.LevelComplete();
+        rig.Scene.ClosePiece(false);
+        rig.Step(3);
+        Assert.Single(rig.Requests(ConstDefine.Save_Level_API));
+        Assert.Null(rig.World.FindObjectOfType<NewHandRewardPanel>());
 
         // Refused: asked again 5 s later, and a late call meanwhile still sends nothing.
         rig.Answer(ConstDefine.Save_Level_API, 0);
@@ -91,7 +97,7 @@ public class LevelLoopTests
         rig.RunFor(5.1f);
         Assert.Equal(2, rig.Requests(ConstDefine.Save_Level_API).Count);
         rig.Answer(ConstDefine.Save_Level_API);
-        Assert.Equal(8, rig.World.Store.GetInt(StoredKeys.NextLevel));
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
 
         // The next level: a late gate call once it is started ends nothing.
         rig.Step();
@@ -102,7 +108,7 @@ public class LevelLoopTests
         rig.Scene.EndLevel();
         rig.RunFor(6f);
         Assert.Equal(2, rig.Requests(ConstDefine.Save_Level_API).Count);
-        Assert.Equal(8, rig.World.Store.GetInt(StoredKeys.NextLevel));
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
         // Won in its turn, the new level ends.
         rig.Win();
         rig.Scene.EndLevel();
@@ -117,16 +123,16 @@ public class LevelLoopTests
         rig.Win();
         rig.Scene.EndLevel();
         rig.Answer(ConstDefine.Save_Level_API);
-        Assert.Equal(8, rig.World.Store.GetInt(StoredKeys.NextLevel));
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
 
         // The start's balance query answers now with the level the server had before the end.
         rig.Answer(ConstDefine.Get_Base_Info, 1, "{\"levelVo\":{\"level\":7},\"userBalanceVo\":{\"coin\":10}}");
-        Assert.Equal(8, rig.World.Store.GetInt(StoredKeys.NextLevel));
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
         Assert.Equal("10", rig.Scene.redBagAmountText!.Value);
         // A server ahead of the game is followed.
         rig.Scene.RefreshCoinData();
         rig.Answer(ConstDefine.Get_Base_Info, 1, "{\"levelVo\":{\"level\":12}}");
-        Assert.Equal(12, rig.World.Store.GetInt(StoredKeys.NextLevel));
+        Assert.Equal(12, rig.World.Store.Get(StoredKeys.NextLevel));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class ShellRig
         NetSetup.UseHost(World, Host);
         RunObjects.Ensure(World);
         ToNativeCall.getInstance().initialize();
-        World.Store.SetInt(StoredKeys.NextLevel, nextLevel);
+        World.Store.Set(StoredKeys.NextLevel, nextLevel);
         if (coinGroup != null)
             SDKManager.instance!.abData[ConstDefine.CoinTestCode] = new ABTestData { value = coinGroup, tags = ConstDefine.CoinTestCode + "_" + coinGroup };
         beforeLoad?.Invoke(this);

@@ -43,7 +43,7 @@ public sealed class InGameBoosters : Component
         }
     }
 
-    public int Owned(BoosterType type) => World.Store.GetInt(StoredKeys.NumBoosters((int)type));
+    public int Owned(BoosterType type) => World.Store.Get(StoredKeys.NumBoosters((int)type));
 
     /// <summary>A booster button: booster mode while any are owned, else the boosters-and-red-packet panel.</summary>
     public void OnBoosterButtonPressed(BuyBoosterButton button)
@@ -110,7 +110,7 @@ public sealed class InGameBoosters : Component
             Log.Info($"a booster replaces the block in cell {idx}; its puzzle piece goes with it");
         scene.ReplaceWithBooster(tile!, idx, button.boosterType);
         var left = Math.Max(0, Owned(button.boosterType) - 1);
-        World.Store.SetInt(StoredKeys.NumBoosters((int)button.boosterType), left);
+        World.Store.Set(StoredKeys.NumBoosters((int)button.boosterType), left);
         button.UpdateAmount(left);
         LeaveBoosterMode();
     }
