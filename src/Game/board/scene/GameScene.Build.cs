@@ -154,8 +154,7 @@ public sealed partial class GameScene
             return;
         }
         if (!startStoredLevel) return;
-        var stored = World.Store.GetInt(StoredKeys.NextLevel);
-        StartLevel(stored <= 0 ? 1 : stored);
+        StartLevel(NextLevel.Read(World.Store));
     }
 
     /// <summary>

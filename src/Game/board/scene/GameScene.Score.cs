@@ -95,7 +95,7 @@ public sealed partial class GameScene
     /// <summary>The level is over: "next_level" rises by one and the next level starts in this scene.</summary>
     public void EndLevel()
     {
-        var next = World.Store.GetInt(StoredKeys.NextLevel) + 1;
+        var next = NextLevel.After(NextLevel.Read(World.Store));
         World.Store.SetInt(StoredKeys.NextLevel, next);
         StartLevel(next);
     }

@@ -90,7 +90,7 @@ public sealed partial class SDKManager
     {
         if (!OnPhone)
         {
-            var text = World.Store.GetString(ConstDefine.REMOTE_DATA_KEY);
+            var text = LocalSaveRecord.Load(World.Store, Log, t => Zestrel.Game.Common.GameMatchManager.instance?.showAlertText(t));
             Log.Info("远程数据 + " + text);
             callback(true, text);
             return;
