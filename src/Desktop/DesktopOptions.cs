@@ -5,6 +5,9 @@ namespace Desktop;
 /// <summary>A scripted tap: press at canvas point (X, Y) on frame <see cref="Frame"/>, release on the next frame.</summary>
 internal readonly record struct ScriptedTap(float X, float Y, int Frame);
 
+/// <summary>A scripted key press on frame <see cref="Frame"/>.</summary>
+internal readonly record struct ScriptedKey(Engine.Key Key, int Frame);
+
 /// <summary>
 /// Command-line settings of the window host. Every value is checked here, so a typo stops the
 /// program with a clear message instead of running with a silent default.
@@ -36,6 +39,10 @@ internal sealed class DesktopOptions
           --tap X,Y@FRAME     press at canvas point X,Y on frame FRAME (1 is the first) and release
                               on the next; canvas units of the 1080x1920 portrait screen, origin at
                               the bottom-left, y up. Repeatable.
+          --key NAME@FRAME    press a key on frame FRAME (Escape, Space, Enter, Back, F11). Repeatable.
+          --quit-after SECONDS  close the window after SECONDS of real time (for measurements)
+          --frame-stats       at exit, print p50/p99/max of the frame interval, update, draw-list
+                              build and submit times, bytes allocated per frame and collections
           --server local|URL  play against a game server: "local" runs one in this process with its
                               database in the data folder; a URL uses a running one. Without it the
                               game answers every server call with fixed samples.
@@ -47,6 +54,7 @@ internal sealed class DesktopOptions
         """;
 
     private readonly List<ScriptedTap> taps = new();
+    private readonly List<ScriptedKey> keys = new();
 
     public int WindowWidth { get; private set; } = DefaultWidth;
     public int WindowHeight { get; private set; } = DefaultHeight;
@@ -60,7 +68,10 @@ internal sealed class DesktopOptions
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public IReadOnlyList<ScriptedTap> Taps => taps;
+    public IReadOnlyList<ScriptedKey> Keys => keys;
     public bool ShowHelp { get; private set; }
+    public bool FrameStats { get; private set; }
+    public double? QuitAfterSeconds { get; private set; }
     /// <summary>"local" or the address of a running game server; null plays on the fixed samples.</summary>
     public string? Server { get; private set; }
     public int ServerClockDays { get; private set; }
@@ -75,6 +86,7 @@ internal sealed class DesktopOptions
         {
             var (name, inlineValue) = Split(args[i]);
             if (name is "--help" or "-h") { options.ShowHelp = true; continue; }
+            if (name == "--frame-stats") { options.FrameStats = true; continue; }
             if (!IsKnown(name))
             {
                 error = $"unknown option '{args[i]}'";
@@ -146,6 +158,7 @@ internal sealed class DesktopOptions
 
     private static bool IsKnown(string name) =>
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
+            or "--key" or "--quit-after"
             or "--server" or "--server-clock-days" or "--server-faults";
 
     private string? Apply(string name, string value)
@@ -183,6 +196,16 @@ internal sealed class DesktopOptions
                 }
                 else LevelFile = value;
                 return null;
+            case "--key":
+                if (!TryParseKey(value, out var key))
+                    return $"--key wants NAME@FRAME (Escape, Space, Enter, Back or F11; frame from 1), not '{value}'";
+                keys.Add(key);
+                return null;
+            case "--quit-after":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
+                    return $"--quit-after wants a positive number of seconds, not '{value}'";
+                QuitAfterSeconds = seconds;
+                return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;
             case "--screenshot":
@@ -218,6 +241,19 @@ internal sealed class DesktopOptions
             && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= MinimumSide and <= MaximumSide && height is >= MinimumSide and <= MaximumSide;
+    }
+
+    private static bool TryParseKey(string value, out ScriptedKey key)
+    {
+        key = default;
+        var at = value.IndexOf('@');
+        if (at <= 0 || !char.IsLetter(value[0])
+            || !Enum.TryParse<Engine.Key>(value.AsSpan(0, at), ignoreCase: true, out var name) || name == Engine.Key.None
+            || !Enum.IsDefined(name)
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            return false;
+        key = new ScriptedKey(name, frame);
+        return true;
     }
 
     private static bool TryParseTap(string value, out ScriptedTap tap)

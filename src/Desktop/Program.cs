@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        StartClock.Touch();
         if (!DesktopOptions.TryParse(args, out var options, out var error) || !FontOptionsUsable(options, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
@@ -23,9 +24,11 @@ internal static class Program
         }
 
         var log = new Logger();
-        log.AddSink(Logger.ConsoleSink);
+        log.AddSink(StartClock.ConsoleSink);
+        log.Info("start-up: options read");
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
+        log.Info("start-up: game configured");
         using var server = StartServer(world, options, out error);
         if (error != null)
         {
@@ -38,13 +41,16 @@ internal static class Program
             return BadOptionsExitCode;
         }
         world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
+        log.Info($"start-up: scene {world.ActiveScene} built");
         var fonts = LoadFonts(options, log);
+        log.Info("start-up: fonts loaded");
 
         WarnWithoutDisplay(log);
         try
         {
             using var host = new GameWindowHost(world, options, fonts);
             host.Run();
+            if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)

@@ -21,6 +21,7 @@ public sealed class DesktopOptionsTests
         [
             "--size", "720x1280", "--seed=-7", "--data", "/tmp/d", "--scene=Gallery", "--font", "a.ttf", "--cjk-font=b.otf",
             "--frames", "30", "--screenshot=shot.PNG", "--tap", "540,760@5", "--tap=10.5,20@9",
+            "--key", "f11@3", "--key=Escape@12", "--quit-after", "8.5", "--frame-stats",
             "--server", "local", "--server-clock-days=14", "--server-faults", "latency=300ms,fail=0.05,prohibit=0.005",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
@@ -32,6 +33,9 @@ public sealed class DesktopOptionsTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("shot.PNG", o.ScreenshotPath);
         Assert.Equal([new ScriptedTap(540, 760, 5), new ScriptedTap(10.5f, 20, 9)], o.Taps);
+        Assert.Equal([new ScriptedKey(Engine.Key.F11, 3), new ScriptedKey(Engine.Key.Escape, 12)], o.Keys);
+        Assert.Equal(8.5, o.QuitAfterSeconds);
+        Assert.True(o.FrameStats);
         Assert.Equal(("local", 14, "latency=300ms,fail=0.05,prohibit=0.005"), (o.Server, o.ServerClockDays, o.ServerFaults));
     }
 
@@ -64,6 +68,13 @@ public sealed class DesktopOptionsTests
     [InlineData("--tap wants", "--tap", "-1,760@5")]
     [InlineData("overlap", "--tap", "1,1@9", "--tap", "2,2@8")]
     [InlineData("--level wants", "--level", "0")]
+    [InlineData("--key wants", "--key", "F11")]
+    [InlineData("--key wants", "--key", "F12@3")]
+    [InlineData("--key wants", "--key", "None@3")]
+    [InlineData("--key wants", "--key", "5@3")]
+    [InlineData("--key wants", "--key", "F11@0")]
+    [InlineData("--quit-after wants", "--quit-after", "0")]
+    [InlineData("--quit-after wants", "--quit-after", "soon")]
     [InlineData("leave out --scene", "--level", "3", "--scene", "Gallery")]
     [InlineData("--server wants", "--server", "ftp://example.org")]
     [InlineData("--server wants", "--server", "remote")]

@@ -25,6 +25,7 @@ public static class GameApp
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
+        RewardPreview.Register(r);
         Game.Scenes.HomeSceneLayout.Register(r, GamePopups.Catalogue);
         SeedSettings(world.Store);
     }

@@ -15,5 +15,6 @@ public static class GamePopups
         NetPopups.Table,
         HomePopups.Table,
         WithdrawalPopups.Table,
+        RedPacketPopups.Table,
         StartScene.Popups);
 }

@@ -58,7 +58,7 @@ public class RunObjectsTests
         var game = new GameHost();
         var scene = GameScene.Create(game.World);
         game.Step();
-        Assert.True(scene.StartLevel(2));
+        Assert.True(scene.PlayLevelNumber(2));
         AssertRunObjects(game.World);
         Assert.Empty(game.Errors);
     }

@@ -17,6 +17,7 @@ public class GameArtTests
         "IconPiggy", "IconTurntable", "IconGift", "IconWithdraw", "IconLock", "TopBarBackground", "Toast", "White",
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
         "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
+        "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
     ];
 
     private static readonly string[] NineSliced =
@@ -24,6 +25,7 @@ public class GameArtTests
         "ProgressBarBack", "ProgressBarFill", "PanelBackground", "PanelHeader", "ButtonGreen", "ButtonOrange",
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
         "StatusPill",
+        "TipBubble",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);

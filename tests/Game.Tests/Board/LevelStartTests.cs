@@ -46,7 +46,7 @@ public class LevelStartTests
         f.Play("1 1\n2 2");
         var board = f.Board();
         f.World.Resources.SetText("Levels/3", json);
-        Assert.False(f.Scene.StartLevel(3));
+        Assert.False(f.Scene.PlayLevelNumber(3));
         var error = Assert.Single(f.Game.Errors);
         Assert.Contains("Levels/3", error);
         Assert.Contains(fault, error);
@@ -59,7 +59,7 @@ public class LevelStartTests
     {
         var f = new BoardFixture();
         f.World.Resources.SetText("Levels/3", Good);
-        Assert.True(f.Scene.StartLevel(3));
+        Assert.True(f.Scene.PlayLevelNumber(3));
         Assert.Equal("2 1", f.Board());
         Assert.True(f.Scene.gameStarted);
         Assert.False(f.Scene.gameFinished);
@@ -169,8 +169,9 @@ public class LevelStartTests
         Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);
         Assert.NotNull(game.Host.FindText($"第 {played} 关"));
 
+        scene.gameState.score = scene.level.score4;
         scene.EndLevel();
-        game.Steps(2);
+        game.Steps(3);
         Assert.Equal(next, game.World.Store.GetInt("next_level"));
         Assert.Equal(next, scene.level.id);
         Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);

@@ -17,7 +17,7 @@ public class PopupCatalogueTests
     {
         PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
         PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup, PopupNames.GetRewardPopup,
-        PopupNames.NewHandReward, PopupNames.BuyBoostersAndRedPopup, PopupNames.RewardConfirmPopup,
+        PopupNames.NewHandReward, PopupNames.RewardConfirmPopup,
         PopupNames.RewardConfirmAndPropPopup, PopupNames.ReceiveCashPopup, PopupNames.ReceiveCashResultPopup,
         PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPopup, PopupNames.ObtainPicePopup,
         PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
@@ -39,7 +39,7 @@ public class PopupCatalogueTests
         var game = new GameHost();
         var scene = GameScene.Create(game.World);
         game.Step();
-        Assert.True(scene.StartLevel(1));
+        Assert.True(scene.PlayLevelNumber(1));
         game.RunFor(0.5f);
         var entry = GamePopups.Catalogue.Find(resourceName)!;
 

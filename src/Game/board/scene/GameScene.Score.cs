@@ -76,34 +76,4 @@ public sealed partial class GameScene
     {
         while (currentLimit > 0) yield return new WaitForSeconds(1f);
     }
-
-    /// <summary>The score bar's box has opened for the fourth threshold: the level is passed.</summary>
-    public void BoxCompleteOpenPassReward()
-    {
-        // The pass reward popup and the level-end report come with the scene shell; until then
-        // the level completes at once.
-        StartCoroutine(LevelComplete());
-    }
-
-    /// <summary>End the level and go on to the next one, then wait a frame.</summary>
-    public IEnumerator LevelComplete()
-    {
-        EndLevel();
-        yield return null;
-    }
-
-    /// <summary>The level is over: "next_level" rises by one and the next level starts in this scene.</summary>
-    public void EndLevel()
-    {
-        var next = NextLevel.After(NextLevel.Read(World.Store));
-        World.Store.SetInt(StoredKeys.NextLevel, next);
-        StartLevel(next);
-    }
-
-    /// <summary>Puzzle pieces were cleared: the piece popup comes with the pieces feature; until then taps resume at once.</summary>
-    public void openPicePanel(int pieceAmount)
-    {
-        Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        isShowPiece = false;
-    }
 }

@@ -11,5 +11,13 @@ public static class NextLevel
 {
     public static int Read(KeyValueStore store) => Math.Max(1, store.GetInt(StoredKeys.NextLevel));
 
+    /// <summary>The level to play, stored back when the stored value was below 1 (the reports and the piece request read it too).</summary>
+    public static int Settle(KeyValueStore store)
+    {
+        var level = Read(store);
+        if (store.GetInt(StoredKeys.NextLevel) != level) store.SetInt(StoredKeys.NextLevel, level);
+        return level;
+    }
+
     public static int After(int level) => level == int.MaxValue ? level : Math.Max(1, level + 1);
 }

@@ -14,7 +14,13 @@ public sealed partial class SDKManager
         SendCommon<UserBaseInfo>(ConstDefine.Get_Base_Info, null, false, env =>
         {
             baseInfoType = env.data;
-            World.Store.SetInt(NextLevelKey, env.data.levelVo.level);
+            var level = env.data.levelVo.level;
+            if (level < nextLevelFloor)
+            {
+                Log.Info($"baseInfo: the server's level {level} is behind the level being played ({nextLevelFloor}); kept");
+                level = nextLevelFloor;
+            }
+            World.Store.SetInt(NextLevelKey, level);
             callback(true, baseInfoType);
         }, () => callback(false, null), text => Log.Info("baseInfo Result : " + LogRedaction.Redact(text)));
     }

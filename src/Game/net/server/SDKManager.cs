@@ -34,6 +34,11 @@ public sealed partial class SDKManager : Component
     public Action? pigChangeCallback;
     /// <summary>Server clock in Unix ms: the device clock at wake, then every answer's.</summary>
     public long serverTime;
+    /// <summary>
+    /// The level the game scene is on (0 outside it): a base-information answer never stores a
+    /// lower "next_level", so a late answer cannot undo a level just reported as passed.
+    /// </summary>
+    public int nextLevelFloor;
 
     /// <summary>Create the facade in this world unless a live one exists.</summary>
     public static SDKManager Ensure(World world)

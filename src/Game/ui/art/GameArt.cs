@@ -24,6 +24,7 @@ public static class GameArt
         AddPanels(all);
         AddIcons(all);
         AddEffects(all);
+        AddRewards(all);
         all.Add(new Picture("GameBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Game));
         all.Add(new Picture("HomeBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Home));
         return all;
@@ -128,6 +129,16 @@ public static class GameArt
         all.Add(Square("Dot", 32, () => EffectPainter.Dot(32)));
         all.Add(Square("Glow", 256, () => EffectPainter.Glow(256, 0f)));
         all.Add(Square("Rays", 512, () => EffectPainter.Rays(512, 16)));
+    }
+
+    private static void AddRewards(List<Picture> all)
+    {
+        all.Add(new Picture("RedPacketCard", RedPacketPainter.PacketWidth, RedPacketPainter.PacketHeight, RedPacketPainter.Packet));
+        all.Add(Square("RedPacketOpen", RedPacketPainter.OpenSize, RedPacketPainter.OpenButton));
+        all.Add(new Picture("DoubleBadge", RedPacketPainter.BadgeWidth, RedPacketPainter.BadgeHeight, RedPacketPainter.DoubleBadge));
+        all.Add(Square("PrizePlaceholder", RedPacketPainter.PrizeSize, RedPacketPainter.PrizePlaceholder));
+        all.Add(new Picture("TipBubble", RedPacketPainter.BubbleWidth, RedPacketPainter.BubbleHeight, RedPacketPainter.TipBubble)
+            { Border = RedPacketPainter.BubbleBorder });
     }
 
     private static Picture Square(string name, int size, Func<PixelData> paint) => new(name, size, size, paint);
