@@ -23,7 +23,7 @@ internal sealed class GameWindowHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly World world;
     private readonly DesktopOptions options;
-    private readonly FontSystem? fonts;
+    private readonly Task<FontSystem?> fonts;
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
     private readonly InputReader input;
@@ -44,8 +44,9 @@ internal sealed class GameWindowHost : Game
     private bool quitNotified;
     private bool applyingSize;
     private Point windowedSize;
+    private Point windowedPosition;
 
-    public GameWindowHost(World world, DesktopOptions options, FontSystem? fonts)
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts)
     {
         this.world = world;
         this.options = options;
@@ -92,7 +93,7 @@ internal sealed class GameWindowHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts), world.Log);
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log);
     }
 
     protected override void Update(GameTime gameTime)
@@ -192,17 +193,26 @@ internal sealed class GameWindowHost : Game
         ApplySize(windowedSize, fullscreen: false);
     }
 
+    // Fullscreen is asked of the window manager; without one (a bare X server) that request does
+    // nothing, so the window first becomes a borderless window covering the display by itself.
     private void ToggleFullscreen()
     {
         if (graphics.IsFullScreen)
         {
             ApplySize(windowedSize, fullscreen: false);
+            Window.IsBorderless = false;
+            Window.Position = windowedPosition;
             return;
         }
         var pp = GraphicsDevice.PresentationParameters;
         windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        windowedPosition = Window.Position;
         var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-        ApplySize(new Point(mode.Width, mode.Height), fullscreen: true);
+        var screen = new Point(mode.Width, mode.Height);
+        Window.IsBorderless = true;
+        Window.Position = Point.Zero;
+        ApplySize(screen, fullscreen: false);
+        ApplySize(screen, fullscreen: true);
     }
 
     private void ApplySize(Point size, bool fullscreen)

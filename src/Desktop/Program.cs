@@ -26,8 +26,11 @@ internal static class Program
         var log = new Logger();
         log.AddSink(StartClock.ConsoleSink);
         log.Info("start-up: options read");
+        // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
+        var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
+        (world.Audio as MonoGameAudioDevice)?.PrepareInBackground([.. world.Resources.Clips]);
         log.Info("start-up: game configured");
         using var server = StartServer(world, options, out error);
         if (error != null)
@@ -42,8 +45,6 @@ internal static class Program
         }
         world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
         log.Info($"start-up: scene {world.ActiveScene} built");
-        var fonts = LoadFonts(options, log);
-        log.Info("start-up: fonts loaded");
 
         WarnWithoutDisplay(log);
         try
@@ -117,7 +118,7 @@ internal static class Program
         error = null;
         if (options.LevelNumber is { } number)
         {
-            world.Store.SetInt(Zestrel.Game.Common.StoredKeys.NextLevel, number);
+            Zestrel.Game.Common.StoredValues.Set(world.Store, Zestrel.Game.Common.StoredKeys.NextLevel, number);
             scene = Zestrel.Game.Scenes.GameScene.SceneName;
             return true;
         }

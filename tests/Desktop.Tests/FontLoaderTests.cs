@@ -54,6 +54,23 @@ public sealed class FontLoaderTests : IDisposable
     }
 
     [Fact]
+    public void FontconfigIsAskedOnlyUntilAFontIsFound()
+    {
+        var latin = FontFile("DejaVuSans.ttf");
+        var cjk = FontFile("DroidSansFallbackFull.ttf");
+        var asked = new List<string>();
+        var loader = Loader(command =>
+        {
+            asked.Add(string.Join(' ', command));
+            return command is ["fc-match", .., "Droid Sans Fallback"] ? cjk : latin;
+        });
+        Assert.Equal(latin, loader.FindLatin(latin));
+        Assert.Empty(asked);
+        Assert.Equal(cjk, loader.FindCjk(null, loader.FindLatin(null)));
+        Assert.Equal(["fc-match -f %{file} DejaVu Sans", "fc-match -f %{file} Droid Sans Fallback"], asked);
+    }
+
+    [Fact]
     public void AnUnusableFontTheUserNamedIsReportedAndPassedOver()
     {
         var fromFc = FontFile("c.ttf");

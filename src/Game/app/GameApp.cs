@@ -37,7 +37,7 @@ public static class GameApp
         r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars()));
     }
 
-    // Synthesizing takes a moment; the clips never change, so one process makes them once.
+    // The clips never change, so one process makes them once (each synthesizes on first use).
     private static readonly Lazy<IReadOnlyList<AudioClip>> Clips = new(() =>
         [.. SoundBank.CreateEffects(), SoundBank.CreateMusic()]);
 
@@ -49,7 +49,7 @@ public static class GameApp
     // Sound and music are on for a new player, also in scenes that run before the game manager seeds its keys.
     private static void SeedSettings(KeyValueStore store)
     {
-        if (!store.HasKey(StoredKeys.SoundEnabled)) store.SetInt(StoredKeys.SoundEnabled, 1);
-        if (!store.HasKey(StoredKeys.MusicEnabled)) store.SetInt(StoredKeys.MusicEnabled, 1);
+        if (!store.Has(StoredKeys.SoundEnabled)) store.Set(StoredKeys.SoundEnabled, 1);
+        if (!store.Has(StoredKeys.MusicEnabled)) store.Set(StoredKeys.MusicEnabled, 1);
     }
 }

@@ -196,11 +196,11 @@ public sealed class HomeScene : BaseScene
 
     public void PlayGame()
     {
-        levelNumber = Store.GetInt("next_level");
+        levelNumber = Store.Get(StoredKeys.NextLevel);
         if (levelNumber <= 0)
         {
             levelNumber = 1;
-            Store.SetInt("next_level", 1);
+            Store.Set(StoredKeys.NextLevel, 1);
         }
         var home = World.Find(SceneName)?.GetComponent<HomeScene>();
         if (home == null) return;
@@ -294,8 +294,8 @@ public sealed class HomeScene : BaseScene
 
     private void RefreshToggles()
     {
-        ShowToggle(soundButton, Store.GetInt("sound_enabled") == 1);
-        ShowToggle(musicButton, Store.GetInt("music_enabled") == 1);
+        ShowToggle(soundButton, Store.Get(StoredKeys.SoundEnabled) == 1);
+        ShowToggle(musicButton, Store.Get(StoredKeys.MusicEnabled) == 1);
     }
 
     // The toggle's second child carries the on and off pictures.

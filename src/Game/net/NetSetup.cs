@@ -13,10 +13,21 @@ public static class NetSetup
         UseHost(world, new DesktopHost(world.Log));
     }
 
-    /// <summary>Start a new run against <paramref name="host"/>: a fresh bridge (nothing prohibited, no sessions) and no save record.</summary>
+    /// <summary>
+    /// Start a new run against <paramref name="host"/>: a fresh bridge (nothing prohibited, no
+    /// sessions), no save record, and the desktop samples answering the server requests whenever
+    /// the host is not a phone's.
+    /// </summary>
     public static void UseHost(World world, INativeHost host)
     {
         ToNativeCall.StartRun(world, host);
         DataStorage.Reset();
     }
+
+    /// <summary>
+    /// Let <paramref name="answers"/> answer this run's server requests outside the phone
+    /// platforms instead of the desktop samples (a local game server, a test's script). Call it
+    /// after <see cref="UseHost"/> (or <see cref="Configure"/>), before the first request.
+    /// </summary>
+    public static void UseAnswers(IServerAnswers answers) => ToNativeCall.getInstance().serverAnswers = answers;
 }

@@ -25,7 +25,7 @@ public sealed partial class GameScene
         StopCountdown();
         Log.Info("结束关卡");
         if (GameMatchManager.instance is { } m && m.World == World)
-            m.unlockedNextLevel = World.Store.GetInt(StoredKeys.NextLevel) == level.id;
+            m.unlockedNextLevel = World.Store.Get(StoredKeys.NextLevel) == level.id;
     }
 
     /// <summary>A tap that matched nothing charges the level's penalty through the limit-down routine.</summary>

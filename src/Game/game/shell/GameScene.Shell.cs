@@ -129,6 +129,6 @@ public sealed partial class GameScene
     /// <summary>Back from the host's withdrawal page: the guide moves from step 4 to 5.</summary>
     internal void OnReturnFromWithdraw()
     {
-        if (World.Store.GetInt(StoredKeys.GuideType) == 4) World.Store.SetInt(StoredKeys.GuideType, 5);
+        if (World.Store.Get(StoredKeys.GuideType) == 4) World.Store.Set(StoredKeys.GuideType, 5);
     }
 }

@@ -41,7 +41,7 @@ public sealed class LevelConfig : Component
             return;
         }
         Requests++;
-        sdk.GetConfig(World.Store.GetInt(StoredKeys.NextLevel), (ok, config) =>
+        sdk.GetConfig(World.Store.Get(StoredKeys.NextLevel), (ok, config) =>
         {
             if (IsDestroyed) return;
             if (!ok || config == null)

@@ -83,7 +83,7 @@ public sealed class LevelFlow : Component
     public void CreatPiece()
     {
         scene.fragmentCount = 0;
-        var next = World.Store.GetInt(StoredKeys.NextLevel);
+        var next = World.Store.Get(StoredKeys.NextLevel);
         if (next > 3 && SDKManager.instance is { IsDestroyed: false } sdk)
         {
             sdk.getPiece(next, (ok, count) =>

@@ -47,7 +47,7 @@ public sealed class LevelReports : Component
                 return;
             }
             endSent = false;
-            KeepLevelFloor(World.Store.GetInt(StoredKeys.NextLevel));
+            KeepLevelFloor(World.Store.Get(StoredKeys.NextLevel));
             accepted();
         });
     }
@@ -65,7 +65,7 @@ public sealed class LevelReports : Component
             return false;
         }
         endSent = true;
-        endingLevel = World.Store.GetInt(StoredKeys.NextLevel);
+        endingLevel = World.Store.Get(StoredKeys.NextLevel);
         SendEnd(accepted);
         return true;
     }
@@ -91,7 +91,7 @@ public sealed class LevelReports : Component
             // Set rather than add one: a base-information answer that arrived meanwhile may have
             // written the server's count already.
             var next = NextLevel.After(endingLevel);
-            World.Store.SetInt(StoredKeys.NextLevel, next);
+            World.Store.Set(StoredKeys.NextLevel, next);
             KeepLevelFloor(next);
             accepted();
         });

@@ -46,9 +46,9 @@ public sealed class RewardRouting : Component, IRewardScene
 
     public void RewardGetComplete(double amount, RedRewardType type, bool isAgain, double cashCount)
     {
-        var alpha = type == RedRewardType.NewHand && World.Store.GetInt(StoredKeys.GuideType) == 1 ? 0f : 200f;
+        var alpha = type == RedRewardType.NewHand && World.Store.Get(StoredKeys.GuideType) == 1 ? 0f : 200f;
         ShellPopups.Open(scene, PopupNames.RewardConfirmPopup, alpha);
-        if (type == RedRewardType.NewHand) World.Store.SetInt(StoredKeys.NewHand, 1);
+        if (type == RedRewardType.NewHand) World.Store.Set(StoredKeys.NewHand, 1);
         if (type == RedRewardType.bubble)
         {
             var index = scene.bubbleIndex;
@@ -65,7 +65,7 @@ public sealed class RewardRouting : Component, IRewardScene
     {
         scene.RefreshCoinData();
         if (scene.guidCloseNewHand is { ActiveSelf: true }) scene.guidCloseNewHand.SetActive(false);
-        if (World.Store.GetInt(StoredKeys.GuideType) == 2) World.Store.SetInt(StoredKeys.GuideType, 3);
+        if (World.Store.Get(StoredKeys.GuideType) == 2) World.Store.Set(StoredKeys.GuideType, 3);
     }
 
     public void TurnableComplete(int type, double amount, double cashAmount) => ShellPopups.Open(scene, PopupNames.ObtainPopup);

@@ -37,7 +37,7 @@ public sealed class ShellButtons : Component
             if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = true;
             if (!ok) return;
             var alpha = 200f;
-            var guide = World.Store.GetInt(StoredKeys.GuideType);
+            var guide = World.Store.Get(StoredKeys.GuideType);
             if (guide is 5 or 6)
             {
                 alpha = 0;
@@ -99,7 +99,7 @@ public sealed class ShellButtons : Component
     {
         var groupB = Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
         if (!groupB || scene.btnWelfare == null || scene.btnWelfare.GameObject.ActiveSelf) return;
-        if (World.Store.GetInt(StoredKeys.GuideType) > 7) ShowTyroWelfare();
+        if (World.Store.Get(StoredKeys.GuideType) > 7) ShowTyroWelfare();
     }
 
     /// <summary>Back from the host's withdrawal page: the balances again, and the guide moves on.</summary>

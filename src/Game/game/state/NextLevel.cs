@@ -9,13 +9,13 @@ namespace Zestrel.Game.Common;
 /// </summary>
 public static class NextLevel
 {
-    public static int Read(KeyValueStore store) => Math.Max(1, store.GetInt(StoredKeys.NextLevel));
+    public static int Read(KeyValueStore store) => Math.Max(1, store.Get(StoredKeys.NextLevel));
 
     /// <summary>The level to play, stored back when the stored value was below 1 (the reports and the piece request read it too).</summary>
     public static int Settle(KeyValueStore store)
     {
         var level = Read(store);
-        if (store.GetInt(StoredKeys.NextLevel) != level) store.SetInt(StoredKeys.NextLevel, level);
+        if (store.Get(StoredKeys.NextLevel) != level) store.Set(StoredKeys.NextLevel, level);
         return level;
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Zestrel.Game.Common;
 
 /// <summary>
 /// The save record kept in the local store under "xxldata" when the game runs outside the phone
@@ -10,22 +10,19 @@ using Engine;
 /// </summary>
 public static class LocalSaveRecord
 {
-    /// <summary>The key a damaged record is kept under: "xxldata.unreadable-1", then -2 and on.</summary>
-    public const string AsideKeyPrefix = ConstDefine.REMOTE_DATA_KEY + ".unreadable-";
-
     /// <summary>The text id of the notice shown to the player.</summary>
     public const string ResetNoticeId = "2101";
 
     /// <summary>The stored text to decode: as stored when it can be read, else "" after setting it aside.</summary>
     public static string Load(KeyValueStore store, Logger log, Action<string> tellPlayer)
     {
-        var text = store.GetString(ConstDefine.REMOTE_DATA_KEY);
+        var text = store.Get(StoredKeys.RemoteSave);
         if (Readable(text)) return text;
         var aside = FreeAsideKey(store);
-        // A copy of the damaged text is kept for inspection; it is never overwritten by a later one.
-        store.SetString(aside, text);
-        store.DeleteKey(ConstDefine.REMOTE_DATA_KEY);
-        log.Error($"the local save record \"{ConstDefine.REMOTE_DATA_KEY}\" cannot be read; kept under \"{aside}\" and a new record is started");
+        // A copy of the damaged text is kept for inspection; a later one never overwrites it.
+        store.Set(aside, text);
+        store.Set(StoredKeys.RemoteSave, "");
+        log.Error($"the local save record \"{StoredKeys.RemoteSave}\" cannot be read; kept under \"{aside}\" and a new record is started");
         tellPlayer(LanguageManagers.instance?.GetText(ResetNoticeId) ?? "");
         return "";
     }
@@ -44,12 +41,12 @@ public static class LocalSaveRecord
         }
     }
 
-    private static string FreeAsideKey(KeyValueStore store)
+    private static TextKey FreeAsideKey(KeyValueStore store)
     {
         for (var n = 1; ; n++)
         {
-            var key = AsideKeyPrefix + n.ToString(CultureInfo.InvariantCulture);
-            if (!store.HasKey(key)) return key;
+            var key = StoredKeys.RemoteSaveAside(n);
+            if (!store.Has(key)) return key;
         }
     }
 }
