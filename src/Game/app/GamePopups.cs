@@ -15,6 +15,9 @@ public static class GamePopups
         NetPopups.Table,
         HomePopups.Table,
         WithdrawalPopups.Table,
+        WelfarePopups.Table,
         RedPacketPopups.Table,
+        NewHandPopups.Table,
+        CashPopups.Table,
         StartScene.Popups);
 }
