@@ -16,10 +16,8 @@ public class PopupCatalogueTests
     private static readonly string[] NotBuiltYet =
     {
         PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
-        PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup, PopupNames.GetRewardPopup,
-        PopupNames.NewHandReward, PopupNames.RewardConfirmPopup,
-        PopupNames.RewardConfirmAndPropPopup, PopupNames.ReceiveCashPopup, PopupNames.ReceiveCashResultPopup,
-        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPopup, PopupNames.ObtainPicePopup,
+        PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
+        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPicePopup,
         PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
         PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
     };
