@@ -15,7 +15,10 @@ public static class GamePopups
         NetPopups.Table,
         HomePopups.Table,
         WithdrawalPopups.Table,
+        WelfarePopups.Table,
         RedPacketPopups.Table,
+        NewHandPopups.Table,
+        CashPopups.Table,
         TurntablePopups.Table,
         PiggyBankPopups.Table,
         StartScene.Popups);

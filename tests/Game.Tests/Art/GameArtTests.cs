@@ -17,6 +17,8 @@ public class GameArtTests
         "IconPiggy", "IconTurntable", "IconGift", "IconWithdraw", "IconLock", "TopBarBackground", "Toast", "White",
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
         "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
+        "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow", "DayTabDefault", "DayTabSelected",
+        "DayTabLocked", "WelfareDoneStamp",
         "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
         "TurntableFace", "TurntableRim", "TurntableLightYellow", "TurntableLightBlue", "TurntablePointer", "TurntableHub",
         "PrizeSmall", "PrizeMedium", "PrizeLarge", "FlyBox", "Bubble", "FloatCash", "OnlineReward", "PiggyBank",
@@ -27,7 +29,7 @@ public class GameArtTests
     [
         "ProgressBarBack", "ProgressBarFill", "PanelBackground", "PanelHeader", "ButtonGreen", "ButtonOrange",
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
-        "StatusPill",
+        "StatusPill", "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow",
         "TipBubble",
         "WithdrawItemBg", "WithdrawItemSelected", "WithdrawTip",
     ];

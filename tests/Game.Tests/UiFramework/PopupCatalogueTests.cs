@@ -16,11 +16,8 @@ public class PopupCatalogueTests
     private static readonly string[] NotBuiltYet =
     {
         PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
-        PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup, PopupNames.GetRewardPopup,
-        PopupNames.NewHandReward, PopupNames.RewardConfirmPopup,
-        PopupNames.RewardConfirmAndPropPopup, PopupNames.ReceiveCashPopup, PopupNames.ReceiveCashResultPopup,
-        PopupNames.ObtainPopup, PopupNames.ObtainPicePopup, PopupNames.TyroWelfarePopup,
-        PopupNames.TyroWelfareTaskPopup, PopupNames.RewardTaskPopup,
+        PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
+        PopupNames.ObtainPicePopup,
     };
 
     public static TheoryData<string> Catalogued()
