@@ -184,8 +184,17 @@ public sealed partial class GameScene
     public bool PlayLevel(Level newLevel)
     {
         if (!CanBuild(newLevel)) return false;
+        if (GameMatchManager.instance is { } m && m.World == World)
+        {
+            // Without the configuration every tile would score 0 and no level could be won.
+            if (!m.IsConfigured)
+            {
+                Log.Error($"Level {newLevel.id} cannot start: the game configuration could not be read (see the error above)");
+                return false;
+            }
+            gameConfig = m.gameConfig;
+        }
         level = newLevel;
-        gameConfig = GameMatchManager.instance is { IsConfigured: true } m && m.World == World ? m.gameConfig : gameConfig;
         BuildBoard();
         return true;
     }
