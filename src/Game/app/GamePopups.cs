@@ -19,5 +19,6 @@ public static class GamePopups
         RedPacketPopups.Table,
         NewHandPopups.Table,
         CashPopups.Table,
+        PiecePopups.Table,
         StartScene.Popups);
 }

@@ -17,7 +17,7 @@ public class PopupCatalogueTests
     {
         PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
         PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
-        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPicePopup,
+        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup,
         PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
         PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
     };

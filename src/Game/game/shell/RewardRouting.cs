@@ -98,7 +98,12 @@ public sealed class RewardRouting : Component, IRewardScene
     public void openPicePanel(int pieceAmount)
     {
         Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        if (!ShellPopups.Open<Panel>(scene, PopupNames.ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
+        if (!ShellPopups.Open<ObtainPicePanelView>(scene, PopupNames.ObtainPicePopup, popup =>
+            {
+                popup.SetData(RewardType.piece, pieceAmount);
+                popup.scene = this;
+                popup.GameObject.SetAsLastSibling();
+            }))
             ClosePiece(false);
     }
 
