@@ -20,5 +20,7 @@ public static class GamePopups
         NewHandPopups.Table,
         CashPopups.Table,
         PiecePopups.Table,
+        TurntablePopups.Table,
+        PiggyBankPopups.Table,
         StartScene.Popups);
 }
