@@ -1,4 +1,6 @@
 using Zestrel.Game.Common;
+using Game.Tests.Support;
+using Zestrel.Game.Scenes;
 
 namespace Game.Tests.Board;
 
@@ -151,17 +153,31 @@ public class LevelStartTests
         Assert.False(f.Scene.isShowPiece);
     }
 
-    [Fact]
-    public void TheGameSceneOpensOnTheStoredNextLevel()
+    [Theory]
+    [InlineData(12, 12, 13)]
+    // A stored level below 1 (left by the server or an old install) plays level 1 and a win goes on to 2.
+    [InlineData(-5, 1, 2)]
+    [InlineData(0, 1, 2)]
+    // The largest level is drawn from the files like any past the last; a win must not wrap it.
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void TheGameSceneOpensOnTheStoredNextLevelAndAWinGoesOnToTheNext(int stored, int played, int next)
     {
         var game = new Support.GameHost();
-        game.World.Store.SetInt("next_level", 12);
+        game.World.Store.SetInt("next_level", stored);
         game.World.LoadSceneNow(Zestrel.Game.Scenes.GameScene.SceneName);
         game.Steps(2);
         var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
-        Assert.Equal(12, scene.level.id);
+        Assert.Equal(played, scene.level.id);
         Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);
-        Assert.NotNull(game.Host.FindText("第 12 关"));
+        Assert.NotNull(game.Host.FindText($"第 {played} 关"));
+
+        scene.gameState.score = scene.level.score4;
+        scene.EndLevel();
+        game.Steps(3);
+        Assert.Equal(next, game.World.Store.GetInt("next_level"));
+        Assert.Equal(next, scene.level.id);
+        Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);
+        Assert.False(scene.gameFinished);
         Assert.Empty(game.Errors);
     }
 
@@ -178,5 +194,27 @@ public class LevelStartTests
         Assert.Same(level, scene.level);
         Assert.Equal(2, scene.tileEntities.Count);
         Assert.NotNull(game.Host.FindText("第 40 关"));
+    }
+
+    // A configuration that cannot be read leaves no scores to play for: the level is refused
+    // with a message, as a malformed level file is, on both ways a level starts.
+    [Fact]
+    public void AMalformedConfigurationRefusesTheLevelWithAClearMessage()
+    {
+        var game = new GameHost();
+        game.World.Resources.SetText("game_configuration", "{ \"maxLives\": \"many\" }");
+        var scene = GameScene.Create(game.World);
+        game.Step();
+        Assert.False(scene.PlayLevel(BoardFixture.Parse("R R\nR R")));
+        Assert.False(scene.PlayLevelNumber(1));
+        Assert.Empty(scene.tileEntities);
+        Assert.Contains(game.Errors, e => e.Contains("Level 1 cannot start: the game configuration could not be read"));
+
+        var started = new GameHost();
+        started.World.Resources.SetText("game_configuration", "{ \"maxLives\": \"many\" }");
+        started.World.LoadSceneNow(GameScene.SceneName);
+        started.RunFor(2f);
+        Assert.Empty(started.World.FindObjectOfType<GameScene>()!.tileEntities);
+        Assert.Contains(started.Errors, e => e.Contains("the level cannot start: the game configuration cannot be read"));
     }
 }
