@@ -198,6 +198,28 @@ public class LevelStartTests
         Assert.NotNull(game.Host.FindText("第 40 关"));
     }
 
+    [Fact]
+    public void TheScreenKeepsThePictureBeforeUntilTheBoardIsBuilt()
+    {
+        var game = new Support.GameHost();
+        game.World.Store.SetInt("next_level", 3);
+        game.World.LoadSceneNow(Zestrel.Game.Scenes.GameScene.SceneName);
+        var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
+        Assert.True(game.World.Screen.IsPictureHeld, "a scene that has not run a frame was shown");
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            var built = scene.tileEntities.Count > 0;
+            Assert.True(built != game.World.Screen.IsPictureHeld, $"frame {frame + 1}: board built {built}, picture held {game.World.Screen.IsPictureHeld}");
+        }
+        Assert.True(scene.tileEntities.Count > 0);
+        // A scene that leaves while it waits does not hold the next one past its first frame.
+        scene.World.Screen.HoldPicture();
+        game.World.LoadSceneNow(Zestrel.Game.Scenes.StartScene.SceneName);
+        game.Step();
+        Assert.False(game.World.Screen.IsPictureHeld);
+    }
+
     // A configuration that cannot be read leaves no scores to play for: the level is refused
     // with a message, as a malformed level file is, on both ways a level starts.
     [Fact]

@@ -82,8 +82,7 @@ public sealed class RewardRouting : Component, IRewardScene
     public void RewardCompleted()
     {
         scene.RefreshCoinData();
-        if (scene.guidCloseNewHand is { ActiveSelf: true }) scene.guidCloseNewHand.SetActive(false);
-        if (World.Store.Get(StoredKeys.GuideType) == 2) World.Store.Set(StoredKeys.GuideType, 3);
+        scene.guide.OnRewardCompleted();
     }
 
     /// <summary>A turntable prize, already credited: its popup.</summary>
