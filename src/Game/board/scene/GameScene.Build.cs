@@ -47,6 +47,7 @@ public sealed partial class GameScene
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
             scene.BuildUi(w);
+            scene.guide.Install(scene.canvas);
             return root;
         }));
         return scene!;
