@@ -129,9 +129,12 @@ public class ShellTests
         var start = rig.Game.Clock.UnixMillis;
         DataStorage.instance.data = DataStruct.New(start);
         rig.Game.Clock.UnixMillis = start + 1_209_600_000;
-        rig.Scene.OpenCashWithdrawPanel();
-        Assert.Contains(rig.Info, l => l == PopupNames.WithdrawCashPopup + " is not there yet");
+        rig.Game.Host.TapUI(rig.Scene.topBarView!.cashWithdrawEntry);
+        rig.RunFor(0.5f);
+        Assert.NotNull(rig.World.FindObjectOfType<WithdrawCashPopup>());
         Assert.Null(rig.Game.Host.FindText("现金提现活动已结束!"));
+        rig.Scene.CloseCurrentPopup();
+        rig.RunFor(1f);
 
         rig.Game.Clock.UnixMillis += 1;
         rig.Scene.OpenCashWithdrawPanel();
