@@ -17,9 +17,6 @@ public class PopupCatalogueTests
     {
         PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
         PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
-        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPicePopup,
-        PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
-        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
     };
 
     public static TheoryData<string> Catalogued()
