@@ -32,7 +32,15 @@ public sealed class RewardRouting : Component, IRewardScene
     public BaseScene Scene => scene;
 
     /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
-    public UICurrencyCollect? CurrencyCollect => scene.currencyCollect;
+    public UICurrencyCollect? CurrencyCollect
+    {
+        get
+        {
+            // Coins land on the coin pill on screen (the cash layout has its own).
+            if (scene.currencyCollect is { } collect && scene.topBarView is { } bar) collect.defaultTransform = bar.CoinIcon;
+            return scene.currencyCollect;
+        }
+    }
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
     public void LevelComplete() => scene.EndLevel();
