@@ -12,8 +12,6 @@ namespace Zestrel.Game.Shell;
 /// </summary>
 public sealed class ShellButtons : Component
 {
-    /// <summary>The cash activity lasts 14 days from the save record's activity time.</summary>
-    public const long CashActivityMs = 1_209_600_000;
     /// <summary>The welfare programme lasts 7 days from the activity time.</summary>
     public const long WelfareMs = 604_800_000;
 
@@ -69,16 +67,7 @@ public sealed class ShellButtons : Component
     }
 
     /// <summary>The cash withdrawal popup while the 14-day activity runs; after it, an alert.</summary>
-    public void OpenCashWithdrawPanel()
-    {
-        var activity = DataStorage.instance.data?.activityTime ?? 0;
-        if (TimeUtils.GetTimeStamp() - activity > CashActivityMs)
-        {
-            GameMatchManager.instance?.showAlertText("现金提现活动已结束!");
-            return;
-        }
-        ShellPopups.Open(scene, PopupNames.WithdrawCashPopup);
-    }
+    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene);
 
     public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
 
@@ -92,6 +81,13 @@ public sealed class ShellButtons : Component
         var server = (float)(Sdk?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
         scene.btnWelfare.GameObject.SetActive(server <= end);
+    }
+
+    /// <summary>The welfare entry: the new-player gift while it is unclaimed, then the day tasks.</summary>
+    public void OnWelfareButtonPress()
+    {
+        if (DataStorage.instance.data is { isReceiveTyro: true }) ShellPopups.Open(scene, PopupNames.TyroWelfareTaskPopup);
+        else ShowTyroWelfare();
     }
 
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
