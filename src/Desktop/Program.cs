@@ -68,7 +68,15 @@ internal static class Program
         if (options.Server == null) return null;
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            startLocal: null, out error);
+            (folder, days, faults) => StartLocalServer(world.Log, folder, days, faults), out error);
+    }
+
+    // The game server in this process: loopback, a free port, its database in the data folder.
+    private static Phone.LocalServerHandle StartLocalServer(Logger log, string folder, int clockDays, string? faults)
+    {
+        var server = Plumtide.Server.GameServer.StartLocalAsync(folder, clockDays, faults, line => log.Debug("server: " + line))
+            .GetAwaiter().GetResult();
+        return new Phone.LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
