@@ -36,6 +36,8 @@ public sealed class RulesTests
     [InlineData("""{"abTests":{"1":{"A":0}}}""", "abTests 1")]
     [InlineData("""{"coinsPerYaun":5}""", "coinsPerYaun")]
     [InlineData("""{"maxLevel":"many"}""", "maxLevel")]
+    [InlineData("""{"remoteConfig":{"flybox":"20"}}""", "remoteConfig.flybox")]
+    [InlineData("""{"remoteConfig":{"welfareTasks":"[]"}}""", "welfareTasks")]
     [InlineData("not json", "rules.json")]
     public void A_faulty_rules_text_is_refused_naming_its_fault(string text, string named)
     {

@@ -17,7 +17,6 @@ public class PopupCatalogueTests
     {
         PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
         PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
-        PopupNames.ObtainPicePopup,
     };
 
     public static TheoryData<string> Catalogued()

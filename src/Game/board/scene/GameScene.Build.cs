@@ -178,9 +178,9 @@ public sealed partial class GameScene
     /// <summary>Whether a level keeps the board's rules; the faults are logged when not.</summary>
     public bool CanBuild(Level candidate)
     {
-        var faults = BoardCheck.FindFaults(candidate);
+        var faults = LevelValidator.FindFaults(candidate);
         if (faults.Count == 0) return true;
-        Log.Error($"Level {candidate.id} cannot be built: {string.Join("; ", faults.Take(5))}");
+        Log.Error($"Level {candidate.id} cannot be built: {LevelValidator.Describe(faults)}");
         return false;
     }
 

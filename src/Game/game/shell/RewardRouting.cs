@@ -12,7 +12,7 @@ namespace Zestrel.Game.Shell;
 /// gate goes straight on to the level end. The openers hand each popup its data in the
 /// popup's opened-handler, and the popups call back through <see cref="IRewardScene"/>.
 /// </summary>
-public sealed class RewardRouting : Component, IRewardScene
+public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 {
     /// <summary>After a claimed piece the pass packet waits this long.</summary>
     public const float PieceWait = 1.0f;
@@ -33,6 +33,25 @@ public sealed class RewardRouting : Component, IRewardScene
 
     /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
     public UICurrencyCollect? CurrencyCollect => scene.currencyCollect;
+
+    /// <summary>The piggy bank paid out: its coins fly to the balance.</summary>
+    public void FlyCoins(int icons, int amount) => CurrencyCollect?.ShowDefaultCollectCurrency(icons, amount, true, null);
+
+    public void RefreshCoinData() => scene.RefreshCoinData();
+
+    /// <summary>The piggy bank closed during the guide: its last pig step goes.</summary>
+    public void CloseTheLastGuid()
+    {
+        if (scene.guidClosePig is { ActiveSelf: true }) scene.guidClosePig.SetActive(false);
+    }
+
+    public void ShowPigWithDrawGuid() => scene.guidWithdrawPig?.SetActive(true);
+
+    public void ShowCloseWithDrawGuid()
+    {
+        scene.guidWithdrawPig?.SetActive(false);
+        scene.guidClosePig?.SetActive(true);
+    }
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
     public void LevelComplete() => scene.EndLevel();
@@ -97,7 +116,12 @@ public sealed class RewardRouting : Component, IRewardScene
     public void openPicePanel(int pieceAmount)
     {
         Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        if (!ShellPopups.Open<Panel>(scene, PopupNames.ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
+        if (!ShellPopups.Open<ObtainPicePanelView>(scene, PopupNames.ObtainPicePopup, popup =>
+            {
+                popup.SetData(RewardType.piece, pieceAmount);
+                popup.scene = this;
+                popup.GameObject.SetAsLastSibling();
+            }))
             ClosePiece(false);
     }
 
