@@ -11,6 +11,9 @@ namespace Desktop.Tests.Phone;
 /// </summary>
 internal sealed class PhoneRig : IDisposable
 {
+    /// <summary>The test collection of every test that runs a game: the bridge and the server facade are run-wide singletons.</summary>
+    public const string Collection = "game with a phone host";
+
     public PhoneRig(IServerTransport? transport = null, FaultSpec? faults = null, string? dataFolder = null)
     {
         EventMgr.dic.Clear();
