@@ -31,13 +31,16 @@ internal sealed class DesktopOptions
                               through fontconfig)
           --cjk-font FILE     Chinese fallback font, .ttf or .otf (default $PLUMTIDE_CJK_FONT, else
                               a font found through fontconfig)
+          --popup NAME        open a catalogued popup (WinPopup, SettingsPopup, ...) over the game
+                              scene; an unknown name lists the catalogue
+          --help-url URL      address of the help page the settings popup opens (http or https)
           --frames N          render N frames at a fixed 1/60 s each, then exit
           --screenshot FILE   with --frames: save the window as a PNG before exiting
           --tap X,Y@FRAME     press at canvas point X,Y on frame FRAME (1 is the first) and release
                               on the next; canvas units of the 1080x1920 portrait screen, origin at
                               the bottom-left, y up. Repeatable.
           --help              show this text
-        Keys: F11 toggles fullscreen.
+        Keys: F11 toggles fullscreen; Esc opens the pause popup in a level and closes the top popup.
         """;
 
     private readonly List<ScriptedTap> taps = new();
@@ -53,6 +56,8 @@ internal sealed class DesktopOptions
     public string? CjkFontPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? Popup { get; private set; }
+    public string? HelpUrl { get; private set; }
     public IReadOnlyList<ScriptedTap> Taps => taps;
     public bool ShowHelp { get; private set; }
 
@@ -86,6 +91,11 @@ internal sealed class DesktopOptions
         if (options.Scene != null && (options.LevelNumber != null || options.LevelFile != null))
         {
             error = "--level plays in the game scene: leave out --scene";
+            return false;
+        }
+        if (options.Popup != null && (options.Scene != null || options.LevelFile != null))
+        {
+            error = "--popup opens over the game scene: leave out --scene and --level FILE";
             return false;
         }
         if (options.ScreenshotPath != null && options.Frames == null)
@@ -125,7 +135,8 @@ internal sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) =>
-        name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap";
+        name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
+            or "--popup" or "--help-url";
 
     private string? Apply(string name, string value)
     {
@@ -161,6 +172,12 @@ internal sealed class DesktopOptions
                     LevelNumber = number;
                 }
                 else LevelFile = value;
+                return null;
+            case "--popup": Popup = value; return null;
+            case "--help-url":
+                if (!Engine.WebLinks.TryParseWebAddress(value, out _))
+                    return $"--help-url wants an http or https address, not '{value}'";
+                HelpUrl = value;
                 return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;

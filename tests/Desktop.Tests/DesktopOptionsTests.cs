@@ -63,10 +63,22 @@ public sealed class DesktopOptionsTests
     [InlineData("overlap", "--tap", "1,1@9", "--tap", "2,2@8")]
     [InlineData("--level wants", "--level", "0")]
     [InlineData("leave out --scene", "--level", "3", "--scene", "Gallery")]
+    [InlineData("--popup opens over the game scene", "--popup", "WinPopup", "--scene", "Gallery")]
+    [InlineData("--help-url wants an http or https address", "--help-url", "file:///etc/passwd")]
+    [InlineData("--help-url wants an http or https address", "--help-url", "help.example.org")]
     public void BadArgumentsAreRefusedWithTheReason(string reason, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void APopupAndTheHelpPageAddressAreRead()
+    {
+        Assert.True(DesktopOptions.TryParse(["--popup", "WinPopup", "--help-url=https://help.example.org/faq", "--level", "4"], out var o, out var error), error);
+        Assert.Equal("WinPopup", o.Popup);
+        Assert.Equal("https://help.example.org/faq", o.HelpUrl);
+        Assert.Equal(4, o.LevelNumber);
     }
 
     [Fact]

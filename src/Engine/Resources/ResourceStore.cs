@@ -49,6 +49,9 @@ public sealed class ResourceStore
 
     public bool HasPrefab(string name) => prefabs.ContainsKey(name);
 
+    /// <summary>The names of every registered template.</summary>
+    public IEnumerable<string> PrefabNames => prefabs.Keys;
+
     public Prefab GetPrefab(string name) =>
         prefabs.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no template named {name}");
 

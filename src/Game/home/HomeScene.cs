@@ -295,7 +295,7 @@ public sealed class HomeScene : BaseScene
         CommonTips.Show(canvas, text);
     }
 
-    private void RefreshToggles()
+    public void RefreshToggles()
     {
         ShowToggle(soundButton, Store.GetInt("sound_enabled") == 1);
         ShowToggle(musicButton, Store.GetInt("music_enabled") == 1);

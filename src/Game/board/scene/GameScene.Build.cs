@@ -28,6 +28,7 @@ public sealed partial class GameScene
     {
         resources.RegisterScene(SceneName, world => Create(world, startStoredLevel: true));
         RegenLevelPanelView.Register(resources);
+        FlowPopups.Register(resources);
     }
 
     /// <summary>
@@ -87,6 +88,7 @@ public sealed partial class GameScene
         UiKit.Text(top, "ScoreLabel", "分数", new Vector2(260, 110), new Vector2(300, 60), 40, Color.Hex("#ffe9a8"), outline: true);
         scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(260, 55), new Vector2(360, 90), 70, Color.White, outline: true);
         progressBar = BuildProgressBar(w, top);
+        AddFlowControls(top);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
         texts.Transform.StretchToParent();
