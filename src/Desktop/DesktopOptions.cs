@@ -5,6 +5,9 @@ namespace Desktop;
 /// <summary>A scripted tap: press at canvas point (X, Y) on frame <see cref="Frame"/>, release on the next frame.</summary>
 internal readonly record struct ScriptedTap(float X, float Y, int Frame);
 
+/// <summary>A scripted key press on frame <see cref="Frame"/>.</summary>
+internal readonly record struct ScriptedKey(Engine.Key Key, int Frame);
+
 /// <summary>
 /// Command-line settings of the window host. Every value is checked here, so a typo stops the
 /// program with a clear message instead of running with a silent default.
@@ -39,11 +42,22 @@ internal sealed class DesktopOptions
           --tap X,Y@FRAME     press at canvas point X,Y on frame FRAME (1 is the first) and release
                               on the next; canvas units of the 1080x1920 portrait screen, origin at
                               the bottom-left, y up. Repeatable.
+          --key NAME@FRAME    press a key on frame FRAME (Escape, Space, Enter, Back, F11). Repeatable.
+          --quit-after SECONDS  close the window after SECONDS of real time (for measurements)
+          --frame-stats       at exit, print p50/p99/max of the frame interval, update, draw-list
+                              build and submit times, bytes allocated per frame and collections
+          --server local|URL  play against a game server: "local" runs one in this process with its
+                              database in the data folder; a URL uses a running one. Without it the
+                              game answers every server call with fixed samples.
+          --server-clock-days N  with --server local: the server's clock runs N days ahead
+          --server-faults SPEC   inject faults, e.g. latency=300ms,fail=0.05,timeout=0.02,
+                              prohibit=0.005,alert=0.01,seed=7 (prohibit and alert need --server local)
           --help              show this text
         Keys: F11 toggles fullscreen; Esc opens the pause popup in a level and closes the top popup.
         """;
 
     private readonly List<ScriptedTap> taps = new();
+    private readonly List<ScriptedKey> keys = new();
 
     public int WindowWidth { get; private set; } = DefaultWidth;
     public int WindowHeight { get; private set; } = DefaultHeight;
@@ -59,7 +73,14 @@ internal sealed class DesktopOptions
     public string? Popup { get; private set; }
     public string? HelpUrl { get; private set; }
     public IReadOnlyList<ScriptedTap> Taps => taps;
+    public IReadOnlyList<ScriptedKey> Keys => keys;
     public bool ShowHelp { get; private set; }
+    public bool FrameStats { get; private set; }
+    public double? QuitAfterSeconds { get; private set; }
+    /// <summary>"local" or the address of a running game server; null plays on the fixed samples.</summary>
+    public string? Server { get; private set; }
+    public int ServerClockDays { get; private set; }
+    public string? ServerFaults { get; private set; }
 
     /// <summary>Parse the arguments; on bad input <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -70,6 +91,7 @@ internal sealed class DesktopOptions
         {
             var (name, inlineValue) = Split(args[i]);
             if (name is "--help" or "-h") { options.ShowHelp = true; continue; }
+            if (name == "--frame-stats") { options.FrameStats = true; continue; }
             if (!IsKnown(name))
             {
                 error = $"unknown option '{args[i]}'";
@@ -101,6 +123,16 @@ internal sealed class DesktopOptions
         if (options.ScreenshotPath != null && options.Frames == null)
         {
             error = "--screenshot needs --frames N (the frame to capture)";
+            return false;
+        }
+        if (options.Server == null && (options.ServerClockDays != 0 || options.ServerFaults != null))
+        {
+            error = "--server-clock-days and --server-faults need --server";
+            return false;
+        }
+        if (options.Server != "local" && options.ServerClockDays != 0)
+        {
+            error = "--server-clock-days moves the clock of the server this game runs: use it with --server local";
             return false;
         }
         options.taps.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
@@ -136,7 +168,9 @@ internal sealed class DesktopOptions
 
     private static bool IsKnown(string name) =>
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
-            or "--popup" or "--help-url";
+            or "--popup" or "--help-url"
+            or "--key" or "--quit-after"
+            or "--server" or "--server-clock-days" or "--server-faults";
 
     private string? Apply(string name, string value)
     {
@@ -179,12 +213,37 @@ internal sealed class DesktopOptions
                     return $"--help-url wants an http or https address, not '{value}'";
                 HelpUrl = value;
                 return null;
+            case "--key":
+                if (!TryParseKey(value, out var key))
+                    return $"--key wants NAME@FRAME (Escape, Space, Enter, Back or F11; frame from 1), not '{value}'";
+                keys.Add(key);
+                return null;
+            case "--quit-after":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
+                    return $"--quit-after wants a positive number of seconds, not '{value}'";
+                QuitAfterSeconds = seconds;
+                return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return $"--screenshot saves a PNG; give a file ending in .png, not '{value}'";
                 ScreenshotPath = value;
+                return null;
+            case "--server":
+                if (value != "local" && !(Uri.TryCreate(value, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))
+                    return $"--server wants 'local' or an http(s) address, not '{value}'";
+                Server = value;
+                return null;
+            case "--server-clock-days":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var days) || days > 3650)
+                    return $"--server-clock-days wants a whole number of days from 0 to 3650, not '{value}'";
+                ServerClockDays = days;
+                return null;
+            case "--server-faults":
+                try { Phone.HostFaults.Parse(value); }
+                catch (FormatException e) { return $"--server-faults: {e.Message}"; }
+                ServerFaults = value;
                 return null;
             default:
                 return $"unknown option '{name}'";
@@ -199,6 +258,19 @@ internal sealed class DesktopOptions
             && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= MinimumSide and <= MaximumSide && height is >= MinimumSide and <= MaximumSide;
+    }
+
+    private static bool TryParseKey(string value, out ScriptedKey key)
+    {
+        key = default;
+        var at = value.IndexOf('@');
+        if (at <= 0 || !char.IsLetter(value[0])
+            || !Enum.TryParse<Engine.Key>(value.AsSpan(0, at), ignoreCase: true, out var name) || name == Engine.Key.None
+            || !Enum.IsDefined(name)
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            return false;
+        key = new ScriptedKey(name, frame);
+        return true;
     }
 
     private static bool TryParseTap(string value, out ScriptedTap tap)

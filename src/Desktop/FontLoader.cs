@@ -31,22 +31,26 @@ internal sealed class FontLoader
 
     public string? FindLatin(string? optionPath) =>
         FirstUsable(
-            ("--font", optionPath, true),
-            (LatinEnv, getEnv(LatinEnv), true),
-            ("fontconfig", FirstLine(fontconfig(["fc-match", "-f", "%{file}", "DejaVu Sans"])), false),
-            ("default path", LatinFallbackPath, false));
+            ("--font", () => optionPath, true),
+            (LatinEnv, () => getEnv(LatinEnv), true),
+            ("fontconfig", () => FirstLine(fontconfig(["fc-match", "-f", "%{file}", "DejaVu Sans"])), false),
+            ("default path", () => LatinFallbackPath, false));
 
     /// <param name="latinPath">The Latin font found: fontconfig answers with it when it has no CJK font.</param>
     public string? FindCjk(string? optionPath, string? latinPath)
     {
-        var byName = FirstLine(fontconfig(["fc-match", "-f", "%{file}", "Droid Sans Fallback"]));
-        if (byName != null && latinPath != null && SamePath(byName, latinPath)) byName = null;
         return FirstUsable(
-            ("--cjk-font", optionPath, true),
-            (CjkEnv, getEnv(CjkEnv), true),
-            ("fontconfig", byName, false),
-            ("fontconfig coverage list", FirstCoveringFont(), false),
-            ("default path", CjkFallbackPath, false));
+            ("--cjk-font", () => optionPath, true),
+            (CjkEnv, () => getEnv(CjkEnv), true),
+            ("fontconfig", () => CjkByName(latinPath), false),
+            ("fontconfig coverage list", FirstCoveringFont, false),
+            ("default path", () => CjkFallbackPath, false));
+    }
+
+    private string? CjkByName(string? latinPath)
+    {
+        var byName = FirstLine(fontconfig(["fc-match", "-f", "%{file}", "Droid Sans Fallback"]));
+        return byName != null && latinPath != null && SamePath(byName, latinPath) ? null : byName;
     }
 
     // Any installed single font that has the glyphs of 红包币 (the collections fontconfig also lists are skipped).
@@ -62,6 +66,9 @@ internal sealed class FontLoader
         return null;
     }
 
+    /// <summary>The largest font file read; the big CJK fonts are around 20 MB.</summary>
+    public const long MaxFontBytes = 64L << 20;
+
     /// <summary>A font system with the fonts that load, in order; null (with an error logged) when none does.</summary>
     public FontSystem? CreateFontSystem(params string?[] paths)
     {
@@ -72,7 +79,7 @@ internal sealed class FontLoader
             if (path == null || loaded.Contains(path)) continue;
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = BoundedFile.ReadAllBytes(path, MaxFontBytes);
                 if (FontFileCheck.Problem(bytes) is { } problem)
                 {
                     log.Error($"font {path} could not be loaded: {problem}");
@@ -97,10 +104,12 @@ internal sealed class FontLoader
         return system;
     }
 
-    private string? FirstUsable(params (string Source, string? Path, bool Explicit)[] candidates)
+    // Each candidate is asked only when those before it gave nothing usable (fontconfig runs a process a question).
+    private string? FirstUsable(params (string Source, Func<string?> Path, bool Explicit)[] candidates)
     {
-        foreach (var (source, path, isExplicit) in candidates)
+        foreach (var (source, find, isExplicit) in candidates)
         {
+            var path = find();
             if (string.IsNullOrWhiteSpace(path)) continue;
             if (IsSingleFontFile(path)) return path;
             // A path the user gave that cannot be used is a mistake to report; a guess that misses is not.

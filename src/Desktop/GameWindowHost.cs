@@ -10,7 +10,8 @@ namespace Desktop;
 /// borderless fullscreen; losing and regaining focus pause and resume the game; closing the
 /// window tells it the app quits. With a frame count it renders that many frames at a fixed
 /// frame time (so a scripted run looks the same on a slow machine), optionally saves a
-/// screenshot, and closes.
+/// screenshot, and closes. A played frame that would show the same picture as the one on screen
+/// is not drawn again (see <see cref="RedrawPolicy"/>); the game still steps every frame.
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
@@ -22,13 +23,19 @@ internal sealed class GameWindowHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly World world;
     private readonly DesktopOptions options;
-    private readonly FontSystem? fonts;
+    private readonly Task<FontSystem?> fonts;
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
+    private readonly RedrawPolicy redraw = new();
+    private readonly FrameStats? stats;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
+    private DrawList? frameList;
+    private Engine.Color frameBackground;
+    private string? sceneShown;
     private Letterbox letterbox;
     private int targetFrameRate;
     private int framesStepped;
@@ -37,15 +44,17 @@ internal sealed class GameWindowHost : Game
     private bool quitNotified;
     private bool applyingSize;
     private Point windowedSize;
+    private Point windowedPosition;
 
-    public GameWindowHost(World world, DesktopOptions options, FontSystem? fonts)
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts)
     {
         this.world = world;
         this.options = options;
         this.fonts = fonts;
         audio = world.Audio as MonoGameAudioDevice;
         drawBuilder = new DrawListBuilder(world);
-        input = new InputReader(new TapScript(options.Taps));
+        input = new InputReader(new TapScript(options.Taps), options.Keys);
+        stats = options.FrameStats ? new FrameStats() : null;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -79,15 +88,18 @@ internal sealed class GameWindowHost : Game
         Exiting += (_, _) => NotifyQuit();
         world.QuitRequested += Exit;
         base.Initialize();
+        world.Log.Info("start-up: window open");
     }
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts), world.Log);
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        stats?.BeginFrame();
+        if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
         ApplyFrameRate();
         FitViewport();
         framesStepped++;
@@ -97,26 +109,50 @@ internal sealed class GameWindowHost : Game
         world.Step(dt);
         audio?.ReleaseFinished();
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
+        stats?.EndUpdate();
         base.Update(gameTime);
+    }
+
+    // The draw list is built every frame; the frame is drawn only when it shows something new.
+    protected override bool BeginDraw()
+    {
+        drawAllocations.Begin();
+        frameList = drawBuilder.Build();
+        frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
+        stats?.EndBuild();
+        var draw = IsScripted || redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds);
+        if (!draw) drawAllocations.End(counted: false);
+        return draw && base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        drawAllocations.Begin();
-        var list = drawBuilder.Build();
-        renderer!.Render(list, letterbox, world.MainCamera?.BackgroundColor ?? NoCameraBackground);
+        renderer!.Render(frameList!, letterbox, frameBackground);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
         base.Draw(gameTime);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        stats?.EndSubmit();
+        if (sceneShown == world.ActiveScene) return;
+        sceneShown = world.ActiveScene;
+        world.Log.Info($"first frame of {sceneShown} on screen");
+    }
+
     private void FinishScriptedRun()
     {
+        stats?.Stop();
         world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
         if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
         Exit();
     }
+
+    /// <summary>The --frame-stats figures, or null when they were not asked for.</summary>
+    public string? FrameStatsReport() => stats?.Report();
 
     // The first frames paint pictures, rasterize glyphs and open scenes; the second half of a scripted run is measured.
     private bool IsSteadyScriptedFrame(int frame) => IsScripted && frame > options.Frames!.Value / 2;
@@ -139,7 +175,9 @@ internal sealed class GameWindowHost : Game
     private void FitViewport()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        var fitted = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (fitted != letterbox) redraw.ForceNext();
+        letterbox = fitted;
         if (world.Screen.Width != letterbox.Width || world.Screen.Height != letterbox.Height)
             world.Screen.Resize(letterbox.Width, letterbox.Height);
     }
@@ -155,17 +193,26 @@ internal sealed class GameWindowHost : Game
         ApplySize(windowedSize, fullscreen: false);
     }
 
+    // Fullscreen is asked of the window manager; without one (a bare X server) that request does
+    // nothing, so the window first becomes a borderless window covering the display by itself.
     private void ToggleFullscreen()
     {
         if (graphics.IsFullScreen)
         {
             ApplySize(windowedSize, fullscreen: false);
+            Window.IsBorderless = false;
+            Window.Position = windowedPosition;
             return;
         }
         var pp = GraphicsDevice.PresentationParameters;
         windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        windowedPosition = Window.Position;
         var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-        ApplySize(new Point(mode.Width, mode.Height), fullscreen: true);
+        var screen = new Point(mode.Width, mode.Height);
+        Window.IsBorderless = true;
+        Window.Position = Point.Zero;
+        ApplySize(screen, fullscreen: false);
+        ApplySize(screen, fullscreen: true);
     }
 
     private void ApplySize(Point size, bool fullscreen)
@@ -183,6 +230,7 @@ internal sealed class GameWindowHost : Game
 
     private void SetPaused(bool value)
     {
+        redraw.ForceNext();
         if (paused == value) return;
         paused = value;
         world.Log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");

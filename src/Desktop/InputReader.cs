@@ -19,9 +19,14 @@ internal sealed class InputReader
     };
 
     private readonly TapScript script;
+    private readonly IReadOnlyList<ScriptedKey> scriptedKeys;
     private KeyboardState previous;
 
-    public InputReader(TapScript script) { this.script = script; }
+    public InputReader(TapScript script, IReadOnlyList<ScriptedKey>? scriptedKeys = null)
+    {
+        this.script = script;
+        this.scriptedKeys = scriptedKeys ?? [];
+    }
 
     /// <summary>Fill <paramref name="input"/> for frame <paramref name="frame"/>; true when F11 went down (the host toggles fullscreen).</summary>
     public bool Read(InputState input, Letterbox box, int frame)
@@ -43,6 +48,12 @@ internal sealed class InputReader
             if (!keyboard.IsKeyDown(device) || previous.IsKeyDown(device)) continue;
             input.PressKey(game);
             toggleFullscreen |= game == Key.F11;
+        }
+        foreach (var key in scriptedKeys)
+        {
+            if (key.Frame != frame) continue;
+            input.PressKey(key.Key);
+            toggleFullscreen |= key.Key == Key.F11;
         }
         previous = keyboard;
         return toggleFullscreen;

@@ -20,19 +20,35 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
     /// <summary>Sound output on the default device, or silent output (logged once) when there is none.</summary>
     public static IAudioDevice Open(Logger log)
     {
+        // The sound library prints a page of its own errors when there is no sound card; one line here says it.
+        var failure = NativeErrorsMuted.Run(OpenDevice);
+        if (failure == null) return new MonoGameAudioDevice(log);
+        log.Warning("no sound device: the game plays silently");
+        log.Debug($"sound device: {failure}");
+        return new NullAudioDevice(recordPlays: false);
+    }
+
+    // Making a sound opens the device; this is where a machine without one fails. Null when it opened.
+    private static string? OpenDevice()
+    {
         try
         {
-            // Making a sound opens the device; this is where a machine without one fails.
             using var probe = new SoundEffect(new byte[441 * 2], 44100, AudioChannels.Mono);
-            return new MonoGameAudioDevice(log);
+            return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // OpenAL reports a missing device in several ways (no hardware, a failed native load, a type initializer).
-            log.Warning($"no sound device ({e.GetBaseException().Message}); playing silently");
-            return new NullAudioDevice(recordPlays: false);
+            return e.GetBaseException().Message;
         }
     }
+
+    /// <summary>Synthesize the clips on a background thread, so that no first play waits for its samples.</summary>
+    public void PrepareInBackground(IReadOnlyList<AudioClip> clips) =>
+        Task.Run(() =>
+        {
+            foreach (var clip in clips) _ = clip.Samples;
+        });
 
     public IVoice Play(AudioClip clip, bool loop, float volume)
     {

@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        StartClock.Touch();
         if (!DesktopOptions.TryParse(args, out var options, out var error) || !FontOptionsUsable(options, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
@@ -23,29 +24,41 @@ internal static class Program
         }
 
         var log = new Logger();
-        log.AddSink(Logger.ConsoleSink);
+        log.AddSink(StartClock.ConsoleSink);
+        log.Info("start-up: options read");
+        // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
+        var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
+        (world.Audio as MonoGameAudioDevice)?.PrepareInBackground([.. world.Resources.Clips]);
+        log.Info("start-up: game configured");
+        using var server = StartServer(world, options, out error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Plumtide: {error}");
+            return 1;
+        }
         if (!ChooseLevel(world, options, out var levelScene, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
             return BadOptionsExitCode;
         }
-        if (options.Popup != null && PopupPreview.Resolve(world.Resources, options.Popup) == null)
+        if (options.Popup != null && PopupPreview.Resolve(options.Popup) == null)
         {
             Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
-                + string.Join(", ", PopupPreview.Catalogue(world.Resources).Select(n => n["Popups/".Length..])));
+                + string.Join(", ", PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName)));
             return BadOptionsExitCode;
         }
         world.LoadSceneNow(levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene)));
+        log.Info($"start-up: scene {world.ActiveScene} built");
         if (options.Popup != null) OpenPopup(world, options.Popup);
-        var fonts = LoadFonts(options, log);
 
         WarnWithoutDisplay(log);
         try
         {
             using var host = new GameWindowHost(world, options, fonts);
             host.Run();
+            if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
@@ -61,6 +74,16 @@ internal static class Program
         var scene = world.Find(Zestrel.Game.Scenes.GameScene.SceneName)?.GetComponent<Zestrel.Game.Scenes.GameScene>();
         if (scene != null) PopupPreview.Open(scene, name);
         else world.Log.Error("--popup: the game scene did not load");
+    }
+
+    // --server: the game's phone code paths against a real game server, through a simulated phone host.
+    private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, out string? error)
+    {
+        error = null;
+        if (options.Server == null) return null;
+        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
+        return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
+            startLocal: null, out error);
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
@@ -112,14 +135,14 @@ internal static class Program
         error = null;
         if (options.LevelNumber is { } number)
         {
-            world.Store.SetInt(Zestrel.Game.Common.StoredKeys.NextLevel, number);
+            Zestrel.Game.Common.StoredValues.Set(world.Store, Zestrel.Game.Common.StoredKeys.NextLevel, number);
             scene = Zestrel.Game.Scenes.GameScene.SceneName;
             return true;
         }
         if (options.LevelFile is not { } path) return true;
         try
         {
-            var level = Zestrel.Game.Common.LevelReader.Parse(path, File.ReadAllText(path));
+            var level = Zestrel.Game.Common.LevelReader.Parse(path, BoundedFile.ReadAllText(path, Zestrel.Game.Common.LevelReader.MaxFileBytes));
             Zestrel.Game.Scenes.GameScene.RegisterLevelFile(world.Resources, level);
             scene = Zestrel.Game.Scenes.GameScene.LevelFileSceneName;
             return true;

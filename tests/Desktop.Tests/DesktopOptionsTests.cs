@@ -21,6 +21,8 @@ public sealed class DesktopOptionsTests
         [
             "--size", "720x1280", "--seed=-7", "--data", "/tmp/d", "--scene=Gallery", "--font", "a.ttf", "--cjk-font=b.otf",
             "--frames", "30", "--screenshot=shot.PNG", "--tap", "540,760@5", "--tap=10.5,20@9",
+            "--key", "f11@3", "--key=Escape@12", "--quit-after", "8.5", "--frame-stats",
+            "--server", "local", "--server-clock-days=14", "--server-faults", "latency=300ms,fail=0.05,prohibit=0.005",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
@@ -31,6 +33,10 @@ public sealed class DesktopOptionsTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("shot.PNG", o.ScreenshotPath);
         Assert.Equal([new ScriptedTap(540, 760, 5), new ScriptedTap(10.5f, 20, 9)], o.Taps);
+        Assert.Equal([new ScriptedKey(Engine.Key.F11, 3), new ScriptedKey(Engine.Key.Escape, 12)], o.Keys);
+        Assert.Equal(8.5, o.QuitAfterSeconds);
+        Assert.True(o.FrameStats);
+        Assert.Equal(("local", 14, "latency=300ms,fail=0.05,prohibit=0.005"), (o.Server, o.ServerClockDays, o.ServerFaults));
     }
 
     [Theory]
@@ -62,10 +68,26 @@ public sealed class DesktopOptionsTests
     [InlineData("--tap wants", "--tap", "-1,760@5")]
     [InlineData("overlap", "--tap", "1,1@9", "--tap", "2,2@8")]
     [InlineData("--level wants", "--level", "0")]
+    [InlineData("--key wants", "--key", "F11")]
+    [InlineData("--key wants", "--key", "F12@3")]
+    [InlineData("--key wants", "--key", "None@3")]
+    [InlineData("--key wants", "--key", "5@3")]
+    [InlineData("--key wants", "--key", "F11@0")]
+    [InlineData("--quit-after wants", "--quit-after", "0")]
+    [InlineData("--quit-after wants", "--quit-after", "soon")]
     [InlineData("leave out --scene", "--level", "3", "--scene", "Gallery")]
     [InlineData("--popup opens over the game scene", "--popup", "WinPopup", "--scene", "Gallery")]
     [InlineData("--help-url wants an http or https address", "--help-url", "file:///etc/passwd")]
     [InlineData("--help-url wants an http or https address", "--help-url", "help.example.org")]
+    [InlineData("--server wants", "--server", "ftp://example.org")]
+    [InlineData("--server wants", "--server", "remote")]
+    [InlineData("need --server", "--server-faults", "fail=0.1")]
+    [InlineData("use it with --server local", "--server", "http://127.0.0.1:5000", "--server-clock-days", "3")]
+    [InlineData("--server-clock-days wants", "--server", "local", "--server-clock-days", "-1")]
+    [InlineData("unknown fault 'lag'", "--server", "local", "--server-faults", "lag=3")]
+    [InlineData("a rate is a number from 0 to 1", "--server", "local", "--server-faults", "fail=1.5")]
+    [InlineData("at most 60s", "--server", "local", "--server-faults", "latency=5min")]
+    [InlineData("add up to more than 1", "--server", "local", "--server-faults", "fail=0.6,timeout=0.6")]
     public void BadArgumentsAreRefusedWithTheReason(string reason, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

@@ -54,6 +54,23 @@ public sealed class FontLoaderTests : IDisposable
     }
 
     [Fact]
+    public void FontconfigIsAskedOnlyUntilAFontIsFound()
+    {
+        var latin = FontFile("DejaVuSans.ttf");
+        var cjk = FontFile("DroidSansFallbackFull.ttf");
+        var asked = new List<string>();
+        var loader = Loader(command =>
+        {
+            asked.Add(string.Join(' ', command));
+            return command is ["fc-match", .., "Droid Sans Fallback"] ? cjk : latin;
+        });
+        Assert.Equal(latin, loader.FindLatin(latin));
+        Assert.Empty(asked);
+        Assert.Equal(cjk, loader.FindCjk(null, loader.FindLatin(null)));
+        Assert.Equal(["fc-match -f %{file} DejaVu Sans", "fc-match -f %{file} Droid Sans Fallback"], asked);
+    }
+
+    [Fact]
     public void AnUnusableFontTheUserNamedIsReportedAndPassedOver()
     {
         var fromFc = FontFile("c.ttf");
@@ -62,12 +79,23 @@ public sealed class FontLoaderTests : IDisposable
         Assert.Contains(errors, e => e.Contains("missing.ttf"));
     }
 
-    [Fact]
-    public void FilesThatAreNotFontsLeaveNoFontSystemAndSaySo()
+    [Theory]
+    [InlineData("broken.ttf", "too short to be a font")]
+    [InlineData("zero.ttf", "is not a regular file")]   // a link to /dev/zero, read whole, would never end
+    [InlineData("fifo.ttf", "is not a regular file")]   // opening a FIFO waits for a writer for ever
+    public void FilesThatAreNotFontsLeaveNoFontSystemAndSaySo(string name, string fault)
     {
-        var broken = FontFile("broken.ttf");
-        Assert.Null(Loader(_ => null).CreateFontSystem(broken, null));
-        Assert.Contains(errors, e => e.Contains("broken.ttf"));
+        var path = Path.Combine(folder, name);
+        switch (name)
+        {
+            case "zero.ttf": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "fifo.ttf":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                break;
+            default: FontFile(name); break;
+        }
+        Assert.Null(Loader(_ => null).CreateFontSystem(path, null));
+        Assert.Contains(errors, e => e.Contains(name) && e.Contains(fault));
         Assert.Contains(errors, e => e.Contains("no font could be loaded"));
     }
 }

@@ -19,6 +19,7 @@ public sealed class ProgramExitTests
     [InlineData("--bogus")]
     [InlineData("--font", "/nonexistent/font.ttf")]
     [InlineData("--level", "/nonexistent/level.json")]
+    [InlineData("--level", "/dev/zero")]
     public void BadOptionsExitWithCodeTwoAndSayWhy(params string[] args)
     {
         var run = DesktopProcess.Run(args);

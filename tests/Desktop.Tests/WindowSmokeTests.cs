@@ -93,6 +93,47 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         Assert.DoesNotContain("[error]", run.Errors);
     }
 
+    [Fact]
+    public void WithoutASoundDeviceOneLineSaysTheGamePlaysSilentlyAndTheSoundLibraryStaysQuiet()
+    {
+        // A default output on a card that is not there: the sound library fails to open it and prints its errors.
+        var config = Path.Combine(start.Folder, "asound-missing.conf");
+        File.WriteAllText(config, "pcm.!default { type hw card { @func card_inum card 7 } }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
+        var run = DesktopProcess.RunWindowed(environment, "--scene", "Start", "--frames", "5", "--data", Path.Combine(start.Folder, "silent-data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Single(run.Errors.Split('\n'), line => line.Contains("the game plays silently"));
+        Assert.DoesNotContain("ALSA", run.Errors);
+        Assert.DoesNotContain("ALSA", run.Output);
+    }
+
+    [Fact]
+    public void FullscreenWithoutAWindowManagerDrawsTheWholeLetterboxedScreenAndF11Again()
+    {
+        // Xvfb has no window manager: nobody but the game can make its window cover the display.
+        var full = Path.Combine(start.Folder, "fullscreen.png");
+        var back = Path.Combine(start.Folder, "windowed-again.png");
+        var runs = new[]
+        {
+            (full, DesktopProcess.RunWindowed("--scene", "Start", "--frames", "30", "--key", "F11@5", "--screenshot", full, "--data", Path.Combine(start.Folder, "fs-data"), "--seed", "1")),
+            (back, DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--key", "F11@5", "--key", "F11@20", "--screenshot", back, "--data", Path.Combine(start.Folder, "fs-data2"), "--seed", "1")),
+        };
+        foreach (var (_, run) in runs) Assert.True(run.ExitCode == 0, run.Describe());
+
+        var shot = Screenshot.Load(full);
+        Assert.Equal((1280, 1024), (shot.Width, shot.Height));
+        // 9:16 in 1024 rows is 576 columns, centred: bars of 352 on each side.
+        for (var y = 16; y < shot.Height; y += 96)
+        {
+            Assert.True(shot.Luminance(352 + 20, y) > 10, $"the left edge of the screen is black at row {y}: not drawn");
+            Assert.True(shot.Luminance(928 - 20, y) > 10, $"the right edge of the screen is black at row {y}: not drawn");
+            Assert.True(shot.Luminance(100, y) < 10 && shot.Luminance(1180, y) < 10, $"the bars are not black at row {y}");
+        }
+        var again = Screenshot.Load(back);
+        Assert.Equal((540, 960), (again.Width, again.Height));
+        Assert.True(again.Luminance(520, 940) > 10, "back in the window, its bottom-right corner is not drawn");
+    }
+
     // Pixel rows of a band given in canvas units (y up), for a window with no bars.
     private static (int Top, int Bottom) Rows(Screenshot shot, float canvasTop, float canvasBottom)
     {

@@ -37,6 +37,71 @@ public class ReplayCommandTests
         Assert.Contains(message, error);
     }
 
+    public static TheoryData<string, string> UnreadableInputs => new()
+    {
+        { "level /dev/zero", "/dev/zero is not a regular file" },
+        { "level fifo", "is not a regular file" },
+        { "level folder", "is a folder, not a file" },
+        { "level of 50 MB", "is larger than the 1 MB such a file may be" },
+        { "configuration /dev/zero", "/dev/zero is not a regular file" },
+        { "script fifo", "is not a regular file" },
+    };
+
+    /// <summary>Each is answered at once: read whole, a device never ends and a FIFO waits for a writer for ever.</summary>
+    [Theory]
+    [MemberData(nameof(UnreadableInputs))]
+    public void Inputs_that_are_not_small_regular_files_exit_with_2(string input, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("replay-inputs-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "input");
+            var (what, file) = (input.Split(' ')[0], input[(input.IndexOf(' ') + 1)..]);
+            switch (file)
+            {
+                case "/dev/zero": path = file; break;
+                case "fifo":
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                    break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "of 50 MB":
+                    using (var fs = File.Create(path)) fs.SetLength(50L << 20);
+                    break;
+            }
+            var args = what switch
+            {
+                "level" => new[] { "--level", path, "--taps", "0,0" },
+                "configuration" => new[] { "--level", Fixture("tiny.json"), "--config", path, "--taps", "0,0" },
+                _ => new[] { "--level", Fixture("tiny.json"), "--script", path },
+            };
+            var (code, output, error) = Run("", args);
+            Assert.Equal(ReplayCommand.BadInput, code);
+            Assert.Contains(message, error);
+            Assert.Equal("", output);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("{\"tileScoreOverrides\": null}", "tileScoreOverrides is null")]
+    [InlineData("{\"boosterNeededMatches\": null}", "boosterNeededMatches is null")]
+    [InlineData("{\"resolutionOverrides\": [null]}", "resolutionOverrides[0] is null")]
+    [InlineData("{\"defaultTileScore\": 2000000000}", "defaultTileScore must be 0 to 10,000")]
+    [InlineData("{\"boosterNeededMatches\": {\"Dynamite\": -1}}", "boosterNeededMatches.Dynamite must be 2 to 400")]
+    public void A_configuration_the_game_cannot_play_exits_with_2_naming_the_field(string json, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"replay-config-{Environment.ProcessId}-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, json);
+        try
+        {
+            var (code, output, error) = Run("", "--level", Fixture("tiny.json"), "--config", path, "--taps", "0,0");
+            Assert.Equal(ReplayCommand.BadInput, code);
+            Assert.Contains(message, error);
+            Assert.Equal("", output);
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void A_malformed_level_file_exits_with_2()
     {

@@ -14,12 +14,19 @@ public static class ReplayInputs
         if (options.LevelNumber is { } n)
         {
             name = "Levels/" + n;
-            text = new ResourceStore(resourceFolder).LoadText(name) ?? throw new InputException($"there is no level file {name}");
+            try
+            {
+                text = new ResourceStore(resourceFolder).LoadText(name) ?? throw new InputException($"there is no level file {name}");
+            }
+            catch (ResourceReadException e)
+            {
+                throw new InputException($"cannot read the level file {e.Message}");
+            }
         }
         else
         {
             name = options.LevelFile!;
-            text = ReadFile(name, "level file");
+            text = ReadFile(name, "level file", LevelReader.MaxFileBytes);
         }
         try
         {
@@ -38,7 +45,7 @@ public static class ReplayInputs
     {
         try
         {
-            return JsonResource.Parse<GameConfig>(path, ReadFile(path, "configuration file"));
+            return GameConfig.Parse(path, ReadFile(path, "configuration file", GameConfig.MaxFileBytes));
         }
         catch (JsonResourceException e)
         {
@@ -59,16 +66,34 @@ public static class ReplayInputs
             }
             return (steps, "--taps");
         }
-        if (options.ScriptFile is null or "-") return (ScriptParser.Parse(stdin, "<stdin>"), "<stdin>");
+        if (options.ScriptFile is null or "-") return (ScriptParser.Parse(ReadBounded(stdin), "<stdin>"), "<stdin>");
         var path = options.ScriptFile;
-        return (ScriptParser.Parse(ReadFile(path, "script"), path), path);
+        return (ScriptParser.Parse(ReadFile(path, "script", MaxScriptBytes), path), path);
     }
 
-    private static string ReadFile(string path, string what)
+    /// <summary>The longest script read, from a file or standard input.</summary>
+    public const int MaxScriptBytes = 8 << 20;
+
+    // Standard input may be endless (a device, a stream that never stops): read no more than a script may hold.
+    private static string ReadBounded(TextReader stdin)
+    {
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[64 * 1024];
+        int read;
+        while ((read = stdin.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (text.Length + read > MaxScriptBytes)
+                throw new InputException($"the script on standard input is longer than {MaxScriptBytes >> 20} MB");
+            text.Append(buffer, 0, read);
+        }
+        return text.ToString();
+    }
+
+    private static string ReadFile(string path, string what, long maxBytes)
     {
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

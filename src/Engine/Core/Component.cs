@@ -24,6 +24,8 @@ public abstract class Component
     private bool enabled = true;
     internal Stage stage = Stage.Created;
     internal bool enabledHookRan;
+    // On the world's list of components waiting for their start (a list lookup per enable is quadratic on big scenes).
+    internal bool startQueued;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -78,6 +80,36 @@ public abstract class Component
     internal void RunUpdate() => Update();
     internal void RunOnDisable() => OnDisable();
     internal void RunOnDestroy() => OnDestroy();
+
+    private List<Action>? endings;
+
+    /// <summary>
+    /// Run <paramref name="ending"/> once when this component is destroyed, after its own
+    /// <see cref="OnDestroy"/> (or at once when it is destroyed already): the way a component's
+    /// subscriptions end with it instead of being removed by hand.
+    /// </summary>
+    public void WhenDestroyed(Action ending)
+    {
+        if (stage == Stage.Destroyed)
+        {
+            ending();
+            return;
+        }
+        (endings ??= new List<Action>()).Add(ending);
+    }
+
+    // Called by the world once the component is marked destroyed; every ending runs even when one fails.
+    internal void RunEndings(Action<Exception> report)
+    {
+        if (endings == null) return;
+        var list = endings;
+        endings = null;
+        foreach (var ending in list)
+        {
+            try { ending(); }
+            catch (Exception e) { report(e); }
+        }
+    }
     internal void RunPause(bool paused) => OnApplicationPause(paused);
     internal void RunQuit() => OnApplicationQuit();
 

@@ -47,7 +47,11 @@ public sealed partial class World
     private void RunEnable(Component c)
     {
         c.enabledHookRan = true;
-        if (c.stage == Component.Stage.Awake && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (c.stage == Component.Stage.Awake && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
         Call(c, Hook.Enable);
     }
 
@@ -97,6 +101,7 @@ public sealed partial class World
         for (var i = 0; i < startingNow.Count; i++)
         {
             var c = startingNow[i];
+            c.startQueued = false;
             if (c.stage != Component.Stage.Awake) continue;
             // A component switched off before its start waits for its next enable.
             if (!c.IsActiveAndEnabled) continue;
@@ -230,5 +235,10 @@ public sealed partial class World
         c.stage = Component.Stage.Destroyed;
         Routines.StopAll(c);
         if (woke) Call(c, Hook.Destroy);
+        c.RunEndings(e =>
+        {
+            if (RethrowHookExceptions) throw e;
+            Log.Error($"{c} failed in an ending: {e}");
+        });
     }
 }

@@ -8,8 +8,16 @@ public static class JsonResource
     /// <summary>Read resource <paramref name="name"/> into a <typeparamref name="T"/>; throws with the name and the fault.</summary>
     public static T Load<T>(ResourceStore resources, string name) where T : class
     {
-        var text = resources.LoadText(name) ?? throw new JsonResourceException(name, "the resource does not exist");
-        return Parse<T>(name, text);
+        string? text;
+        try
+        {
+            text = resources.LoadText(name);
+        }
+        catch (ResourceReadException e)
+        {
+            throw new JsonResourceException(name, "cannot be read: " + e.Message);
+        }
+        return Parse<T>(name, text ?? throw new JsonResourceException(name, "the resource does not exist"));
     }
 
     public static T Parse<T>(string name, string text) where T : class

@@ -68,4 +68,35 @@ public sealed class DrawList
     }
 
     public ReadOnlySpan<DrawCommand> AsSpan() => items.AsSpan(0, Count);
+
+    /// <summary>Make this list a copy of <paramref name="other"/> (its buffer grows once, then is reused).</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (items.Length < other.Count) items = new DrawCommand[other.items.Length];
+        if (vertices.Length < other.VertexCount) vertices = new Vector2[other.vertices.Length];
+        Array.Copy(other.items, items, other.Count);
+        Array.Copy(other.vertices, vertices, other.VertexCount);
+        Count = other.Count;
+        VertexCount = other.VertexCount;
+    }
+
+    /// <summary>Whether both lists draw the same picture: the same commands with the same values, in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count || VertexCount != other.VertexCount) return false;
+        if (!vertices.AsSpan(0, VertexCount).SequenceEqual(other.vertices.AsSpan(0, VertexCount))) return false;
+        for (var i = 0; i < Count; i++)
+            if (!Same(ref items[i], ref other.items[i])) return false;
+        return true;
+    }
+
+    private static bool Same(ref DrawCommand a, ref DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Picture, b.Picture)
+        && a.SrcX == b.SrcX && a.SrcY == b.SrcY && a.SrcW == b.SrcW && a.SrcH == b.SrcH
+        && a.TopLeft == b.TopLeft && a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.Color == b.Color
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.BoxSize == b.BoxSize
+        && a.Alignment == b.Alignment && a.RichText == b.RichText && a.OutlineColor == b.OutlineColor
+        && a.OutlineWidth == b.OutlineWidth && a.LineSpacing == b.LineSpacing
+        && a.ClipX == b.ClipX && a.ClipY == b.ClipY && a.ClipW == b.ClipW && a.ClipH == b.ClipH
+        && a.VertexStart == b.VertexStart && a.VertexCount == b.VertexCount;
 }

@@ -23,7 +23,13 @@ public sealed class ResourceStore
     /// <summary>Add or replace a text resource in memory (tests, generated content).</summary>
     public void SetText(string name, string text) => texts[name] = text;
 
-    /// <summary>The text of a resource, or null when there is none.</summary>
+    /// <summary>The largest text resource read; the game's own are a few kilobytes.</summary>
+    public const long MaxTextBytes = 4L << 20;
+
+    /// <summary>
+    /// The text of a resource, or null when there is none. Throws <see cref="ResourceReadException"/>
+    /// when the file is there but cannot be read, is not a regular file or is over <see cref="MaxTextBytes"/>.
+    /// </summary>
     public string? LoadText(string name)
     {
         if (texts.TryGetValue(name, out var cached)) return cached;
@@ -32,7 +38,15 @@ public sealed class ResourceStore
         {
             var path = Path.Combine(textRoot, name + ext);
             if (!File.Exists(path)) continue;
-            var text = File.ReadAllText(path);
+            string text;
+            try
+            {
+                text = BoundedFile.ReadAllText(path, MaxTextBytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ResourceReadException(name, e.Message);
+            }
             texts[name] = text;
             return text;
         }
@@ -48,9 +62,6 @@ public sealed class ResourceStore
     public void RegisterPrefab(string name, Func<World, GameObject?, GameObject> build) => RegisterPrefab(new Prefab(name, build));
 
     public bool HasPrefab(string name) => prefabs.ContainsKey(name);
-
-    /// <summary>The names of every registered template.</summary>
-    public IEnumerable<string> PrefabNames => prefabs.Keys;
 
     public Prefab GetPrefab(string name) =>
         prefabs.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no template named {name}");
@@ -82,6 +93,12 @@ public sealed class ResourceStore
     public void RegisterClip(AudioClip clip) => clips[clip.Name] = clip;
     public AudioClip? GetClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
     public IEnumerable<AudioClip> Clips => clips.Values;
+}
+
+/// <summary>A text resource whose file is there but cannot be used.</summary>
+public sealed class ResourceReadException(string resource, string fault) : IOException($"{resource}: {fault}")
+{
+    public string Resource { get; } = resource;
 }
 
 /// <summary>Pictures under one name, each found by its own name ("Avatars" → "1" … "83").</summary>

@@ -20,12 +20,13 @@ public static class GameApp
         var r = world.Resources;
         RegisterArt(r);
         RegisterSounds(r);
-        Game.Scenes.StartScene.RegisterTemplates(r);
+        GamePopups.Catalogue.Register(r);
         SharedWidgets.Register(r);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
-        Game.Scenes.HomeSceneLayout.Register(r);
+        RewardPreview.Register(r);
+        Game.Scenes.HomeSceneLayout.Register(r, GamePopups.Catalogue);
         SeedSettings(world.Store);
     }
 
@@ -36,7 +37,7 @@ public static class GameApp
         r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars()));
     }
 
-    // Synthesizing takes a moment; the clips never change, so one process makes them once.
+    // The clips never change, so one process makes them once (each synthesizes on first use).
     private static readonly Lazy<IReadOnlyList<AudioClip>> Clips = new(() =>
         [.. SoundBank.CreateEffects(), SoundBank.CreateMusic()]);
 
@@ -48,7 +49,7 @@ public static class GameApp
     // Sound and music are on for a new player, also in scenes that run before the game manager seeds its keys.
     private static void SeedSettings(KeyValueStore store)
     {
-        if (!store.HasKey(StoredKeys.SoundEnabled)) store.SetInt(StoredKeys.SoundEnabled, 1);
-        if (!store.HasKey(StoredKeys.MusicEnabled)) store.SetInt(StoredKeys.MusicEnabled, 1);
+        if (!store.Has(StoredKeys.SoundEnabled)) store.Set(StoredKeys.SoundEnabled, 1);
+        if (!store.Has(StoredKeys.MusicEnabled)) store.Set(StoredKeys.MusicEnabled, 1);
     }
 }

@@ -11,28 +11,21 @@ namespace Zestrel;
 /// </summary>
 public static class PopupPreview
 {
-    // Templates under "Popups/" that are not popups opened by name: the waiting overlay and the language chooser.
-    private static readonly HashSet<string> NotPopups = new(StringComparer.Ordinal)
-    {
-        WaitingTips.LoadingPanelName, LanguagePopupView.TemplateName,
-    };
-
-    /// <summary>Every popup a scene can open by name, sorted.</summary>
-    public static List<string> Catalogue(ResourceStore resources) =>
-        resources.PrefabNames.Where(n => n.StartsWith("Popups/", StringComparison.Ordinal) && !NotPopups.Contains(n))
-            .OrderBy(n => n, StringComparer.Ordinal).ToList();
+    /// <summary>Every catalogued popup, by resource name, sorted.</summary>
+    public static List<string> Catalogue() =>
+        GamePopups.Catalogue.Entries.Select(e => e.ResourceName).OrderBy(n => n, StringComparer.Ordinal).ToList();
 
     /// <summary>The catalogued resource name for "WinPopup" or "Popups/WinPopup"; null when there is none.</summary>
-    public static string? Resolve(ResourceStore resources, string name)
+    public static string? Resolve(string name)
     {
-        var full = name.StartsWith("Popups/", StringComparison.Ordinal) ? name : "Popups/" + name;
-        return Catalogue(resources).Contains(full) ? full : null;
+        var full = name.StartsWith(PopupNames.Prefix, StringComparison.Ordinal) ? name : PopupNames.Prefix + name;
+        return GamePopups.Catalogue.Find(full)?.ResourceName;
     }
 
     /// <summary>Open the popup over <paramref name="scene"/>; false (nothing opened) when the name is not catalogued.</summary>
     public static bool Open(BaseScene scene, string name)
     {
-        var full = Resolve(scene.World.Resources, name);
+        var full = Resolve(name);
         if (full == null) return false;
         scene.OpenPopup<Panel>(full, panel => Prepare(panel, scene), true, 200);
         return true;

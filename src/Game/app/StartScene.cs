@@ -7,7 +7,6 @@ namespace Zestrel.Game.Scenes;
 public sealed class StartScene : BaseScene
 {
     public const string SceneName = "Start";
-    public const string DemoPopup = "Popups/DemoPopup";
 
     public static void Build(World world)
     {
@@ -28,24 +27,29 @@ public sealed class StartScene : BaseScene
         UiKit.Button(canvas, "OpenButton", "ButtonGreen", "打开 Open", new Vector2(0, -200), new Vector2(520, 170), scene.OnOpenPressed, 58);
     }
 
-    public static void RegisterTemplates(ResourceStore resources) =>
-        resources.RegisterPrefab(DemoPopup, (world, parent) =>
+    /// <summary>The start scene's one popup, a notice; not preloaded (the game never opens it).</summary>
+    public static readonly PopupEntry[] Popups =
+    {
+        new(PopupNames.DemoPopup, BuildDemoPopup, typeof(Panel), Preload: false),
+    };
+
+    private static GameObject BuildDemoPopup(World world, GameObject? parent)
+    {
+        var root = UiKit.PopupRoot(world, parent, "DemoPopup");
+        var panel = root.AddComponent<Panel>();
+        var card = UiKit.Card(root, "Card", new Vector2(860, 760), "提示 Notice");
+        UiKit.Text(card, "Message", "欢迎来到游戏！\nWelcome to the game!", new Vector2(0, 60), new Vector2(720, 260), 52);
+        UiKit.Button(card, "CloseButton", "ButtonOrange", "关闭 Close", new Vector2(0, -230), new Vector2(440, 150), () =>
         {
-            var root = UiKit.PopupRoot(world, parent, "DemoPopup");
-            var panel = root.AddComponent<Panel>();
-            var card = UiKit.Card(root, "Card", new Vector2(860, 760), "提示 Notice");
-            UiKit.Text(card, "Message", "欢迎来到游戏！\nWelcome to the game!", new Vector2(0, 60), new Vector2(720, 260), 52);
-            UiKit.Button(card, "CloseButton", "ButtonOrange", "关闭 Close", new Vector2(0, -230), new Vector2(440, 150), () =>
-            {
-                SoundsManager.instance?.PlaySound("Button");
-                panel.Close();
-            }, 52);
-            return root;
-        });
+            SoundsManager.instance?.PlaySound("Button");
+            panel.Close();
+        }, 52);
+        return root;
+    }
 
     private void OnOpenPressed()
     {
         SoundsManager.instance?.PlaySound("Button");
-        OpenPopup<Panel>(DemoPopup);
+        OpenPopup<Panel>(PopupNames.DemoPopup);
     }
 }

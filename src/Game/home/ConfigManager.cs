@@ -42,7 +42,16 @@ public sealed class ConfigManager
     /// </summary>
     public static List<string> ReadUserNames(World world)
     {
-        var text = world.Resources.LoadText(UserNamesResource);
+        string? text;
+        try
+        {
+            text = world.Resources.LoadText(UserNamesResource);
+        }
+        catch (ResourceReadException e)
+        {
+            world.Log.Error(e.Message);
+            return new List<string>();
+        }
         if (text == null)
         {
             world.Log.Error($"no text resource named {UserNamesResource}");

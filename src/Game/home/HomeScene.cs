@@ -17,8 +17,6 @@ public sealed class HomeScene : BaseScene
 {
     public const string SceneName = "HomeScene";
     public const string GameSceneName = "GameScene";
-    public const string AlertPopup = "Popups/NewAlertPopup";
-    public const string SettingsPopup = "Popups/SettingsPopup";
     public const float RetryWait = 5f;
     /// <summary>Base-information attempts before the alert popup (and again after its confirm button).</summary>
     public const int BaseInfoAttempts = 2;
@@ -39,9 +37,6 @@ public sealed class HomeScene : BaseScene
     public string sceneName = GameSceneName;
     public int levelNumber;
 
-    // The game manager whose alert line this screen shows while it is up.
-    private GameMatchManager? alerts;
-
     private KeyValueStore Store => World.Store;
     private static SDKManager Sdk => SDKManager.instance!;
 
@@ -53,16 +48,11 @@ public sealed class HomeScene : BaseScene
         ToNativeCall.getInstance().initialize();
         loadingObj?.SetActive(false);
         RefreshToggles();
-        alerts = GameMatchManager.instance;
-        if (alerts != null) alerts.showText += ShowAlertText;
+        if (GameMatchManager.instance is { } alerts)
+            this.Own(() => alerts.showText += ShowAlertText, () => alerts.showText -= ShowAlertText);
         mTotalResToLoadAmount = proLoadList.Count;
         mCurResLoadIndex = 0;
         requestGameAb();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (alerts != null) alerts.showText -= ShowAlertText;
     }
 
     // ---- A/B groups -------------------------------------------------------------------------
@@ -151,7 +141,7 @@ public sealed class HomeScene : BaseScene
             }
             failTimes--;
             if (failTimes > 0) Retry(requestBaseInfo);
-            else OpenPopup<NewAlertPanelView>(AlertPopup, alert => alert.SetScene(this), true, 200);
+            else OpenPopup<NewAlertPanelView>(PopupNames.NewAlertPopup, alert => alert.SetScene(this), true, 200);
         });
     }
 
@@ -199,11 +189,11 @@ public sealed class HomeScene : BaseScene
 
     public void PlayGame()
     {
-        levelNumber = Store.GetInt("next_level");
+        levelNumber = Store.Get(StoredKeys.NextLevel);
         if (levelNumber <= 0)
         {
             levelNumber = 1;
-            Store.SetInt("next_level", 1);
+            Store.Set(StoredKeys.NextLevel, 1);
         }
         var home = World.Find(SceneName)?.GetComponent<HomeScene>();
         if (home == null) return;
@@ -267,12 +257,12 @@ public sealed class HomeScene : BaseScene
     public void OnSettingsButtonPressed()
     {
         PlayButtonSound();
-        if (!World.Resources.HasPrefab(SettingsPopup))
+        if (!World.Resources.HasPrefab(PopupNames.SettingsPopup))
         {
-            Log.Info($"settings: {SettingsPopup} is not part of the game yet");
+            Log.Info($"settings: {PopupNames.SettingsPopup} is not part of the game yet");
             return;
         }
-        OpenPopup<Panel>(SettingsPopup, null, true, 200);
+        OpenPopup<Panel>(PopupNames.SettingsPopup, null, true, 200);
     }
 
     public void OnSoundButtonPressed()
@@ -297,8 +287,8 @@ public sealed class HomeScene : BaseScene
 
     public void RefreshToggles()
     {
-        ShowToggle(soundButton, Store.GetInt("sound_enabled") == 1);
-        ShowToggle(musicButton, Store.GetInt("music_enabled") == 1);
+        ShowToggle(soundButton, Store.Get(StoredKeys.SoundEnabled) == 1);
+        ShowToggle(musicButton, Store.Get(StoredKeys.MusicEnabled) == 1);
     }
 
     // The toggle's second child carries the on and off pictures.

@@ -18,30 +18,13 @@ public static class HomeSceneLayout
     public const string MusicOn = "IconMusicOn";
     public const string MusicOff = "IconMusicOff";
 
-    /// <summary>The popups the game opens, preloaded by name under "Popups/" before the game scene.</summary>
-    public static readonly string[] PreloadedPopups =
-    {
-        "WinPopup", "LosePopup", "NoMovesOrTimePopup", "RegenLevelPopup", "BuyCoinsPopup", "BuyLivesPopup",
-        "SettingsPopup", "ExitGamePopup", "ProhibitRequestTips", "GetRewardPopup", "NewHandReward",
-        "BuyBoostersAndRedPopup", "RewardConfirmPopup", "RewardConfirmAndPropPopup", "ReceiveCashPopup",
-        "ReceiveCashResultPopup", "PiggyBankPopup", "TurntablePopup", "ObtainPopup", "ObtainPicePopup",
-        "BindWXPopup", "WithdrawCashPopup", "WithdrawSuccessPopup", "WithdrawFailPopup", "WithdrawRulePopup",
-        "WithdrawInfoPopup", "TyroWelfarePopup", "TyroWelfareTaskPopup", "RewardTaskPopup",
-    };
+    /// <summary>Register the home scene; it preloads the catalogue's popups before the game scene.</summary>
+    public static void Register(ResourceStore resources, PopupCatalogue popups) =>
+        resources.RegisterScene(HomeScene.SceneName, world => Build(world, popups.PreloadNames));
 
-    /// <summary>Register the home scene and the two popups that belong to it.</summary>
-    public static void Register(ResourceStore resources)
+    public static void Build(World world, IEnumerable<string> preload)
     {
-        resources.RegisterScene(HomeScene.SceneName, Build);
-        resources.RegisterPrefab(NewAlertPanelView.Template);
-        resources.RegisterPrefab(BindWXPanelView.Template);
-    }
-
-    public static void Build(World world)
-    {
-        // The home screen is the first scene: it makes the objects that live for the whole run.
         RunObjects.Ensure(world);
-        NetSetup.Ensure(world);
         new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#4fb6ff");
 
         var canvas = Canvas.Create(world).GameObject;
@@ -52,7 +35,7 @@ public static class HomeSceneLayout
 
         var scene = new GameObject(world, HomeScene.SceneName).AddComponent<HomeScene>();
         scene.canvas = canvas;
-        scene.proLoadList.AddRange(PreloadedPopups);
+        scene.proLoadList.AddRange(preload);
 
         AddTitle(canvas);
         AddCornerButtons(canvas, scene);

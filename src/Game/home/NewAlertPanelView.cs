@@ -8,8 +8,6 @@ using Zestrel.Game.Scenes;
 /// </summary>
 public sealed class NewAlertPanelView : Panel
 {
-    public const string ResourceName = "Popups/NewAlertPopup";
-
     public HomeScene? scene;
 
     public void SetScene(HomeScene homeScene) => scene = homeScene;
@@ -21,7 +19,7 @@ public sealed class NewAlertPanelView : Panel
         Close();
     }
 
-    public static readonly Prefab Template = new(ResourceName, (world, parent) =>
+    public static GameObject Build(World world, GameObject? parent)
     {
         var root = UiKit.PopupRoot(world, parent, "NewAlertPopup");
         var view = root.AddComponent<NewAlertPanelView>();
@@ -29,5 +27,5 @@ public sealed class NewAlertPanelView : Panel
         UiKit.Text(card, "Message", "网络连接失败\n请检查网络后重试", new Vector2(0, 50), new Vector2(760, 260), 56);
         UiKit.Button<ButtonAnimated>(card, "ConfirmButton", "ButtonGreen", "重试", new Vector2(0, -215), new Vector2(460, 160), view.OnConfirmButtonPress, 60);
         return root;
-    });
+    }
 }

@@ -1,3 +1,4 @@
+using Zestrel.Game.Common;
 using Engine;
 
 /// <summary>
@@ -6,8 +7,6 @@ using Engine;
 /// </summary>
 public static class WeChatLogin
 {
-    public const string OpenIdKey = "player_Openid";
-    public const string HeadImageKey = "player_Head_Image";
 
     public const string FromHome = "登录页";
     public const string FromGame = "游戏页";
@@ -18,11 +17,11 @@ public static class WeChatLogin
     /// <summary>Keep the bound account: non-empty "player_Openid" means bound.</summary>
     public static void Remember(World world, WXUserData user)
     {
-        world.Store.SetString(OpenIdKey, user.openId ?? "");
-        world.Store.SetString(HeadImageKey, user.avatarUrl ?? "");
+        world.Store.Set(StoredKeys.PlayerOpenid, user.openId ?? "");
+        world.Store.Set(StoredKeys.PlayerHeadImage, user.avatarUrl ?? "");
     }
 
-    public static bool IsBound(World world) => world.Store.GetString(OpenIdKey).Length > 0;
+    public static bool IsBound(World world) => world.Store.Get(StoredKeys.PlayerOpenid).Length > 0;
 
     public static void Report(string loginFrom, string step) =>
         ToNativeCall.getInstance().ReportEvent("wechat_login", new JsonMap

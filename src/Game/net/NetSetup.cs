@@ -1,32 +1,33 @@
 using Zestrel.Game.Common;
 /// <summary>
-/// Wires the host bridge and the server layer into a world. <see cref="Configure"/> runs once when
-/// the game is set up (the desktop host, the notice template); <see cref="Ensure"/> is called by
-/// the first scene and makes the run-long objects: the server facade, the host-message receiver
-/// and the game state that reads from them.
+/// Wires the host bridge into a world: <see cref="Configure"/> runs once when the game is set up
+/// (the desktop host); <see cref="UseHost"/> starts a run against another host. The run-long
+/// objects of this layer (<see cref="SDKManager"/>, <see cref="FromNativeCall"/>) are made with
+/// the others by <c>RunObjects.Ensure</c>.
 /// </summary>
 public static class NetSetup
 {
-    /// <summary>Register the templates and start a run on the desktop host.</summary>
+    /// <summary>Start a run on the desktop host.</summary>
     public static void Configure(World world)
     {
-        ProhibitRequestTipsView.RegisterTemplate(world.Resources);
         UseHost(world, new DesktopHost(world.Log));
     }
 
-    /// <summary>Start a new run against <paramref name="host"/>: a fresh bridge (nothing prohibited, no sessions) and no save record.</summary>
+    /// <summary>
+    /// Start a new run against <paramref name="host"/>: a fresh bridge (nothing prohibited, no
+    /// sessions), no save record, and the desktop samples answering the server requests whenever
+    /// the host is not a phone's.
+    /// </summary>
     public static void UseHost(World world, INativeHost host)
     {
         ToNativeCall.StartRun(world, host);
         DataStorage.Reset();
     }
 
-    /// <summary>Make <see cref="SDKManager"/>, <see cref="FromNativeCall"/> and the game state unless they live; all survive scene loads.</summary>
-    public static void Ensure(World world)
-    {
-        SDKManager.Ensure(world);
-        FromNativeCall.Ensure(world);
-        GameMatchManager.Ensure(world).services = new NetGameServices();
-        WaitingTips.Ensure(world);
-    }
+    /// <summary>
+    /// Let <paramref name="answers"/> answer this run's server requests outside the phone
+    /// platforms instead of the desktop samples (a local game server, a test's script). Call it
+    /// after <see cref="UseHost"/> (or <see cref="Configure"/>), before the first request.
+    /// </summary>
+    public static void UseAnswers(IServerAnswers answers) => ToNativeCall.getInstance().serverAnswers = answers;
 }

@@ -17,13 +17,17 @@ public class GameArtTests
         "IconPiggy", "IconTurntable", "IconGift", "IconWithdraw", "IconLock", "TopBarBackground", "Toast", "White",
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
         "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
+        "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow", "DayTabDefault", "DayTabSelected",
+        "DayTabLocked", "WelfareDoneStamp",
+        "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
     ];
 
     private static readonly string[] NineSliced =
     [
         "ProgressBarBack", "ProgressBarFill", "PanelBackground", "PanelHeader", "ButtonGreen", "ButtonOrange",
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
-        "StatusPill",
+        "StatusPill", "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow",
+        "TipBubble",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);

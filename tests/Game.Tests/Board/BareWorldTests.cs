@@ -12,7 +12,7 @@ public class BareWorldTests
         var host = new HeadlessHost(seed: 5, resources: new ResourceStore(GameApp.ResourceFolder));
         var scene = GameScene.Create(host.World);
         host.Step();
-        Assert.True(scene.StartLevel(1));
+        Assert.True(scene.PlayLevelNumber(1));
         var before = scene.gameState.score;
         for (var i = 0; i < scene.tileEntities.Count && scene.gameState.score == before; i++)
         {

@@ -76,7 +76,7 @@ public class HintAndRegenerationTests
     {
         var f = new BoardFixture();
         f.Play("1 2\n3 4");
-        f.Scene.OpenPopup<RegenLevelPanelView>(RegenLevelPanelView.PopupName);
+        f.Scene.OpenPopup<RegenLevelPanelView>(Zestrel.Core.PopupNames.RegenLevelPopup);
         f.Game.Steps(2);
         f.Scene.RandomMatch();
         Assert.False(f.Scene.isAutoMatch);

@@ -16,7 +16,27 @@ public class LevelStartTests
         { Good.Replace("[\"ColorBlock2\"]", "[]"), "availableColors" },
         { Good.Replace("\"Block1\"", "\"Block9\""), "Block9" },
         { "{ not json", "invalid JSON" },
+        // Refused on its size before a tile is looked at: a board this big would stall the start.
+        { Wide(LevelValidator.MaxSide + 1), $"width must be at most {LevelValidator.MaxSide}, was {LevelValidator.MaxSide + 1}" },
     };
+
+    private static string Wide(int width) =>
+        $$"""{"width": {{width}}, "height": 1, "availableColors": ["ColorBlock2"], "score4": 4, "tiles": [{{string.Join(", ", Enumerable.Repeat("{\"$type\": \"Zestrel.Game.Common.BlockTile\", \"type\": \"Block1\"}", width))}}]}""";
+
+    [Fact]
+    public void ABoardOfTheLargestSizeBuildsWholeWithEveryOwedMarker()
+    {
+        var f = new BoardFixture();
+        var side = LevelValidator.MaxSide;
+        var rows = string.Join("\n", Enumerable.Range(0, side).Select(y => string.Join(" ", Enumerable.Range(0, side).Select(x => (x + y) % 7 == 0 ? "Ri" : "R"))));
+        f.Scene.fragmentCount = side * side;
+        f.Play(rows);
+        Assert.Equal(side * side, f.Scene.tileEntities.Count);
+        Assert.Equal(side * side, f.Scene.tilePositions.Count);
+        Assert.Equal(side * side, f.Scene.tileEntities.Count(t => t is Block { isHavePice: true }));
+        Assert.Equal(Enumerable.Range(0, side * side).Count(i => (i % side + i / side) % 7 == 0), f.Scene.blockers.Count(b => b != null));
+        Assert.Empty(f.Game.Errors);
+    }
 
     [Theory]
     [MemberData(nameof(Malformed))]
@@ -26,7 +46,7 @@ public class LevelStartTests
         f.Play("1 1\n2 2");
         var board = f.Board();
         f.World.Resources.SetText("Levels/3", json);
-        Assert.False(f.Scene.StartLevel(3));
+        Assert.False(f.Scene.PlayLevelNumber(3));
         var error = Assert.Single(f.Game.Errors);
         Assert.Contains("Levels/3", error);
         Assert.Contains(fault, error);
@@ -39,7 +59,7 @@ public class LevelStartTests
     {
         var f = new BoardFixture();
         f.World.Resources.SetText("Levels/3", Good);
-        Assert.True(f.Scene.StartLevel(3));
+        Assert.True(f.Scene.PlayLevelNumber(3));
         Assert.Equal("2 1", f.Board());
         Assert.True(f.Scene.gameStarted);
         Assert.False(f.Scene.gameFinished);

@@ -142,7 +142,7 @@ public class ScoreAndEndTests
     public void ALevelPastTheLastFileIsDrawnFromTheRepeatRangeAndShowsItsOwnNumber()
     {
         var f = new BoardFixture();
-        Assert.True(f.Scene.StartLevel(216));
+        Assert.True(f.Scene.PlayLevelNumber(216));
         Assert.Equal(216, f.Scene.level.id);
         Assert.Equal("第 216 关", f.Scene.levelText!.Value);
         for (var i = 0; i < 200; i++)

@@ -116,7 +116,7 @@ public class TapAndGroupTests
             case "panel": manager.isShowPanel = true; break;
             case "guide": manager.isGuid = true; break;
             case "piece": f.Scene.isShowPiece = true; break;
-            case "popup": f.Scene.OpenPopup<Zestrel.Core.Panel>(Zestrel.Game.Popups.RegenLevelPanelView.PopupName); f.Game.Steps(3); break;
+            case "popup": f.Scene.OpenPopup<Zestrel.Core.Panel>(Zestrel.Core.PopupNames.RegenLevelPopup); f.Game.Steps(3); break;
             case "finished": f.Scene.gameFinished = true; break;
         }
         var timer = f.Scene.accTime;

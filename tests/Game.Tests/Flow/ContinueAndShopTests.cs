@@ -1,3 +1,4 @@
+using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.UI;
@@ -10,7 +11,7 @@ public class ContinueAndShopTests
     public void ShortOfCoinsAMovesLevelShowsTheNoticeAndKeepsTheLosePopup()
     {
         var rig = new FlowRig(LimitType.Moves, coins: 10);
-        var lose = rig.Open<LosePanelView>(FlowPopups.LosePopup, l => l.gameScene = rig.Scene);
+        var lose = rig.Open<LosePanelView>(PopupNames.LosePopup, l => l.gameScene = rig.Scene);
         rig.Press("AddStepButton");
         Assert.Contains("金币不足！", rig.Alerts);
         Assert.Same(lose, rig.TopView<LosePanelView>());
@@ -22,7 +23,7 @@ public class ContinueAndShopTests
     public void ShortOfCoinsATimedLevelGoesToTheCoinShopAndClosingItBringsTheLosePopupBack()
     {
         var rig = new FlowRig(LimitType.Time, coins: 10);
-        rig.Open<LosePanelView>(FlowPopups.LosePopup, l => l.gameScene = rig.Scene);
+        rig.Open<LosePanelView>(PopupNames.LosePopup, l => l.gameScene = rig.Scene);
         rig.Press("AddStepButton");
         rig.Settle();
         Assert.NotNull(rig.TopView<BuyCoinsPanelView>());
@@ -44,7 +45,7 @@ public class ContinueAndShopTests
     {
         var rig = new FlowRig(limit, coins: 500);
         rig.Scene.gameFinished = true;
-        var offer = rig.Open<NoMovesOrTimePanelView>(FlowPopups.NoMovesOrTimePopup, o => o.SetGameScene(rig.Scene));
+        var offer = rig.Open<NoMovesOrTimePanelView>(PopupNames.NoMovesOrTimePopup, o => o.SetGameScene(rig.Scene));
         var (price, extra) = limit == LimitType.Moves
             ? (rig.Config.extraMovesCost, rig.Config.numExtraMoves)
             : (rig.Config.extraTimeCost, rig.Config.numExtraTime);
@@ -60,7 +61,7 @@ public class ContinueAndShopTests
     public void TheOfferTellsTheLimitInTheLanguageOfThePlayer()
     {
         var rig = new FlowRig(LimitType.Time, language: "English");
-        var offer = rig.Open<NoMovesOrTimePanelView>(FlowPopups.NoMovesOrTimePopup, o => o.SetGameScene(rig.Scene));
+        var offer = rig.Open<NoMovesOrTimePanelView>(PopupNames.NoMovesOrTimePopup, o => o.SetGameScene(rig.Scene));
         Assert.Equal("Out of time!", offer.title1Text!.Value);
         Assert.Equal($"Add +{rig.Config.numExtraTime} extra seconds to continue.", offer.title2Text!.Value);
         Assert.False(offer.movesGroup!.ActiveSelf);
@@ -70,7 +71,7 @@ public class ContinueAndShopTests
     public void GivingUpOpensTheLosePopupAndCostsALife()
     {
         var rig = new FlowRig(LimitType.Moves, lives: 5);
-        rig.Open<NoMovesOrTimePanelView>(FlowPopups.NoMovesOrTimePopup, o => o.SetGameScene(rig.Scene));
+        rig.Open<NoMovesOrTimePanelView>(PopupNames.NoMovesOrTimePopup, o => o.SetGameScene(rig.Scene));
         rig.Press("ExitButton");
         rig.Settle();
         Assert.NotNull(rig.TopView<LosePanelView>());
@@ -82,8 +83,8 @@ public class ContinueAndShopTests
     public void RefillingWithExactlyThePriceLeavesNoCoinsFullLivesAndADisabledButton()
     {
         var rig = new FlowRig(coins: 0, lives: 2);
-        rig.Store.SetInt(StoredKeys.NumCoins, rig.Config.livesRefillCost);
-        var shop = rig.Open<BuyLivesPanelView>(FlowPopups.BuyLivesPopup);
+        rig.Store.Set(StoredKeys.NumCoins, rig.Config.livesRefillCost);
+        var shop = rig.Open<BuyLivesPanelView>(PopupNames.BuyLivesPopup);
         Assert.True(shop.refillButton!.interactable);
         rig.Press("RefillButton");
         Assert.Equal(0, rig.Coins);
@@ -97,7 +98,7 @@ public class ContinueAndShopTests
     public void ShortOfCoinsTheLivesShopGoesToTheCoinShopAndComesBack()
     {
         var rig = new FlowRig(coins: 5, lives: 1);
-        var shop = rig.Open<BuyLivesPanelView>(FlowPopups.BuyLivesPopup);
+        var shop = rig.Open<BuyLivesPanelView>(PopupNames.BuyLivesPopup);
         rig.Game.RunFor(2);
         Assert.Matches(@"^\d\d:\d\d$", shop.timeToNextLifeText!.Value);
         rig.Press("RefillButton");
@@ -122,7 +123,7 @@ public class ContinueAndShopTests
     public void AShopRowShowsOnlyTheBadgesItsPackEarns(int discount, bool mostPopular, bool discountShown, string? discountText, bool popularShown, bool bestShown)
     {
         var rig = new FlowRig();
-        var shop = rig.Open<BuyCoinsPanelView>(FlowPopups.BuyCoinsPopup);
+        var shop = rig.Open<BuyCoinsPanelView>(PopupNames.BuyCoinsPopup);
         var row = shop.iapItemsParent!.GetChild(0).GetComponent<IapRow>()!;
         row.discount!.SetActive(true);
         row.mostPopular!.SetActive(true);
@@ -140,7 +141,7 @@ public class ContinueAndShopTests
     public void TheCoinShopHasARowPerPackInOrder()
     {
         var rig = new FlowRig();
-        var shop = rig.Open<BuyCoinsPanelView>(FlowPopups.BuyCoinsPopup);
+        var shop = rig.Open<BuyCoinsPanelView>(PopupNames.BuyCoinsPopup);
         var rows = shop.iapItemsParent!.Children.Select(c => c.GetComponent<IapRow>()!).ToList();
         Assert.Equal(rig.Config.iapItems.Select(i => i.numCoins), rows.Select(r => r.cachedItem!.numCoins));
         Assert.All(rows, r => Assert.Same(shop, r.buyCoinsPopup));
@@ -153,12 +154,12 @@ public class ContinueAndShopTests
     {
         var rig = new FlowRig(coins: coins);
         var shown = new List<int>();
-        rig.Store.SetInt(StoredKeys.NumBoosters((int)BoosterType.Dynamite), 2);
-        var shop = rig.Open<BuyBoostersPanelView>(FlowPopups.BuyBoostersPopup, s => s.SetBooster(BoosterType.Dynamite, shown.Add));
+        rig.Store.Set(StoredKeys.NumBoosters((int)BoosterType.Dynamite), 2);
+        var shop = rig.Open<BuyBoostersPanelView>(PopupNames.BuyBoostersPopup, s => s.SetBooster(BoosterType.Dynamite, shown.Add));
         Assert.Equal(rig.Config.ingameBoosterCost[BoosterType.Dynamite].ToString(), shop.boosterCostText!.Value);
         rig.Press("BuyButton");
         var pack = rig.Config.ingameBoosterAmount[BoosterType.Dynamite];
-        Assert.Equal(bought ? 2 + pack : 2, rig.Store.GetInt(StoredKeys.NumBoosters((int)BoosterType.Dynamite)));
+        Assert.Equal(bought ? 2 + pack : 2, rig.Store.Get(StoredKeys.NumBoosters((int)BoosterType.Dynamite)));
         Assert.Equal(bought ? new[] { 2 + pack } : Array.Empty<int>(), shown);
         Assert.Equal(bought ? coins - rig.Config.ingameBoosterCost[BoosterType.Dynamite] : coins, rig.Coins);
         Assert.Equal(!bought, rig.Alerts.Any());

@@ -14,8 +14,8 @@ internal sealed class FlowRig
     public FlowRig(LimitType limit = LimitType.Moves, int coins = 200, int lives = 5, string language = "Chinese")
     {
         Game = new GameHost();
-        Store.SetInt(StoredKeys.NumCoins, coins);
-        Store.SetInt(StoredKeys.NumLives, lives);
+        Store.Set(StoredKeys.NumCoins, coins);
+        Store.Set(StoredKeys.NumLives, lives);
         Scene = GameScene.Create(Game.World);
         Game.Step();
         Level = BoardFixture.Parse("1 2 1 2\n2 1 2 1\n1 2 1 2", ColorBlockType.ColorBlock6);
@@ -33,8 +33,8 @@ internal sealed class FlowRig
     public World World => Game.World;
     public KeyValueStore Store => Game.World.Store;
     public GameConfig Config => GameMatchManager.instance!.gameConfig;
-    public int Coins => Store.GetInt(StoredKeys.NumCoins);
-    public int Lives => Store.GetInt(StoredKeys.NumLives);
+    public int Coins => Store.Get(StoredKeys.NumCoins);
+    public int Lives => Store.Get(StoredKeys.NumLives);
 
     /// <summary>The popup on top of the scene's stack, or null.</summary>
     public GameObject? Top => Scene.currentPopups.Count > 0 ? Scene.currentPopups.Peek() : null;

@@ -1,3 +1,4 @@
+using Zestrel.Core;
 using System.Text.RegularExpressions;
 using Engine;
 using Zestrel;
@@ -10,7 +11,7 @@ public class PopupCatalogueTests
     public static TheoryData<string, string> EveryFlowPopupInEveryLanguage()
     {
         var data = new TheoryData<string, string>();
-        foreach (var (name, _, _) in FlowPopups.Table)
+        foreach (var name in FlowPopups.Table.Select(e => e.ResourceName))
             foreach (var language in new[] { "Chinese", "English", "Russian", "Spanish" })
                 data.Add(name, language);
         return data;
@@ -21,7 +22,7 @@ public class PopupCatalogueTests
     public void EveryFlowPopupOpensOverTheGameSceneWithEveryTextInThePlayersLanguage(string name, string language)
     {
         var rig = new FlowRig(language: language);
-        Assert.Contains(name, PopupPreview.Catalogue(rig.World.Resources));
+        Assert.Contains(name, PopupPreview.Catalogue());
         Assert.True(PopupPreview.Open(rig.Scene, name["Popups/".Length..]));
         rig.Settle();
         var top = rig.Top;
@@ -38,8 +39,8 @@ public class PopupCatalogueTests
     public void AnUnknownNameOpensNothing()
     {
         var rig = new FlowRig();
-        Assert.Null(PopupPreview.Resolve(rig.World.Resources, "NoSuchPopup"));
+        Assert.Null(PopupPreview.Resolve("NoSuchPopup"));
         Assert.False(PopupPreview.Open(rig.Scene, "NoSuchPopup"));
-        Assert.Equal(FlowPopups.WinPopup, PopupPreview.Resolve(rig.World.Resources, "WinPopup"));
+        Assert.Equal(PopupNames.WinPopup, PopupPreview.Resolve("WinPopup"));
     }
 }

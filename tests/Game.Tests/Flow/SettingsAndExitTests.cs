@@ -1,3 +1,4 @@
+using Zestrel.Core;
 using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
@@ -17,15 +18,15 @@ public class SettingsAndExitTests
     public void SavingWithoutAChangeKeepsEverySetting()
     {
         var rig = new FlowRig();
-        rig.Store.SetInt(StoredKeys.SoundEnabled, 1);
-        rig.Store.SetInt(StoredKeys.MusicEnabled, 0);
-        rig.Store.SetInt(StoredKeys.NotificationsEnabled, 1);
-        rig.Store.SetInt(StoredKeys.AvatarSelected, 1);
+        rig.Store.Set(StoredKeys.SoundEnabled, 1);
+        rig.Store.Set(StoredKeys.MusicEnabled, 0);
+        rig.Store.Set(StoredKeys.NotificationsEnabled, 1);
+        rig.Store.Set(StoredKeys.AvatarSelected, 1);
         rig.Scene.OnSettingsButtonPressed();
         rig.Settle();
         rig.Press("SaveButton");
-        Assert.Equal((1, 0, 1, 1), (rig.Store.GetInt(StoredKeys.SoundEnabled), rig.Store.GetInt(StoredKeys.MusicEnabled),
-            rig.Store.GetInt(StoredKeys.NotificationsEnabled), rig.Store.GetInt(StoredKeys.AvatarSelected)));
+        Assert.Equal((1, 0, 1, 1), (rig.Store.Get(StoredKeys.SoundEnabled), rig.Store.Get(StoredKeys.MusicEnabled),
+            rig.Store.Get(StoredKeys.NotificationsEnabled), rig.Store.Get(StoredKeys.AvatarSelected)));
         Assert.Empty(rig.Scene.currentPopups);
     }
 
@@ -33,22 +34,22 @@ public class SettingsAndExitTests
     public void TheSwitchesActAtOnceAndSaveStoresTheAvatarAndNotifications()
     {
         var rig = new FlowRig();
-        rig.Store.SetInt(StoredKeys.SoundEnabled, 1);
-        rig.Store.SetInt(StoredKeys.NotificationsEnabled, 1);
-        var settings = rig.Open<SettingsPanelView>(FlowPopups.SettingsPopup);
+        rig.Store.Set(StoredKeys.SoundEnabled, 1);
+        rig.Store.Set(StoredKeys.NotificationsEnabled, 1);
+        var settings = rig.Open<SettingsPanelView>(PopupNames.SettingsPopup);
         Assert.Equal(1, settings.soundSlider!.Value);
         rig.Press("SoundSlider");
-        Assert.Equal(0, rig.Store.GetInt(StoredKeys.SoundEnabled));
+        Assert.Equal(0, rig.Store.Get(StoredKeys.SoundEnabled));
         Assert.Equal(0, settings.soundSlider.Value);
         rig.Press("SoundSlider");
-        Assert.Equal(1, rig.Store.GetInt(StoredKeys.SoundEnabled));
+        Assert.Equal(1, rig.Store.Get(StoredKeys.SoundEnabled));
 
         rig.Press("NotificationsSlider");
         rig.Press("BoyButton");
-        Assert.Equal(1, rig.Store.GetInt(StoredKeys.NotificationsEnabled));   // stored only by Save
+        Assert.Equal(1, rig.Store.Get(StoredKeys.NotificationsEnabled));   // stored only by Save
         rig.Press("SaveButton");
-        Assert.Equal(0, rig.Store.GetInt(StoredKeys.NotificationsEnabled));
-        Assert.Equal(1, rig.Store.GetInt(StoredKeys.AvatarSelected));
+        Assert.Equal(0, rig.Store.Get(StoredKeys.NotificationsEnabled));
+        Assert.Equal(1, rig.Store.Get(StoredKeys.AvatarSelected));
     }
 
     [Theory]
@@ -60,7 +61,7 @@ public class SettingsAndExitTests
         var browser = new RecordingOpener();
         rig.World.Links.Opener = browser;
         if (setting != null) rig.World.SetSetting(HelpPage.SettingName, setting);
-        rig.Open<SettingsPanelView>(FlowPopups.SettingsPopup);
+        rig.Open<SettingsPanelView>(PopupNames.SettingsPopup);
         rig.Press("InfoButton");
         Assert.Equal(new[] { new Uri(expected) }, browser.Opened);
     }
@@ -85,7 +86,7 @@ public class SettingsAndExitTests
     public void TheLanguageButtonShowsTheChooserAndAChoiceRetranslatesThePopup()
     {
         var rig = new FlowRig();
-        var settings = rig.Open<SettingsPanelView>(FlowPopups.SettingsPopup);
+        var settings = rig.Open<SettingsPanelView>(PopupNames.SettingsPopup);
         rig.Press("LanguageButton");
         Assert.True(settings.languageGameobj!.GameObject.ActiveInHierarchy);
         var english = settings.languageGameobj.GameObject.FindDeep("English")!.GetComponent<LanguageItem>()!;
@@ -142,13 +143,13 @@ public class SettingsAndExitTests
     public void ThePauseTogglesTurnSoundAndMusicOffAndOn()
     {
         var rig = new FlowRig();
-        rig.Store.SetInt(StoredKeys.SoundEnabled, 1);
-        rig.Store.SetInt(StoredKeys.MusicEnabled, 1);
-        rig.Open<InGameSettingsPanelView>(FlowPopups.InGameSettingsPopup);
+        rig.Store.Set(StoredKeys.SoundEnabled, 1);
+        rig.Store.Set(StoredKeys.MusicEnabled, 1);
+        rig.Open<InGameSettingsPanelView>(PopupNames.InGameSettingsPopup);
         rig.Press("SoundButton");
         rig.Game.RunFor(0.6f);
         rig.Press("MusicButton");
-        Assert.Equal((0, 0), (rig.Store.GetInt(StoredKeys.SoundEnabled), rig.Store.GetInt(StoredKeys.MusicEnabled)));
+        Assert.Equal((0, 0), (rig.Store.Get(StoredKeys.SoundEnabled), rig.Store.Get(StoredKeys.MusicEnabled)));
         var icon = rig.Top!.FindDeep("SoundButton")!.GetChild(1).GetComponent<Image>()!;
         Assert.Equal("IconSoundOff", icon.Sprite!.Name);
     }

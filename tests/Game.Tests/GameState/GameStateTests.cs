@@ -79,16 +79,44 @@ public class GameStateTests
         Assert.Equal(60, config.onlineRewardTime);
     }
 
-    [Fact]
-    public void AMalformedConfigurationStopsTheWakeUpWithAnErrorAndSeedsNothing()
+    public static TheoryData<string, string> MalformedConfigurations => new()
+    {
+        { "{ \"maxLives\": \"many\" }", "maxLives" },
+        // Null lists and maps would fail at the first tap, the first zoom or the shop's first row.
+        { "{ \"tileScoreOverrides\": null }", "tileScoreOverrides is null" },
+        { "{ \"tileScoreOverrides\": [null] }", "tileScoreOverrides[0] is null" },
+        { "{ \"boosterNeededMatches\": null }", "boosterNeededMatches is null" },
+        { "{ \"resolutionOverrides\": null }", "resolutionOverrides is null" },
+        { "{ \"resolutionOverrides\": [null] }", "resolutionOverrides[0] is null" },
+        { "{ \"iapItems\": [null] }", "iapItems[0] is null" },
+        { "{ \"ingameBoosterCost\": null }", "ingameBoosterCost is null" },
+        // A tile score this big wraps the level score after a few taps.
+        { "{ \"defaultTileScore\": 2000000000 }", "defaultTileScore must be 0 to 10,000, was 2000000000" },
+        { "{ \"defaultTileScore\": -1 }", "defaultTileScore must be 0 to 10,000, was -1" },
+        { "{ \"tileScoreOverrides\": [{\"$type\": \"Zestrel.Game.Common.BlockScore\", \"type\": \"Block1\", \"score\": -5}] }", "tileScoreOverrides[0].score must be 0 to 10,000, was -5" },
+        // A group of one never clears, so a need below two would make a booster of every tap.
+        { "{ \"boosterNeededMatches\": {\"Dynamite\": 0} }", "boosterNeededMatches.Dynamite must be 2 to 400, was 0" },
+        { "{ \"boosterNeededMatches\": {\"ColorBomb\": -1} }", "boosterNeededMatches.ColorBomb must be 2 to 400, was -1" },
+        { "{ \"ingameBoosterCost\": {\"VerticalBomb\": -100} }", "ingameBoosterCost.VerticalBomb must be at least 0, was -100" },
+        { "{ \"livesRefillCost\": -1 }", "livesRefillCost must be at least 0, was -1" },
+        { "{ \"iapItems\": [{\"numCoins\": 10, \"discount\": 150}] }", "iapItems[0].discount must be 0 to 100, was 150" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedConfigurations))]
+    public void AMalformedConfigurationStopsTheWakeUpWithAnErrorNamingTheFieldAndSeedsNothing(string json, string fault)
     {
         var game = new GameHost();
-        game.World.Resources.SetText("game_configuration", "{ \"maxLives\": \"many\" }");
+        game.World.Resources.SetText("game_configuration", json);
         var manager = GameMatchManager.Ensure(game.World);
         Assert.False(manager.IsConfigured);
-        Assert.Contains(game.Errors, e => e.Contains("game_configuration"));
+        Assert.Contains(game.Errors, e => e.Contains("game_configuration") && e.Contains(fault));
         Assert.False(game.World.Store.HasKey("num_lives"));
     }
+
+    [Fact]
+    public void TheGamesOwnConfigurationPassesItsChecks() =>
+        Assert.Empty(GameConfigValidator.FindFaults(GameConfig.Load(new GameHost().World.Resources)));
 
     [Fact]
     public void ZoomComesFromTheExactScreenSizeOverrideElseTheDefault()

@@ -15,7 +15,7 @@ public class BindWXPanelViewTests
         rig.Step();
         var calls = new List<string>();
         BindWXPanelView? view = null;
-        rig.Scene.OpenPopup<BindWXPanelView>(BindWXPanelView.ResourceName, v => { view = v; v.success = () => calls.Add("success"); }, true, 200);
+        rig.Scene.OpenPopup<BindWXPanelView>(PopupNames.BindWXPopup, v => { view = v; v.success = () => calls.Add("success"); }, true, 200);
         rig.Step(3);
         return (rig, view!, calls);
     }
@@ -68,9 +68,9 @@ public class BindWXPanelViewTests
     {
         var rig = new HomeRig(emptyPreload: true);
         rig.Step();
-        rig.Scene.OpenPopup<NewAlertPanelView>(NewAlertPanelView.ResourceName, a => a.SetScene(rig.Scene), true, 200);
+        rig.Scene.OpenPopup<NewAlertPanelView>(PopupNames.NewAlertPopup, a => a.SetScene(rig.Scene), true, 200);
         BindWXPanelView? view = null;
-        rig.Scene.OpenPopup<BindWXPanelView>(BindWXPanelView.ResourceName, v => view = v, true, 200);
+        rig.Scene.OpenPopup<BindWXPanelView>(PopupNames.BindWXPopup, v => view = v, true, 200);
         rig.Step(3);
 
         rig.Press(view!.GameObject.Find("Card/BindButton")!);

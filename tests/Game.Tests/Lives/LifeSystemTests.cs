@@ -28,8 +28,8 @@ public class LifeSystemTests
     public void CatchUpTellsTheStopSubscribersTheNewCount()
     {
         var rig = new LivesRig(lives: 5);
-        rig.Store.SetInt(StoredKeys.NumLives, 1);
-        rig.Store.SetString(StoredKeys.NextLifeTime, rig.Game.Clock.LocalNow.AddSeconds(-rig.Period * 1.5).ToBinary().ToString());
+        rig.Store.Set(StoredKeys.NumLives, 1);
+        rig.Store.Set(StoredKeys.NextLifeTime, rig.Game.Clock.LocalNow.AddSeconds(-rig.Period * 1.5).ToBinary().ToString());
         var finished = new List<int>();
         rig.LifeSystem.onCountdownFinished += finished.Add;
         rig.LifeSystem.CheckLives();
@@ -92,12 +92,12 @@ public class LifeSystemTests
     public void AnUnreadableDueTimeIsReportedAndLeavesTheCountdownStopped()
     {
         var game = new Support.GameHost();
-        game.World.Store.SetInt(StoredKeys.NumLives, 1);
-        game.World.Store.SetString(StoredKeys.NextLifeTime, "tomorrow");
+        game.World.Store.Set(StoredKeys.NumLives, 1);
+        game.World.Store.Set(StoredKeys.NextLifeTime, "tomorrow");
         var manager = GameMatchManager.Ensure(game.World);
         game.Step();
         Assert.False(manager.livesSystem.runningCountdown);
-        Assert.Equal(1, game.World.Store.GetInt(StoredKeys.NumLives));
+        Assert.Equal(1, game.World.Store.Get(StoredKeys.NumLives));
         Assert.Contains(game.Errors, e => e.Contains("next_life_time"));
     }
 
@@ -109,7 +109,7 @@ public class LifeSystemTests
         Assert.Equal(9, rig.Lives);
         Assert.False(rig.LifeSystem.runningCountdown);
 
-        rig.Store.SetInt(StoredKeys.NumLives, 0);
+        rig.Store.Set(StoredKeys.NumLives, 0);
         rig.LifeSystem.RemoveLife();
         Assert.Equal(0, rig.Lives);
         Assert.True(rig.LifeSystem.runningCountdown);

@@ -12,10 +12,10 @@ internal sealed class LivesRig
     {
         Game = new GameHost();
         var store = Game.World.Store;
-        if (lives is { } l) store.SetInt(StoredKeys.NumLives, l);
-        if (coins is { } c) store.SetInt(StoredKeys.NumCoins, c);
+        if (lives is { } l) store.Set(StoredKeys.NumLives, l);
+        if (coins is { } c) store.Set(StoredKeys.NumCoins, c);
         if (dueInSeconds is { } due)
-            store.SetString(StoredKeys.NextLifeTime, Game.Clock.LocalNow.AddSeconds(due).ToBinary().ToString(CultureInfo.InvariantCulture));
+            store.Set(StoredKeys.NextLifeTime, Game.Clock.LocalNow.AddSeconds(due).ToBinary().ToString(CultureInfo.InvariantCulture));
         Manager = GameMatchManager.Ensure(Game.World);
         if (period is { } p) Manager.gameConfig.timeToNextLife = p;
         Game.Step();
@@ -27,12 +27,12 @@ internal sealed class LivesRig
     public CoinsSystem Coins => Manager.coinsSystem;
     public GameConfig Config => Manager.gameConfig;
     public KeyValueStore Store => Game.World.Store;
-    public int Lives => Store.GetInt(StoredKeys.NumLives);
+    public int Lives => Store.Get(StoredKeys.NumLives);
     public int Period => Config.timeToNextLife;
 
     /// <summary>The stored due time, as seconds from now.</summary>
     public double StoredDueInSeconds =>
-        (DateTime.FromBinary(long.Parse(Store.GetString(StoredKeys.NextLifeTime), CultureInfo.InvariantCulture)) - Game.Clock.LocalNow).TotalSeconds;
+        (DateTime.FromBinary(long.Parse(Store.Get(StoredKeys.NextLifeTime), CultureInfo.InvariantCulture)) - Game.Clock.LocalNow).TotalSeconds;
 
     /// <summary>Run whole seconds in quarter-second frames (exact in floating point), the device clock moving along.</summary>
     public void Seconds(int seconds)

@@ -172,7 +172,7 @@ public class DataStorageTests
             rig.Step();
 
             var reopened = new Engine.KeyValueStore(folder, new Engine.Logger());
-            Assert.Equal(rig.Storage.data!.Write(), reopened.GetString(ConstDefine.REMOTE_DATA_KEY));
+            Assert.Equal(rig.Storage.data!.Write(), reopened.GetString("xxldata"));
             Assert.Contains(rig.Game.Lines, l => l.Message == "远程数据 + ");
 
             var next = Rig(phone: false, folder: folder);

@@ -22,7 +22,7 @@ public sealed class NetRig
         Host = new ScriptedHost { Phone = phone };
         World.Resources.RegisterScene(OtherScene, BuildScene);
         NetSetup.UseHost(World, Host);
-        NetSetup.Ensure(World);
+        RunObjects.Ensure(World);
         BuildScene(World);
         Bridge.initialize();
         Game.Step();

@@ -9,27 +9,28 @@ public class ServerOperationTests
 
     private static string R(bool ok, object? record) => ok + ":" + (record == null ? "null" : "rec");
 
+    // Paths and parameters are written out as the server knows them, so a typo in a constant shows.
     private static readonly Op[] Ops =
     {
-        new("getBaseInfo", (s, a) => s.getBaseInfo((ok, r) => a.Add(R(ok, r))), "Get", ConstDefine.Get_Base_Info, "null", "{\"levelVo\":{\"level\":7,\"levelType\":2}}"),
+        new("getBaseInfo", (s, a) => s.getBaseInfo((ok, r) => a.Add(R(ok, r))), "Get", "grovina-game-publish/publish-game/home", "null", "{\"levelVo\":{\"level\":7,\"levelType\":2}}"),
         new("getCoinInfo", (s, a) => s.getCoinInfo((ok, r) => a.Add(R(ok, r))), "Get", "/grovina-game-user/user-balance/findOne?sysCode=C", "null", "{\"userBalanceVo\":{\"coinCash\":1.5}}"),
-        new("StartLevel", (s, a) => s.StartLevel(ok => a.Add(ok.ToString())), "Post", ConstDefine.Start_Level_API, "{\"level\":5,\"levelType\":0}", "{\"level\":5}"),
-        new("EndLevel", (s, a) => s.EndLevel(ok => a.Add(ok.ToString())), "Post", ConstDefine.Save_Level_API, "{\"level\":5,\"levelType\":0,\"status\":2}", "{}"),
-        new("UploadGameData", (s, a) => s.UploadGameData("{\"x\":1}", ok => a.Add(ok.ToString())), "Post", ConstDefine.SAVE_DATA_URL, "{\"data\":\"{\\\"x\\\":1}\",\"type\":\"xxldata\"}", "{}"),
-        new("GetGameData", (s, a) => s.GetGameData((ok, t) => a.Add(ok + ":" + t)), "Post", ConstDefine.GET_DATA_URL, "{\"type\":\"xxldata\"}", "{\"data\":\"saved\"}"),
-        new("createRedBag", (s, a) => s.createRedBag(ConstDefine.general_RedBag_Key, 4, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Create_RedBag_API, "{\"key\":\"common_red_packet\",\"level\":4}", "{\"baseRedpackageVoList\":[{\"id\":9}]}"),
-        new("receiveRedBag+video", (s, a) => s.receiveRedBag(9, true, 20003, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_RedBag_API, "{\"redpackageId\":9,\"realWatchAd\":true,\"adPlacement\":20003}", "{\"addAmount\":0.5}"),
-        new("receiveRedBag", (s, a) => s.receiveRedBag(9, false, 20003, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_RedBag_API, "{\"redpackageId\":9,\"realWatchAd\":false}", "{\"addAmount\":0.5}"),
-        new("queryPieceData", (s, a) => s.queryPieceData((ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_UserData_API, "{\"entrance\":1}", "{\"issue\":3}"),
-        new("getPiece", (s, a) => s.getPiece(12, (ok, n) => a.Add(ok + ":" + n)), "Post", ConstDefine.GET_PIECE_URL, "{\"level\":12,\"type\":4}", "{\"fragmentCount\":2}"),
-        new("receivePiece", (s, a) => s.receivePiece(2, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.RECEIVE_PIECE_URL, "{\"count\":2,\"type\":4}", "{\"receiveCount\":2}"),
-        new("GetCoinBoxStatus", (s, a) => s.GetCoinBoxStatus((ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.CoinBox_Status_API, "null", "{\"todayCoin\":5}"),
-        new("ReceiveCoinBox", (s, a) => s.ReceiveCoinBox((ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_CoinBox_Coin_API, "null", "{\"todayCoin\":5}"),
-        new("GetConfig", (s, a) => s.GetConfig(8, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.Get_Level_Config_API, "{\"level\":8}", "{\"resultMap\":{\"redpage_interval\":{\"config\":{\"flybox\":90}}}}"),
-        new("GetGameAB", (s, a) => s.GetGameAB(new[] { 1000085, 1000110 }, ok => a.Add(ok.ToString())), "Post", ConstDefine.Get_AB_Category_API, "{\"businessCodeList\":[1000085,1000110]}", "{\"abTestValueList\":[{\"tags\":\"1000110-B\",\"value\":\"B\",\"version\":1}]}"),
-        new("RequestCommonWithdraw", (s, a) => s.RequestCommonWithdraw("W1", 0.3, (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.WITHDRAW_COMMON_URL, "{\"amount\":0.3,\"withdrawCode\":\"W1\",\"payType\":1}", "{\"success\":true}"),
-        new("GetCommonWithdrawList", (s, a) => s.GetCommonWithdrawList("W1", (ok, r) => a.Add(R(ok, r))), "Post", ConstDefine.GET_WITHDRAW_COMMON_LIST_URL, "{\"withdrawCode\":\"W1\"}", "{\"amountList\":[]}"),
-        new("GetWithdrawRecord", (s, a) => s.GetWithdrawRecord((ok, r) => a.Add(R(ok, r))), "Get", ConstDefine.WITHDRAW_RECORD_URL, "{}", "{\"withdrawHistoryList\":[]}"),
+        new("StartLevel", (s, a) => s.StartLevel(ok => a.Add(ok.ToString())), "Post", "grovina-game-publish/publish-game/getLevelRecordInfo", "{\"level\":5,\"levelType\":0}", "{\"level\":5}"),
+        new("EndLevel", (s, a) => s.EndLevel(ok => a.Add(ok.ToString())), "Post", "grovina-game-publish/publish-game/saveLevelRecord", "{\"level\":5,\"levelType\":0,\"status\":2}", "{}"),
+        new("UploadGameData", (s, a) => s.UploadGameData("{\"x\":1}", ok => a.Add(ok.ToString())), "Post", "grovina-game-publish/publish-data/set", "{\"data\":\"{\\\"x\\\":1}\",\"type\":\"xxldata\"}", "{}"),
+        new("GetGameData", (s, a) => s.GetGameData((ok, t) => a.Add(ok + ":" + t)), "Post", "grovina-game-publish/publish-data/get", "{\"type\":\"xxldata\"}", "{\"data\":\"saved\"}"),
+        new("createRedBag", (s, a) => s.createRedBag(ConstDefine.general_RedBag_Key, 4, (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-base/redpackage/generate", "{\"key\":\"common_red_packet\",\"level\":4}", "{\"baseRedpackageVoList\":[{\"id\":9}]}"),
+        new("receiveRedBag+video", (s, a) => s.receiveRedBag(9, true, 20003, (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-base/redpackage/receive", "{\"redpackageId\":9,\"realWatchAd\":true,\"adPlacement\":20003}", "{\"addAmount\":0.5}"),
+        new("receiveRedBag", (s, a) => s.receiveRedBag(9, false, 20003, (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-base/redpackage/receive", "{\"redpackageId\":9,\"realWatchAd\":false}", "{\"addAmount\":0.5}"),
+        new("queryPieceData", (s, a) => s.queryPieceData((ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-activity/fragment/queryUserData", "{\"entrance\":1}", "{\"issue\":3}"),
+        new("getPiece", (s, a) => s.getPiece(12, (ok, n) => a.Add(ok + ":" + n)), "Post", "grovina-game-activity/fragment/distributeFragment", "{\"level\":12,\"type\":4}", "{\"fragmentCount\":2}"),
+        new("receivePiece", (s, a) => s.receivePiece(2, (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-activity/fragment/receiveFragment", "{\"count\":2,\"type\":4}", "{\"receiveCount\":2}"),
+        new("GetCoinBoxStatus", (s, a) => s.GetCoinBoxStatus((ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-activity/coinBox/checkCoinBox", "null", "{\"todayCoin\":5}"),
+        new("ReceiveCoinBox", (s, a) => s.ReceiveCoinBox((ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-activity/coinBox/receiveCoin", "null", "{\"todayCoin\":5}"),
+        new("GetConfig", (s, a) => s.GetConfig(8, (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-base/levelConfig/getConfig", "{\"level\":8}", "{\"resultMap\":{\"redpage_interval\":{\"config\":{\"flybox\":90}}}}"),
+        new("GetGameAB", (s, a) => s.GetGameAB(new[] { 1000085, 1000110 }, ok => a.Add(ok.ToString())), "Post", "grovina-game-app/abTest/findAbTestBatch", "{\"businessCodeList\":[1000085,1000110]}", "{\"abTestValueList\":[{\"tags\":\"1000110-B\",\"value\":\"B\",\"version\":1}]}"),
+        new("RequestCommonWithdraw", (s, a) => s.RequestCommonWithdraw("W1", 0.3, (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-base/withdraw/submit", "{\"amount\":0.3,\"withdrawCode\":\"W1\",\"payType\":1}", "{\"success\":true}"),
+        new("GetCommonWithdrawList", (s, a) => s.GetCommonWithdrawList("W1", (ok, r) => a.Add(R(ok, r))), "Post", "grovina-game-base/withdraw/amountList", "{\"withdrawCode\":\"W1\"}", "{\"amountList\":[]}"),
+        new("GetWithdrawRecord", (s, a) => s.GetWithdrawRecord((ok, r) => a.Add(R(ok, r))), "Get", "grovina-game-user/withdraw/history", "{}", "{\"withdrawHistoryList\":[]}"),
     };
 
     public enum Answer { Success, Status0, Transport, NoData }
@@ -77,7 +78,7 @@ public class ServerOperationTests
     private static NetRig Rig()
     {
         var rig = new NetRig();
-        rig.World.Store.SetInt(SDKManager.NextLevelKey, 5);
+        rig.World.Store.Set(StoredKeys.NextLevel, 5);
         return rig;
     }
 
@@ -146,7 +147,7 @@ public class ServerOperationTests
     {
         var rig = Rig();
         var seen = -1;
-        rig.Sdk.getBaseInfo((_, _) => seen = rig.World.Store.GetInt(SDKManager.NextLevelKey));
+        rig.Sdk.getBaseInfo((_, _) => seen = rig.World.Store.Get(StoredKeys.NextLevel));
         rig.AnswerLast(NetRig.Envelope(1, Find("getBaseInfo").Data));
         Assert.Equal(7, seen);
         rig.Sdk.EndLevel(_ => { });
@@ -200,5 +201,97 @@ public class ServerOperationTests
         Assert.DoesNotContain("13800000000", line);
         Assert.Contains("\"coin\":4", line);
         Assert.Equal("s3cr3t", rig.Sdk.baseInfoType.userBalanceVo.token);
+    }
+
+    [Theory]
+    [InlineData(ConstDefine.Big_RedBag_Key, "large_red_packet")]
+    [InlineData(ConstDefine.general_RedBag_Key, "common_red_packet")]
+    [InlineData(ConstDefine.Small_RedBag_Key, "small_red_packet")]
+    [InlineData(ConstDefine.NoVideo_RedBag_key, "novideo_new_red_packet")]
+    [InlineData(ConstDefine.Again_Video_Key, "common_red_packet_double")]
+    [InlineData(ConstDefine.NoVideo_General_RedBag_Key, "novideo_new_red_packet_two")]
+    [InlineData(ConstDefine.general_cash_Key, "common_red_packet_xianjin")]
+    [InlineData(ConstDefine.NoVideo_Cash_Key, "novideo_common_coin_two")]
+    [InlineData(ConstDefine.Cash_Code_200_Video_Key, "common_red_packet_cash")]
+    [InlineData(ConstDefine.Cash_Code_200_NoVideo_Key, "common_red_packet_cash_novideo")]
+    public void EveryRedPacketKeyReachesTheServerAsItsOwnText(string key, string text)
+    {
+        var rig = Rig();
+        rig.Sdk.createRedBag(key, 3, (_, _) => { });
+        Assert.Equal("{\"key\":\"" + text + "\",\"level\":3}", rig.Host.LastRequest.Arg(1));
+    }
+
+    /// <summary>An answerer in the game's place, as a local game server would sit there: it records what it is asked and answers from a script.</summary>
+    private sealed class ScriptedAnswers : IServerAnswers
+    {
+        public readonly List<ServerRequest> Asked = new();
+        public Func<ServerRequest, string?> Reply = _ => null;
+
+        public string? Answer(ServerRequest request)
+        {
+            Asked.Add(request);
+            return Reply(request);
+        }
+    }
+
+    private static (NetRig Rig, ScriptedAnswers Answers) OffPhone()
+    {
+        var rig = new NetRig(phone: false);
+        rig.World.Store.Set(StoredKeys.NextLevel, 5);
+        var answers = new ScriptedAnswers();
+        NetSetup.UseAnswers(answers);
+        return (rig, answers);
+    }
+
+    // Outside the phone platforms each operation asks the answerer what it would ask the host, and
+    // reads the answer the way it reads the host's: one code path for both.
+    [Theory]
+    [MemberData(nameof(Handling))]
+    public void OffThePhoneEachOperationAsksTheAnswererTheSameAndHandlesItsAnswerAlike(string name, Answer answer, string expected)
+    {
+        if (answer == Answer.Transport) return; // an answerer has no transport to fail: it answers or stays silent
+        var op = Find(name);
+        var (rig, answers) = OffPhone();
+        answers.Reply = _ => answer switch
+        {
+            Answer.Success => NetRig.Envelope(1, op.Data),
+            Answer.Status0 => NetRig.Envelope(0, op.Data),
+            _ => NetRig.Envelope(1),
+        };
+        var got = new List<string>();
+        op.Call(rig.Sdk, got);
+
+        var asked = Assert.Single(answers.Asked);
+        Assert.Equal((op.Path, op.Param, op.Method == "Post"), (asked.Path, asked.ParamJson, asked.IsPost));
+        Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, got);
+        Assert.DoesNotContain(rig.Host.Calls, c => c.Method.StartsWith("RequestServerAPI", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnAnswerersTextPassesTheBridgeChecksLikeAHostAnswer()
+    {
+        var (rig, answers) = OffPhone();
+        var got = new List<string>();
+
+        answers.Reply = _ => NetRig.Envelope(1, "{}", serverTime: 1_800_000_000_000);
+        rig.Sdk.StartLevel(ok => got.Add("start " + ok));
+        Assert.Equal(1_800_000_000_000, rig.Sdk.serverTime);
+
+        answers.Reply = _ => NetRig.Envelope(0, "{}", errorcode: -50, msg: "今日次数已用完");
+        rig.Sdk.StartLevel(ok => got.Add("shown " + ok));
+        Assert.Equal(new[] { "今日次数已用完" }, rig.Alerts);
+
+        answers.Reply = _ => null;
+        rig.Sdk.StartLevel(ok => got.Add("silent " + ok));
+
+        answers.Reply = _ => NetRig.Envelope(-1, "{}", errorcode: -20);
+        rig.Sdk.StartLevel(ok => got.Add("prohibited " + ok));
+        rig.Step(2);
+        Assert.True(ToNativeCall.isProhibitRequest);
+        rig.Sdk.StartLevel(ok => got.Add("after " + ok));
+
+        Assert.Equal(new[] { "start True" }, got);
+        Assert.Equal(4, answers.Asked.Count);
+        Assert.NotEmpty(rig.Scene!.currentPopups); // the prohibition notice
     }
 }

@@ -31,6 +31,18 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Clips_are_synthesized_on_first_use_and_each_group_size_sounds_its_own()
+    {
+        var fresh = SoundBank.CreateEffects();
+        Assert.All(fresh, c => Assert.False(c.IsMade, $"{c.Name} was synthesized before anyone asked for it"));
+        var small = Assert.Single(fresh, c => c.Name == "CubePress2");
+        var large = Assert.Single(fresh, c => c.Name == "CubePress9");
+        Assert.False(small.Samples.AsSpan().SequenceEqual(large.Samples), "a group of 2 and a group of 9 play the same sound");
+        Assert.True(small.IsMade);
+        Assert.False(Assert.Single(fresh, c => c.Name == "Bomb").IsMade);
+    }
+
+    [Fact]
     public void Music_is_a_long_loop_whose_end_flows_into_its_start()
     {
         var music = SoundBank.CreateMusic();

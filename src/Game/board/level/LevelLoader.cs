@@ -18,7 +18,15 @@ public static class LevelLoader
     public static Level Load(ResourceStore resources, int fileNumber)
     {
         var name = ResourceName(fileNumber);
-        var text = resources.LoadText(name) ?? throw new LevelFormatException(name, "no such level resource");
-        return LevelReader.Parse(name, text);
+        string? text;
+        try
+        {
+            text = resources.LoadText(name);
+        }
+        catch (Engine.ResourceReadException e)
+        {
+            throw new LevelFormatException(name, "cannot be read: " + e.Message);
+        }
+        return LevelReader.Parse(name, text ?? throw new LevelFormatException(name, "no such level resource"));
     }
 }

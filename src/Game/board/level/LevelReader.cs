@@ -5,6 +5,9 @@ namespace Zestrel.Game.Common;
 /// <summary>Reads and writes level files. A level that comes out of <see cref="Parse"/> is always whole.</summary>
 public static class LevelReader
 {
+    /// <summary>The largest level file read: a board of the largest size takes a small part of it.</summary>
+    public const long MaxFileBytes = 1L << 20;
+
     private static readonly JsonSerializerOptions FileOptions = new(Engine.Json.Data) { WriteIndented = true, NewLine = "\n" };
 
     /// <summary>

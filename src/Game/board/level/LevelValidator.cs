@@ -10,6 +10,13 @@ public static class LevelValidator
 {
     private const int MaxReported = 5;
 
+    /// <summary>
+    /// The most columns and the most rows a board may have. The game's own levels are at most
+    /// 9 × 10; beyond this a cell is too small to tap on a phone, and a board that size would
+    /// only make a start-up slow.
+    /// </summary>
+    public const int MaxSide = 20;
+
     /// <summary>The faults of the level, empty when it can be played.</summary>
     public static List<string> FindFaults(Level level)
     {
@@ -39,6 +46,10 @@ public static class LevelValidator
             faults.Add($"width must be positive, was {level.width}");
         if (level.height <= 0)
             faults.Add($"height must be positive, was {level.height}");
+        if (level.width > MaxSide)
+            faults.Add($"width must be at most {MaxSide}, was {level.width}");
+        if (level.height > MaxSide)
+            faults.Add($"height must be at most {MaxSide}, was {level.height}");
     }
 
     private static void CheckTiles(Level level, List<string> faults)

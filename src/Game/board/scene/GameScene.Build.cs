@@ -23,18 +23,17 @@ public sealed partial class GameScene
     public static void RegisterLevelFile(ResourceStore resources, Level level) =>
         resources.RegisterScene(LevelFileSceneName, world => Create(world).levelToPlay = level);
 
-    /// <summary>Register the scene and the templates it opens; the composition root's one call.</summary>
+    /// <summary>Register the scene; the composition root's one call (its popups are in the catalogue).</summary>
     public static void Register(ResourceStore resources)
     {
         resources.RegisterScene(SceneName, world => Create(world, startStoredLevel: true));
-        RegenLevelPanelView.Register(resources);
-        FlowPopups.Register(resources);
     }
 
     /// <summary>
     /// Build the whole scene in <paramref name="world"/>. With <paramref name="startStoredLevel"/>
-    /// it starts the stored "next_level" on its first frame; otherwise call <see cref="StartLevel"/>
-    /// or <see cref="PlayLevel"/> (tests, tools).
+    /// it runs the shell's start on its first frame (the stored "next_level" reported to the
+    /// server and played); otherwise call <see cref="PlayLevelNumber"/> or <see cref="PlayLevel"/>
+    /// (tests, tools), which build a board without the server.
     /// </summary>
     public static GameScene Create(World world, bool startStoredLevel = false)
     {
@@ -44,6 +43,7 @@ public sealed partial class GameScene
             RunObjects.Ensure(w);
             var root = new GameObject(w, SceneName);
             scene = root.AddComponent<GameScene>();
+            scene.InstallShell();
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
             scene.BuildUi(w);
@@ -148,58 +148,67 @@ public sealed partial class GameScene
         return bar;
     }
 
-    /// <summary>Runs once before the first frame: a scene loaded by name starts the stored level.</summary>
+    /// <summary>Runs once before the first frame: a scene loaded by name (or given a level file) runs the shell's start.</summary>
     protected override void Start()
     {
-        if (levelToPlay != null)
-        {
-            PlayLevel(levelToPlay);
-            return;
-        }
-        if (!startStoredLevel) return;
-        var stored = World.Store.GetInt(StoredKeys.NextLevel);
-        StartLevel(stored <= 0 ? 1 : stored);
+        if (levelToPlay != null || startStoredLevel) shell.Begin();
     }
 
     /// <summary>
     /// Read the file of a logical level (past the last file, a random one of 50 to 214) and build
-    /// its board, showing the logical number. False, with the error logged, when the file is bad.
+    /// its board, showing the logical number, without the server. False, logged, when the file is bad.
     /// </summary>
-    public bool StartLevel(int logicalLevel)
+    public bool PlayLevelNumber(int logicalLevel)
+    {
+        var loaded = ReadLevel(logicalLevel);
+        return loaded != null && PlayLevel(loaded);
+    }
+
+    /// <summary>The level record of a logical level number (its id is that number); null, logged, for a bad file.</summary>
+    public Level? ReadLevel(int logicalLevel)
     {
         var maxLevel = GameMatchManager.instance is { } m && m.World == World ? m.maxLevel : 215;
         var file = LevelLoader.FileNumber(logicalLevel, maxLevel, Random);
-        Level loaded;
         try
         {
-            loaded = LevelLoader.Load(World.Resources, file);
+            var loaded = LevelLoader.Load(World.Resources, file);
+            loaded.id = logicalLevel;
+            return loaded;
         }
         catch (LevelFormatException e)
         {
             Log.Error(e.Message);
-            return false;
+            return null;
         }
-        loaded.id = logicalLevel;
-        return PlayLevel(loaded);
     }
 
-    /// <summary>Build the board of a level record (its id is the number shown). A level that breaks the board's rules is refused whole.</summary>
+    /// <summary>Whether a level keeps the board's rules; the faults are logged when not.</summary>
+    public bool CanBuild(Level candidate)
+    {
+        var faults = BoardCheck.FindFaults(candidate);
+        if (faults.Count == 0) return true;
+        Log.Error($"Level {candidate.id} cannot be built: {string.Join("; ", faults.Take(5))}");
+        return false;
+    }
+
+    /// <summary>Build the board of a level record (its id is the number shown) without the server. A level that breaks the board's rules is refused whole.</summary>
     public bool PlayLevel(Level newLevel)
     {
-        var faults = BoardCheck.FindFaults(newLevel);
-        if (faults.Count > 0)
-        {
-            Log.Error($"Level {newLevel.id} cannot be built: {string.Join("; ", faults.Take(5))}");
-            return false;
-        }
+        if (!CanBuild(newLevel)) return false;
         level = newLevel;
         gameConfig = GameMatchManager.instance is { IsConfigured: true } m && m.World == World ? m.gameConfig : gameConfig;
+        BuildBoard();
+        return true;
+    }
+
+    /// <summary>Build the board of <see cref="level"/>: the level state, the level number, the background cells.</summary>
+    public void BuildBoard()
+    {
         accTime = 0;
         suggestedMatch = false;
         ResetLevelData();
+        showLevel();
         CreateBackgroundTiles();
-        if (levelText != null) levelText.Value = "第 " + level.id.ToString(CultureInfo.InvariantCulture) + " 关";
-        return true;
     }
 
     /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y): where a tap on that cell lands.</summary>

@@ -25,7 +25,7 @@ public sealed partial class GameScene
         StopCountdown();
         Log.Info("结束关卡");
         if (GameMatchManager.instance is { } m && m.World == World)
-            m.unlockedNextLevel = World.Store.GetInt(StoredKeys.NextLevel) == level.id;
+            m.unlockedNextLevel = World.Store.Get(StoredKeys.NextLevel) == level.id;
     }
 
     /// <summary>A tap that matched nothing charges the level's penalty through the limit-down routine.</summary>
@@ -75,35 +75,5 @@ public sealed partial class GameScene
     private IEnumerator Countdown()
     {
         while (currentLimit > 0) yield return new WaitForSeconds(1f);
-    }
-
-    /// <summary>The score bar's box has opened for the fourth threshold: the level is passed.</summary>
-    public void BoxCompleteOpenPassReward()
-    {
-        // The pass reward popup and the level-end report come with the scene shell; until then
-        // the level completes at once.
-        StartCoroutine(LevelComplete());
-    }
-
-    /// <summary>End the level and go on to the next one, then wait a frame.</summary>
-    public IEnumerator LevelComplete()
-    {
-        EndLevel();
-        yield return null;
-    }
-
-    /// <summary>The level is over: "next_level" rises by one and the next level starts in this scene.</summary>
-    public void EndLevel()
-    {
-        var next = World.Store.GetInt(StoredKeys.NextLevel) + 1;
-        World.Store.SetInt(StoredKeys.NextLevel, next);
-        StartLevel(next);
-    }
-
-    /// <summary>Puzzle pieces were cleared: the piece popup comes with the pieces feature; until then taps resume at once.</summary>
-    public void openPicePanel(int pieceAmount)
-    {
-        Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        isShowPiece = false;
     }
 }

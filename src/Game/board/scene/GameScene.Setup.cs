@@ -7,6 +7,7 @@ namespace Zestrel.Game.Scenes;
 public sealed partial class GameScene
 {
     private readonly List<int> pieceCandidates = new();
+    private readonly HashSet<int> pieceCells = new();
 
     /// <summary>Prepare a tile entering the board: fire its spawn, and give a colour block a piece marker while one is owed.</summary>
     public TileCell CreateBlock(TileCell go)
@@ -68,8 +69,8 @@ public sealed partial class GameScene
                 var row = Random.Range(0, level.height);
                 var column = Random.Range(0, level.width);
                 var idx = column + row * level.width;
-                if (level.tiles[idx] is BlockTile { type: <= BlockType.RandomBlock } && !map.ContainsValue(idx))
-                    map[idx.ToString(CultureInfo.InvariantCulture)] = idx;
+                if (level.tiles[idx] is BlockTile { type: <= BlockType.RandomBlock })
+                    map.TryAdd(idx.ToString(CultureInfo.InvariantCulture), idx);
             }
         }
         fragmentCount = 0;
@@ -97,7 +98,9 @@ public sealed partial class GameScene
         blockers.Clear();
         tilePositions.Clear();
 
-        var pieces = fragmentCount > 0 ? GetPieceIndex() : null;
+        // The marked cells as a set: a lookup per cell in the map's values would make set-up quadratic.
+        pieceCells.Clear();
+        if (fragmentCount > 0) pieceCells.UnionWith(GetPieceIndex().Values);
         for (var y = 0; y < level.height; y++)
         {
             for (var x = 0; x < level.width; x++)
@@ -111,7 +114,7 @@ public sealed partial class GameScene
                 tileEntities.Add(tile);
                 if (tile.sprite != null) tile.sprite.SortingOrder = level.height - y;
                 if (tile is Block block && block.type is not (BlockType.Empty or BlockType.Ball or BlockType.Stone or BlockType.Collectable))
-                    block.SetPiece(pieces != null && pieces.ContainsValue(idx));
+                    block.SetPiece(pieceCells.Contains(idx));
                 if (tile is Block { type: BlockType.Collectable }) generatedCollectables++;
             }
         }

@@ -85,7 +85,7 @@ public sealed class ProgressBar : Component
         if (isPlayAnimation4 || score < star4) return;
         isPlayAnimation4 = true;
         OpenBox();
-        World.Store.SetInt(StoredKeys.NumOpenBox, 0);
+        World.Store.Set(StoredKeys.NumOpenBox, 0);
     }
 
     /// <summary>Level reset: the fourth marker closes again.</summary>

@@ -11,6 +11,9 @@ public sealed class GameConfig
 {
     public const string ResourceName = "game_configuration";
 
+    /// <summary>The largest configuration file read.</summary>
+    public const long MaxFileBytes = 1L << 20;
+
     public int maxLives;
     public int timeToNextLife;
     public int livesRefillCost;
@@ -47,7 +50,17 @@ public sealed class GameConfig
     public int flyShowTime = 120;
 
     /// <summary>Read "game_configuration"; throws <see cref="Engine.JsonResourceException"/> naming the fault.</summary>
-    public static GameConfig Load(ResourceStore resources) => JsonResource.Load<GameConfig>(resources, ResourceName);
+    public static GameConfig Load(ResourceStore resources) => Checked(ResourceName, JsonResource.Load<GameConfig>(resources, ResourceName));
+
+    /// <summary>A configuration from its text; throws <see cref="Engine.JsonResourceException"/> naming <paramref name="name"/> and the fault.</summary>
+    public static GameConfig Parse(string name, string text) => Checked(name, JsonResource.Parse<GameConfig>(name, text));
+
+    private static GameConfig Checked(string name, GameConfig config)
+    {
+        var faults = GameConfigValidator.FindFaults(config);
+        if (faults.Count > 0) throw new JsonResourceException(name, LevelValidator.Describe(faults));
+        return config;
+    }
 
     /// <summary>Points for clearing a tile: its kind's override, else <see cref="defaultTileScore"/>.</summary>
     public int GetScore(TileCell? tile)

@@ -33,7 +33,7 @@ public sealed class BuyBoostersPanelView : Panel
     protected override void Start()
     {
         base.Start();
-        if (numCoinsText != null) numCoinsText.Value = World.Store.GetInt(StoredKeys.NumCoins).ToString(CultureInfo.InvariantCulture);
+        if (numCoinsText != null) numCoinsText.Value = World.Store.Get(StoredKeys.NumCoins).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Put a booster on sale, remembering how to show the new count on its button.</summary>
@@ -66,7 +66,7 @@ public sealed class BuyBoostersPanelView : Panel
     public void OnBuyButtonPressed()
     {
         var key = StoredKeys.NumBoosters((int)boosterType);
-        var count = World.Store.GetInt(key);
+        var count = World.Store.Get(key);
         var scene = parentScene;
         Close();
         if (scene is not GameScene || GameMatchManager.instance is not { } manager) return;
@@ -77,7 +77,7 @@ public sealed class BuyBoostersPanelView : Panel
             coinParticles?.Play();
             FlowKit.Play(World, "CoinsPopButton");
             var total = count + Get(Config.ingameBoosterAmount, boosterType);
-            World.Store.SetInt(key, total);
+            World.Store.Set(key, total);
             updateAmount?.Invoke(total);
             return;
         }

@@ -24,7 +24,7 @@ public sealed class BuyCoinsPanelView : Panel
     protected override void Start()
     {
         base.Start();
-        ShowCoins(World.Store.GetInt(StoredKeys.NumCoins));
+        ShowCoins(World.Store.Get(StoredKeys.NumCoins));
         coins = GameMatchManager.instance?.coinsSystem;
         coins?.Subscribe(OnCoinsChanged);
         if (iapItemsParent == null || rowTemplate == null || GameMatchManager.instance is not { } manager) return;

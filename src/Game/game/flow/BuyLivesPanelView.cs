@@ -30,7 +30,7 @@ public sealed class BuyLivesPanelView : Panel
         var manager = GameMatchManager.instance;
         lives = manager?.livesSystem;
         lives?.Subscribe(OnLivesCountdownUpdated, OnLivesCountdownFinished);
-        var count = World.Store.GetInt(StoredKeys.NumLives);
+        var count = World.Store.Get(StoredKeys.NumLives);
         if (manager != null && count >= manager.gameConfig.maxLives) DisableRefillButton();
         ShowLives(count);
         if (refillCostText != null && manager != null)
@@ -71,7 +71,7 @@ public sealed class BuyLivesPanelView : Panel
         FlowKit.PlayButton(World);
         CoinShopDetour.Open(scene, () =>
         {
-            if (!scene.IsDestroyed) scene.OpenPopup<BuyLivesPanelView>(FlowPopups.BuyLivesPopup, null, true, 200);
+            if (!scene.IsDestroyed) scene.OpenPopup<BuyLivesPanelView>(PopupNames.BuyLivesPopup, null, true, 200);
         });
     }
 

@@ -11,6 +11,6 @@ public static class CoinShopDetour
     public static void Open(BaseScene scene, Action reopen)
     {
         scene.CloseCurrentPopup();
-        scene.OpenPopup<BuyCoinsPanelView>(FlowPopups.BuyCoinsPopup, shop => shop.onClose.AddListener(reopen), true, 200);
+        scene.OpenPopup<BuyCoinsPanelView>(PopupNames.BuyCoinsPopup, shop => shop.onClose.AddListener(reopen), true, 200);
     }
 }

@@ -17,6 +17,6 @@ public sealed class EscapeKey : Component
         var target = scene ?? GetComponent<BaseScene>();
         if (target == null) return;
         if (target.HasOpenPopup) target.CloseCurrentPopup();
-        else target.OpenPopup<InGameSettingsPanelView>(FlowPopups.InGameSettingsPopup, null, true, 200);
+        else target.OpenPopup<InGameSettingsPanelView>(PopupNames.InGameSettingsPopup, null, true, 200);
     }
 }

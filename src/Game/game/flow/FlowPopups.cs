@@ -1,42 +1,22 @@
+using Zestrel.Core;
+
 namespace Zestrel.Game.Popups;
 
-/// <summary>
-/// The popups of the classic level flow, by resource name: the one table their templates are
-/// registered from, and the list the popup catalogue's viewers (the desktop's --popup, the widget
-/// gallery) show.
-/// </summary>
+/// <summary>The popups of the classic level flow: win, lose, the continue offer, the shops, settings, pause, exit, start and alert.</summary>
 public static class FlowPopups
 {
-    public const string WinPopup = "Popups/WinPopup";
-    public const string LosePopup = "Popups/LosePopup";
-    public const string NoMovesOrTimePopup = "Popups/NoMovesOrTimePopup";
-    public const string BuyLivesPopup = "Popups/BuyLivesPopup";
-    public const string BuyCoinsPopup = "Popups/BuyCoinsPopup";
-    public const string BuyBoostersPopup = "Popups/BuyBoostersPopup";
-    public const string SettingsPopup = "Popups/SettingsPopup";
-    public const string InGameSettingsPopup = "Popups/InGameSettingsPopup";
-    public const string ExitGamePopup = "Popups/ExitGamePopup";
-    public const string StartGamePopup = "Popups/StartGamePopup";
-    public const string AlertPopup = "Popups/AlertPopup";
-
-    /// <summary>Resource name, template builder and the popup's class.</summary>
-    public static readonly (string Name, Func<World, GameObject?, GameObject> Build, Type View)[] Table =
+    public static readonly PopupEntry[] Table =
     {
-        (WinPopup, WinPanelView.Build, typeof(WinPanelView)),
-        (LosePopup, LosePanelView.Build, typeof(LosePanelView)),
-        (NoMovesOrTimePopup, NoMovesOrTimePanelView.Build, typeof(NoMovesOrTimePanelView)),
-        (BuyLivesPopup, BuyLivesPanelView.Build, typeof(BuyLivesPanelView)),
-        (BuyCoinsPopup, BuyCoinsPanelView.Build, typeof(BuyCoinsPanelView)),
-        (BuyBoostersPopup, BuyBoostersPanelView.Build, typeof(BuyBoostersPanelView)),
-        (SettingsPopup, SettingsPanelView.Build, typeof(SettingsPanelView)),
-        (InGameSettingsPopup, InGameSettingsPanelView.Build, typeof(InGameSettingsPanelView)),
-        (ExitGamePopup, ExitGamePanelView.Build, typeof(ExitGamePanelView)),
-        (StartGamePopup, StartGamePanelView.Build, typeof(StartGamePanelView)),
-        (AlertPopup, AlertPanelView.Build, typeof(AlertPanelView)),
+        new(PopupNames.WinPopup, WinPanelView.Build, typeof(WinPanelView)),
+        new(PopupNames.LosePopup, LosePanelView.Build, typeof(LosePanelView)),
+        new(PopupNames.NoMovesOrTimePopup, NoMovesOrTimePanelView.Build, typeof(NoMovesOrTimePanelView)),
+        new(PopupNames.BuyLivesPopup, BuyLivesPanelView.Build, typeof(BuyLivesPanelView)),
+        new(PopupNames.BuyCoinsPopup, BuyCoinsPanelView.Build, typeof(BuyCoinsPanelView)),
+        new(PopupNames.BuyBoostersPopup, BuyBoostersPanelView.Build, typeof(BuyBoostersPanelView), Preload: false),
+        new(PopupNames.SettingsPopup, SettingsPanelView.Build, typeof(SettingsPanelView)),
+        new(PopupNames.InGameSettingsPopup, InGameSettingsPanelView.Build, typeof(InGameSettingsPanelView), Preload: false),
+        new(PopupNames.ExitGamePopup, ExitGamePanelView.Build, typeof(ExitGamePanelView)),
+        new(PopupNames.StartGamePopup, StartGamePanelView.Build, typeof(StartGamePanelView), Preload: false),
+        new(PopupNames.AlertPopup, AlertPanelView.Build, typeof(AlertPanelView), Preload: false),
     };
-
-    public static void Register(ResourceStore resources)
-    {
-        foreach (var (name, build, _) in Table) resources.RegisterPrefab(name, build);
-    }
 }

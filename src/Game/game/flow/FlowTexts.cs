@@ -29,36 +29,36 @@ public static class FlowTexts
     public const string Reward = "1052";
 
     /// <summary>"Level {0}": the level number in a sentence.</summary>
-    public const string LevelNumber = "3001";
-    public const string OutOfMoves = "3002";
-    public const string OutOfTime = "3003";
-    public const string AddMoves = "3004";
-    public const string AddSeconds = "3005";
-    public const string Full = "3006";
-    public const string NoRemovableBlocks = "3007";
-    public const string NotEnoughCoins = "3008";
-    public const string MostPopular = "3009";
-    public const string BestValue = "3010";
-    public const string Refill = "3011";
-    public const string LeaveLevel = "3012";
-    public const string Exit = "3013";
-    public const string Paused = "3014";
-    public const string Help = "3015";
-    public const string Avatar = "3016";
-    public const string Save = "3017";
-    public const string Girl = "3018";
-    public const string Boy = "3019";
-    public const string Next = "3020";
-    public const string TargetScore = "3021";
-    public const string CollectGoals = "3022";
-    public const string BuyCoins = "3023";
-    public const string BuyBooster = "3024";
-    public const string GiveUp = "3025";
-    public const string Notice = "3026";
-    public const string On = "3027";
-    public const string Off = "3028";
-    public const string LevelReward = "3029";
-    public const string SoClose = "3030";
+    public const string LevelNumber = "2201";
+    public const string OutOfMoves = "2202";
+    public const string OutOfTime = "2203";
+    public const string AddMoves = "2204";
+    public const string AddSeconds = "2205";
+    public const string Full = "2206";
+    public const string NoRemovableBlocks = "2207";
+    public const string NotEnoughCoins = "2208";
+    public const string MostPopular = "2209";
+    public const string BestValue = "2210";
+    public const string Refill = "2211";
+    public const string LeaveLevel = "2212";
+    public const string Exit = "2213";
+    public const string Paused = "2214";
+    public const string Help = "2215";
+    public const string Avatar = "2216";
+    public const string Save = "2217";
+    public const string Girl = "2218";
+    public const string Boy = "2219";
+    public const string Next = "2220";
+    public const string TargetScore = "2221";
+    public const string CollectGoals = "2222";
+    public const string BuyCoins = "2223";
+    public const string BuyBooster = "2224";
+    public const string GiveUp = "2225";
+    public const string Notice = "2226";
+    public const string On = "2227";
+    public const string Off = "2228";
+    public const string LevelReward = "2229";
+    public const string SoClose = "2230";
 
     /// <summary>The current language's text of <paramref name="id"/>, or <paramref name="fallback"/> without a language manager.</summary>
     public static string Get(string id, string fallback)

@@ -10,11 +10,11 @@ namespace Zestrel.Game.Scenes;
 public sealed partial class GameScene
 {
     public void OpenWinPopup() =>
-        OpenPopup<WinPanelView>(FlowPopups.WinPopup, win =>
+        OpenPopup<WinPanelView>(PopupNames.WinPopup, win =>
         {
             win.SetLevel(level.id);
             var key = StoredKeys.LevelScore(level.id);
-            if (World.Store.GetInt(key) < gameState.score) World.Store.SetInt(key, gameState.score);
+            if (World.Store.Get(key) < gameState.score) World.Store.Set(key, gameState.score);
             win.SetScore(gameState.score);
             win.SetLevelReward(level);
         }, true, 200);
@@ -23,7 +23,7 @@ public sealed partial class GameScene
     public void OpenLosePopup()
     {
         if (GameMatchManager.instance is { } manager && manager.World == World) manager.livesSystem.RemoveLife();
-        OpenPopup<LosePanelView>(FlowPopups.LosePopup, lose =>
+        OpenPopup<LosePanelView>(PopupNames.LosePopup, lose =>
         {
             lose.gameScene = this;
             lose.SetLevel(level.id);
@@ -33,12 +33,12 @@ public sealed partial class GameScene
 
     /// <summary>The same lose popup, handed this scene (no life is taken here).</summary>
     public void OpenNoMovesOrTimePopup() =>
-        OpenPopup<LosePanelView>(FlowPopups.LosePopup, lose => lose.gameScene = this, true, 200);
+        OpenPopup<LosePanelView>(PopupNames.LosePopup, lose => lose.gameScene = this, true, 200);
 
     public void OnSettingsButtonPressed()
     {
         SoundsManager.instance?.PlaySound("Button");
-        OpenPopup<SettingsPanelView>(FlowPopups.SettingsPopup, null, true, 200);
+        OpenPopup<SettingsPanelView>(PopupNames.SettingsPopup, null, true, 200);
     }
 
     /// <summary>The settings button at the top bar's right end, and Esc.</summary>

@@ -27,8 +27,8 @@ public sealed class InGameSettingsPanelView : Panel
 
     public void RefreshButtons()
     {
-        Show(soundButton, World.Store.GetInt(StoredKeys.SoundEnabled) == 1);
-        Show(musicButton, World.Store.GetInt(StoredKeys.MusicEnabled) == 1);
+        Show(soundButton, World.Store.Get(StoredKeys.SoundEnabled) == 1);
+        Show(musicButton, World.Store.Get(StoredKeys.MusicEnabled) == 1);
     }
 
     // The toggle's second child carries the on and off pictures.
@@ -60,7 +60,7 @@ public sealed class InGameSettingsPanelView : Panel
             return;
         }
         scene.CloseCurrentPopup();
-        scene.OpenPopup<ExitGamePanelView>(FlowPopups.ExitGamePopup, null, true, 200);
+        scene.OpenPopup<ExitGamePanelView>(PopupNames.ExitGamePopup, null, true, 200);
     }
 
     protected override void OnDestroy() => MoveSettingsButton("BackgroundCanvas/TopBar");

@@ -73,7 +73,7 @@ public sealed class LosePanelView : EndGamePanel
     public static void Reopen(GameScene scene)
     {
         if (scene.IsDestroyed) return;
-        scene.OpenPopup<LosePanelView>(FlowPopups.LosePopup, lose => lose.gameScene = scene, true, 200);
+        scene.OpenPopup<LosePanelView>(PopupNames.LosePopup, lose => lose.gameScene = scene, true, 200);
     }
 
     internal static GameObject Build(World world, GameObject? parent)

@@ -26,7 +26,7 @@ public sealed class NoMovesOrTimePanelView : Panel
     protected override void Start()
     {
         base.Start();
-        if (numCoinsText != null) numCoinsText.Value = BuyCoinsBar.Format(World.Store.GetInt(StoredKeys.NumCoins));
+        if (numCoinsText != null) numCoinsText.Value = BuyCoinsBar.Format(World.Store.Get(StoredKeys.NumCoins));
         // Opened without a level (the popup catalogue's preview): the offer of a moves level.
         if (gameScene == null && GameMatchManager.instance is { } manager) ShowOffer(timed: false, manager.gameConfig);
     }
@@ -99,7 +99,7 @@ public sealed class NoMovesOrTimePanelView : Panel
     public static void Reopen(GameScene scene)
     {
         if (scene.IsDestroyed) return;
-        scene.OpenPopup<NoMovesOrTimePanelView>(FlowPopups.NoMovesOrTimePopup, offer => offer.SetGameScene(scene), true, 200);
+        scene.OpenPopup<NoMovesOrTimePanelView>(PopupNames.NoMovesOrTimePopup, offer => offer.SetGameScene(scene), true, 200);
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

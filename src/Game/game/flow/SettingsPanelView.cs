@@ -30,10 +30,10 @@ public sealed class SettingsPanelView : Panel
         base.Start();
         var store = World.Store;
         // What Save writes starts from what is stored, so saving without a change changes nothing.
-        currentSound = store.GetInt(StoredKeys.SoundEnabled) == 1 ? 1 : 0;
-        currentMusic = store.GetInt(StoredKeys.MusicEnabled) == 1 ? 1 : 0;
-        currentAvatar = store.GetInt(StoredKeys.AvatarSelected);
-        currentNotifications = store.GetInt(StoredKeys.NotificationsEnabled);
+        currentSound = store.Get(StoredKeys.SoundEnabled) == 1 ? 1 : 0;
+        currentMusic = store.Get(StoredKeys.MusicEnabled) == 1 ? 1 : 0;
+        currentAvatar = store.Get(StoredKeys.AvatarSelected);
+        currentNotifications = store.Get(StoredKeys.NotificationsEnabled);
         soundSlider?.SetValueWithoutNotify(currentSound);
         musicSlider?.SetValueWithoutNotify(currentMusic);
         notificationsSlider?.SetValueWithoutNotify(currentNotifications == 1 ? 1 : 0);
@@ -87,8 +87,8 @@ public sealed class SettingsPanelView : Panel
 
     public void OnSaveButtonPressed()
     {
-        World.Store.SetInt(StoredKeys.AvatarSelected, currentAvatar);
-        World.Store.SetInt(StoredKeys.NotificationsEnabled, currentNotifications);
+        World.Store.Set(StoredKeys.AvatarSelected, currentAvatar);
+        World.Store.Set(StoredKeys.NotificationsEnabled, currentNotifications);
         Sounds?.SetSoundEnabled(currentSound == 1);
         Sounds?.SetMusicEnabled(currentMusic == 1);
         if (parentScene is HomeScene home) home.RefreshToggles();

@@ -22,7 +22,7 @@ public sealed class StartGamePanelView : Panel
     protected override void Start()
     {
         base.Start();
-        if (numLevel == 0) LoadLevelData(Math.Max(1, World.Store.GetInt(StoredKeys.NextLevel)));
+        if (numLevel == 0) LoadLevelData(Math.Max(1, World.Store.Get(StoredKeys.NextLevel)));
     }
 
     public void LoadLevelData(int levelNum)
@@ -38,7 +38,7 @@ public sealed class StartGamePanelView : Panel
             Log.Error(e.Message);
         }
         if (levelText != null) LocalizationText.MarkFormat(levelText, FlowTexts.LevelNumber, levelNum);
-        var stars = World.Store.GetInt(StoredKeys.LevelStars(levelNum));
+        var stars = World.Store.Get(StoredKeys.LevelStars(levelNum));
         var images = new[] { star1Image, star2Image, star3Image };
         if (stars is >= 1 and <= 3)
             for (var i = 0; i < stars; i++)

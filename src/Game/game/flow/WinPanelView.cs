@@ -27,7 +27,7 @@ public sealed class WinPanelView : EndGamePanel
     protected override void Start()
     {
         base.Start();
-        World.Store.SetInt(StoredKeys.NumOpenBox, 0);
+        World.Store.Set(StoredKeys.NumOpenBox, 0);
     }
 
     /// <summary>Grey out the stars not earned: 2 greys the third, 1 the last two, 0 all three. Other values change nothing.</summary>

@@ -18,7 +18,7 @@ public sealed class BuyCoinsBar : Component
     /// <summary>Runs once before the first frame: shows the coins and follows their changes.</summary>
     protected override void Start()
     {
-        OnCoinsChanged(World.Store.GetInt(StoredKeys.NumCoins));
+        OnCoinsChanged(World.Store.Get(StoredKeys.NumCoins));
         coins = GameMatchManager.instance?.coinsSystem;
         coins?.Subscribe(OnCoinsChanged);
     }

@@ -28,7 +28,7 @@ public sealed class BuyLivesBar : Component
     protected override void Start()
     {
         lives = GameMatchManager.instance?.livesSystem;
-        var count = World.Store.GetInt(StoredKeys.NumLives);
+        var count = World.Store.Get(StoredKeys.NumLives);
         SetNumber(count);
         SetButton(count < MaxLives);
         lives?.Subscribe(OnCountdownUpdated, OnCountdownFinished);

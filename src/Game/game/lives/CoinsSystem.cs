@@ -16,7 +16,7 @@ public sealed class CoinsSystem : Component
     private KeyValueStore Store => World.Store;
 
     /// <summary>The stored number of coins.</summary>
-    public int Coins => Store.GetInt(StoredKeys.NumCoins);
+    public int Coins => Store.Get(StoredKeys.NumCoins);
 
     public void BuyCoins(int amount) => SetCoins(Coins + amount);
 
@@ -32,7 +32,7 @@ public sealed class CoinsSystem : Component
 
     private void SetCoins(int coins)
     {
-        Store.SetInt(StoredKeys.NumCoins, coins);
+        Store.Set(StoredKeys.NumCoins, coins);
         onCoinsUpdated?.Invoke(coins);
     }
 }

@@ -31,7 +31,7 @@ public sealed class LifeSystem : Component
         (GetComponent<GameMatchManager>() ?? GameMatchManager.instance)?.gameConfig ?? new GameConfig();
 
     /// <summary>The stored number of lives.</summary>
-    public int Lives => Store.GetInt(StoredKeys.NumLives);
+    public int Lives => Store.Get(StoredKeys.NumLives);
 
     /// <summary>Runs once before the first frame: catch up on the lives due while the app was closed.</summary>
     protected override void Start() => CheckLives();
@@ -72,7 +72,7 @@ public sealed class LifeSystem : Component
     public void AddNumLife(int num)
     {
         var lives = Lives + num;
-        Store.SetInt(StoredKeys.NumLives, lives);
+        Store.Set(StoredKeys.NumLives, lives);
         if (lives >= Config.maxLives) StopCountdown();
         else if (!runningCountdown) StartCountdown(Config.timeToNextLife);
     }
@@ -80,7 +80,7 @@ public sealed class LifeSystem : Component
     public void RemoveLife()
     {
         var lives = Math.Max(0, Lives - 1);
-        Store.SetInt(StoredKeys.NumLives, lives);
+        Store.Set(StoredKeys.NumLives, lives);
         if (lives < Config.maxLives && !runningCountdown) StartCountdown(Config.timeToNextLife);
     }
 
@@ -88,7 +88,7 @@ public sealed class LifeSystem : Component
     public void RefillLives()
     {
         var config = Config;
-        Store.SetInt(StoredKeys.NumLives, config.maxLives);
+        Store.Set(StoredKeys.NumLives, config.maxLives);
         var coins = GetComponent<CoinsSystem>() ?? GameMatchManager.instance?.coinsSystem;
         if (coins != null) coins.SpendCoins(config.livesRefillCost);
         else Log.Error("lives refilled, but there is no coins component to take the price from");
@@ -133,7 +133,7 @@ public sealed class LifeSystem : Component
         var elapsed = WholeSeconds(now - due);
         var uncapped = lives + elapsed / period + 1;
         lives = (int)Math.Min(config.maxLives, uncapped);
-        Store.SetInt(StoredKeys.NumLives, lives);
+        Store.Set(StoredKeys.NumLives, lives);
         if (uncapped < config.maxLives) StartCountdown((int)(period - elapsed % period));
         onCountdownFinished?.Invoke(lives);
     }
@@ -164,14 +164,14 @@ public sealed class LifeSystem : Component
     private void StoreDueTime(long secondsLeft)
     {
         var due = World.Clock.LocalNow.AddSeconds(secondsLeft);
-        Store.SetString(StoredKeys.NextLifeTime, due.ToBinary().ToString(CultureInfo.InvariantCulture));
+        Store.Set(StoredKeys.NextLifeTime, due.ToBinary().ToString(CultureInfo.InvariantCulture));
     }
 
     // Only this component writes the key; a text that does not parse is reported and treated as absent.
     private bool TryReadDueTime(out DateTime due)
     {
         due = default;
-        var text = Store.GetString(StoredKeys.NextLifeTime);
+        var text = Store.Get(StoredKeys.NextLifeTime);
         if (text.Length == 0) return false;
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary))
         {

@@ -9,7 +9,6 @@ namespace Zestrel.Game.Popups;
 /// </summary>
 public sealed class RegenLevelPanelView : Panel
 {
-    public const string PopupName = "Popups/RegenLevelPopup";
     public const string Message = "没有可消除的方块";
 
     private static readonly string[] Frames = { Message + ".", Message + "..", Message + "..." };
@@ -43,13 +42,12 @@ public sealed class RegenLevelPanelView : Panel
     }
 
     /// <summary>The notice's template: a short card with one line of text.</summary>
-    public static void Register(ResourceStore resources) =>
-        resources.RegisterPrefab(PopupName, (world, parent) =>
-        {
-            var root = UiKit.PopupRoot(world, parent, "RegenLevelPopup");
-            var view = root.AddComponent<RegenLevelPanelView>();
-            var card = UiKit.Card(root, "Card", new Vector2(860, 360));
-            view.text = UiKit.Text(card, "Text", Message + ".", Vector2.Zero, new Vector2(760, 200), 60);
-            return root;
-        });
+    public static GameObject Build(World world, GameObject? parent)
+    {
+        var root = UiKit.PopupRoot(world, parent, "RegenLevelPopup");
+        var view = root.AddComponent<RegenLevelPanelView>();
+        var card = UiKit.Card(root, "Card", new Vector2(860, 360));
+        view.text = UiKit.Text(card, "Text", Message + ".", Vector2.Zero, new Vector2(760, 200), 60);
+        return root;
+    }
 }

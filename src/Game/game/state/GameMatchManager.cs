@@ -93,8 +93,8 @@ public sealed class GameMatchManager : Component
     public bool canShowFloatCash()
     {
         if (services.IsTestGroup(CoinTestCode, "A")) return false;
-        var g = World.Store.GetInt(StoredKeys.GuideType);
-        var h = World.Store.GetInt(StoredKeys.NewHand);
+        var g = World.Store.Get(StoredKeys.GuideType);
+        var h = World.Store.Get(StoredKeys.NewHand);
         if (g == 0 && h == 1) return floatCashTimes > 0;
         if (g < 7) return false;
         // The comparison is made in single precision, as the activity window always has been.

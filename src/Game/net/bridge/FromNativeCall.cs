@@ -10,7 +10,6 @@ using Zestrel.Game.Common;
 /// </summary>
 public sealed class FromNativeCall : Component
 {
-    public const string ProhibitPopup = "Popups/ProhibitRequestTips";
     public const string TimeoutAlert = "网络超时,请检查网络!";
 
     public static FromNativeCall? instance;
@@ -78,12 +77,32 @@ public sealed class FromNativeCall : Component
             Log.Warning("OnRequestSucceeded 无效数据:" + LogRedaction.Redact(payload));
             return;
         }
-        Action<bool, string>? callback;
+        int session;
         try
         {
-            var session = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (parts[1].Length == 0) return;
-            var envelope = ServerJson.Read<BaseData>(parts[1]);
+            session = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            ReportUnreadable(payload, e.Message);
+            return;
+        }
+        if (parts[1].Length == 0) return;
+        Answer(parts[1], ToNativeCall.getInstance().FindCallback(session), payload);
+    }
+
+    /// <summary>
+    /// Hand an answer text to its operation after the checks every answer passes: the server
+    /// clock, the prohibition (errorcode -20 with status -1) and the shown message (errorcode
+    /// -50, which never reaches the operation). The host's answers and the in-process
+    /// answerer's (<see cref="IServerAnswers"/>) both come through here.
+    /// </summary>
+    public void Answer(string text, Action<bool, string>? callback, string? payload = null)
+    {
+        payload ??= text;
+        try
+        {
+            var envelope = ServerJson.Read<BaseData>(text);
             // An answer without a clock (a gateway's error text) keeps the last known server time.
             if (SDKManager.instance is { } sdk && sdk.World == World && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
 
@@ -99,16 +118,15 @@ public sealed class FromNativeCall : Component
                 return;
             }
             if (ToNativeCall.isProhibitRequest) return;
-            callback = ToNativeCall.getInstance().FindCallback(session);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or JsonException)
+        catch (JsonException e)
         {
             ReportUnreadable(payload, e.Message);
             return;
         }
         // The operation reads its own record from the text; a record it cannot read is reported
         // like an unreadable envelope. Other faults of the caller are the caller's own.
-        try { callback?.Invoke(true, parts[1]); }
+        try { callback?.Invoke(true, text); }
         catch (UnreadableAnswerException e) { ReportUnreadable(payload, e.Message); }
     }
 
@@ -187,7 +205,7 @@ public sealed class FromNativeCall : Component
     {
         var scene = World.FindObjectOfType<BaseScene>();
         if (scene == null) return;
-        scene.OpenPopup<ProhibitRequestTipsView>(ProhibitPopup, _ => { }, true, 200);
+        scene.OpenPopup<ProhibitRequestTipsView>(PopupNames.ProhibitRequestTips, _ => { }, true, 200);
     }
 
     private static int ReadInt(JsonElement e) => e.ValueKind switch

@@ -23,12 +23,15 @@ public sealed class ToNativeCall
     private World? world;
     private INativeHost? host;
 
+    /// <summary>What answers the server requests outside the phone platforms (<see cref="NetSetup.UseAnswers"/>).</summary>
+    public IServerAnswers? serverAnswers;
+
     public static ToNativeCall getInstance() => instance ??= new ToNativeCall();
 
     /// <summary>A new run in <paramref name="world"/> talking to <paramref name="nativeHost"/>: a fresh bridge, nothing prohibited.</summary>
     public static void StartRun(World world, INativeHost nativeHost)
     {
-        instance = new ToNativeCall { world = world, host = nativeHost };
+        instance = new ToNativeCall { world = world, host = nativeHost, serverAnswers = new DesktopAnswers(world) };
         isProhibitRequest = false;
     }
 

@@ -6,18 +6,17 @@ using Zestrel.Core;
 /// </summary>
 public sealed class ProhibitRequestTipsView : Panel
 {
-    public const string TemplateName = FromNativeCall.ProhibitPopup;
     public const string Title = "提示";
     public const string Message = "您的账号存在异常，\n暂时无法使用网络功能。";
 
-    public static void RegisterTemplate(ResourceStore resources) =>
-        resources.RegisterPrefab(TemplateName, (world, parent) =>
-        {
-            var root = UiKit.PopupRoot(world, parent, "ProhibitRequestTips");
-            var view = root.AddComponent<ProhibitRequestTipsView>();
-            var card = UiKit.Card(root, "Card", new Vector2(860, 700), Title);
-            UiKit.Text(card, "Message", Message, new Vector2(0, 40), new Vector2(740, 300), 50);
-            UiKit.Button(card, "OkButton", "ButtonOrange", "确定", new Vector2(0, -220), new Vector2(420, 150), view.Close, 54);
-            return root;
-        });
+    /// <summary>The notice's template: a card with the message and one button that closes it.</summary>
+    public static GameObject Build(World world, GameObject? parent)
+    {
+        var root = UiKit.PopupRoot(world, parent, "ProhibitRequestTips");
+        var view = root.AddComponent<ProhibitRequestTipsView>();
+        var card = UiKit.Card(root, "Card", new Vector2(860, 700), Title);
+        UiKit.Text(card, "Message", Message, new Vector2(0, 40), new Vector2(740, 300), 50);
+        UiKit.Button(card, "OkButton", "ButtonOrange", "确定", new Vector2(0, -220), new Vector2(420, 150), view.Close, 54);
+        return root;
+    }
 }

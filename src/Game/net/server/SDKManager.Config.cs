@@ -7,9 +7,11 @@ public sealed partial class SDKManager
     /// </summary>
     public void GetGameAB(int[] codes, Action<bool> callback)
     {
-        if (!OnPhone)
+        // The desktop samples' groups carry tags ("1000083_B") that the server's tag rule cannot
+        // read, so they are put in as they are rather than answered; any other answerer answers.
+        if (!ToNativeCall.getInstance().IsPhonePlatform && ToNativeCall.getInstance().serverAnswers is DesktopAnswers)
         {
-            foreach (var code in DesktopSamples.GroupBCodes) abData.TryAdd(code, DesktopSamples.GroupB(code));
+            DesktopAnswers.PutSampleGroups(abData);
             callback(true);
             return;
         }
@@ -36,12 +38,6 @@ public sealed partial class SDKManager
     /// <summary>The remote configuration for <paramref name="level"/>; a success replaces <see cref="remoteConfig"/> as a whole.</summary>
     public void GetConfig(int level, Action<bool, ConfigMap?> callback)
     {
-        if (!OnPhone)
-        {
-            remoteConfig = DesktopSamples.Config();
-            callback(true, remoteConfig);
-            return;
-        }
         var param = new JsonMap { { "level", level } };
         SendCommon<ConfigData>(ConstDefine.Get_Level_Config_API, param, true, env =>
         {

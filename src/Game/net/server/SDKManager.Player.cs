@@ -1,20 +1,20 @@
+using Zestrel.Game.Common;
 /// <summary>The player's account and balances, level start and end, and the remote save record.</summary>
 public sealed partial class SDKManager
 {
     /// <summary>The home query: account, balances and the next level (also stored as "next_level").</summary>
     public void getBaseInfo(Action<bool, BaseInfoType?> callback)
     {
-        if (!OnPhone)
-        {
-            // The sample carries no level: the desktop keeps its own stored progress.
-            baseInfoType = DesktopSamples.BaseInfo();
-            callback(true, baseInfoType);
-            return;
-        }
         SendCommon<UserBaseInfo>(ConstDefine.Get_Base_Info, null, false, env =>
         {
             baseInfoType = env.data;
-            World.Store.SetInt(NextLevelKey, env.data.levelVo.level);
+            var level = env.data.levelVo.level;
+            if (level < nextLevelFloor)
+            {
+                Log.Info($"baseInfo: the server's level {level} is behind the level being played ({nextLevelFloor}); kept");
+                level = nextLevelFloor;
+            }
+            World.Store.Set(StoredKeys.NextLevel, level);
             callback(true, baseInfoType);
         }, () => callback(false, null), text => Log.Info("baseInfo Result : " + LogRedaction.Redact(text)));
     }
@@ -22,31 +22,18 @@ public sealed partial class SDKManager
     /// <summary>The cash balance; a success announces <see cref="EventID.EVENTID_REFRESH_CASH"/> before the callback.</summary>
     public void getCoinInfo(Action<bool, CoinInfoType?> callback)
     {
-        if (!OnPhone)
+        SendCommon<CoinBaseInfo>(ConstDefine.Get_Cash_Info_API + "?sysCode=C", null, false, env =>
         {
-            AcceptCoinInfo(DesktopSamples.CoinInfo(), callback);
-            return;
-        }
-        SendCommon<CoinBaseInfo>(ConstDefine.Get_Cash_Info_API + "?sysCode=C", null, false,
-            env => AcceptCoinInfo(env.data, callback), () => callback(false, null));
-    }
-
-    private void AcceptCoinInfo(CoinInfoType data, Action<bool, CoinInfoType?> callback)
-    {
-        coinInfoType = data;
-        EventMgr.sendEvent(EventID.EVENTID_REFRESH_CASH);
-        callback(true, coinInfoType);
+            coinInfoType = env.data;
+            EventMgr.sendEvent(EventID.EVENTID_REFRESH_CASH);
+            callback(true, coinInfoType);
+        }, () => callback(false, null));
     }
 
     /// <summary>Report the start of the stored "next_level". A transport failure calls nothing back.</summary>
     public void StartLevel(Action<bool> callback)
     {
-        if (!OnPhone)
-        {
-            callback(true);
-            return;
-        }
-        var param = new JsonMap { { "level", World.Store.GetInt(NextLevelKey) }, { "levelType", baseInfoType.levelVo.levelType } };
+        var param = new JsonMap { { "level", World.Store.Get(StoredKeys.NextLevel) }, { "levelType", baseInfoType.levelVo.levelType } };
         Send<LevelInfo>(ConstDefine.Start_Level_API, param, true, (env, _) =>
         {
             if (!env.IsSuccess)
@@ -62,25 +49,14 @@ public sealed partial class SDKManager
     /// <summary>Report the end of the stored "next_level" as passed. A transport failure calls nothing back.</summary>
     public void EndLevel(Action<bool> callback)
     {
-        var param = new JsonMap { { "level", World.Store.GetInt(NextLevelKey) }, { "levelType", baseInfoType.levelVo.levelType }, { "status", 2 } };
+        var param = new JsonMap { { "level", World.Store.Get(StoredKeys.NextLevel) }, { "levelType", baseInfoType.levelVo.levelType }, { "status", 2 } };
         Log.Info("关卡结束 调用服务器 ：" + HostJson.Write(param));
-        if (!OnPhone)
-        {
-            callback(true);
-            return;
-        }
         Send<LevelInfo>(ConstDefine.Save_Level_API, param, true, (env, _) => callback(env.IsSuccess), null);
     }
 
-    /// <summary>Store the save record's text under "xxldata" (on the desktop: in the local store).</summary>
+    /// <summary>Store the save record's text under "xxldata" (the desktop samples keep it in the local store).</summary>
     public void UploadGameData(string strData, Action<bool> callback)
     {
-        if (!OnPhone)
-        {
-            World.Store.SetString(ConstDefine.REMOTE_DATA_KEY, strData);
-            callback(true);
-            return;
-        }
         var param = new JsonMap { { "data", strData }, { "type", ConstDefine.REMOTE_DATA_KEY } };
         SendCommon<BaseData>(ConstDefine.SAVE_DATA_URL, param, true, _ => callback(true), () => callback(false));
     }
@@ -88,13 +64,6 @@ public sealed partial class SDKManager
     /// <summary>The save record's text; (false, "") on failure.</summary>
     public void GetGameData(Action<bool, string> callback)
     {
-        if (!OnPhone)
-        {
-            var text = World.Store.GetString(ConstDefine.REMOTE_DATA_KEY);
-            Log.Info("远程数据 + " + text);
-            callback(true, text);
-            return;
-        }
         var param = new JsonMap { { "type", ConstDefine.REMOTE_DATA_KEY } };
         SendCommon<GameData>(ConstDefine.GET_DATA_URL, param, true, env => callback(true, env.data.data ?? ""), () => callback(false, ""));
     }

@@ -7,12 +7,6 @@ public sealed partial class SDKManager
     {
         var param = new JsonMap { { "key", key }, { "level", level } };
         Log.Info("参数param: " + HostJson.Write(param));
-        if (!OnPhone)
-        {
-            createRedBagType = DesktopSamples.RedBag();
-            callback(true, createRedBagType);
-            return;
-        }
         SendCommon<CreateRedBagData>(ConstDefine.Create_RedBag_API, param, true, env =>
         {
             createRedBagType = env.data;
@@ -23,24 +17,14 @@ public sealed partial class SDKManager
     /// <summary>Claim a packet; after a video, <paramref name="adPlacement"/> names it (sent only then).</summary>
     public void receiveRedBag(int redpackageId, bool realWatchAd, int adPlacement, Action<bool, ReceiveRedBagType?> callback)
     {
-        if (!OnPhone)
-        {
-            callback(true, DesktopSamples.ReceiveRedBag());
-            return;
-        }
         var param = new JsonMap { { "redpackageId", redpackageId }, { "realWatchAd", realWatchAd } };
         if (realWatchAd) param.Add("adPlacement", adPlacement);
         SendCommon<ReceiveRedBagData>(ConstDefine.Get_RedBag_API, param, true, env => callback(true, env.data), () => callback(false, null));
     }
 
-    /// <summary>The puzzle-piece state. Outside the phone platforms nothing happens and nothing calls back.</summary>
+    /// <summary>The puzzle-piece state. The desktop samples never answer it, so nothing calls back there.</summary>
     public void queryPieceData(Action<bool, PieceDataType?> callback)
     {
-        if (!OnPhone)
-        {
-            Log.Debug("queryPieceData: no piece data outside the phone platforms");
-            return;
-        }
         var param = new JsonMap { { "entrance", 1 } };
         SendCommon<PieceData>(ConstDefine.Get_UserData_API, param, true, env =>
         {
@@ -52,31 +36,18 @@ public sealed partial class SDKManager
     /// <summary>The pieces granted for <paramref name="level"/>; the callback gets their count.</summary>
     public void getPiece(int level, Action<bool, int> callback)
     {
-        if (!OnPhone)
-        {
-            AcceptPiece(level, DesktopSamples.PieceGrant(), callback);
-            return;
-        }
         var param = new JsonMap { { "level", level }, { "type", 4 } };
-        SendCommon<GetPieceData>(ConstDefine.GET_PIECE_URL, param, true, env => AcceptPiece(level, env.data, callback), () => callback(false, 0));
-    }
-
-    private void AcceptPiece(int level, GetPieceType data, Action<bool, int> callback)
-    {
-        pieceData.lastNormalLevelNum = level;
-        fragmentCount = data.fragmentCount;
-        callback(true, fragmentCount);
+        SendCommon<GetPieceData>(ConstDefine.GET_PIECE_URL, param, true, env =>
+        {
+            pieceData.lastNormalLevelNum = level;
+            fragmentCount = env.data.fragmentCount;
+            callback(true, fragmentCount);
+        }, () => callback(false, 0));
     }
 
     /// <summary>Claim <paramref name="count"/> pieces; a success tells the piece displays first.</summary>
     public void receivePiece(int count, Action<bool, PiceReceiveType?> callback)
     {
-        if (!OnPhone)
-        {
-            GameMatchManager.instance?.RefreshPiece();
-            callback(true, DesktopSamples.ReceivePiece(World.Clock.LocalNow.Day));
-            return;
-        }
         var param = new JsonMap { { "count", count }, { "type", 4 } };
         SendCommon<PiceReceiveData>(ConstDefine.RECEIVE_PIECE_URL, param, true, env =>
         {
@@ -86,21 +57,13 @@ public sealed partial class SDKManager
     }
 
     /// <summary>The piggy bank's state; kept in <see cref="coinBoxInfoType"/>.</summary>
-    public void GetCoinBoxStatus(Action<bool, CoinBoxInfoType?> callback) =>
-        CoinBox(ConstDefine.CoinBox_Status_API, DesktopSamples.CoinBoxStatus, callback);
+    public void GetCoinBoxStatus(Action<bool, CoinBoxInfoType?> callback) => CoinBox(ConstDefine.CoinBox_Status_API, callback);
 
     /// <summary>Collect the piggy bank; the answer is its new state, kept like <see cref="GetCoinBoxStatus"/>'s.</summary>
-    public void ReceiveCoinBox(Action<bool, CoinBoxInfoType?> callback) =>
-        CoinBox(ConstDefine.Get_CoinBox_Coin_API, DesktopSamples.ReceiveCoinBox, callback);
+    public void ReceiveCoinBox(Action<bool, CoinBoxInfoType?> callback) => CoinBox(ConstDefine.Get_CoinBox_Coin_API, callback);
 
-    private void CoinBox(string api, Func<CoinBoxInfoType> sample, Action<bool, CoinBoxInfoType?> callback)
+    private void CoinBox(string api, Action<bool, CoinBoxInfoType?> callback)
     {
-        if (!OnPhone)
-        {
-            coinBoxInfoType = sample();
-            callback(true, coinBoxInfoType);
-            return;
-        }
         SendCommon<CoinBoxData>(api, null, true, env =>
         {
             coinBoxInfoType = env.data;

@@ -7,11 +7,6 @@ public sealed partial class SDKManager
     /// </summary>
     public void RequestCommonWithdraw(string withdrawCode, double amount, Action<bool, WithdrawResult?> callback)
     {
-        if (!OnPhone)
-        {
-            callback(true, DesktopSamples.Withdraw(amount));
-            return;
-        }
         var param = new JsonMap { { "amount", amount }, { "withdrawCode", withdrawCode }, { "payType", 1 } };
         Send<WithdrawData>(ConstDefine.WITHDRAW_COMMON_URL, param, true,
             (env, _) => callback(true, env.IsSuccess ? env.data : null), () => callback(false, null));
@@ -20,11 +15,6 @@ public sealed partial class SDKManager
     /// <summary>The withdrawal options of the system <paramref name="withdrawCode"/>.</summary>
     public void GetCommonWithdrawList(string withdrawCode, Action<bool, WithdrawList?> callback)
     {
-        if (!OnPhone)
-        {
-            callback(true, DesktopSamples.WithdrawOptions());
-            return;
-        }
         var param = new JsonMap { { "withdrawCode", withdrawCode } };
         SendCommon<WithdrawListData>(ConstDefine.GET_WITHDRAW_COMMON_LIST_URL, param, true, env => callback(true, env.data),
             () => callback(false, null), text => Log.Info("提现列表数据:" + LogRedaction.Redact(text)));
@@ -33,11 +23,6 @@ public sealed partial class SDKManager
     /// <summary>The withdrawal history.</summary>
     public void GetWithdrawRecord(Action<bool, WithdrawRecordList?> callback)
     {
-        if (!OnPhone)
-        {
-            callback(true, DesktopSamples.WithdrawRecords());
-            return;
-        }
         SendCommon<WithdrawRecordData>(ConstDefine.WITHDRAW_RECORD_URL, new JsonMap(), false, env => callback(true, env.data), () => callback(false, null));
     }
 }

@@ -5,14 +5,12 @@ using Zestrel.Core;
 /// The game's facade for the game server. Each operation builds the parameters of one server
 /// call, sends it through <see cref="ToNativeCall.RequestServerAPI"/>, reads the answer into its
 /// record, keeps what other features read, and answers through the callback it takes last:
-/// (ok, record or nothing). Outside the phone platforms every operation answers at once with a
-/// fixed sample (<see cref="DesktopSamples"/>). One per run, kept across scene loads.
+/// (ok, record or nothing). Outside the phone platforms the run's <see cref="IServerAnswers"/>
+/// (by default the fixed samples, <see cref="DesktopAnswers"/>) answers instead of the host, at
+/// once; the operation reads that answer as it reads the host's. One per run, kept across scene loads.
 /// </summary>
 public sealed partial class SDKManager : Component
 {
-    /// <summary>Stored key of the level the player is to play next.</summary>
-    public const string NextLevelKey = "next_level";
-
     public static SDKManager? instance;
 
     /// <summary>The player's account, red-packet coin balance and next level.</summary>
@@ -34,6 +32,11 @@ public sealed partial class SDKManager : Component
     public Action? pigChangeCallback;
     /// <summary>Server clock in Unix ms: the device clock at wake, then every answer's.</summary>
     public long serverTime;
+    /// <summary>
+    /// The level the game scene is on (0 outside it): a base-information answer never stores a
+    /// lower "next_level", so a late answer cannot undo a level just reported as passed.
+    /// </summary>
+    public int nextLevelFloor;
 
     /// <summary>Create the facade in this world unless a live one exists.</summary>
     public static SDKManager Ensure(World world)
@@ -61,31 +64,20 @@ public sealed partial class SDKManager : Component
         abData.TryGetValue(code, out var d) && string.Equals(d.value, group, StringComparison.Ordinal);
 
     /// <summary>Play a rewarded video with the waiting overlay; outside the phone platforms it answers (true, false) at once.</summary>
-    public void ShowVideoAdAndWaitPanel(Action<bool, bool> callback, int id)
-    {
-        if (!OnPhone)
-        {
-            callback(true, false);
-            return;
-        }
-        ToNativeCall.getInstance().ShowVideoAd(callback, id);
-    }
+    public void ShowVideoAdAndWaitPanel(Action<bool, bool> callback, int id) => ToNativeCall.getInstance().ShowVideoAd(callback, id);
 
     /// <summary>Open the host's own withdrawal page.</summary>
     public void OpenWithdraw() => ToNativeCall.getInstance().OpenWithdraw();
 
     public int getPhonePiexHeight() => ToNativeCall.getInstance().GetPhonePiexHeight();
 
-    private static bool OnPhone => ToNativeCall.getInstance().IsPhonePlatform;
-
     /// <summary>
     /// Send one request. <paramref name="onAnswer"/> gets every answer text as its envelope (any
     /// status) with the text itself; <paramref name="onNoAnswer"/> a transport failure or an empty text.
     /// </summary>
-    private static void Send<TEnv>(string api, JsonMap? param, bool isPost, Action<TEnv, string> onAnswer, Action? onNoAnswer)
-        where TEnv : BaseData, new()
-    {
-        ToNativeCall.getInstance().RequestServerAPI(api, param, (ok, text) =>
+    private void Send<TEnv>(string api, JsonMap? param, bool isPost, Action<TEnv, string> onAnswer, Action? onNoAnswer)
+        where TEnv : BaseData, new() =>
+        Request(api, param, isPost, (ok, text) =>
         {
             if (!ok || string.IsNullOrEmpty(text))
             {
@@ -93,11 +85,35 @@ public sealed partial class SDKManager : Component
                 return;
             }
             onAnswer(ReadAnswer<TEnv>(text), text);
-        }, isPost);
+        });
+
+    /// <summary>
+    /// The one place a request leaves: on a phone through the host; elsewhere the run's answerer
+    /// answers at once, and its text passes the same checks as a host's answer. Once requests are
+    /// prohibited nothing is asked.
+    /// </summary>
+    private void Request(string api, JsonMap? param, bool isPost, Action<bool, string> handler)
+    {
+        var bridge = ToNativeCall.getInstance();
+        if (bridge.IsPhonePlatform)
+        {
+            bridge.RequestServerAPI(api, param, handler, isPost);
+            return;
+        }
+        if (ToNativeCall.isProhibitRequest) return;
+        if (bridge.serverAnswers == null)
+        {
+            Log.Warning($"server request {api}: nothing answers outside the phone platforms");
+            return;
+        }
+        var text = bridge.serverAnswers.Answer(new ServerRequest(api, HostJson.Write(param), isPost));
+        if (text == null) return;
+        if (RunSingleton.LiveIn(FromNativeCall.instance, World) is { } receiver) receiver.Answer(text, handler);
+        else handler(true, text);
     }
 
     /// <summary>The common handling: status 1 is success; another status, a transport failure or an empty text is failure.</summary>
-    private static void SendCommon<TEnv>(string api, JsonMap? param, bool isPost, Action<TEnv> onSuccess, Action onFailure, Action<string>? logAnswer = null)
+    private void SendCommon<TEnv>(string api, JsonMap? param, bool isPost, Action<TEnv> onSuccess, Action onFailure, Action<string>? logAnswer = null)
         where TEnv : BaseData, new() =>
         Send<TEnv>(api, param, isPost, (env, text) =>
         {

@@ -24,6 +24,8 @@ public static class GameArt
         AddPanels(all);
         AddIcons(all);
         AddEffects(all);
+        AddWelfare(all);
+        AddRewards(all);
         all.Add(new Picture("GameBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Game));
         all.Add(new Picture("HomeBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Home));
         return all;
@@ -128,6 +130,32 @@ public static class GameArt
         all.Add(Square("Dot", 32, () => EffectPainter.Dot(32)));
         all.Add(Square("Glow", 256, () => EffectPainter.Glow(256, 0f)));
         all.Add(Square("Rays", 512, () => EffectPainter.Rays(512, 16)));
+    }
+
+    private static void AddWelfare(List<Picture> all)
+    {
+        all.Add(new Picture("WelfareGiftCard", WelfarePainter.CardSize, WelfarePainter.CardSize, WelfarePainter.Card)
+            { Border = WelfarePainter.CardBorder });
+        all.Add(new Picture("WelfareTaskCard", WelfarePainter.CardSize, WelfarePainter.CardSize, WelfarePainter.Card)
+            { Border = WelfarePainter.CardBorder });
+        all.Add(new Picture("WelfareMoneyPanel", WelfarePainter.RowSize, WelfarePainter.RowSize, WelfarePainter.Row)
+            { Border = WelfarePainter.RowBorder });
+        all.Add(new Picture("WelfareTaskRow", WelfarePainter.RowSize, WelfarePainter.RowSize, WelfarePainter.Row)
+            { Border = WelfarePainter.RowBorder });
+        all.Add(new Picture("DayTabDefault", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Default)));
+        all.Add(new Picture("DayTabSelected", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Selected)));
+        all.Add(new Picture("DayTabLocked", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Locked)));
+        all.Add(new Picture("WelfareDoneStamp", WelfarePainter.StampWidth, WelfarePainter.StampHeight, WelfarePainter.DoneStamp));
+    }
+
+    private static void AddRewards(List<Picture> all)
+    {
+        all.Add(new Picture("RedPacketCard", RedPacketPainter.PacketWidth, RedPacketPainter.PacketHeight, RedPacketPainter.Packet));
+        all.Add(Square("RedPacketOpen", RedPacketPainter.OpenSize, RedPacketPainter.OpenButton));
+        all.Add(new Picture("DoubleBadge", RedPacketPainter.BadgeWidth, RedPacketPainter.BadgeHeight, RedPacketPainter.DoubleBadge));
+        all.Add(Square("PrizePlaceholder", RedPacketPainter.PrizeSize, RedPacketPainter.PrizePlaceholder));
+        all.Add(new Picture("TipBubble", RedPacketPainter.BubbleWidth, RedPacketPainter.BubbleHeight, RedPacketPainter.TipBubble)
+            { Border = RedPacketPainter.BubbleBorder });
     }
 
     private static Picture Square(string name, int size, Func<PixelData> paint) => new(name, size, size, paint);

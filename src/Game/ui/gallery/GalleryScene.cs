@@ -24,7 +24,6 @@ public sealed class GalleryScene : BaseScene
     private GalleryCurrencyRow currency = null!;
     private int taps;
     private int nextEasing;
-    private GameMatchManager? alerts;
 
     public static void Build(World world)
     {
@@ -85,10 +84,7 @@ public sealed class GalleryScene : BaseScene
     protected override void Start()
     {
         if (GameMatchManager.instance is { } manager && manager.World == World)
-        {
-            alerts = manager;
-            alerts.showText += ShowAlertText;
-        }
+            this.Own(() => manager.showText += ShowAlertText, () => manager.showText -= ShowAlertText);
         StartCoroutine(Demo());
     }
 
@@ -99,11 +95,6 @@ public sealed class GalleryScene : BaseScene
         StartCount();
         currency.FlyCoins();
         OnAlert();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (alerts != null) alerts.showText -= ShowAlertText;
     }
 
     /// <summary>The scene's alert display: one rising line per text.</summary>

@@ -28,15 +28,12 @@ public sealed class LanguageManagers : Component
     public static LanguageManagers Ensure(World world)
     {
         if (RunSingleton.LiveIn(instance, world) is { } live) return live;
-        var go = new GameObject(world, "LanguageManagers");
-        world.DontDestroyOnLoad(go);
-        return go.AddComponent<LanguageManagers>();
+        return new GameObject(world, "LanguageManagers").AddComponent<LanguageManagers>();
     }
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed) return;
-        instance = this;
+        if (!RunSingleton.Claim(ref instance, this)) return;
         textDic = LoadTable(World);
         languageType = ChooseStartLanguage(systemLanguage());
     }
@@ -82,7 +79,16 @@ public sealed class LanguageManagers : Component
     public static OrderedDictionary<string, OrderedDictionary<string, string>> LoadTable(World world)
     {
         var table = new OrderedDictionary<string, OrderedDictionary<string, string>>();
-        var text = world.Resources.LoadText(TableResource);
+        string? text;
+        try
+        {
+            text = world.Resources.LoadText(TableResource);
+        }
+        catch (ResourceReadException e)
+        {
+            world.Log.Error(e.Message);
+            return table;
+        }
         if (text == null)
         {
             world.Log.Error($"no text resource named {TableResource}");

@@ -8,7 +8,6 @@ using Zestrel.Core;
 /// </summary>
 public sealed class LanguagePopupView : Component
 {
-    public const string TemplateName = "Popups/LanguagePopup";
     public const float ItemHeight = 124f;
 
     /// <summary>Display names of the chooser; a language missing here shows its own name.</summary>
@@ -93,7 +92,7 @@ public sealed class LanguagePopupView : Component
 
     /// <summary>Make the chooser (hidden) under a scene canvas.</summary>
     public static LanguagePopupView Create(GameObject canvas) =>
-        canvas.World.Instantiate(TemplateName, canvas).RequireComponent<LanguagePopupView>();
+        canvas.World.Instantiate(PopupNames.LanguagePopup, canvas).RequireComponent<LanguagePopupView>();
 
     public static readonly Prefab ItemTemplate = new("LanguageItem", (world, parent) =>
     {
@@ -105,7 +104,7 @@ public sealed class LanguagePopupView : Component
     });
 
     public static void RegisterTemplate(ResourceStore resources) =>
-        resources.RegisterPrefab(TemplateName, (world, parent) =>
+        resources.RegisterPrefab(PopupNames.LanguagePopup, (world, parent) =>
         {
             var root = UiKit.PopupRoot(world, parent, "LanguagePopup");
             // The backdrop takes the taps so nothing beneath reacts while the chooser is up.

@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Game.Common;
 
 namespace Zestrel.Core;
 
@@ -17,7 +18,7 @@ public sealed class BackgroundMusic : Component
     protected override void Start()
     {
         if (audioSource == null) return;
-        if (World.Store.GetInt("music_enabled") == 0) audioSource.Mute = true;
+        if (World.Store.Get(StoredKeys.MusicEnabled) == 0) audioSource.Mute = true;
         audioSource.Loop = true;
         audioSource.Play();
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Game.Common;
 
 namespace Zestrel.Core;
 
@@ -44,7 +45,7 @@ public sealed class SoundsManager : Component
 
     public void PlaySound(AudioClip? clip, bool loop = false)
     {
-        if (World.Store.GetInt("sound_enabled") != 1 || clip == null || soundPool == null) return;
+        if (World.Store.Get(StoredKeys.SoundEnabled) != 1 || clip == null || soundPool == null) return;
         var player = soundPool.GetObject();
         player.GetComponent<SoundFx>()?.Play(clip, loop);
     }
@@ -60,20 +61,20 @@ public sealed class SoundsManager : Component
         PlaySound(clip, loop);
     }
 
-    public void SetSoundEnabled(bool enabled) => World.Store.SetInt("sound_enabled", enabled ? 1 : 0);
+    public void SetSoundEnabled(bool enabled) => World.Store.Set(StoredKeys.SoundEnabled, enabled ? 1 : 0);
 
     public void SetMusicEnabled(bool enabled)
     {
-        World.Store.SetInt("music_enabled", enabled ? 1 : 0);
+        World.Store.Set(StoredKeys.MusicEnabled, enabled ? 1 : 0);
         if (bgMusic?.audioSource != null) bgMusic.audioSource.Mute = !enabled;
     }
 
-    public void ToggleSound() => World.Store.SetInt("sound_enabled", 1 - World.Store.GetInt("sound_enabled"));
+    public void ToggleSound() => World.Store.Set(StoredKeys.SoundEnabled, 1 - World.Store.Get(StoredKeys.SoundEnabled));
 
     public void ToggleMusic()
     {
-        var value = 1 - World.Store.GetInt("music_enabled");
-        World.Store.SetInt("music_enabled", value);
+        var value = 1 - World.Store.Get(StoredKeys.MusicEnabled);
+        World.Store.Set(StoredKeys.MusicEnabled, value);
         if (bgMusic?.audioSource != null) bgMusic.audioSource.Mute = value == 0;
     }
 }

@@ -11,7 +11,6 @@ using Zestrel.Core;
 /// </summary>
 public sealed class WaitingTips : Component
 {
-    public const string LoadingPanelName = "Popups/LoadingPanel";
     public const string TipsText = "广告加载中";
     public const float DotInterval = 0.3f;
     // The tips text followed by "", ".", "..", "...".
@@ -35,15 +34,12 @@ public sealed class WaitingTips : Component
     public static WaitingTips Ensure(World world)
     {
         if (RunSingleton.LiveIn(instance, world) is { } live) return live;
-        var go = new GameObject(world, "WaitingTips");
-        world.DontDestroyOnLoad(go);
-        return go.AddComponent<WaitingTips>();
+        return new GameObject(world, "WaitingTips").AddComponent<WaitingTips>();
     }
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.World == World && !instance.IsDestroyed) return;
-        instance = this;
+        if (!RunSingleton.Claim(ref instance, this)) return;
     }
 
     protected override void OnDestroy()
@@ -104,7 +100,7 @@ public sealed class WaitingTips : Component
         panelObj.AddComponent<Image>().Color = Color.Black.WithAlpha(0.8f);
         panelObj.SetAsLastSibling();
 
-        loadingView = World.Instantiate(LoadingPanelName, viewParent);
+        loadingView = World.Instantiate(PopupNames.LoadingPanel, viewParent);
         loadingView.SetActive(_count > 0);
         RestartDots();
     }
@@ -123,7 +119,7 @@ public sealed class WaitingTips : Component
         var label = loadingView!.FindDeep("lblTips")?.GetComponent<Text>();
         if (label == null)
         {
-            Log.Error($"{LoadingPanelName} has no text named lblTips");
+            Log.Error($"{PopupNames.LoadingPanel} has no text named lblTips");
             return;
         }
         dotsRoutine = StartCoroutine(CycleDots(label));
@@ -155,7 +151,7 @@ public sealed class WaitingTips : Component
 
     /// <summary>The loading panel template: a dark card with the tips text "lblTips" and a spinner.</summary>
     public static void RegisterTemplate(ResourceStore resources) =>
-        resources.RegisterPrefab(LoadingPanelName, (world, parent) =>
+        resources.RegisterPrefab(PopupNames.LoadingPanel, (world, parent) =>
         {
             var root = Zestrel.Core.UiKit.PopupRoot(world, parent, "LoadingPanel");
             var card = Zestrel.Core.UiKit.Image(root, "Card", "Toast", Vector2.Zero, new Vector2(640, 300));

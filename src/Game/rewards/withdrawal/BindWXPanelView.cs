@@ -11,7 +11,6 @@ namespace Zestrel.Game.Popups;
 /// </summary>
 public sealed class BindWXPanelView : Panel
 {
-    public const string ResourceName = "Popups/BindWXPopup";
     private const string PageName = "微信绑定页";
 
     /// <summary>Set by the opener: called when the binding and the base information that follows succeeded.</summary>
@@ -65,7 +64,7 @@ public sealed class BindWXPanelView : Panel
             { "game_page", PageName }, { "ck_module", module }, { "contentid", module }, { "position", 1 },
         });
 
-    public static readonly Prefab Template = new(ResourceName, (world, parent) =>
+    public static GameObject Build(World world, GameObject? parent)
     {
         var root = UiKit.PopupRoot(world, parent, "BindWXPopup");
         var view = root.AddComponent<BindWXPanelView>();
@@ -77,5 +76,5 @@ public sealed class BindWXPanelView : Panel
         UiKit.Button<ButtonAnimated>(card, "BindButton", "ButtonGreen", "绑定微信", new Vector2(0, -255), new Vector2(520, 160), view.BindButtonPress, 60);
         UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(405, 330), new Vector2(110, 110), view.CloseButtonPress);
         return root;
-    });
+    }
 }

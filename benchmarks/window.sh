@@ -1,0 +1,83 @@
+#!/usr/bin/env bash
+# Measures the game's window against the blank MonoGame window of benchmarks/BlankWindow (and,
+# given a git revision, against the game as it was at that revision), in the same run, on one
+# Xvfb server: when the window opens and its first game-scene frame is on screen (milliseconds
+# since the process started, as each prints them), the resident memory after 3 s and the CPU
+# used from 3 s to 8 s while nothing moves (the game sits on level 1's board).
+# Runs alternate between the builds; medians are printed, with the load of the machine.
+# Usage: benchmarks/window.sh [RUNS] [BEFORE-REVISION]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-7}
+before_rev=${2:-}
+work=$(mktemp -d)
+dotnet build -c Release src/Desktop -v q -nologo >/dev/null
+dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
+game=src/Desktop/bin/Release/net10.0/Plumtide
+probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
+names=(game blank)
+if [ -n "$before_rev" ]; then
+  # The earlier build comes from the revision's files alone (no checkout, no change to this tree).
+  mkdir -p "$work/before-tree"
+  git archive "$before_rev" | tar -x -C "$work/before-tree"
+  dotnet build -c Release "$work/before-tree/src/Desktop" -v q -nologo >/dev/null
+  before="$work/before-tree/src/Desktop/bin/Release/net10.0/Plumtide"
+  names=(game before blank)
+fi
+
+# One X server for every run, on a display number it picks itself.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+export DISPLAY=":$(cat "$work/display")"
+ticks=$(getconf CLK_TCK)
+
+cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+rss_mb() { awk '/^VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+stamp() { grep -m1 "$1" "$2" | sed -E 's/^\[ *([0-9]+) ms\].*/\1/'; }
+
+# measure NAME FIRST-FRAME-PATTERN COMMAND...: one run, one line of figures appended to $work/NAME
+measure() {
+  local name=$1 pattern=$2; shift 2
+  local out="$work/$name.out"
+  "$@" >"$out" 2>&1 &
+  local pid=$!
+  sleep 3
+  local rss before after
+  rss=$(rss_mb $pid)
+  before=$(cpu_ticks $pid)
+  sleep 5
+  after=$(cpu_ticks $pid)
+  wait $pid || true
+  local cpu; cpu=$(awk -v a="$before" -v b="$after" -v t="$ticks" 'BEGIN { printf "%.0f", (b - a) / t / 5 * 100 }')
+  echo "$(stamp "window open" "$out") $(stamp "$pattern" "$out") $rss $cpu" >>"$work/$name"
+}
+
+game_args=(--level 1 --seed 1 --data "$work/data" --quit-after 8.5)
+for i in $(seq "$runs"); do
+  rm -rf "$work/data"
+  measure game "first frame of GameScene" "$game" "${game_args[@]}"
+  if [ -n "$before_rev" ]; then
+    rm -rf "$work/data"
+    measure before "first frame of GameScene" "$before" "${game_args[@]}"
+  fi
+  measure blank "first frame on screen" "$probe" --quit-after 8.5
+  echo "run $i of $runs done (load $(cut -d' ' -f1-3 /proc/loadavg))" >&2
+done
+
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+column_median() { awk -v c="$2" '{ print $c }' "$work/$1" | median; }
+row() {
+  local label=$1 column=$2 unit=$3
+  printf '%-44s' "$label"
+  for n in "${names[@]}"; do printf ' %7s %-2s' "$(column_median "$n" "$column")" "$unit"; done
+  echo
+}
+
+printf '%-44s' "median of $runs runs"; for n in "${names[@]}"; do printf ' %10s' "$n"; done; echo
+row "window open (since process start)" 1 ms
+row "first frame on screen (since process start)" 2 ms
+row "resident memory after 3 s" 3 MB
+row "CPU from 3 s to 8 s (100 = one core)" 4 %
+echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"

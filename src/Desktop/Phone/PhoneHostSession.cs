@@ -1,0 +1,82 @@
+using Engine;
+
+namespace Desktop.Phone;
+
+/// <summary>
+/// The game server connection of one run: for <c>--server local</c> a server in this process with
+/// its database in the data folder, else the given address; the player's token; and the simulated
+/// phone host that the game's bridge talks to. Disposed when the window closes.
+/// </summary>
+internal sealed class PhoneHostSession : IDisposable
+{
+    /// <summary>How long a request may take before the host reports it as failed.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(8);
+
+    private readonly IDisposable? localServer;
+    private readonly HttpServerTransport transport;
+
+    private PhoneHostSession(SimulatedPhoneHost host, HttpServerTransport transport, IDisposable? localServer, Uri address)
+    {
+        Host = host;
+        this.transport = transport;
+        this.localServer = localServer;
+        Address = address;
+    }
+
+    public SimulatedPhoneHost Host { get; }
+    public Uri Address { get; }
+
+    /// <summary>Start the run's server link and hand the world its phone host; null with <paramref name="error"/> when it cannot.</summary>
+    public static PhoneHostSession? Start(World world, string server, string dataFolder, int clockDays, string? faultSpec,
+        Func<string, int, string?, LocalServerHandle>? startLocal, out string? error)
+    {
+        error = null;
+        var faults = HostFaults.Parse(faultSpec);
+        LocalServerHandle? local = null;
+        Uri address;
+        if (server == "local")
+        {
+            if (startLocal == null) { error = "--server local: this build has no game server"; return null; }
+            try { local = startLocal(dataFolder, clockDays, faultSpec); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+            {
+                error = $"--server local: the game server did not start: {e.Message}";
+                return null;
+            }
+            address = local.Address;
+        }
+        else address = new Uri(server);
+
+        var token = PlayerToken.LoadOrCreate(dataFolder);
+        var transport = new HttpServerTransport(address, token, RequestTimeout);
+        var link = new ServerLink(transport, faults, RequestTimeout, world.Log);
+        var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log));
+        NetSetup.UseHost(world, host);
+        world.Log.Info(local != null ? $"game server: in this process at {address}" : $"game server: {address}");
+        if (faults.Any) world.Log.Info($"host faults: {faultSpec}");
+        return new PhoneHostSession(host, transport, local, address);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        transport.Dispose();
+        localServer?.Dispose();
+    }
+}
+
+/// <summary>A game server running in this process: its address, and stopping it.</summary>
+internal sealed class LocalServerHandle : IDisposable
+{
+    private readonly Action stop;
+
+    public LocalServerHandle(Uri address, Action stop)
+    {
+        Address = address;
+        this.stop = stop;
+    }
+
+    public Uri Address { get; }
+
+    public void Dispose() => stop();
+}

@@ -1,0 +1,43 @@
+using System.Security.Cryptography;
+
+namespace Desktop.Phone;
+
+/// <summary>
+/// The random token that names this player to the game server. Made once per data folder and
+/// kept there readable by the user only; never logged.
+/// </summary>
+internal static class PlayerToken
+{
+    public const string FileName = "player-token";
+    private const int MaxFileBytes = 256;
+
+    /// <summary>The folder's token, made and stored on first use.</summary>
+    public static string LoadOrCreate(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        if (TryRead(path) is { } kept) return kept;
+        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        Directory.CreateDirectory(dataFolder);
+        var temp = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temp, options))
+        using (var writer = new StreamWriter(stream)) writer.Write(token);
+        File.Move(temp, path, overwrite: true);
+        return token;
+    }
+
+    // A token is 64 hex digits; anything else (a damaged or foreign file) is replaced.
+    private static string? TryRead(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > MaxFileBytes) return null;
+            var text = File.ReadAllText(path).Trim();
+            return text.Length == 64 && text.All(Uri.IsHexDigit) ? text : null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Desktop.Phone;
+
+/// <summary>How the simulated host reaches the game server: one request, its answer text, or an exception for a transport failure.</summary>
+internal interface IServerTransport
+{
+    Task<string> SendAsync(bool post, string apiPath, string paramJson, CancellationToken cancel);
+}
+
+/// <summary>
+/// The game server over HTTP. The api paths are relative (one carries a leading "/" and one its
+/// query); both are joined to the server's address. The player's token travels as a bearer token.
+/// </summary>
+internal sealed class HttpServerTransport : IServerTransport, IDisposable
+{
+    // Answers are small records; anything larger is not a game server talking.
+    private const int MaxAnswerBytes = 1 << 20;
+
+    private readonly HttpClient client;
+
+    public HttpServerTransport(Uri serverAddress, string playerToken, TimeSpan timeout)
+    {
+        client = new HttpClient
+        {
+            BaseAddress = serverAddress.AbsoluteUri.EndsWith('/') ? serverAddress : new Uri(serverAddress.AbsoluteUri + "/"),
+            Timeout = timeout,
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+        };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", playerToken);
+    }
+
+    public async Task<string> SendAsync(bool post, string apiPath, string paramJson, CancellationToken cancel)
+    {
+        var relative = apiPath.TrimStart('/');
+        // An absolute address in a path would send the player's token elsewhere.
+        if (Uri.TryCreate(relative, UriKind.Absolute, out _) || relative.StartsWith("//", StringComparison.Ordinal))
+            throw new HttpRequestException($"refusing an absolute api path '{apiPath}'");
+        using var request = new HttpRequestMessage(post ? HttpMethod.Post : HttpMethod.Get, relative);
+        if (post) request.Content = new StringContent(string.IsNullOrEmpty(paramJson) ? "{}" : paramJson, Encoding.UTF8, "application/json");
+        using var response = await client.SendAsync(request, cancel).ConfigureAwait(false);
+        // A gateway error page is still an answer the game reads (and reports as unreadable), as on a phone.
+        return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+    }
+
+    public void Dispose() => client.Dispose();
+}

@@ -1,0 +1,22 @@
+using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel;
+
+/// <summary>
+/// The game's popup catalogue: one table per feature. A new popup is one line in its feature's
+/// table; a new feature adds its table here.
+/// </summary>
+public static class GamePopups
+{
+    public static readonly PopupCatalogue Catalogue = new(
+        LevelPopups.Table,
+        FlowPopups.Table,
+        NetPopups.Table,
+        HomePopups.Table,
+        WithdrawalPopups.Table,
+        WelfarePopups.Table,
+        RedPacketPopups.Table,
+        StartScene.Popups);
+}

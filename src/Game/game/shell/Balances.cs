@@ -1,0 +1,120 @@
+using System.Globalization;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// The balances of the top bar: the red-packet coins with their cash equivalent, the group-B
+/// cash balance, the level number and the piggy-bank bubble. Server calls are retried every 5 s.
+/// </summary>
+public sealed class Balances : Component
+{
+    public GameScene scene = null!;
+    /// <summary>Told the coin balance each time it is shown (the guide's withdraw step waits for 3000).</summary>
+    public Action<int>? coinShown;
+    private SDKManager? pigSource;
+
+    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+
+    /// <summary>In the coin test's group "B" (the cash balance is shown).</summary>
+    public bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+
+    /// <summary>In the coin test's group "A" (no piggy bank, no cash balance).</summary>
+    public bool IsGroupA => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "A") ?? false;
+
+    /// <summary>Fetch the base information and show both balances.</summary>
+    public void RefreshCoinData() => FetchBaseInfo(showLevel: false);
+
+    /// <summary>Fetch the base information and show the level and both balances.</summary>
+    public void RefreshMoney() => FetchBaseInfo(showLevel: true);
+
+    private void FetchBaseInfo(bool showLevel)
+    {
+        var sdk = Sdk;
+        if (sdk == null) return;
+        sdk.getBaseInfo((ok, _) =>
+        {
+            if (IsDestroyed) return;
+            if (!ok)
+            {
+                ShellRetry.After(this, () => FetchBaseInfo(showLevel));
+                return;
+            }
+            if (showLevel) scene.showLevel();
+            ShowRedBagAmount();
+            ShowRealMoneyAmount();
+        });
+    }
+
+    /// <summary>The red-packet coin balance on both layouts; in group B also the cash balance.</summary>
+    public void ShowRedBagAmount()
+    {
+        var coin = Sdk?.baseInfoType.userBalanceVo.coin ?? 0;
+        coinShown?.Invoke(coin);
+        var text = coin.ToString(CultureInfo.InvariantCulture);
+        if (scene.redBagAmountText != null) scene.redBagAmountText.Value = text;
+        if (scene.redBagAmountTextB != null) scene.redBagAmountTextB.Value = text;
+        if (IsGroupB) ShowCash();
+    }
+
+    /// <summary>"≈{0}元" with the coins' cash value, on both layouts.</summary>
+    public void ShowRealMoneyAmount()
+    {
+        var cash = Sdk?.baseInfoType.userBalanceVo.coinCash ?? 0;
+        var text = ShellTexts.Approximate(World, cash);
+        if (scene.realMoneyAmountText != null) scene.realMoneyAmountText.Value = text;
+        if (scene.realMoneyAmountTextB != null) scene.realMoneyAmountTextB.Value = text;
+    }
+
+    /// <summary>In group B, the cash balance; otherwise nothing.</summary>
+    public void RefreshCash()
+    {
+        if (IsGroupB) ShowCash();
+    }
+
+    private void ShowCash()
+    {
+        if (scene.cashAmountText == null) return;
+        scene.cashAmountText.Value = ShellTexts.Yuan(World, Sdk?.coinInfoType.userBalanceVo.coinCash ?? 0);
+    }
+
+    /// <summary>Outside group A: ask the piggy bank's state, then follow its changes.</summary>
+    public void ChekPigTips()
+    {
+        if (IsGroupA) return;
+        var sdk = Sdk;
+        if (sdk == null) return;
+        sdk.GetCoinBoxStatus((ok, _) =>
+        {
+            if (IsDestroyed) return;
+            if (!ok)
+            {
+                ShellRetry.After(this, ChekPigTips);
+                return;
+            }
+            if (pigSource == null)
+            {
+                pigSource = sdk;
+                sdk.pigChangeCallback += OnPigChange;
+            }
+            OnPigChange();
+        });
+    }
+
+    /// <summary>The bubble shows the piggy bank's coins while it holds any.</summary>
+    public void OnPigChange()
+    {
+        if (IsDestroyed) return;
+        var prev = Sdk?.coinBoxInfoType.prevCoin ?? 0;
+        scene.redBubble?.SetActive(prev > 0);
+        if (prev > 0 && scene.cashText != null) scene.cashText.Value = prev.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (pigSource != null) pigSource.pigChangeCallback -= OnPigChange;
+        pigSource = null;
+    }
+}

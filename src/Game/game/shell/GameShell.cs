@@ -1,0 +1,115 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// A feature that takes part in the game scene's start and in every level start (timed
+/// rewards, the guide). It joins with <see cref="GameShell.Join"/>; each step it leaves out
+/// does nothing.
+/// </summary>
+public interface IShellParticipant
+{
+    /// <summary>Scene start, steps 2 and 3: subscribe to the timers, check the guide.</summary>
+    void OnSceneStart() { }
+
+    /// <summary>Level start, step 6: start the reward countdowns.</summary>
+    void StartCutDown() { }
+
+    /// <summary>Level start, step 7: the fly box, the new-player packet and the floating cash.</summary>
+    void CheckAtLevelStart() { }
+
+    /// <summary>Level start, step 9: the news ticker.</summary>
+    void ShowMarquee() { }
+
+    /// <summary>The fly-box packet was opened: the flying box goes away.</summary>
+    void GetFlyBox() { }
+
+    /// <summary>The fly-box packet or its confirmation closed: the box flies on.</summary>
+    void CloseFlyBoxRewardPanel() { }
+
+    /// <summary>Guide step: point at the confirmation's close button.</summary>
+    void ShowCloseGuidNewHand() { }
+}
+
+/// <summary>
+/// The game scene's start sequence, its return from the background and its clean-up. The start
+/// runs once, on the scene's first frame, when the scene plays the stored level (a scene
+/// loaded by name); board tests and tools that build levels themselves skip it.
+/// </summary>
+public sealed class GameShell : Component
+{
+    public GameScene scene = null!;
+    private readonly List<IShellParticipant> participants = new();
+    private GameMatchManager? alertSource;
+    private bool eventsRegistered;
+
+    /// <summary>Whether the scene start has run.</summary>
+    public bool Started { get; private set; }
+
+    public IReadOnlyList<IShellParticipant> Participants => participants;
+
+    /// <summary>Take part in the scene's start and level starts; a participant that joins after the scene start misses it.</summary>
+    public void Join(IShellParticipant participant)
+    {
+        if (!participants.Contains(participant)) participants.Add(participant);
+    }
+
+    public void Leave(IShellParticipant participant) => participants.Remove(participant);
+
+    /// <summary>The scene start, in its order: sounds, subscriptions, guide, configuration, balances, the level routine, piggy bank, events, cash.</summary>
+    public void Begin()
+    {
+        if (Started) return;
+        Started = true;
+        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.AddSounds(scene.gameSounds);
+        if (GameMatchManager.instance is { IsDestroyed: false } manager && manager.World == World)
+        {
+            alertSource = manager;
+            manager.showText += scene.ShowAlertText;
+        }
+        Tell(p => p.OnSceneStart());
+        scene.GetGameConfig();
+        scene.RefreshCoinData();
+        scene.ShowRedBagAmount();
+        scene.ShowRealMoneyAmount();
+        scene.StartCoroutine(scene.StartNewGame());
+        scene.ChekPigTips();
+        EventMgr.addEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash, this);
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash, this);
+        eventsRegistered = true;
+        scene.RefreshCash();
+    }
+
+    /// <summary>Hides the floating cash when a reward panel asks; the floating cash arrives with the timed rewards.</summary>
+    public Action? hideFloatCash;
+
+    private void HideFloatCash() => hideFloatCash?.Invoke();
+
+    /// <summary>Call every participant, in the order they joined (one may leave meanwhile).</summary>
+    public void Tell(Action<IShellParticipant> step)
+    {
+        foreach (var p in participants.ToArray()) step(p);
+    }
+
+    /// <summary>Back from the background after the withdraw button: the balances again and the guide moves on. A pause does nothing.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) scene.shellButtons.OnResume();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (alertSource != null) alertSource.showText -= scene.ShowAlertText;
+        alertSource = null;
+        if (eventsRegistered)
+        {
+            EventMgr.removeEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash, this);
+            EventMgr.removeEventListener(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash, this);
+        }
+        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.RemoveSounds(scene.gameSounds);
+        if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
+        participants.Clear();
+    }
+}

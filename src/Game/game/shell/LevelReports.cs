@@ -1,0 +1,109 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// The level start and end reports to the server. Each is issued again 5 s after a refusal,
+/// without limit; a call that never answers (a transport failure) leaves the scene waiting.
+/// A level ends once: after its end report has been sent, further ends of the same level (a
+/// late reward answer reaching the level-pass gate again) do nothing until the next start is
+/// accepted. While the scene lives, a base-information answer never lowers "next_level" below
+/// the level the scene is on.
+/// </summary>
+public sealed class LevelReports : Component
+{
+    private bool endSent;
+    private int endingLevel;
+
+    /// <summary>Start reports issued so far (the first and every retry).</summary>
+    public int StartRequests { get; private set; }
+
+    /// <summary>End reports issued so far (the first and every retry).</summary>
+    public int EndRequests { get; private set; }
+
+    /// <summary>Whether the end of the current level has been reported (and not yet followed by an accepted start).</summary>
+    public bool EndSent => endSent;
+
+    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+
+    /// <summary>Report the start of the stored "next_level"; <paramref name="accepted"/> runs once the server accepts it.</summary>
+    public void StartLevel(Action accepted)
+    {
+        var sdk = Sdk;
+        if (sdk == null)
+        {
+            Log.Error("StartLevel: no server facade in this world");
+            return;
+        }
+        StartRequests++;
+        sdk.StartLevel(ok =>
+        {
+            if (IsDestroyed) return;
+            if (!ok)
+            {
+                Log.Info("StartLevel refused; asking again in 5 s");
+                ShellRetry.After(this, () => StartLevel(accepted));
+                return;
+            }
+            endSent = false;
+            KeepLevelFloor(World.Store.Get(StoredKeys.NextLevel));
+            accepted();
+        });
+    }
+
+    /// <summary>
+    /// Report the end of the level being played (the stored "next_level") as passed. On success
+    /// "next_level" becomes that level + 1 and <paramref name="accepted"/> runs. False when this
+    /// level's end was already reported: nothing is sent.
+    /// </summary>
+    public bool EndLevel(Action accepted)
+    {
+        if (endSent)
+        {
+            Log.Info($"EndLevel: the end of level {endingLevel} is already reported; ignored");
+            return false;
+        }
+        endSent = true;
+        endingLevel = World.Store.Get(StoredKeys.NextLevel);
+        SendEnd(accepted);
+        return true;
+    }
+
+    private void SendEnd(Action accepted)
+    {
+        var sdk = Sdk;
+        if (sdk == null)
+        {
+            Log.Error("EndLevel: no server facade in this world");
+            return;
+        }
+        EndRequests++;
+        sdk.EndLevel(ok =>
+        {
+            if (IsDestroyed) return;
+            if (!ok)
+            {
+                Log.Info("EndLevel refused; asking again in 5 s");
+                ShellRetry.After(this, () => SendEnd(accepted));
+                return;
+            }
+            // Set rather than add one: a base-information answer that arrived meanwhile may have
+            // written the server's count already.
+            var next = endingLevel + 1;
+            World.Store.Set(StoredKeys.NextLevel, next);
+            KeepLevelFloor(next);
+            accepted();
+        });
+    }
+
+    private void KeepLevelFloor(int level)
+    {
+        if (Sdk is { } sdk) sdk.nextLevelFloor = level;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Sdk is { } sdk) sdk.nextLevelFloor = 0;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// Where the reward popups' results go: the confirmation popups, the prize and piece popups, and
+/// the level-pass gate. The level-pass packet opens only once no piece popup is shown and neither
+/// the piece nor the score box animation is pending; without the packet popup in this build the
+/// gate goes straight on to the level end.
+/// </summary>
+public sealed class RewardRouting : Component, IRewardScene
+{
+    /// <summary>After a claimed piece the pass packet waits this long.</summary>
+    public const float PieceWait = 1.0f;
+
+    public GameScene scene = null!;
+    /// <summary>A piece animation runs (after a claim); the pass packet waits.</summary>
+    public bool isWaitPice;
+    /// <summary>The score box animation has not ended yet; the pass packet waits.</summary>
+    public bool isWaitBox = true;
+
+    /// <summary>Pass packets asked for by the gate in this scene (opened, or gone straight to the level end).</summary>
+    public int PassRequests { get; private set; }
+
+    public BaseScene Scene => scene;
+
+    /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
+    public UICurrencyCollect? CurrencyCollect => scene.currencyCollect;
+
+    /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
+    public void LevelComplete() => scene.EndLevel();
+
+    /// <summary>The new-player panel closed: the bubble it came from is forgotten.</summary>
+    public void CloseButtonPress() => scene.bubbleIndex = -1;
+
+    public void GetFlyBox() => scene.shell.Tell(p => p.GetFlyBox());
+
+    public void CloseFlyBoxRewardPanel() => scene.shell.Tell(p => p.CloseFlyBoxRewardPanel());
+
+    public void ShowCloseGuidNewHand() => scene.shell.Tell(p => p.ShowCloseGuidNewHand());
+
+    public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
+
+    public void RewardGetComplete(double amount, RedRewardType type, bool isAgain, double cashCount)
+    {
+        var alpha = type == RedRewardType.NewHand && World.Store.Get(StoredKeys.GuideType) == 1 ? 0f : 200f;
+        ShellPopups.Open(scene, PopupNames.RewardConfirmPopup, alpha);
+        if (type == RedRewardType.NewHand) World.Store.Set(StoredKeys.NewHand, 1);
+        if (type == RedRewardType.bubble)
+        {
+            var index = scene.bubbleIndex;
+            if (index >= 0 && index < scene.bubbleParent.Count)
+                scene.bubbleParent[index].Find("BubbleButton")?.SetActive(false);
+        }
+    }
+
+    public void RewardPropGetComplete(BoosterType type, double amount, bool isAgain, double cashCount) =>
+        ShellPopups.Open(scene, PopupNames.RewardConfirmAndPropPopup);
+
+    /// <summary>A reward popup closed: the balances again, and the guide moves on.</summary>
+    public void RewardCompleted()
+    {
+        scene.RefreshCoinData();
+        if (scene.guidCloseNewHand is { ActiveSelf: true }) scene.guidCloseNewHand.SetActive(false);
+        if (World.Store.Get(StoredKeys.GuideType) == 2) World.Store.Set(StoredKeys.GuideType, 3);
+    }
+
+    public void TurnableComplete(int type, double amount, double cashAmount) => ShellPopups.Open(scene, PopupNames.ObtainPopup);
+
+    /// <summary>Pieces dropped on the board: their popup; without it, play resumes at once.</summary>
+    public void openPicePanel(int pieceAmount)
+    {
+        Log.Info($"{pieceAmount} puzzle piece(s) collected");
+        if (!ShellPopups.Open<Panel>(scene, PopupNames.ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
+            ClosePiece(false);
+    }
+
+    /// <summary>The piece popup closed: a won level goes on to its pass packet (a second later after a claim).</summary>
+    public void ClosePiece(bool isRecive)
+    {
+        scene.isShowPiece = false;
+        if (scene.gameState.score < scene.level.score4) return;
+        if (!isRecive)
+        {
+            OpenPassReward();
+            return;
+        }
+        isWaitPice = true;
+        StartCoroutine(PassAfterPiece());
+    }
+
+    private IEnumerator PassAfterPiece()
+    {
+        yield return new WaitForSeconds(PieceWait);
+        if (scene.gameState.score >= scene.level.score4) OpenPassReward();
+    }
+
+    public void OpenPassReward()
+    {
+        isWaitPice = false;
+        ShowPassPopup();
+    }
+
+    /// <summary>The score box has opened: the pass packet may come.</summary>
+    public void BoxCompleteOpenPassReward()
+    {
+        isWaitBox = false;
+        ShowPassPopup();
+    }
+
+    /// <summary>The level-pass packet, once nothing holds it; without its popup the level ends at once.</summary>
+    public void ShowPassPopup()
+    {
+        if (scene.isShowPiece || isWaitPice || isWaitBox) return;
+        PassRequests++;
+        ShellPopups.Open(scene, PopupNames.NewHandReward, missing: scene.EndLevel);
+    }
+}

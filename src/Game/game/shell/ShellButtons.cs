@@ -1,0 +1,113 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// The reward entries of the game scene: piggy bank, turntable, withdrawal (the host's page once
+/// WeChat is bound), the cash withdrawal of the 14-day activity, the buy-power-or-coins popup and
+/// the seven-day welfare entry. Also the return from the background after a withdrawal.
+/// </summary>
+public sealed class ShellButtons : Component
+{
+    /// <summary>The cash activity lasts 14 days from the save record's activity time.</summary>
+    public const long CashActivityMs = 1_209_600_000;
+    /// <summary>The welfare programme lasts 7 days from the activity time.</summary>
+    public const long WelfareMs = 604_800_000;
+
+    public GameScene scene = null!;
+    /// <summary>The withdraw button was used (the guide and the balances follow when the app comes back).</summary>
+    public bool isClickWithdraw;
+    /// <summary>The host's withdrawal page has been opened; the button stays inactive for the rest of the scene.</summary>
+    public bool isOpenWithdraw;
+
+    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+
+    /// <summary>Ask the piggy bank's state, then open its popup (the button answers again when the state is in).</summary>
+    public void OnPigButtonPress()
+    {
+        var sdk = Sdk;
+        if (sdk == null) return;
+        if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = false;
+        sdk.GetCoinBoxStatus((ok, _) =>
+        {
+            if (IsDestroyed) return;
+            if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = true;
+            if (!ok) return;
+            var alpha = 200f;
+            var guide = World.Store.Get(StoredKeys.GuideType);
+            if (guide is 5 or 6)
+            {
+                alpha = 0;
+                if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
+            }
+            // The popup reads the coin box's numbers from the server facade and its scene from parentScene.
+            ShellPopups.Open(scene, PopupNames.PiggyBankPopup, alpha);
+        });
+    }
+
+    public void OnTurnableButtonPress() => ShellPopups.Open(scene, PopupNames.TurntablePopup);
+
+    /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
+    public void OpenWithdrawButtonPress()
+    {
+        if (isOpenWithdraw) return;
+        isClickWithdraw = true;
+        var sdk = Sdk;
+        if (!string.IsNullOrEmpty(sdk?.baseInfoType.userVo.wxOpenid))
+        {
+            isOpenWithdraw = true;
+            sdk!.OpenWithdraw();
+            if (scene.withdrawButton != null) scene.withdrawButton.interactable = false;
+            return;
+        }
+        WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Started);
+        ShellPopups.Open<BindWXPanelView>(scene, PopupNames.BindWXPopup, popup =>
+            popup.success = () => scene.SetPlayerIcon(scene.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
+    }
+
+    /// <summary>The cash withdrawal popup while the 14-day activity runs; after it, an alert.</summary>
+    public void OpenCashWithdrawPanel()
+    {
+        var activity = DataStorage.instance.data?.activityTime ?? 0;
+        if (TimeUtils.GetTimeStamp() - activity > CashActivityMs)
+        {
+            GameMatchManager.instance?.showAlertText("现金提现活动已结束!");
+            return;
+        }
+        ShellPopups.Open(scene, PopupNames.WithdrawCashPopup);
+    }
+
+    public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
+
+    /// <summary>The welfare gift popup while it is unclaimed; the entry shows during the programme's 7 days.</summary>
+    public void ShowTyroWelfare()
+    {
+        var data = DataStorage.instance.data;
+        if (data is { isReceiveTyro: false }) ShellPopups.Open(scene, PopupNames.TyroWelfarePopup);
+        if (scene.btnWelfare == null) return;
+        // Both times are compared in single precision, as the floating-cash gate does.
+        var server = (float)(Sdk?.serverTime ?? 0);
+        var end = (float)(data?.activityTime ?? 0) + WelfareMs;
+        scene.btnWelfare.GameObject.SetActive(server <= end);
+    }
+
+    /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
+    public void CheckTyroWelfareReward()
+    {
+        var groupB = Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+        if (!groupB || scene.btnWelfare == null || scene.btnWelfare.GameObject.ActiveSelf) return;
+        if (World.Store.Get(StoredKeys.GuideType) > 7) ShowTyroWelfare();
+    }
+
+    /// <summary>Back from the host's withdrawal page: the balances again, and the guide moves on.</summary>
+    public void OnResume()
+    {
+        if (!isClickWithdraw) return;
+        scene.RefreshMoney();
+        isClickWithdraw = false;
+        scene.OnReturnFromWithdraw();
+    }
+}

@@ -1,0 +1,29 @@
+using Zestrel.Core;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// Opens the popups of the reward features through the popup catalogue. A feature whose popup
+/// is not catalogued yet is logged as not there yet and the caller's fallback runs instead, so
+/// the scene goes on.
+/// </summary>
+public static class ShellPopups
+{
+    /// <summary>Open <paramref name="name"/> over <paramref name="scene"/>; false (logged, <paramref name="missing"/> run) when it is not there.</summary>
+    public static bool Open<T>(BaseScene scene, string name, Action<T>? onOpened = null, float dimmerAlpha = 200f, Action? missing = null)
+        where T : class
+    {
+        if (GamePopups.Catalogue.Find(name) == null || !scene.World.Resources.HasPrefab(name))
+        {
+            scene.Log.Info($"{name} is not there yet");
+            missing?.Invoke();
+            return false;
+        }
+        scene.OpenPopup(name, onOpened, true, dimmerAlpha);
+        return true;
+    }
+
+    /// <summary>Open a popup whose component the opener does not talk to.</summary>
+    public static bool Open(BaseScene scene, string name, float dimmerAlpha = 200f, Action? missing = null) =>
+        Open<Panel>(scene, name, null, dimmerAlpha, missing);
+}

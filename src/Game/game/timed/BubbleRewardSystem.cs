@@ -1,0 +1,29 @@
+namespace Zestrel.Game.Common;
+
+/// <summary>The bubbles' countdown: each time it runs out one more bubble may appear, and the next period starts.</summary>
+public sealed class BubbleRewardSystem : RewardTimer
+{
+    protected override int Remembered
+    {
+        get => Manager?.bubbleRemainTime ?? 0;
+        set { if (Manager is { } m) m.bubbleRemainTime = value; }
+    }
+
+    protected override int Period => Manager?.bubbleShowTime ?? 60;
+
+    public override void StartCutDown()
+    {
+        CheckTime();
+        cutDown = true;
+    }
+
+    public override void StopCountdown() => cutDown = false;
+
+    protected override void OnRanOut()
+    {
+        cutDown = false;
+        onRewardCountdownFinished?.Invoke();
+        CheckTime();
+        cutDown = true;
+    }
+}

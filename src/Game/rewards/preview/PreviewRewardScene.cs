@@ -1,0 +1,37 @@
+using System.Collections;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+/// <summary>
+/// The scene side of a preview: opens its popup on the second frame and logs what the popup
+/// asks of the scene instead of doing it.
+/// </summary>
+public sealed class PreviewRewardScene : Component, IRewardScene
+{
+    public Action<PreviewRewardScene>? open;
+
+    public BaseScene Scene => GetComponent<BaseScene>()!;
+    public UICurrencyCollect? CurrencyCollect => null;
+
+    protected override void Start() => StartCoroutine(OpenSoon());
+
+    // The board builds on the first frame; the popup goes over it.
+    private IEnumerator OpenSoon()
+    {
+        yield return null;
+        open?.Invoke(this);
+    }
+
+    public void RewardGetComplete(double amount, RedRewardType type, bool isAgain, double cashCount) => Note($"RewardGetComplete {amount} {type} {isAgain}");
+    public void RewardPropGetComplete(BoosterType type, double amount, bool isAgain, double cashCount) => Note($"RewardPropGetComplete {type} {amount} {isAgain}");
+    public void RewardCompleted() => Note("RewardCompleted");
+    public void LevelComplete() => Note("LevelComplete");
+    public void ClosePiece(bool isRecive) => Note($"ClosePiece {isRecive}");
+    public void CloseButtonPress() => Note("CloseButtonPress");
+    public void GetFlyBox() => Note("GetFlyBox");
+    public void CloseFlyBoxRewardPanel() => Note("CloseFlyBoxRewardPanel");
+    public void ShowCloseGuidNewHand() => Note("ShowCloseGuidNewHand");
+    public void CheckTyroWelfareReward() => Note("CheckTyroWelfareReward");
+
+    private void Note(string what) => Log.Info("preview: " + what);
+}

@@ -1,0 +1,10 @@
+using Zestrel.Core;
+
+/// <summary>The red-packet feature's popups.</summary>
+public static class RedPacketPopups
+{
+    public static readonly PopupEntry[] Table =
+    {
+        new(PopupNames.BuyBoostersAndRedPopup, BuyBoostersAndRedLayout.Build, typeof(BuyBoostersAndRedPanelView)),
+    };
+}

@@ -1,0 +1,117 @@
+using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Popups;
+
+/// <summary>
+/// The game scene's welfare button. Its bubble shows the cash waiting to be claimed; a task done
+/// while the button is up opens the task popup once by itself. Completions are reported once
+/// each (stored report keys) and open the popup once each (stored record keys).
+/// </summary>
+public sealed class TyroWelfare : Component
+{
+    public BaseScene? gameScene;
+    public GameObject? receiveBubble;
+    public Text? lblReceive;
+    /// <summary>The record key found by the last check, stored again when the player opens the popup.</summary>
+    public IntKey? curRecord;
+    /// <summary>False until the button has been enabled once: completions found then are marked without opening.</summary>
+    public bool canShow;
+    private bool listening;
+
+    protected override void OnEnable()
+    {
+        CheckTask();
+        canShow = true;
+        if (listening) return;
+        listening = true;
+        EventMgr.addEventListener(EventID.EVENTID_WELFARE_TASK_CHANGE, CheckTask, this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!listening) return;
+        listening = false;
+        EventMgr.removeEventListener(EventID.EVENTID_WELFARE_TASK_CHANGE, CheckTask, this);
+    }
+
+    /// <summary>Sum the waiting rewards, report new completions, and open the popup for the first new one.</summary>
+    public void CheckTask()
+    {
+        curRecord = null;
+        var total = 0.0;
+        var found = false;
+        var store = World.Store;
+        var d = WelfareCalendar.Day(TimeUtils.GetTimeStamp(), DataStorage.instance.data?.activityTime ?? 0);
+        var days = WelfareTasks.Days;
+        var popupOpen = GameMatchManager.instance?.isOpenTyroWelfareTask ?? false;
+        for (var i = 0; i < d + 1 && i < days.Count; i++)
+        {
+            foreach (var task in days[i])
+            {
+                if (WelfareTasks.IsClaimed(i, task.task_type) || !WelfareTasks.IsComplete(task)) continue;
+                total += task.task_reward;
+                var report = StoredKeys.WelfareReport(i, task.task_type);
+                if (!store.Has(report))
+                {
+                    WelfareTasks.ReportTask("完成任务", task.task_type, d, i + 1, task.task_reward);
+                    store.Set(report, 1);
+                }
+                var record = StoredKeys.WelfareRecord(i, task.task_type);
+                if (!found && !popupOpen && !store.Has(record))
+                {
+                    curRecord = record;
+                    found = true;
+                    store.Set(record, 1);
+                }
+            }
+        }
+        receiveBubble?.SetActive(total > 0);
+        if (lblReceive != null) lblReceive.Value = WelfareTexts.Waiting(total);
+        if (found && canShow) OpenTask();
+    }
+
+    /// <summary>The button itself.</summary>
+    public void OpenTyroWelfareTask()
+    {
+        SoundsManager.instance?.PlaySound("Button");
+        var manager = GameMatchManager.instance;
+        if (manager is { isOpenTyroWelfareTask: true }) return;
+        var activity = DataStorage.instance.data?.activityTime ?? 0;
+        if (!WelfareCalendar.IsRunning(SDKManager.instance?.serverTime ?? 0, activity))
+        {
+            manager?.showAlertText(WelfareTexts.Ended);
+            return;
+        }
+        OpenTask();
+        if (curRecord != null) World.Store.Set(curRecord, 1);
+    }
+
+    private void OpenTask()
+    {
+        if (GameMatchManager.instance is { } manager) manager.isOpenTyroWelfareTask = true;
+        gameScene?.OpenPopup<TyroWelfareTaskPopup>(PopupNames.TyroWelfareTaskPopup, null, true, 200);
+    }
+
+    /// <summary>The button with its bubble, for the game scene's reward entries.</summary>
+    public static TyroWelfare Build(GameObject parent, BaseScene scene, Vector2 position, Vector2 size)
+    {
+        var button = UiKit.Button<ButtonAnimated>(parent, "TyroWelfare", "IconGift", "", position, size);
+        // Wired while inactive, so its first check on enabling already knows its scene and bubble.
+        button.GameObject.SetActive(false);
+        var welfare = button.GameObject.AddComponent<TyroWelfare>();
+        welfare.gameScene = scene;
+        button.OnClick.AddListener(welfare.OpenTyroWelfareTask);
+        var label = UiKit.Text(button.GameObject, "Label", WelfareTexts.Title, new Vector2(0, -size.Y * 0.52f), new Vector2(size.X * 1.5f, 44), 30,
+            Color.White, outline: true);
+        label.RaycastTarget = false;
+        var bubble = UiKit.Image(button.GameObject, "receiveBubble", "TipBubble", new Vector2(0, size.Y * 0.72f), new Vector2(230, 80));
+        bubble.RaycastTarget = false;
+        welfare.receiveBubble = bubble.GameObject;
+        welfare.lblReceive = UiKit.Text(bubble.GameObject, "lblReceive", "", new Vector2(0, 6), new Vector2(210, 60), 30, UiKit.TextDark);
+        bubble.GameObject.SetActive(false);
+        button.GameObject.SetActive(true);
+        return welfare;
+    }
+}

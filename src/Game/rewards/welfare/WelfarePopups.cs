@@ -1,0 +1,14 @@
+using Zestrel.Core;
+
+namespace Zestrel.Game.Popups;
+
+/// <summary>The seven-day programme's popups.</summary>
+public static class WelfarePopups
+{
+    public static readonly PopupEntry[] Table =
+    {
+        new(PopupNames.TyroWelfarePopup, TyroWelfarePopup.Build, typeof(TyroWelfarePopup)),
+        new(PopupNames.TyroWelfareTaskPopup, TyroWelfareTaskPopup.Build, typeof(TyroWelfareTaskPopup)),
+        new(PopupNames.RewardTaskPopup, RewardTaskPopup.Build, typeof(RewardTaskPopup)),
+    };
+}

@@ -1,0 +1,84 @@
+using Plumtide.Server.Rules;
+using Plumtide.Server.Store;
+
+namespace Plumtide.Server.Api.Operations;
+
+/// <summary>Withdrawals: the options of a code with the player's counts, a submission, the history.</summary>
+internal static class WithdrawOperations
+{
+    public static void Register(IDictionary<string, Operation> table)
+    {
+        table[Paths.WithdrawList] = List;
+        table[Paths.Withdraw] = Submit;
+        table[Paths.WithdrawHistory] = History;
+    }
+
+    private static (string Code, List<WithdrawOptionRule> Options) Code(OperationContext c)
+    {
+        var code = c.Params.String("withdrawCode", 8);
+        if (!c.Rules.Withdraw.Codes.TryGetValue(code, out var options)) throw new RequestRefused("未知的提现类型");
+        return (code, options);
+    }
+
+    private static async Task<object?> List(OperationContext c)
+    {
+        var (code, options) = Code(c);
+        var counts = await c.Store.WithdrawCountsAsync(c.Player, code, c.Day);
+        return new
+        {
+            amountList = options.Select(o => new
+            {
+                isLargeAmount = o.Large,
+                oneDayWithdrawLimit = o.DailyLimit,
+                realSubtractCoin = Answers.Int(o.Coins),
+                todayLargeWithdrawCount = counts.LargeToday,
+                todayWithdrawCount = counts.TodayOf(o.AmountUnits),
+                totalWithdrawCount = counts.TotalOf(o.AmountUnits),
+                totalWithdrawLimit = o.TotalLimit,
+                withdrawAmount = o.Amount,
+                withdrawCoin = Answers.Int(o.Coins),
+            }).ToArray(),
+        };
+    }
+
+    private static async Task<object?> Submit(OperationContext c)
+    {
+        var amount = c.Params.Amount("amount", 1_000_000);
+        var (code, options) = Code(c);
+        var payType = c.Params.IntOr("payType", 1, 2) ?? 1;
+        var units = (long)Math.Round(amount * 10000);
+        var option = options.FirstOrDefault(o => o.AmountUnits == units) ?? throw new RequestRefused("没有这个提现金额");
+        var w = c.Rules.Withdraw;
+        var result = await c.Store.WithdrawAsync(c.Player, new WithdrawRequest(code, units, option.Coins, option.DailyLimit, option.TotalLimit, option.Large, w.LargeDailyLimit, payType, c.Day, c.Now));
+        return result.Outcome switch
+        {
+            WithdrawOutcome.NotEnough => throw new RequestRefused("可提现金额不足"),
+            WithdrawOutcome.DailyLimit => throw new RequestRefused("今日提现次数已抢光~"),
+            WithdrawOutcome.TotalLimit => throw new RequestRefused("该金额的提现次数已用完"),
+            _ => new { amount = option.Amount, mchName = w.MerchantName, success = true, withdrawRemark = w.Remark },
+        };
+    }
+
+    private static async Task<object?> History(OperationContext c)
+    {
+        var w = c.Rules.Withdraw;
+        var rows = await c.Store.WithdrawHistoryAsync(c.Player, c.Now, w.PayoutSeconds * 1000L, w.HistoryLimit);
+        return new
+        {
+            amountLimit = w.AmountLimit,
+            hasWithdrawAmount = Answers.Yuan(rows.Sum(r => r.AmountUnits)),
+            withdrawHistoryList = rows.Select(r => new
+            {
+                amount = Answers.Yuan(r.AmountUnits),
+                businessId = "W" + r.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                createTime = c.Calendar.Display(r.CreatedAt),
+                failReason = "",
+                payType = r.PayType,
+                status = r.Status,
+                transactionalId = r.Status == 3 ? "T" + r.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) : "",
+                updateTime = c.Calendar.Display(r.UpdatedAt),
+                withdrawId = Answers.Int(r.Id),
+            }).ToArray(),
+        };
+    }
+}

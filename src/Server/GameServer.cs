@@ -1,0 +1,121 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Plumtide.Server.Api;
+using Plumtide.Server.Faults;
+using Plumtide.Server.Rules;
+using Plumtide.Server.Store;
+using Plumtide.Server.Time;
+
+namespace Plumtide.Server;
+
+/// <summary>
+/// The game server, running: started in this process by <see cref="StartAsync"/> (or
+/// <see cref="StartLocalAsync"/> for a game's own server), stopped by <see cref="DisposeAsync"/>.
+/// Clients send each operation to <see cref="BaseUrl"/> + its path, with the player's token in
+/// the <see cref="PlayerTokens.Header"/> header and the parameters as a JSON body.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    /// <summary>The SQLite file a local server keeps in its data folder.</summary>
+    public const string LocalDatabaseName = "server.db";
+
+    private readonly WebApplication app;
+    private readonly IGameStore store;
+
+    private GameServer(WebApplication app, IGameStore store, ServerClock clock, GameRules rules, string baseUrl)
+    {
+        this.app = app;
+        this.store = store;
+        Clock = clock;
+        Rules = rules;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>Where the server listens, for example "http://127.0.0.1:40123/" (always ending in "/").</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>The server's clock; tests move it on to cross a day.</summary>
+    public ServerClock Clock { get; }
+
+    public GameRules Rules { get; }
+
+    /// <summary>"sqlite" or "postgres".</summary>
+    public string StoreKind => store.Kind;
+
+    /// <summary>
+    /// A game's own server: loopback on a free port, its SQLite database "server.db" in
+    /// <paramref name="dataFolder"/>, its clock <paramref name="clockOffsetDays"/> days ahead, and the
+    /// server's share (prohibit, alert) of <paramref name="faults"/> (a text for <see cref="FaultSpec.Parse"/>).
+    /// </summary>
+    public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null) =>
+        StartAsync(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(dataFolder, LocalDatabaseName),
+            ClockOffsetDays = clockOffsetDays,
+            Faults = FaultSpec.Parse(faults),
+            Log = log,
+        });
+
+    public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
+    {
+        var rules = options.Rules ?? GameRules.Default();
+        var store = options.PostgresConnectionString is { } pg
+            ? SqlGameStore.Postgres(pg)
+            : SqlGameStore.Sqlite(options.DatabasePath ?? throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options)));
+        try
+        {
+            await store.InitializeAsync(ct);
+            var clock = new ServerClock(options.ClockOffsetDays);
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
+            builder.Logging.ClearProviders();
+            if (options.Log is { } sink)
+            {
+                builder.Logging.AddProvider(new LineLoggerProvider(sink));
+                // The framework's own request lines would repeat ours; its warnings and errors still show.
+                builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            }
+            builder.WebHost.UseUrls(options.Urls);
+            builder.WebHost.ConfigureKestrel(k =>
+            {
+                k.AddServerHeader = false;
+                k.Limits.MaxRequestBodySize = 1024 * 1024;
+                k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            });
+            var app = builder.Build();
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
+            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log);
+            app.Map("/{**path}", pipeline.Handle);
+            await app.StartAsync(ct);
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            var baseUrl = address.EndsWith('/') ? address : address + "/";
+            if (!IsLoopback(baseUrl)) log.LogWarning("listening beyond this machine at {Url}", baseUrl);
+            return new GameServer(app, store, clock, rules, baseUrl);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static bool IsLoopback(string url)
+    {
+        var host = new Uri(url).Host;
+        return host == "localhost" || (IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+    }
+
+    /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+        await store.DisposeAsync();
+    }
+}

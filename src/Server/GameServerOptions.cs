@@ -1,0 +1,23 @@
+using Plumtide.Server.Faults;
+using Plumtide.Server.Rules;
+
+namespace Plumtide.Server;
+
+/// <summary>How to start a <see cref="GameServer"/>. Without a PostgreSQL connection the store is SQLite at <see cref="DatabasePath"/>.</summary>
+public sealed record GameServerOptions
+{
+    /// <summary>Where to listen; loopback on a free port unless told otherwise.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+    /// <summary>The SQLite database file (created with its folder when missing).</summary>
+    public string? DatabasePath { get; init; }
+    /// <summary>A PostgreSQL connection string; when set, the store is PostgreSQL and <see cref="DatabasePath"/> is not used.</summary>
+    public string? PostgresConnectionString { get; init; }
+    /// <summary>The business rules; the built-in rules.json when null.</summary>
+    public GameRules? Rules { get; init; }
+    /// <summary>Whole days the server's clock runs ahead of the machine's.</summary>
+    public int ClockOffsetDays { get; init; }
+    /// <summary>Faults to inject; the server acts on prohibit and alert.</summary>
+    public FaultSpec Faults { get; init; } = FaultSpec.None;
+    /// <summary>Where log lines go (one request a line, no tokens); nowhere when null.</summary>
+    public Action<string>? Log { get; init; }
+}

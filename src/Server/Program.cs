@@ -1,0 +1,71 @@
+using System.Globalization;
+using Plumtide.Server;
+using Plumtide.Server.Faults;
+using Plumtide.Server.Rules;
+
+// The game server on its own: `dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db server.db`.
+const string usage = """
+    Plumtide game server
+      --urls URL          where to listen (default http://127.0.0.1:5080; port 0 picks a free one)
+      --db FILE           SQLite database file (default ./plumtide-server.db)
+      --postgres          use PostgreSQL; the connection string comes from $PLUMTIDE_SERVER_PG
+      --rules FILE        business rules (default: the built-in rules.json)
+      --clock-days N      run the server's clock N days ahead
+      --faults SPEC       inject faults, e.g. prohibit=0.005,alert=0.01,seed=7 (host keys are ignored here)
+      --help              this text
+    """;
+
+string urls = "http://127.0.0.1:5080", db = "plumtide-server.db";
+string? rulesPath = null, faults = null;
+var postgres = false;
+var clockDays = 0;
+try
+{
+    for (var i = 0; i < args.Length; i++)
+    {
+        string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--urls": urls = Value(); break;
+            case "--db": db = Value(); break;
+            case "--postgres": postgres = true; break;
+            case "--rules": rulesPath = Value(); break;
+            case "--clock-days":
+                var text = Value();
+                clockDays = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) && d is >= -3650 and <= 3650
+                    ? d : throw new FormatException($"--clock-days {text}: give a whole number of days");
+                break;
+            case "--faults": faults = Value(); break;
+            case "--help": Console.WriteLine(usage); return 0;
+            default: throw new FormatException($"unknown option {args[i]}");
+        }
+    }
+    var options = new GameServerOptions
+    {
+        Urls = urls,
+        DatabasePath = db,
+        PostgresConnectionString = postgres
+            ? Environment.GetEnvironmentVariable("PLUMTIDE_SERVER_PG") is { Length: > 0 } cs ? cs : throw new FormatException("--postgres needs $PLUMTIDE_SERVER_PG")
+            : null,
+        Rules = rulesPath == null ? null : GameRules.Load(rulesPath),
+        ClockOffsetDays = clockDays,
+        Faults = FaultSpec.Parse(faults),
+        Log = Console.WriteLine,
+    };
+    await using var server = await GameServer.StartAsync(options);
+    // Tools and tests read this line to learn the port.
+    Console.WriteLine($"listening on {server.BaseUrl} ({server.StoreKind})");
+    await server.WaitForShutdownAsync();
+    return 0;
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine("plumtide-server: " + e.Message);
+    Console.Error.WriteLine(usage);
+    return 2;
+}
+catch (FileNotFoundException e)
+{
+    Console.Error.WriteLine("plumtide-server: " + e.Message);
+    return 2;
+}

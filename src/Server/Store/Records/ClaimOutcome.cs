@@ -1,0 +1,3 @@
+namespace Plumtide.Server.Store;
+
+public enum ClaimOutcome { Claimed, AlreadyClaimed, NotFound, NeedsVideo }

@@ -1,0 +1,3 @@
+namespace Plumtide.Server.Store;
+
+public enum WithdrawOutcome { Accepted, NotEnough, DailyLimit, TotalLimit }

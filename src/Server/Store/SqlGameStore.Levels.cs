@@ -1,0 +1,54 @@
+namespace Plumtide.Server.Store;
+
+/// <summary>Level ends and the coin box they fill.</summary>
+internal sealed partial class SqlGameStore
+{
+    public Task<LevelEndResult> EndLevelAsync(long player, int level, long coinsPerLevel, long dailyCap, long day, long now) => Write(player, async tx =>
+    {
+        // The player's level only ever rises.
+        await tx.Exec("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level + 1), ("@p", player));
+        var counted = await tx.Exec("INSERT INTO level_ends (player_id, level, day, created_at) VALUES (@p, @l, @d, @t) ON CONFLICT (player_id, level) DO NOTHING",
+            ("@p", player), ("@l", (long)level), ("@d", day), ("@t", now)) == 1;
+        long added = 0;
+        if (counted)
+        {
+            var today = await tx.Long("SELECT coins FROM coin_box WHERE player_id = @p AND day = @d", ("@p", player), ("@d", day));
+            added = Math.Clamp(dailyCap - today, 0, coinsPerLevel);
+            await tx.Exec("""
+                INSERT INTO coin_box (player_id, day, coins, levels) VALUES (@p, @d, @a, 1)
+                ON CONFLICT (player_id, day) DO UPDATE SET coins = coin_box.coins + excluded.coins, levels = coin_box.levels + 1
+                """, ("@p", player), ("@d", day), ("@a", added));
+        }
+        var todayAfter = await tx.Long("SELECT coins FROM coin_box WHERE player_id = @p AND day = @d", ("@p", player), ("@d", day));
+        var next = (int)await tx.Long("SELECT level FROM players WHERE id = @p", ("@p", player));
+        return new LevelEndResult(next, counted, added, Math.Max(0, dailyCap - todayAfter));
+    });
+
+    public Task<CoinBoxState> GetCoinBoxAsync(long player, long day) => Read(tx => CoinBox(tx, player, day, 0));
+
+    public Task<CoinBoxState> ReceiveCoinBoxAsync(long player, long day, long now) => Write(player, async tx =>
+    {
+        var owed = await tx.Rows("SELECT day, coins FROM coin_box WHERE player_id = @p AND day < @d AND claimed_at IS NULL",
+            r => (Day: Int64(r, 0), Coins: Int64(r, 1)), ("@p", player), ("@d", day));
+        long paid = 0;
+        foreach (var (boxDay, coins) in owed)
+        {
+            // Marked and paid in one go; the ledger's unique (player, reason, ref) pays a day once.
+            if (await tx.Exec("UPDATE coin_box SET claimed_at = @t WHERE player_id = @p AND day = @bd AND claimed_at IS NULL",
+                    ("@t", now), ("@p", player), ("@bd", boxDay)) != 1) continue;
+            if (coins > 0) await Credit(tx, player, "coin", coins, "coinbox", boxDay.ToString(System.Globalization.CultureInfo.InvariantCulture), day, now);
+            paid += coins;
+        }
+        return await CoinBox(tx, player, day, paid);
+    });
+
+    private static async Task<CoinBoxState> CoinBox(SqlTx tx, long player, long day, long received)
+    {
+        var prev = await tx.Rows("SELECT COALESCE(SUM(coins), 0), COALESCE(SUM(levels), 0) FROM coin_box WHERE player_id = @p AND day < @d AND claimed_at IS NULL",
+            r => (Coins: Int64(r, 0), Levels: Int64(r, 1)), ("@p", player), ("@d", day));
+        var today = await tx.Rows("SELECT coins, levels FROM coin_box WHERE player_id = @p AND day = @d",
+            r => (Coins: Int64(r, 0), Levels: Int64(r, 1)), ("@p", player), ("@d", day));
+        var t = today.Count == 0 ? (Coins: 0L, Levels: 0L) : today[0];
+        return new CoinBoxState(prev[0].Coins, prev[0].Levels, t.Coins, t.Levels, received);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Data.Common;
+
+namespace Plumtide.Server.Store;
+
+/// <summary>
+/// <see cref="IGameStore"/> on SQL, the same statements on SQLite and PostgreSQL. Each operation
+/// is one transaction; a writing one first locks its player's row (PostgreSQL) or holds the
+/// database's write lock (SQLite), so one player's claims and withdrawals never interleave, and
+/// unique keys and conditional updates make every once-only change happen once.
+/// </summary>
+internal sealed partial class SqlGameStore : IGameStore
+{
+    private readonly ISqlDialect dialect;
+    // SQLite has one writer at a time anyway; queueing here spares the busy waits.
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+
+    public SqlGameStore(ISqlDialect dialect) => this.dialect = dialect;
+
+    public static IGameStore Sqlite(string path) => new SqlGameStore(new SqliteDialect(path));
+
+    public static IGameStore Postgres(string connectionString) => new SqlGameStore(new PostgresDialect(connectionString));
+
+    public string Kind => dialect.Name;
+
+    public async Task InitializeAsync(CancellationToken ct = default)
+    {
+        await using var c = await dialect.OpenAsync(ct);
+        await dialect.CreateSchemaAsync(c, ct);
+    }
+
+    private Task<T> Read<T>(Func<SqlTx, Task<T>> body) => Run(false, null, body);
+
+    /// <summary>A writing transaction; with <paramref name="player"/> its row is locked first.</summary>
+    private Task<T> Write<T>(long? player, Func<SqlTx, Task<T>> body) => Run(true, player, body);
+
+    private async Task<T> Run<T>(bool write, long? player, Func<SqlTx, Task<T>> body)
+    {
+        var gated = write && dialect.OneWriterAtATime;
+        if (gated) await writeGate.WaitAsync();
+        try
+        {
+            await using var connection = await dialect.OpenAsync(CancellationToken.None);
+            await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
+            var tx = new SqlTx(connection, transaction);
+            if (player is { } p && await tx.LongOrNull(dialect.LockPlayerSql, ("@p", p)) == null)
+                throw new InvalidOperationException($"player {p} does not exist");
+            var result = await body(tx);
+            await transaction.CommitAsync();
+            return result;
+        }
+        finally
+        {
+            if (gated) writeGate.Release();
+        }
+    }
+
+    private static Task<long> Balance(SqlTx tx, long player, string currency) =>
+        tx.Long("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = @c", ("@p", player), ("@c", currency));
+
+    private static Task Credit(SqlTx tx, long player, string currency, long amount, string reason, string reference, long day, long now) =>
+        tx.Exec("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
+            ("@p", player), ("@c", currency), ("@a", amount), ("@r", reason), ("@ref", reference), ("@d", day), ("@t", now));
+
+    private static bool Flag(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture) != 0;
+
+    private static long Int64(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+
+    public async ValueTask DisposeAsync()
+    {
+        await dialect.DisposeAsync();
+        writeGate.Dispose();
+    }
+}

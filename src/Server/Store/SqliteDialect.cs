@@ -1,0 +1,58 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Plumtide.Server.Store;
+
+/// <summary>
+/// SQLite in one file: write-ahead log, full sync (a committed row survives a killed process
+/// and a power cut), foreign keys on, and write transactions begun IMMEDIATE so two writers
+/// never both read a balance before either spends it.
+/// </summary>
+internal sealed class SqliteDialect : ISqlDialect
+{
+    private readonly string connectionString;
+
+    public SqliteDialect(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    public string Name => "sqlite";
+    public bool OneWriterAtATime => true;
+    public string LockPlayerSql => "SELECT id FROM players WHERE id = @p";
+
+    public async Task<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var c = new SqliteConnection(connectionString);
+        await c.OpenAsync(ct);
+        await using var pragma = c.CreateCommand();
+        pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;";
+        await pragma.ExecuteNonQueryAsync(ct);
+        return c;
+    }
+
+    public Task<DbTransaction> BeginAsync(DbConnection connection, bool write, CancellationToken ct) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: !write));
+
+    public async Task CreateSchemaAsync(DbConnection connection, CancellationToken ct)
+    {
+        await using var cmd = connection.CreateCommand();
+        cmd.CommandText = Schema.Sqlite;
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        return ValueTask.CompletedTask;
+    }
+}

@@ -1,0 +1,63 @@
+using Plumtide.Server.Api;
+using Plumtide.Server.Faults;
+using Plumtide.Server.Tests.Support;
+
+namespace Plumtide.Server.Tests;
+
+/// <summary>The fault text, and the faults the server injects: answered before anything changes.</summary>
+public sealed class FaultTests
+{
+    [Theory]
+    [InlineData("latency=300ms,fail=0.05,timeout=0.02,prohibit=0.005,alert=0.01", 300, 0.05, 0.02, 0.005, 0.01, null)]
+    [InlineData("latency=2s,seed=7", 2000, 0, 0, 0, 0, 7)]
+    [InlineData(" alert = 1 ", 0, 0, 0, 0, 1.0, null)]
+    [InlineData("", 0, 0, 0, 0, 0, null)]
+    public void A_fault_text_reads_into_its_rates(string spec, double latencyMs, double fail, double timeout, double prohibit, double alert, int? seed)
+    {
+        Assert.Equal(new FaultSpec(TimeSpan.FromMilliseconds(latencyMs), fail, timeout, prohibit, alert, seed), FaultSpec.Parse(spec));
+    }
+
+    [Theory]
+    [InlineData("fail=1.5")]
+    [InlineData("fail=-0.1")]
+    [InlineData("fail=NaN")]
+    [InlineData("latency=fast")]
+    [InlineData("latency=-3ms")]
+    [InlineData("explode=0.1")]
+    [InlineData("fail")]
+    [InlineData("fail=0.1,fail=0.2")]
+    [InlineData("fail=0.6,timeout=0.6")]
+    [InlineData("seed=x")]
+    public void A_bad_fault_text_is_an_error_naming_the_part(string spec)
+    {
+        var e = Assert.Throws<FormatException>(() => FaultSpec.Parse(spec));
+        Assert.Contains(spec.Split('=')[0].Split(',')[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData("prohibit=1", -1, -20)]
+    [InlineData("alert=1", 0, -50)]
+    public async Task An_injected_answer_changes_nothing(string spec, int status, int errorcode)
+    {
+        await using var faulty = await ServerRig.Start(faults: spec);
+        var player = faulty.NewPlayer();
+        var answer = await player.Call<CreateRedBagData>(Paths.CreateRedBag, new { key = "novideo_new_red_packet", level = 1 });
+        Assert.Equal((status, errorcode), (answer.result.status, answer.result.errorcode));
+        Assert.False(string.IsNullOrEmpty(answer.result.msg));
+        Assert.True(answer.serverTime > 0);
+        // Not even the account was created.
+        Assert.Equal(0, await faulty.CountRows("players"));
+        Assert.Equal(0, await faulty.CountRows("red_packets"));
+    }
+
+    [Fact]
+    public async Task Faults_at_a_rate_hit_about_that_share_of_requests()
+    {
+        await using var rig = await ServerRig.Start(faults: "alert=0.25,seed=3");
+        var player = rig.NewPlayer();
+        var alerts = 0;
+        for (var i = 0; i < 200; i++)
+            if ((await player.Call<BaseData>(Paths.CoinBoxStatus)).result.errorcode == -50) alerts++;
+        Assert.InRange(alerts, 25, 75);
+    }
+}

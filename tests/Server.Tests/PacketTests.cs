@@ -1,0 +1,99 @@
+using Plumtide.Server.Api;
+using Plumtide.Server.Tests.Support;
+
+namespace Plumtide.Server.Tests;
+
+/// <summary>Red packets: what each key credits, claims that need a video, double claims, and claims that race.</summary>
+public sealed class PacketTests
+{
+    public static TheoryData<string, bool, bool, int, double> Claims => new()
+    {
+        // key, video watched, claimed, coins after, cash (yuan) after
+        { "novideo_new_red_packet", false, true, 3000, 0 },
+        { "novideo_new_red_packet_two", false, true, 300, 0 },
+        { "common_red_packet", true, true, 200, 0 },
+        { "common_red_packet", false, false, 0, 0 },
+        { "common_red_packet_double", true, true, 400, 0 },
+        { "small_red_packet", false, false, 0, 0 },
+        { "common_red_packet_xianjin", true, true, 0, 0.1 },
+        { "common_red_packet_cash", false, false, 0, 0 },
+        { "novideo_common_coin_two", false, true, 0, 0.2 },
+        // The first free cash packet is the big one.
+        { "common_red_packet_cash_novideo", false, true, 0, 120 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public async Task A_claim_credits_its_packet_once_when_the_video_rule_is_met(string key, bool watched, bool claimed, int coins, double cash)
+    {
+        await using var rig = await ServerRig.Start();
+        var player = rig.NewPlayer();
+        var packet = await player.Create(key, level: 3);
+        Assert.Equal(!key.Contains("novideo"), packet.needWatchAd);
+
+        var answer = await player.Claim(packet.id, watched);
+        Assert.Equal(claimed, answer.IsSuccess);
+        Assert.Equal(coins, await player.Coins());
+        Assert.Equal(cash, await player.Cash(), 6);
+        if (!claimed) return;
+        // What the game shows: coins as they are, cash in ten-thousandths of a yuan.
+        Assert.Equal(coins > 0 ? coins : cash * 10000, answer.data.addAmount, 6);
+        Assert.Equal(packet.id, answer.data.redpackageVo.id);
+        Assert.Equal(1, answer.data.receiveTimes);
+
+        var again = await player.Claim(packet.id, watched);
+        Assert.Equal(0, again.result.status);
+        Assert.Equal("红包已领取", again.result.msg);
+        Assert.Equal(coins, await player.Coins());
+        Assert.Equal(cash, await player.Cash(), 6);
+    }
+
+    [Fact]
+    public async Task The_new_player_packet_is_one_per_player_and_the_first_cash_packet_is_big_once()
+    {
+        await using var rig = await ServerRig.Start();
+        var player = rig.NewPlayer();
+        var first = await player.Create("novideo_new_red_packet");
+        Assert.Equal(first.id, (await player.Create("novideo_new_red_packet")).id);
+        await player.Claim(first.id, watched: false);
+        Assert.Equal(first.id, (await player.Create("novideo_new_red_packet")).id);
+        Assert.Equal(3000, await player.Coins());
+
+        Assert.Equal(1200000, (await player.Create("common_red_packet_cash_novideo")).amount);
+        Assert.Equal(5000, (await player.Create("common_red_packet_cash_novideo")).amount);
+    }
+
+    [Fact]
+    public async Task Amounts_stay_inside_the_range_of_their_key()
+    {
+        await using var rig = await ServerRig.Start(Rules.GameRules.Default());
+        var player = rig.NewPlayer();
+        var amounts = new HashSet<int>();
+        for (var i = 0; i < 20; i++) amounts.Add((await player.Create("common_red_packet")).amount);
+        Assert.All(amounts, a => Assert.InRange(a, 200, 600));
+        Assert.True(amounts.Count > 1, "amounts are drawn from the range");
+    }
+
+    [Fact]
+    public async Task Of_32_clients_racing_to_claim_one_packet_exactly_one_succeeds()
+    {
+        await using var rig = await ServerRig.Start();
+        var owner = rig.NewPlayer();
+        var packet = await owner.Create("common_red_packet");
+        // 32 clients with the same token, as a retried request or a doubled tap would send.
+        using var start = new SemaphoreSlim(0);
+        var claims = Enumerable.Range(0, 32).Select(async _ =>
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(rig.Server.BaseUrl) };
+            var client = new PlayerClient(http, owner.Token);
+            await start.WaitAsync();
+            return await client.Claim(packet.id, watched: true);
+        }).ToList();
+        start.Release(32);
+        var answers = await Task.WhenAll(claims);
+
+        Assert.Single(answers, a => a.IsSuccess);
+        Assert.All(answers.Where(a => !a.IsSuccess), a => Assert.Equal("红包已领取", a.result.msg));
+        Assert.Equal(200, await owner.Coins());
+    }
+}

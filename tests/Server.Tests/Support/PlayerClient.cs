@@ -1,0 +1,52 @@
+using System.Net.Http.Headers;
+using System.Text;
+using Plumtide.Server.Api;
+
+namespace Plumtide.Server.Tests.Support;
+
+/// <summary>
+/// One player's side of the wire, as the phone host would send it: the token header and the
+/// parameter JSON as the body. Answers are read with the game's own envelope records, so an answer
+/// the game could not read fails here.
+/// </summary>
+public sealed class PlayerClient(HttpClient http, string token)
+{
+    public string Token { get; } = token;
+
+    public async Task<(int Status, string Body)> Raw(string path, string? body, string? tokenOverride = null, bool get = false)
+    {
+        using var request = new HttpRequestMessage(get ? HttpMethod.Get : HttpMethod.Post, path);
+        request.Headers.Add(PlayerTokens.Header, tokenOverride ?? Token);
+        if (body != null) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        using var response = await http.SendAsync(request);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<T> Call<T>(string path, object? parameters = null) where T : BaseData, new()
+    {
+        var (status, body) = await Raw(path, parameters == null ? "null" : System.Text.Json.JsonSerializer.Serialize(parameters));
+        Assert.Equal(200, status);
+        return ServerJson.Read<T>(body);
+    }
+
+    public async Task<T> Ok<T>(string path, object? parameters = null) where T : BaseData, new()
+    {
+        var answer = await Call<T>(path, parameters);
+        Assert.True(answer.IsSuccess, $"{path} answered status {answer.result.status}: {answer.result.msg}");
+        return answer;
+    }
+
+    public async Task<UserBaseInfo> Home() => await Ok<UserBaseInfo>(Paths.Home);
+
+    public async Task<int> Coins() => (await Home()).data.userBalanceVo.coin;
+
+    public async Task<double> Cash() => (await Ok<CoinBaseInfo>("/" + Paths.CashInfo + "?sysCode=C")).data.userBalanceVo.coinCash;
+
+    public async Task<RedBagData> Create(string key, int level = 1) =>
+        (await Ok<CreateRedBagData>(Paths.CreateRedBag, new { key, level })).data.baseRedpackageVoList[0];
+
+    public Task<ReceiveRedBagData> Claim(int id, bool watched) => Call<ReceiveRedBagData>(Paths.ReceiveRedBag,
+        watched ? new { redpackageId = id, realWatchAd = true, adPlacement = 20001 } : (object)new { redpackageId = id, realWatchAd = false });
+
+    public Task<LevelInfo> EndLevel(int level, int status = 2) => Ok<LevelInfo>(Paths.EndLevel, new { level, levelType = 1, status });
+}

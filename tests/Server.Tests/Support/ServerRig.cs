@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using Plumtide.Server;
+using Plumtide.Server.Faults;
+using Plumtide.Server.Rules;
+
+namespace Plumtide.Server.Tests.Support;
+
+/// <summary>A server running in this process on a loopback port, with its SQLite file in a fresh folder and every log line kept.</summary>
+public sealed class ServerRig : IAsyncDisposable
+{
+    public GameServer Server { get; }
+    public string Folder { get; }
+    public ConcurrentQueue<string> LogLines { get; }
+    private readonly HttpClient http;
+
+    private ServerRig(GameServer server, string folder, ConcurrentQueue<string> log)
+    {
+        Server = server;
+        Folder = folder;
+        LogLines = log;
+        http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plumtide-server-tests", Guid.NewGuid().ToString("N"));
+        var log = new ConcurrentQueue<string>();
+        var server = await GameServer.StartAsync(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(folder, GameServer.LocalDatabaseName),
+            PostgresConnectionString = postgres,
+            Rules = rules ?? TestRules.Fixed(),
+            Faults = FaultSpec.Parse(faults),
+            Log = log.Enqueue,
+        });
+        return new ServerRig(server, folder, log);
+    }
+
+    /// <summary>A new player (a fresh token) talking to this server.</summary>
+    public PlayerClient NewPlayer() => new(http, Plumtide.Server.Api.PlayerTokens.NewToken());
+
+    public PlayerClient Player(string token) => new(http, token);
+
+    /// <summary>The rows of a table, read straight from the SQLite file.</summary>
+    public async Task<long> CountRows(string table)
+    {
+        await using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Folder, GameServer.LocalDatabaseName)};Mode=ReadOnly;Pooling=False");
+        await c.OpenAsync();
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*) FROM " + table;
+        return (long)(await cmd.ExecuteScalarAsync())!;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        http.Dispose();
+        await Server.DisposeAsync();
+        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
