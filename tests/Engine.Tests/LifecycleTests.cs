@@ -147,4 +147,23 @@ public class LifecycleTests
         Assert.Single(errors);
         Assert.Contains("boom", errors[0]);
     }
+
+    [Fact]
+    public void EndingsRunOnceAfterTheDestroyHookAndAtOnceForADestroyedComponent()
+    {
+        var host = new HeadlessHost(log: new Logger(), rethrow: false);
+        var go = new GameObject(host.World, "owner");
+        var p = go.AddComponent<Probe>();
+        p.WhenDestroyed(() => p.Calls.Add("ending 1"));
+        p.WhenDestroyed(() => throw new InvalidOperationException("boom"));
+        p.WhenDestroyed(() => p.Calls.Add("ending 3"));
+        host.Step();
+        host.World.Destroy(go);
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "destroy", "ending 1", "ending 3" }, p.Calls.SkipWhile(c => c != "destroy"));
+
+        p.WhenDestroyed(() => p.Calls.Add("late"));
+        Assert.Equal("late", p.Calls[^1]);
+    }
 }

@@ -29,6 +29,7 @@ public sealed class BoardRig
         var host = new HeadlessHost(seed, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(null, log), new ManualClock(1_767_225_600_000), log);
         GameApp.Configure(host.World);
         var scene = GameScene.Create(host.World);
+        scene.rewardRouting.offerPassReward = false;
         host.Step();
         var rig = new BoardRig(host, scene);
         rig.Play(level, config);

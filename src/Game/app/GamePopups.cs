@@ -18,5 +18,7 @@ public static class GamePopups
         WithdrawalPopups.Table,
         WelfarePopups.Table,
         RedPacketPopups.Table,
+        NewHandPopups.Table,
+        CashPopups.Table,
         StartScene.Popups);
 }

@@ -20,6 +20,8 @@ public sealed class HomeScene : BaseScene
     public const float RetryWait = 5f;
     /// <summary>Base-information attempts before the alert popup (and again after its confirm button).</summary>
     public const int BaseInfoAttempts = 2;
+    /// <summary>Seconds a start-up step waits for its answer before it counts as failed (a lost or unreadable answer calls nothing back).</summary>
+    public const float AnswerTimeout = 15f;
 
     public int failTimes;
     public GameObject? bindWXButton;
@@ -59,21 +61,21 @@ public sealed class HomeScene : BaseScene
 
     public void requestGameAb()
     {
-        Sdk.GetGameAB(new[] { ConstDefine.get_Login_AB, ConstDefine.get_Coin_AB, ConstDefine.get_DualIntegral_AB }, ok =>
+        Sdk.GetGameAB(new[] { ConstDefine.get_Login_AB, ConstDefine.get_Coin_AB, ConstDefine.get_DualIntegral_AB }, InTime("A/B groups", ok =>
         {
             if (!ok) { Retry(requestGameAb); return; }
             if (Sdk.isTestGroup(ConstDefine.get_Coin_AB, "B")) RequestDualIntegralAB();
             else CheckLogin();
-        });
+        }));
     }
 
     public void RequestDualIntegralAB()
     {
-        Sdk.GetGameAB(new[] { ConstDefine.get_DualIntegral_AB }, ok =>
+        Sdk.GetGameAB(new[] { ConstDefine.get_DualIntegral_AB }, InTime("dual-integral groups", ok =>
         {
             if (ok) CheckLogin();
             else Retry(RequestDualIntegralAB);
-        });
+        }));
     }
 
     // ---- Login ------------------------------------------------------------------------------
@@ -123,7 +125,7 @@ public sealed class HomeScene : BaseScene
 
     public void requestBaseInfo()
     {
-        Sdk.getBaseInfo((ok, _) =>
+        var answered = InTime("base information", ok =>
         {
             if (ok)
             {
@@ -143,6 +145,7 @@ public sealed class HomeScene : BaseScene
             if (failTimes > 0) Retry(requestBaseInfo);
             else OpenPopup<NewAlertPanelView>(PopupNames.NewAlertPopup, alert => alert.SetScene(this), true, 200);
         });
+        Sdk.getBaseInfo((ok, _) => answered(ok));
     }
 
     /// <summary>The alert popup's confirm button: ask again at once, with a fresh allowance of failures.</summary>
@@ -155,22 +158,26 @@ public sealed class HomeScene : BaseScene
 
     public void RequestCashInfo()
     {
-        Sdk.getCoinInfo((ok, _) =>
+        var answered = InTime("cash balance", ok =>
         {
             if (ok) GetRemoteData();
             else Retry(RequestCashInfo);
         });
+        Sdk.getCoinInfo((ok, _) => answered(ok));
     }
 
     /// <summary>The save record retries by itself; when it gives up the player stays here.</summary>
     public void GetRemoteData()
     {
-        DataStorage.instance.Initialize(ok =>
+        // A load that answers "failed" has used up its attempts; one that never answers is asked again.
+        DataStorage.instance.Initialize(AnswerDeadline.Start(this, "save record", AnswerTimeout, ok =>
         {
             if (ok) PlayGame();
             else Log.Warning("远程数据加载失败: staying on the home screen");
-        });
+        }, () => Retry(GetRemoteData)));
     }
+
+    private Action<bool> InTime(string step, Action<bool> onAnswer) => AnswerDeadline.Start(this, step, AnswerTimeout, onAnswer);
 
     private void Retry(Action step)
     {

@@ -16,4 +16,30 @@ public class SourceRulesTests
         var found = SourceTree.Matches(GameSources().Where(f => !f.EndsWith("StoredKey.cs", StringComparison.Ordinal)), raw);
         Assert.Empty(found);
     }
+
+    private static readonly Regex Declaration = new(@"\b(?:class|record|struct|interface|enum)\s+(\w+)");
+
+    // Folder ties run one way: the shared UI layer is used by the screens, never the reverse.
+    [Fact]
+    public void TheSharedUiNeverReachesIntoTheHomeScreen()
+    {
+        var homeTypes = SourceTree.CsFiles("src/Game/home")
+            .SelectMany(f => Declaration.Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+            .Distinct().ToArray();
+        Assert.NotEmpty(homeTypes);
+        // A type name used as a type: not a member after a dot, not in a comment, a string or an enum's member list.
+        var use = new Regex(@"(?<![.\w])(" + string.Join("|", homeTypes) + @")\b");
+        var found = new List<string>();
+        foreach (var file in SourceTree.CsFiles("src/Game/ui"))
+        {
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var code = Regex.Replace(lines[i], @"//.*$|""(?:[^""\\]|\\.)*""", "");
+                if (Regex.IsMatch(code, @"\benum\b")) continue;
+                if (use.Match(code) is { Success: true } m) found.Add($"{SourceTree.Relative(file)}:{i + 1}: {m.Value}");
+            }
+        }
+        Assert.Empty(found);
+    }
 }

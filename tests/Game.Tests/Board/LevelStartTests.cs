@@ -151,17 +151,31 @@ public class LevelStartTests
         Assert.False(f.Scene.isShowPiece);
     }
 
-    [Fact]
-    public void TheGameSceneOpensOnTheStoredNextLevel()
+    [Theory]
+    [InlineData(12, 12, 13)]
+    // A stored level below 1 (left by the server or an old install) plays level 1 and a win goes on to 2.
+    [InlineData(-5, 1, 2)]
+    [InlineData(0, 1, 2)]
+    // The largest level is drawn from the files like any past the last; a win must not wrap it.
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void TheGameSceneOpensOnTheStoredNextLevelAndAWinGoesOnToTheNext(int stored, int played, int next)
     {
         var game = new Support.GameHost();
-        game.World.Store.SetInt("next_level", 12);
+        game.World.Store.SetInt("next_level", stored);
         game.World.LoadSceneNow(Zestrel.Game.Scenes.GameScene.SceneName);
         game.Steps(2);
         var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
-        Assert.Equal(12, scene.level.id);
+        Assert.Equal(played, scene.level.id);
         Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);
-        Assert.NotNull(game.Host.FindText("第 12 关"));
+        Assert.NotNull(game.Host.FindText($"第 {played} 关"));
+
+        scene.gameState.score = scene.level.score4;
+        scene.EndLevel();
+        game.Steps(3);
+        Assert.Equal(next, game.World.Store.GetInt("next_level"));
+        Assert.Equal(next, scene.level.id);
+        Assert.Equal(scene.level.width * scene.level.height, scene.tileEntities.Count);
+        Assert.False(scene.gameFinished);
         Assert.Empty(game.Errors);
     }
 

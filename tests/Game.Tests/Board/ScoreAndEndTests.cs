@@ -49,8 +49,11 @@ public class ScoreAndEndTests
         f.Tap(0, 3);
         Assert.Equal(20, f.Scene.gameState.score);
 
-        f.Run(2.5f); // the box flies, opens, and the level is passed
+        f.Run(2.5f); // the box flies, opens, and the level-pass packet is offered
         Assert.Contains("OpenBox", f.Game.Host.Audio.Played);
+        Assert.Equal(7, f.World.Store.Get(StoredKeys.NextLevel));
+        f.World.FindObjectOfType<NewHandRewardPanel>()!.close(); // skipped: the level still ends
+        f.Run(0.5f);
         Assert.Equal(8, f.World.Store.GetInt("next_level"));
         Assert.Equal(8, f.Scene.level.id);
         Assert.Equal("第 8 关", f.Scene.levelText!.Value);

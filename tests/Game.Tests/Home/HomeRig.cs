@@ -49,6 +49,15 @@ public sealed class ScriptedServer
         return true;
     }
 
+    /// <summary>Take the oldest pending request of <paramref name="path"/> as answered with a host message built from its session; a null method loses the answer.</summary>
+    public int Deliver(string path, string? method, Func<int, string> payload)
+    {
+        var request = Pending(path) ?? throw new InvalidOperationException($"no pending request for {path}");
+        answeredSessions.Add(request.Session);
+        if (method != null) Host.Send(method, payload(request.Session));
+        return request.Session;
+    }
+
     public void AnswerLogin(bool ok, string json) => Host.Send(ok ? "OnWxBindSucess" : "OnWxBindFail", json);
 }
 

@@ -143,6 +143,78 @@ public class HomeStartupTests
         Assert.NotNull(rig.OpenPopup<NewAlertPanelView>());
     }
 
+    public static TheoryData<string> UnusableBaseInfoAnswers => new() { "not JSON", "truncated", "null record in a list", "failure with data null", "lost" };
+
+    // The bridge calls nothing back for these, so only the deadline moves the chain on: each
+    // counts as a failed attempt toward the alert popup, and the player sees the network alert.
+    [Theory]
+    [MemberData(nameof(UnusableBaseInfoAnswers))]
+    public void ABaseInfoAnswerTheBridgeCannotUseCountsAsAFailureTowardTheAlertPopup(string kind)
+    {
+        var rig = new HomeRig(emptyPreload: true);
+        var answers = AllGood("B", "B");
+        rig.Serve(new() { [AB] = answers[AB] }, frames: 10);
+        int BaseRequests() => rig.server.requests.Count(r => r.Path == BaseInfo);
+        int Spoil() => rig.server.Deliver(BaseInfo, kind switch
+        {
+            "lost" => null,
+            "failure with data null" => "OnRequestFailure",
+            _ => "OnRequestSucceeded",
+        }, session => kind switch
+        {
+            "not JSON" => session + "##<html>502 Bad Gateway</html>",
+            "truncated" => session + "##" + Base()[..30],
+            "null record in a list" => session + "##" + Ok(new { userRewardVo = new { userRewardInfoVoList = new object?[] { null } } }),
+            _ => $"{{\"data\":null,\"session\":{session}}}",
+        });
+
+        var first = Spoil();
+        rig.RunFor(HomeScene.AnswerTimeout - 0.2f);
+        Assert.Equal(1, BaseRequests());
+        rig.RunFor(0.3f);
+        Assert.Equal(new[] { FromNativeCall.TimeoutAlert }, rig.Alerts.Distinct());
+        Assert.Null(rig.OpenPopup<NewAlertPanelView>());
+        rig.RunFor(HomeScene.RetryWait + 0.1f);
+        Assert.Equal(2, BaseRequests());
+
+        Spoil();
+        rig.RunFor(HomeScene.AnswerTimeout + 0.1f);
+        var alert = rig.OpenPopup<NewAlertPanelView>();
+        Assert.NotNull(alert);
+        Assert.All(rig.Alerts, a => Assert.Equal(FromNativeCall.TimeoutAlert, a));
+
+        // An answer to the first request, arriving now, is dropped: the step was asked again.
+        rig.server.Host.Send("OnRequestSucceeded", first + "##" + Base());
+        rig.Step(2);
+        Assert.DoesNotContain(CashInfo, rig.server.Paths);
+
+        rig.Press(alert!.GameObject.Find("Card/ConfirmButton")!);
+        Assert.Equal(3, BaseRequests());
+        rig.Serve(answers);
+        Assert.True(rig.InGameScene);
+        Assert.Single(rig.server.requests, r => r.Path == CashInfo);
+    }
+
+    [Theory]
+    [InlineData(AB)]
+    [InlineData(CashInfo)]
+    [InlineData(SaveData)]
+    public void AnyOtherStartUpStepWithoutAnAnswerIsAskedAgainAfterTheDeadlineAndTheRetryWait(string path)
+    {
+        var rig = new HomeRig(emptyPreload: true);
+        var answers = AllGood("B", "B");
+        var served = new Dictionary<string, string>(answers);
+        served.Remove(path);
+        rig.Serve(served, frames: 10);
+        Assert.Single(rig.server.requests, r => r.Path == path);
+        rig.server.Deliver(path, null, _ => "");
+
+        rig.RunFor(HomeScene.AnswerTimeout + HomeScene.RetryWait + 0.2f);
+        Assert.Equal(2, rig.server.requests.Count(r => r.Path == path));
+        rig.Serve(answers);
+        Assert.True(rig.InGameScene);
+    }
+
     [Fact]
     public void SaveDataThatCannotLoadKeepsThePlayerOnTheHomeScreen()
     {

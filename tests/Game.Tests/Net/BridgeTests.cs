@@ -64,16 +64,32 @@ public class BridgeTests
     [InlineData("x##{}")]
     [InlineData("1##not json")]
     [InlineData("1##{\"result\":{\"status\":\"one\"}}")]
-    public void UnreadableAnswersShowTheErrorAndCallNothing(string payload)
+    // A null in a record list makes the whole answer unreadable.
+    [InlineData("1##{\"data\":{\"userRewardVo\":{\"userRewardInfoVoList\":[null]}}}")]
+    // The player sees the network alert, never the reader's own message ("'n' is an invalid start of a value").
+    public void UnreadableAnswersShowTheNetworkAlertAndCallNothing(string payload)
     {
         var rig = new NetRig();
-        var answers = Request(rig);
+        var answers = new List<(bool, string)>();
+        rig.Sdk.getBaseInfo((ok, _) => answers.Add((ok, "")));
         rig.Host.Send("OnRequestSucceeded", payload);
         rig.Step();
         Assert.Empty(answers);
-        Assert.Single(rig.Alerts);
+        Assert.Equal(new[] { FromNativeCall.TimeoutAlert }, rig.Alerts);
         Assert.Contains("strJson : 结果" + payload, rig.Game.Warnings);
         Assert.Contains(rig.Game.Warnings, w => w.StartsWith("OnRequestSucceeded 解析参数出现异常:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnknownHostMessageIsLoggedWithItsSecretsMasked()
+    {
+        var rig = new NetRig();
+        rig.Host.Send("OnAccountChanged", "{\"mobnum\":5550001234,\"openId\":\"o-9\",\"coin\":3}");
+        rig.Step();
+        var line = Assert.Single(rig.Game.Warnings, w => w.StartsWith("unknown host message OnAccountChanged", StringComparison.Ordinal));
+        Assert.DoesNotContain("5550001234", line);
+        Assert.DoesNotContain("o-9", line);
+        Assert.Contains("\"coin\":3", line);
     }
 
     [Fact]
@@ -126,6 +142,25 @@ public class BridgeTests
         Assert.Equal(new[] { "今日次数已用完" }, rig.Alerts);
     }
 
+    // A host that delivers an answer twice (or a success and then a failure) must not run the caller's step twice.
+    [Theory]
+    [InlineData("OnRequestSucceeded", "OnRequestSucceeded")]
+    [InlineData("OnRequestSucceeded", "OnRequestFailure")]
+    [InlineData("OnRequestFailure", "OnRequestSucceeded")]
+    public void ASessionIsAnsweredOnceAndASecondAnswerIsLoggedAndDropped(string first, string second)
+    {
+        var rig = new NetRig();
+        var answers = Request(rig);
+        var later = Request(rig);
+        foreach (var message in new[] { first, second })
+            rig.Host.Send(message, message == "OnRequestSucceeded" ? "1##" + Ok : "{\"data\":\"\",\"session\":1}");
+        rig.Step();
+        Assert.Equal(new[] { first == "OnRequestSucceeded" ? (true, Ok) : (false, "") }, answers);
+        Assert.Contains(rig.Game.Warnings, w => w.Contains("session 1 was answered already"));
+        rig.Answer(2, Ok);
+        Assert.Equal(new[] { (true, Ok) }, later);
+    }
+
     [Theory]
     [InlineData("{\"data\":\"\",\"session\":1}", true, true)]
     [InlineData("{\"session\":1}", true, true)]
@@ -153,7 +188,7 @@ public class BridgeTests
         rig.Host.Send("OnRequestFailure", payload);
         rig.Step();
         Assert.Empty(answers);
-        Assert.Single(rig.Alerts);
+        Assert.Equal(new[] { FromNativeCall.TimeoutAlert }, rig.Alerts);
         Assert.Empty(rig.Game.Errors);
         Assert.Contains("返回数据:" + payload, rig.Game.Warnings);
         Assert.Contains(rig.Game.Warnings, w => w.StartsWith("OnRequestFailure 解析参数出现异常:", StringComparison.Ordinal));

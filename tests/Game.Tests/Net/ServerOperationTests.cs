@@ -190,6 +190,21 @@ public class ServerOperationTests
         Assert.Equal(0, rig.Sdk.baseInfoType.levelVo.level);
     }
 
+    [Theory]
+    [InlineData("{\"userVo\":{\"mobnum\":5550001234},\"coin\":4}", "5550001234", "{\"userVo\":{\"mobnum\":\"***\"},\"coin\":4}")]
+    [InlineData("{\"\\u0074oken\":\"s3cr3t\",\"coin\":4}", "s3cr3t", "\"coin\":4")]
+    [InlineData("{\"wxOpenid\":{\"id\":\"o-77\"},\"coin\":4}", "o-77", "\"coin\":4")]
+    [InlineData("7##{\"Token\" : \"s3cr3t\"}", "s3cr3t", "7##{\"Token\" : \"***\"}")]
+    [InlineData("{\"coin\":4,\"token\":\"s3cr", "s3cr", "{\"coin\":4,\"token\":")]
+    [InlineData("{\"coin\":4,\"nick\":\"Bo\" \"token\":\"s3cr3t\"}", "s3cr3t", "{\"coin\":4,\"nick\":\"Bo\"")]
+    [InlineData("<html>502 Bad Gateway</html>", "never there", "<html>502 Bad Gateway</html>")]
+    public void SecretsAreMaskedByTheirParsedKeyWhateverTheirTypeOrSpelling(string text, string secret, string kept)
+    {
+        var logged = LogRedaction.Redact(text);
+        Assert.DoesNotContain(secret, logged);
+        Assert.Contains(kept, logged);
+    }
+
     [Fact]
     public void AccountSecretsAreMaskedInTheLog()
     {

@@ -47,4 +47,30 @@ public class EventMgrTests
         EventMgr.sendEvent(EventID.EVENTID_HIDE_FLOAT_BUBBLE);
         Assert.Equal(new[] { "c" }, log);
     }
+
+    private sealed class Owner : Engine.Component { }
+
+    // A component's subscriptions end with it: nobody removes them by hand.
+    [Fact]
+    public void ListenAndOwnEndWhenTheirComponentIsDestroyed()
+    {
+        var game = new Game.Tests.Support.GameHost();
+        Zestrel.Game.Common.RunObjects.Ensure(game.World);
+        var manager = Zestrel.Game.Common.GameMatchManager.instance!;
+        var go = new Engine.GameObject(game.World, "Owner");
+        var owner = go.AddComponent<Owner>();
+        var log = new List<string>();
+        void Alert(string text) => log.Add("alert " + text);
+        owner.Listen(EventID.EVENTID_REFRESH_CASH, () => log.Add("cash"));
+        owner.Own(() => manager.showText += Alert, () => manager.showText -= Alert);
+
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_CASH);
+        manager.showAlertText("a");
+        game.World.Destroy(go);
+        game.Step();
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_CASH);
+        manager.showAlertText("b");
+
+        Assert.Equal(new[] { "cash", "alert a" }, log);
+    }
 }

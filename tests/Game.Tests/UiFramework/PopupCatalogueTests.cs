@@ -15,9 +15,7 @@ public class PopupCatalogueTests
     // its name off this list.
     private static readonly string[] NotBuiltYet =
     {
-        PopupNames.GetRewardPopup, PopupNames.NewHandReward, PopupNames.RewardConfirmPopup,
-        PopupNames.RewardConfirmAndPropPopup, PopupNames.ReceiveCashPopup, PopupNames.ReceiveCashResultPopup,
-        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPopup, PopupNames.ObtainPicePopup,
+        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPicePopup,
         PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
         PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
     };

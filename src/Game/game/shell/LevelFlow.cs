@@ -31,7 +31,7 @@ public sealed class LevelFlow : Component
         if (!ReadConfiguration()) yield break;
         var given = scene.levelToPlay;
         scene.levelToPlay = null;
-        if (given != null ? !Accept(given) : !LoadJsonFileEx(World.Store.Get(StoredKeys.NextLevel))) yield break;
+        if (given != null ? !Accept(given) : !LoadJsonFileEx(NextLevel.Settle(World.Store))) yield break;
         CreatPiece();
         scene.shell.Tell(p => p.StartCutDown());
         scene.shell.Tell(p => p.CheckAtLevelStart());

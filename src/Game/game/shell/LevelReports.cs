@@ -90,7 +90,7 @@ public sealed class LevelReports : Component
             }
             // Set rather than add one: a base-information answer that arrived meanwhile may have
             // written the server's count already.
-            var next = endingLevel + 1;
+            var next = NextLevel.After(endingLevel);
             World.Store.Set(StoredKeys.NextLevel, next);
             KeepLevelFloor(next);
             accepted();

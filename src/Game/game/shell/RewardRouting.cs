@@ -9,7 +9,8 @@ namespace Zestrel.Game.Shell;
 /// Where the reward popups' results go: the confirmation popups, the prize and piece popups, and
 /// the level-pass gate. The level-pass packet opens only once no piece popup is shown and neither
 /// the piece nor the score box animation is pending; without the packet popup in this build the
-/// gate goes straight on to the level end.
+/// gate goes straight on to the level end. The openers hand each popup its data in the
+/// popup's opened-handler, and the popups call back through <see cref="IRewardScene"/>.
 /// </summary>
 public sealed class RewardRouting : Component, IRewardScene
 {
@@ -21,6 +22,9 @@ public sealed class RewardRouting : Component, IRewardScene
     public bool isWaitPice;
     /// <summary>The score box animation has not ended yet; the pass packet waits.</summary>
     public bool isWaitBox = true;
+
+    /// <summary>False plays boards without the level-pass packet (the replay tool, the soak test): a won level ends at once.</summary>
+    public bool offerPassReward = true;
 
     /// <summary>Pass packets asked for by the gate in this scene (opened, or gone straight to the level end).</summary>
     public int PassRequests { get; private set; }
@@ -44,11 +48,18 @@ public sealed class RewardRouting : Component, IRewardScene
 
     public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
 
+    /// <summary>A packet of the new-player panel was claimed (or failed, with 0): its confirmation.</summary>
     public void RewardGetComplete(double amount, RedRewardType type, bool isAgain, double cashCount)
     {
         var alpha = type == RedRewardType.NewHand && World.Store.Get(StoredKeys.GuideType) == 1 ? 0f : 200f;
-        ShellPopups.Open(scene, PopupNames.RewardConfirmPopup, alpha);
-        if (type == RedRewardType.NewHand) World.Store.Set(StoredKeys.NewHand, 1);
+        ShellPopups.Open<RewardConfirmPanel>(scene, PopupNames.RewardConfirmPopup, p =>
+        {
+            p.SetGameScene(this);
+            p.SetAmountText(amount, cashCount);
+            p.SetRedRewardType(type);
+            p.SetIsAgain(isAgain);
+        }, alpha);
+        // "new_hand" is set by the panel on a successful claim only: a failed one may be tried again.
         if (type == RedRewardType.bubble)
         {
             var index = scene.bubbleIndex;
@@ -57,8 +68,15 @@ public sealed class RewardRouting : Component, IRewardScene
         }
     }
 
+    /// <summary>A packet of the boosters panel was claimed (or failed, with 0): its confirmation.</summary>
     public void RewardPropGetComplete(BoosterType type, double amount, bool isAgain, double cashCount) =>
-        ShellPopups.Open(scene, PopupNames.RewardConfirmAndPropPopup);
+        ShellPopups.Open<RewardConfirmAndPropPanel>(scene, PopupNames.RewardConfirmAndPropPopup, p =>
+        {
+            p.scene = this;
+            p.SetPropType(type);
+            p.SetAmountText(amount, cashCount);
+            p.SetIsAgain(isAgain);
+        });
 
     /// <summary>A reward popup closed: the balances again, and the guide moves on.</summary>
     public void RewardCompleted()
@@ -68,7 +86,13 @@ public sealed class RewardRouting : Component, IRewardScene
         if (World.Store.Get(StoredKeys.GuideType) == 2) World.Store.Set(StoredKeys.GuideType, 3);
     }
 
-    public void TurnableComplete(int type, double amount, double cashAmount) => ShellPopups.Open(scene, PopupNames.ObtainPopup);
+    /// <summary>A turntable prize, already credited: its popup.</summary>
+    public void TurnableComplete(int type, double amount, double cashAmount) =>
+        ShellPopups.Open<ObtainPanelView>(scene, PopupNames.ObtainPopup, p =>
+        {
+            p.scene = this;
+            p.SetData((RewardType)type, amount, cashAmount);
+        });
 
     /// <summary>Pieces dropped on the board: their popup; without it, play resumes at once.</summary>
     public void openPicePanel(int pieceAmount)
@@ -116,6 +140,15 @@ public sealed class RewardRouting : Component, IRewardScene
     {
         if (scene.isShowPiece || isWaitPice || isWaitBox) return;
         PassRequests++;
-        ShellPopups.Open(scene, PopupNames.NewHandReward, missing: scene.EndLevel);
+        if (!offerPassReward)
+        {
+            scene.EndLevel();
+            return;
+        }
+        ShellPopups.Open<NewHandRewardPanel>(scene, PopupNames.NewHandReward, p =>
+        {
+            p.scene = this;
+            p.SetType(RedRewardType.winLevel, RewardType.generalRed);
+        }, missing: scene.EndLevel);
     }
 }

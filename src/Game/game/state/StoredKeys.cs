@@ -35,6 +35,8 @@ public static class StoredKeys
     public static IntKey NumBoosters(int boosterType) => new("num_boosters_" + Num(boosterType));
     public static IntKey WelfareReport(int day, int task) => new("welfare_report_" + Num(day) + "_" + Num(task));
     public static IntKey WelfareRecord(int day, int task) => new("welfare_record_" + Num(day) + "_" + Num(task));
+    /// <summary>A damaged local save record set aside for inspection: "xxldata.unreadable-1", -2 and on; never overwritten.</summary>
+    public static TextKey RemoteSaveAside(int n) => new(ConstDefine.REMOTE_DATA_KEY + ".unreadable-" + Num(n));
 
     /// <summary>Write the start value of every key of the first group that is missing, in table order.</summary>
     public static void SeedStartValues(KeyValueStore store, GameConfig config)

@@ -65,7 +65,7 @@ public sealed class FromNativeCall : Component
             case "OnAdVideoLoadFail":
             case "OnCoinChanged":
                 break;
-            default: Log.Warning($"unknown host message {method}: {payload}"); break;
+            default: Log.Warning($"unknown host message {method}: {LogRedaction.Redact(payload)}"); break;
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class FromNativeCall : Component
             return;
         }
         if (parts[1].Length == 0) return;
-        Answer(parts[1], ToNativeCall.getInstance().FindCallback(session), payload);
+        Answer(parts[1], ToNativeCall.getInstance().TakeCallback(session), payload);
     }
 
     /// <summary>
@@ -130,9 +130,10 @@ public sealed class FromNativeCall : Component
         catch (UnreadableAnswerException e) { ReportUnreadable(payload, e.Message); }
     }
 
+    // The player sees the game's own network alert; the reader's message is for the log only.
     private void ReportUnreadable(string payload, string message)
     {
-        GameMatchManager.instance?.showAlertText(message);
+        GameMatchManager.instance?.showAlertText(TimeoutAlert);
         Log.Warning("strJson : 结果" + LogRedaction.Redact(payload));
         Log.Warning("OnRequestSucceeded 解析参数出现异常:" + message + " data: " + LogRedaction.Redact(payload));
     }
@@ -149,12 +150,12 @@ public sealed class FromNativeCall : Component
             if (root.TryGetProperty("data", out var data) && !(data.ValueKind == JsonValueKind.String && data.GetString() == ""))
                 return;
             var session = root.TryGetProperty("session", out var s) ? ReadInt(s) : 0;
-            callback = ToNativeCall.getInstance().FindCallback(session);
+            callback = ToNativeCall.getInstance().TakeCallback(session);
         }
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException)
         {
             Log.Warning("返回数据:" + LogRedaction.Redact(payload));
-            GameMatchManager.instance?.showAlertText(e.Message);
+            GameMatchManager.instance?.showAlertText(TimeoutAlert);
             Log.Warning("OnRequestFailure 解析参数出现异常:" + e.Message);
             return;
         }
@@ -173,7 +174,7 @@ public sealed class FromNativeCall : Component
         }
         catch (JsonException e)
         {
-            Log.Warning("OnAdVideoFinished 解析参数出现异常:" + e.Message + " data: " + payload);
+            Log.Warning("OnAdVideoFinished 解析参数出现异常:" + e.Message + " data: " + LogRedaction.Redact(payload));
         }
         DataStorage.instance.SetWelfareTask(3, 1);
         var callback = videoCallback;

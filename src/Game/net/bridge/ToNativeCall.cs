@@ -69,6 +69,22 @@ public sealed class ToNativeCall
     public Action<bool, string>? FindCallback(int session) =>
         callbacks != null && callbacks.TryGetValue(session, out var cb) ? cb : null;
 
+    // Sessions whose callback has run; the entries stay in the table, but a session is answered once.
+    private readonly HashSet<int> answeredSessions = new();
+
+    /// <summary>
+    /// The callback to answer <paramref name="session"/> with, once: a second answer of the same
+    /// session (a host that delivers twice) is logged and gets null, so the caller's step never runs twice.
+    /// </summary>
+    public Action<bool, string>? TakeCallback(int session)
+    {
+        var callback = FindCallback(session);
+        if (callback == null) return null;
+        if (answeredSessions.Add(session)) return callback;
+        Warn($"session {session.ToString(CultureInfo.InvariantCulture)} was answered already; this answer is dropped");
+        return null;
+    }
+
     /// <summary>Send a server request; the host answers with the session id. Dropped once requests are prohibited.</summary>
     public void RequestServerAPI(string apiUrl, JsonMap? param, Action<bool, string> callback, bool isPost)
     {

@@ -30,7 +30,7 @@ public sealed class DesktopAnswers : IServerAnswers
                 world.Store.Set(StoredKeys.RemoteSave, request.Param("data")?.GetString() ?? "");
                 return Success(new object());
             case ConstDefine.GET_DATA_URL:
-                var text = world.Store.Get(StoredKeys.RemoteSave);
+                var text = LocalSaveRecord.Load(world.Store, world.Log, t => GameMatchManager.instance?.showAlertText(t));
                 world.Log.Info("远程数据 + " + text);
                 return Success(new GameDataStruct { data = text });
             case ConstDefine.Create_RedBag_API: return Success(DesktopSamples.RedBag());

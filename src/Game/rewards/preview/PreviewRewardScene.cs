@@ -13,7 +13,22 @@ public sealed class PreviewRewardScene : Component, IRewardScene
     public BaseScene Scene => GetComponent<BaseScene>()!;
     public UICurrencyCollect? CurrencyCollect => null;
 
-    protected override void Start() => StartCoroutine(OpenSoon());
+    protected override void Start()
+    {
+        SeedPlayer();
+        StartCoroutine(OpenSoon());
+    }
+
+    // A player one day into the cash activity with some coins and cash, as the server would say.
+    private void SeedPlayer()
+    {
+        var now = TimeUtils.GetTimeStamp();
+        DataStorage.instance.data ??= DataStruct.New(now - TimeSpan.FromHours(20).Ticks / TimeSpan.TicksPerMillisecond);
+        if (SDKManager.instance is not { } sdk) return;
+        sdk.baseInfoType.userBalanceVo.coin = 12800;
+        sdk.baseInfoType.userBalanceVo.coinCash = 1.28;
+        sdk.coinInfoType.userBalanceVo.coinCash = 12.3;
+    }
 
     // The board builds on the first frame; the popup goes over it.
     private IEnumerator OpenSoon()

@@ -19,6 +19,41 @@ public static class RewardPreview
             p.SetBoosterType(BoosterType.Dynamite, 1000);
             p.SetOpenType(RedRewardType.Fly);
         })),
+        ("NewHandReward", s => s.Scene.OpenPopup<NewHandRewardPanel>(NewHandRewardPanel.PopupName, p =>
+        {
+            p.scene = s;
+            p.SetType(RedRewardType.winLevel, RewardType.generalRed);
+        })),
+        ("RewardConfirmPopup", s => s.Scene.OpenPopup<RewardConfirmPanel>(RewardConfirmPanel.PopupName, p =>
+        {
+            p.SetGameScene(s);
+            p.SetAmountText(1500, 0);
+            p.SetRedRewardType(RedRewardType.winLevel);
+            p.SetIsAgain(true);
+        })),
+        ("RewardConfirmAndPropPopup", s => s.Scene.OpenPopup<RewardConfirmAndPropPanel>(RewardConfirmAndPropPanel.PopupName, p =>
+        {
+            p.scene = s;
+            p.SetPropType(BoosterType.ColorBomb);
+            p.SetAmountText(880, 0);
+            p.SetIsAgain(false);
+        })),
+        ("ObtainPopup", s => s.Scene.OpenPopup<ObtainPanelView>(ObtainPanelView.PopupName, p =>
+        {
+            p.scene = s;
+            p.SetData(RewardType.bigRed, 300, 2500);
+        })),
+        ("GetRewardPopup", s => s.Scene.OpenPopup<GetRewardPanelView>(GetRewardPanelView.PopupName)),
+        ("ReceiveCashPopup", s => s.Scene.OpenPopup<ReceiveCashPopup>(ReceiveCashPopup.PopupName, p =>
+        {
+            p.SetScene(s);
+            p.LoadInformation();
+        })),
+        ("ReceiveCashResultPopup", s => s.Scene.OpenPopup<ReceiveCashResultPopup>(ReceiveCashResultPopup.PopupName, p =>
+        {
+            p.scene = s;
+            p.RewardCash(SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? 0, 2900);
+        })),
     };
 
     public static void Register(ResourceStore resources)

@@ -35,6 +35,7 @@ public sealed class BuyBoostersAndRedPanelView : Panel
     public ReceiveRedBagType? receiveRedBag => claim?.receiveRedBag;
 
     private readonly RedPacketOptions options = new() { key = ConstDefine.general_RedBag_Key };
+    private bool left;
 
     /// <summary>Remember the scene, start the close-button delay and ask the server for the packet.</summary>
     public void SetScene(IRewardScene gameScene)
@@ -84,6 +85,7 @@ public sealed class BuyBoostersAndRedPanelView : Panel
         if (redRewardType == RedRewardType.Fly) scene?.GetFlyBox();
         claim.Open(() =>
         {
+            left = true;
             view.HideFeedAd();
             Close();
         });
@@ -92,6 +94,8 @@ public sealed class BuyBoostersAndRedPanelView : Panel
     /// <summary>The close button: the packet stays unclaimed and an online reward stays available.</summary>
     public void CloseButtonPress()
     {
+        if (left) return;
+        left = true;
         Close();
         claim?.Skip();
         if (redRewardType == RedRewardType.Fly) scene?.CloseFlyBoxRewardPanel();

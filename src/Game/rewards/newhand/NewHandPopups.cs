@@ -1,0 +1,10 @@
+using Zestrel.Core;
+
+/// <summary>The new-player reward feature's popups.</summary>
+public static class NewHandPopups
+{
+    public static readonly PopupEntry[] Table =
+    {
+        new(PopupNames.NewHandReward, NewHandRewardLayout.Build, typeof(NewHandRewardPanel)),
+    };
+}

@@ -1,0 +1,214 @@
+using Plumtide.Server.Store;
+
+namespace Plumtide.Server.Tests.Store;
+
+/// <summary>
+/// What every store must hold to, run against SQLite and PostgreSQL alike: balances are the sums
+/// of their ledger rows, once-only changes happen once and withdrawals never overspend, also when
+/// requests race on two store instances over one database (two server processes).
+/// </summary>
+public abstract class StoreContract : IAsyncLifetime
+{
+    protected const long Day = 20_000;
+    protected const long Now = 1_800_000_000_000;
+    protected IGameStore store = null!;
+    protected IGameStore other = null!;
+
+    /// <summary>A store over the database under test; called twice, for two instances over the same database.</summary>
+    protected abstract IGameStore Open();
+
+    public async Task InitializeAsync()
+    {
+        store = Open();
+        other = Open();
+        await Task.WhenAll(store.InitializeAsync(), other.InitializeAsync());
+    }
+
+    public async Task DisposeAsync()
+    {
+        await store.DisposeAsync();
+        await other.DisposeAsync();
+    }
+
+    private static string NewHash() => Guid.NewGuid().ToString("N");
+
+    private IGameStore Either(int i) => i % 2 == 0 ? store : other;
+
+    private static NewPacket Coins(long amount, string key = "common_red_packet", bool once = false) => new(key, 1, "coin", amount, null, false, once);
+
+    [Fact]
+    public async Task First_contacts_racing_with_one_token_make_one_account()
+    {
+        var hash = NewHash();
+        var ids = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Either(i).EnsurePlayerAsync(hash, Now)));
+        Assert.Single(ids.Distinct());
+        var account = await store.GetAccountAsync(ids[0]);
+        Assert.Equal((1, 0L, 0L, (WeChatUser?)null), (account.Level, account.Coins, account.CashUnits, account.WeChat));
+    }
+
+    [Fact]
+    public async Task A_packet_raced_by_32_claims_on_two_instances_is_credited_once()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var packet = await store.CreatePacketAsync(player, Coins(250), Now);
+        var results = await Task.WhenAll(Enumerable.Range(0, 32).Select(i => Either(i).ClaimPacketAsync(player, packet.Id, true, Day, Now)));
+        Assert.Single(results, r => r.Outcome == ClaimOutcome.Claimed);
+        Assert.All(results.Where(r => r.Outcome != ClaimOutcome.Claimed), r => Assert.Equal(ClaimOutcome.AlreadyClaimed, r.Outcome));
+        Assert.Equal(250, (await other.GetAccountAsync(player)).Coins);
+        Assert.Equal(new PacketStats(1, 250), await store.PacketStatsAsync(player, "common_red_packet", Day));
+    }
+
+    [Fact]
+    public async Task Claims_follow_the_packets_owner_currency_and_video_rule()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var stranger = await store.EnsurePlayerAsync(NewHash(), Now);
+        var cash = await store.CreatePacketAsync(player, new NewPacket("common_red_packet_xianjin", 2, "cash", 1234, null, true, false), Now);
+        Assert.Equal(ClaimOutcome.NotFound, (await store.ClaimPacketAsync(stranger, cash.Id, true, Day, Now)).Outcome);
+        Assert.Equal(ClaimOutcome.NeedsVideo, (await store.ClaimPacketAsync(player, cash.Id, false, Day, Now)).Outcome);
+        var claimed = await store.ClaimPacketAsync(player, cash.Id, true, Day, Now);
+        Assert.Equal((ClaimOutcome.Claimed, 1234L), (claimed.Outcome, claimed.Balance));
+        Assert.Equal(ClaimOutcome.NotFound, (await store.ClaimPacketAsync(player, 987654321, true, Day, Now)).Outcome);
+        var account = await store.GetAccountAsync(player);
+        Assert.Equal((0L, 1234L), (account.Coins, account.CashUnits));
+    }
+
+    [Fact]
+    public async Task A_once_per_player_packet_raced_is_one_packet_and_a_first_amount_applies_once()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var packets = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => Either(i).CreatePacketAsync(player, Coins(3000, "novideo_new_red_packet", once: true), Now)));
+        Assert.Single(packets.Select(p => p.Id).Distinct());
+
+        var first = new NewPacket("common_red_packet_cash_novideo", 1, "cash", 5000, 1_200_000, false, false);
+        Assert.Equal(1_200_000, (await store.CreatePacketAsync(player, first, Now)).Amount);
+        Assert.Equal(5000, (await other.CreatePacketAsync(player, first, Now)).Amount);
+    }
+
+    [Fact]
+    public async Task Withdrawals_racing_on_two_instances_never_spend_more_than_the_balance()
+    {
+        // A few rounds: a race that is lost only now and then still shows.
+        for (var round = 0; round < 6; round++)
+        {
+            var player = await store.EnsurePlayerAsync(NewHash(), Now);
+            await store.ClaimPacketAsync(player, (await store.CreatePacketAsync(player, Coins(25_000), Now)).Id, false, Day, Now);
+            var request = new WithdrawRequest("A", 10_000, 10_000, 100, 100, false, 1, 1, Day, Now);
+            using var go = new SemaphoreSlim(0);
+            var racing = Enumerable.Range(0, 24).Select(async i =>
+            {
+                await go.WaitAsync();
+                return await Either(i).WithdrawAsync(player, request);
+            }).ToList();
+            go.Release(24);
+            var results = await Task.WhenAll(racing);
+            Assert.Equal(2, results.Count(r => r.Outcome == WithdrawOutcome.Accepted));
+            Assert.All(results.Where(r => r.Outcome != WithdrawOutcome.Accepted), r => Assert.Equal(WithdrawOutcome.NotEnough, r.Outcome));
+            Assert.Equal(5000, (await store.GetAccountAsync(player)).Coins);
+            Assert.Equal(2, (await store.WithdrawHistoryAsync(player, Now, 60_000, 10)).Count);
+        }
+    }
+
+    public static TheoryData<int, int, int, WithdrawOutcome> Limits => new()
+    {
+        // daily limit, total limit, withdrawals before, outcome of the next
+        { 1, 5, 0, WithdrawOutcome.Accepted },
+        { 1, 5, 1, WithdrawOutcome.DailyLimit },
+        { 3, 2, 2, WithdrawOutcome.TotalLimit },
+        { 0, 5, 0, WithdrawOutcome.DailyLimit },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public async Task A_withdrawal_over_a_limit_is_refused_and_spends_nothing(int daily, int total, int before, WithdrawOutcome outcome)
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        await store.ClaimPacketAsync(player, (await store.CreatePacketAsync(player, Coins(100_000), Now)).Id, false, Day, Now);
+        var request = new WithdrawRequest("A", 3000, 3000, daily, total, false, 1, 1, Day, Now);
+        for (var i = 0; i < before; i++) Assert.Equal(WithdrawOutcome.Accepted, (await store.WithdrawAsync(player, request)).Outcome);
+        var coins = (await store.GetAccountAsync(player)).Coins;
+        Assert.Equal(outcome, (await store.WithdrawAsync(player, request)).Outcome);
+        var spent = outcome == WithdrawOutcome.Accepted ? 3000 : 0;
+        Assert.Equal(coins - spent, (await store.GetAccountAsync(player)).Coins);
+        var counts = await store.WithdrawCountsAsync(player, "A", Day);
+        Assert.Equal(before + spent / 3000, counts.TotalOf(3000));
+    }
+
+    [Fact]
+    public async Task The_history_is_newest_first_and_pays_submitted_records_after_the_delay()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        await store.ClaimPacketAsync(player, (await store.CreatePacketAsync(player, Coins(10_000), Now)).Id, false, Day, Now);
+        await store.WithdrawAsync(player, new WithdrawRequest("A", 3000, 3000, 5, 5, false, 1, 1, Day, Now));
+        await store.WithdrawAsync(player, new WithdrawRequest("A", 5000, 3000, 5, 5, true, 1, 2, Day, Now + 30_000));
+        var early = await store.WithdrawHistoryAsync(player, Now + 59_000, 60_000, 10);
+        Assert.Equal([(5000L, 1), (3000L, 1)], early.Select(r => (r.AmountUnits, r.Status)));
+        var later = await other.WithdrawHistoryAsync(player, Now + 61_000, 60_000, 10);
+        Assert.Equal([1, 3], later.Select(r => r.Status));
+        Assert.Equal(Now + 60_000, later[1].UpdatedAt);
+        Assert.Equal(1, (await store.WithdrawCountsAsync(player, "A", Day)).LargeToday);
+    }
+
+    [Fact]
+    public async Task Level_ends_raise_the_level_never_lower_it_and_fill_the_coin_box_once_per_level_under_the_cap()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var results = await Task.WhenAll(Enumerable.Range(0, 10).Select(i => Either(i).EndLevelAsync(player, 5, 40, 100, Day, Now)));
+        Assert.Single(results, r => r.Counted);
+        await store.EndLevelAsync(player, 2, 40, 100, Day, Now);
+        var filled = await store.EndLevelAsync(player, 6, 40, 100, Day, Now);
+        Assert.Equal((7, true, 20L, 0L), (filled.Level, filled.Counted, filled.CoinBoxAdded, filled.CoinBoxRoomToday));
+        var capped = await store.EndLevelAsync(player, 7, 40, 100, Day, Now);
+        Assert.Equal((8, true, 0L, 0L), (capped.Level, capped.Counted, capped.CoinBoxAdded, capped.CoinBoxRoomToday));
+        Assert.Equal(8, (await store.EndLevelAsync(player, 1, 40, 100, Day, Now)).Level);
+        Assert.Equal(new CoinBoxState(0, 0, 100, 5, 0), await store.GetCoinBoxAsync(player, Day));
+    }
+
+    [Fact]
+    public async Task The_coin_box_pays_earlier_days_once_even_when_raced()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        await store.EndLevelAsync(player, 1, 30, 100, Day - 2, Now);
+        await store.EndLevelAsync(player, 2, 30, 100, Day - 1, Now);
+        await store.EndLevelAsync(player, 3, 30, 100, Day, Now);
+        Assert.Equal(new CoinBoxState(60, 2, 30, 1, 0), await store.GetCoinBoxAsync(player, Day));
+        var results = await Task.WhenAll(Enumerable.Range(0, 10).Select(i => Either(i).ReceiveCoinBoxAsync(player, Day, Now)));
+        Assert.Equal(60, results.Sum(r => r.Received));
+        Assert.Equal(60, (await store.GetAccountAsync(player)).Coins);
+        Assert.Equal(new CoinBoxState(0, 0, 30, 1, 0), await other.GetCoinBoxAsync(player, Day));
+    }
+
+    [Fact]
+    public async Task Pieces_are_granted_once_per_level_and_never_received_beyond_the_grants()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var grants = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Either(i).GrantPiecesAsync(player, 4, 3, 5, Day, Now)));
+        Assert.All(grants, g => Assert.Equal(3, g));
+        Assert.Equal(2, await store.GrantPiecesAsync(player, 5, 3, 5, Day, Now));
+        Assert.Equal(0, await store.GrantPiecesAsync(player, 6, 3, 5, Day, Now));
+        var taken = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Either(i).ReceivePiecesAsync(player, 2, [4, 10], Day, Now)));
+        Assert.Equal(5, taken.Sum());
+        var state = await store.GetPiecesAsync(player, 2, Day);
+        Assert.Equal([4L, 1L], state.PrizeCounts);
+        Assert.Equal((5L, 5L, 0L, 6), (state.GrantedToday, state.ReceivedToday, state.Pending, state.LastLevel));
+    }
+
+    [Fact]
+    public async Task Groups_bindings_and_saves_keep_what_they_must()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var firstDraw = await Task.WhenAll(Enumerable.Range(0, 6).Select(i =>
+            Either(i).AssignGroupsAsync(player, [new AbAssignment(1000110, i % 2 == 0 ? "A" : "B", 1)])));
+        var kept = Assert.Single(firstDraw.Select(g => Assert.Single(g).Group).Distinct());
+        Assert.Equal(kept, Assert.Single(await store.AssignGroupsAsync(player, [new AbAssignment(1000110, "C", 2)])).Group);
+
+        var bound = await store.BindWeChatAsync(player, new WeChatUser("o1", "u1", "名字", "http://a"));
+        await other.BindWeChatAsync(player, new WeChatUser("o2", "u2", "别人", ""));
+        Assert.Equal(bound.WeChat, (await store.GetAccountAsync(player)).WeChat);
+
+        Assert.Null(await store.GetSaveAsync(player, "xxldata"));
+        await store.PutSaveAsync(player, "xxldata", "{\"a\":1}", Now);
+        await other.PutSaveAsync(player, "xxldata", "{\"a\":2}", Now + 1);
+        Assert.Equal("{\"a\":2}", await store.GetSaveAsync(player, "xxldata"));
+    }
+}
