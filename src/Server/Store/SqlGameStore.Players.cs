@@ -3,18 +3,26 @@ namespace Plumtide.Server.Store;
 /// <summary>Accounts, WeChat binding, the remote save record and A/B groups.</summary>
 internal sealed partial class SqlGameStore
 {
+    // A player's id never changes and accounts are never deleted, so a remembered id stays right
+    // whichever process created it. Bounded: past the limit it starts again empty.
+    private const int KnownPlayersLimit = 100_000;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, long> knownPlayers = new(StringComparer.Ordinal);
+
     public async Task<long> EnsurePlayerAsync(string tokenHash, long now)
     {
+        if (knownPlayers.TryGetValue(tokenHash, out var remembered)) return remembered;
         // Most calls come from known players: look first, create only when missing. Two first
         // contacts racing with the same token both end on the one row the unique key lets in.
-        var id = await Read(tx => tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)));
-        if (id is { } known) return known;
-        return await Write(null, async tx =>
-        {
-            await tx.Exec("INSERT INTO players (token_hash, created_at, level) VALUES (@h, @t, 1) ON CONFLICT (token_hash) DO NOTHING",
-                ("@h", tokenHash), ("@t", now));
-            return await tx.Long("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash));
-        });
+        var id = await Read(tx => tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)))
+            ?? await Write(null, async tx =>
+            {
+                await tx.Exec("INSERT INTO players (token_hash, created_at, level) VALUES (@h, @t, 1) ON CONFLICT (token_hash) DO NOTHING",
+                    ("@h", tokenHash), ("@t", now));
+                return await tx.Long("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash));
+            });
+        if (knownPlayers.Count >= KnownPlayersLimit) knownPlayers.Clear();
+        knownPlayers[tokenHash] = id;
+        return id;
     }
 
     public Task<PlayerAccount> GetAccountAsync(long player) => Read(tx => Account(tx, player));
