@@ -114,11 +114,14 @@ internal sealed class TextRenderer
     private int FitPixels(in TextLayoutKey key, int floor)
     {
         if (fitted.TryGetValue((key, floor), out var size)) return size;
-        var own = key;
-        size = FitPixels(own, floor, pixels => GetLayout(fonts!.GetFont(pixels), own with { FontPixels = pixels }).Fits);
-        fitted[(own, floor)] = size;
+        size = FindFit(key, floor);
+        fitted[(key, floor)] = size;
         return size;
     }
+
+    // Apart from the lookup, like the layouts: the closure is made only on a miss.
+    private int FindFit(TextLayoutKey key, int floor) =>
+        FitPixels(key, floor, pixels => GetLayout(fonts!.GetFont(pixels), key with { FontPixels = pixels }).Fits);
 
     /// <summary>Shrinking in steps of about 4 %: fine enough to fill the box, few enough layouts to try.</summary>
     internal static int FitPixels(in TextLayoutKey key, int floor, Func<int, bool> fitsAt)
