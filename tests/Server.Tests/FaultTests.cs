@@ -51,6 +51,19 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void The_host_draws_failures_and_timeouts_at_their_rates_and_a_seed_repeats_the_draws()
+    {
+        var spec = FaultSpec.Parse("fail=0.2,timeout=0.1,prohibit=0.5,seed=11");
+        var injector = new FaultInjector(spec);
+        var draws = Enumerable.Range(0, 1000).Select(_ => injector.NextOnHost()).ToList();
+        Assert.InRange(draws.Count(d => d == HostFault.Fail), 150, 250);
+        Assert.InRange(draws.Count(d => d == HostFault.Timeout), 60, 140);
+        var again = new FaultInjector(spec);
+        Assert.Equal(draws, Enumerable.Range(0, 1000).Select(_ => again.NextOnHost()));
+        Assert.All(Enumerable.Range(0, 100), _ => Assert.Equal(HostFault.None, new FaultInjector(FaultSpec.Parse("prohibit=1")).NextOnHost()));
+    }
+
+    [Fact]
     public async Task Faults_at_a_rate_hit_about_that_share_of_requests()
     {
         await using var rig = await ServerRig.Start(faults: "alert=0.25,seed=3");

@@ -20,5 +20,7 @@ public static class GamePopups
         RedPacketPopups.Table,
         NewHandPopups.Table,
         CashPopups.Table,
+        TurntablePopups.Table,
+        PiggyBankPopups.Table,
         StartScene.Popups);
 }

@@ -227,7 +227,7 @@ public sealed class HomeScene : BaseScene
             if (!mIsLoadingRes)
             {
                 mIsLoadingRes = true;
-                var name = "Popups/" + proLoadList[0];
+                var name = PopupNames.Prefix + proLoadList[0];
                 if (World.Resources.HasPrefab(name)) GameMatchManager.instance?.panelObj.Add(World.Resources.GetPrefab(name));
                 // A missing template is skipped, so one absent popup cannot hold the game at the loading bar.
                 else skipped.Add(name);

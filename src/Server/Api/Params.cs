@@ -24,19 +24,20 @@ public sealed class Params
     {
         var span = body.Span.Trim(" \t\r\n"u8);
         if (span.IsEmpty) return Empty;
-        JsonDocument doc;
+        JsonElement root;
         try
         {
-            doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 16 });
+            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 16 });
+            root = doc.RootElement.Clone();
         }
         catch (JsonException)
         {
             throw new RequestRefused("参数不是有效的JSON");
         }
-        return doc.RootElement.ValueKind switch
+        return root.ValueKind switch
         {
             JsonValueKind.Null => Empty,
-            JsonValueKind.Object => new Params(doc.RootElement, true),
+            JsonValueKind.Object => new Params(root, true),
             _ => throw new RequestRefused("参数必须是JSON对象"),
         };
     }

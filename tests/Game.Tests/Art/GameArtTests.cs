@@ -20,6 +20,9 @@ public class GameArtTests
         "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow", "DayTabDefault", "DayTabSelected",
         "DayTabLocked", "WelfareDoneStamp",
         "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
+        "TurntableFace", "TurntableRim", "TurntableLightYellow", "TurntableLightBlue", "TurntablePointer", "TurntableHub",
+        "PrizeSmall", "PrizeMedium", "PrizeLarge", "FlyBox", "Bubble", "FloatCash", "OnlineReward", "PiggyBank",
+        "WithdrawLock", "WithdrawItemBg", "WithdrawItemSelected", "WithdrawTip",
     ];
 
     private static readonly string[] NineSliced =
@@ -28,6 +31,7 @@ public class GameArtTests
         "ButtonRed", "ButtonBlue", "ButtonGrey", "ButtonYellow", "TopBarBackground", "Toast",
         "StatusPill", "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow",
         "TipBubble",
+        "WithdrawItemBg", "WithdrawItemSelected", "WithdrawTip",
     ];
 
     public static TheoryData<string> Names => new(ExpectedNames);

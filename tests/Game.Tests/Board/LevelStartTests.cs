@@ -1,4 +1,6 @@
 using Zestrel.Game.Common;
+using Game.Tests.Support;
+using Zestrel.Game.Scenes;
 
 namespace Game.Tests.Board;
 
@@ -192,5 +194,27 @@ public class LevelStartTests
         Assert.Same(level, scene.level);
         Assert.Equal(2, scene.tileEntities.Count);
         Assert.NotNull(game.Host.FindText("第 40 关"));
+    }
+
+    // A configuration that cannot be read leaves no scores to play for: the level is refused
+    // with a message, as a malformed level file is, on both ways a level starts.
+    [Fact]
+    public void AMalformedConfigurationRefusesTheLevelWithAClearMessage()
+    {
+        var game = new GameHost();
+        game.World.Resources.SetText("game_configuration", "{ \"maxLives\": \"many\" }");
+        var scene = GameScene.Create(game.World);
+        game.Step();
+        Assert.False(scene.PlayLevel(BoardFixture.Parse("R R\nR R")));
+        Assert.False(scene.PlayLevelNumber(1));
+        Assert.Empty(scene.tileEntities);
+        Assert.Contains(game.Errors, e => e.Contains("Level 1 cannot start: the game configuration could not be read"));
+
+        var started = new GameHost();
+        started.World.Resources.SetText("game_configuration", "{ \"maxLives\": \"many\" }");
+        started.World.LoadSceneNow(GameScene.SceneName);
+        started.RunFor(2f);
+        Assert.Empty(started.World.FindObjectOfType<GameScene>()!.tileEntities);
+        Assert.Contains(started.Errors, e => e.Contains("the level cannot start: the game configuration cannot be read"));
     }
 }

@@ -24,6 +24,21 @@ public class TapAndGroupTests
         Assert.All(group, t => Assert.Equal(BlockType.Block1, ((Block)t).type));
     }
 
+    // The group is searched depth first, neighbours above, below, left, right: the order decides
+    // which tile a booster of the group lands on.
+    [Theory]
+    [InlineData("2 1 2\n1 1 1\n2 1 2", 1, 1, "1,1 1,0 1,2 0,1 2,1")]
+    [InlineData("1 1 1\n1 2 2", 1, 0, "1,0 0,0 0,1 2,0")]
+    public void TheGroupIsListedDepthFirstAboveBelowLeftRight(string rows, int x, int y, string order)
+    {
+        var f = new BoardFixture();
+        f.Play(rows);
+        var group = new List<TileCell>();
+        f.Scene.GetMatches(f.At(x, y)!, group);
+        var cells = order.Split(' ').Select(c => c.Split(',')).Select(c => f.At(int.Parse(c[0]), int.Parse(c[1])));
+        Assert.Equal(cells, group);
+    }
+
     [Theory]
     [InlineData("1 2\n2 1", 0, 0)] // same colour only at the corners
     [InlineData("1 2 3\n4 5 6", 1, 1)] // surrounded by other colours

@@ -131,7 +131,10 @@ public class GameStateTests
     // Guide, new hand, fly-cash wins, days after the activity start, coin group → shown
     [InlineData(0, 1, 0, 20.0, null, false)] // the 14 days do not matter, the wins do
     [InlineData(0, 1, 1, 20.0, null, true)]
-    [InlineData(3, 0, 5, 1.0, null, false)] // a guide step below 7
+    [InlineData(1, 0, 5, 1.0, null, false)] // every guide step below 7, the first and the last of them too
+    [InlineData(3, 0, 5, 1.0, null, false)]
+    [InlineData(6, 0, 5, 1.0, null, false)]
+    [InlineData(6, 1, 5, 1.0, null, false)] // the new hand's exception is for step 0 only
     [InlineData(7, 0, 0, 1.0, null, true)] // step 7 ignores the wins
     [InlineData(8, 0, 0, 1.0, null, false)]
     [InlineData(8, 0, 2, 1.0, null, true)]

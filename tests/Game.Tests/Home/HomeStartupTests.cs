@@ -87,6 +87,7 @@ public class HomeStartupTests
     [Theory]
     [InlineData(0, AB)]
     [InlineData(1, AB)]
+    [InlineData(2, BaseInfo)]
     [InlineData(3, CashInfo)]
     public void FailedStepIsAskedAgainAfterFiveSeconds(int step, string path)
     {

@@ -132,6 +132,24 @@ public class BridgeTests
         Assert.Empty(later);
     }
 
+    // Only status -1 with errorcode -20 blocks the player; either half alone is an ordinary answer.
+    [Theory]
+    [InlineData(1, -20)]
+    [InlineData(0, -20)]
+    [InlineData(-1, -21)]
+    [InlineData(-1, 0)]
+    public void HalfAProhibitionIsAnOrdinaryAnswer(int status, int errorcode)
+    {
+        var rig = new NetRig();
+        var answers = Request(rig);
+        var answer = NetRig.Envelope(status, "{}", errorcode: errorcode);
+        rig.Answer(1, answer);
+        rig.Step(3);
+        Assert.False(ToNativeCall.isProhibitRequest);
+        Assert.Empty(rig.Scene!.currentPopups);
+        Assert.Equal(new[] { (true, answer) }, answers);
+    }
+
     [Fact]
     public void AnswerWithErrorcodeMinus50ShowsItsMessageAndNeverReachesTheCaller()
     {

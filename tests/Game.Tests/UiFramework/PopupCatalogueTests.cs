@@ -15,9 +15,7 @@ public class PopupCatalogueTests
     // its name off this list.
     private static readonly string[] NotBuiltYet =
     {
-        PopupNames.PiggyBankPopup, PopupNames.TurntablePopup, PopupNames.ObtainPicePopup,
-        PopupNames.WithdrawCashPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
-        PopupNames.WithdrawRulePopup, PopupNames.WithdrawInfoPopup,
+        PopupNames.ObtainPicePopup,
     };
 
     public static TheoryData<string> Catalogued()

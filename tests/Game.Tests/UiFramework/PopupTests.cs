@@ -92,6 +92,29 @@ public class PopupTests
         Assert.True(popup.IsDestroyed);
     }
 
+    // The opener hears about the close through onClose, before the popup leaves the stack.
+    [Fact]
+    public void OnOpenRunsAtStartAndOnCloseOnceWhenThePopupCloses()
+    {
+        var (host, scene) = Setup(withAnimator: true);
+        var log = new List<string>();
+        Dialog? dialog = null;
+        scene.OpenPopup<Dialog>("Popups/Test", d =>
+        {
+            dialog = d;
+            d.onOpen.AddListener(() => log.Add("open"));
+            d.onClose.AddListener(() => log.Add("close with " + scene.currentPopups.Count));
+        });
+        host.Steps(2);
+        Assert.Equal(new[] { "open" }, log);
+
+        dialog!.Close();
+        dialog.Close();
+        host.RunFor(1f);
+        Assert.Equal(new[] { "open", "close with 1" }, log);
+        Assert.True(dialog.IsDestroyed);
+    }
+
     [Fact]
     public void ClosingAPopupTwiceDuringItsCloseAnimationLeavesThePopupBelowOpen()
     {

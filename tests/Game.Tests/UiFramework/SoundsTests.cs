@@ -6,9 +6,10 @@ namespace Game.Tests.UiFramework;
 
 public class SoundsTests
 {
-    private static GameHost Setup()
+    private static GameHost Setup(int? musicEnabled = null)
     {
         var g = new GameHost();
+        if (musicEnabled is { } music) g.World.Store.SetInt("music_enabled", music);
         g.World.Resources.RegisterClip(new AudioClip("Button", new float[4410]));
         g.World.Resources.RegisterClip(new AudioClip("BackgroundMusic", new float[44100]));
         SoundObjects.Ensure(g.World);
@@ -45,6 +46,17 @@ public class SoundsTests
         Assert.True(BackgroundMusic.instance!.audioSource!.Mute);
         m.SetMusicEnabled(true);
         Assert.False(BackgroundMusic.instance.audioSource.Mute);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheMusicStartsMutedWhenTheStoredSwitchIsOff(int musicEnabled, bool muted)
+    {
+        Setup(musicEnabled);
+        var source = BackgroundMusic.instance!.audioSource!;
+        Assert.Equal(muted, source.Mute);
+        Assert.True(source.Loop);
     }
 
     [Fact]

@@ -74,20 +74,10 @@ public sealed partial class GameScene
     {
         canvas = Canvas.Create(w, "Canvas").GameObject;
 
-        var top = GameObject.CreateUI(canvas, "TopBar");
-        top.Transform.AnchorMin = new Vector2(0, 1);
-        top.Transform.AnchorMax = new Vector2(1, 1);
-        top.Transform.Pivot = new Vector2(0.5f, 1);
-        top.Transform.SizeDelta = new Vector2(0, 330);
-        top.Transform.AnchoredPosition = Vector2.Zero;
-        var bar = top.AddComponent<Image>();
-        bar.Sprite = w.Resources.GetPicture("TopBarBackground");
-        bar.Type = ImageType.Sliced;
-
-        levelText = UiKit.Text(top, "LevelText", "", new Vector2(-300, 80), new Vector2(420, 110), 62, Color.White, outline: true);
-        UiKit.Text(top, "ScoreLabel", "分数", new Vector2(260, 110), new Vector2(300, 60), 40, Color.Hex("#ffe9a8"), outline: true);
-        scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(260, 55), new Vector2(360, 90), 70, Color.White, outline: true);
-        progressBar = BuildProgressBar(w, top);
+        // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
+        var top = Shell.TopBarView.Build(this, canvas).GameObject;
+        progressBar = BuildProgressBar(w, top, -128);
+        inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
         AddFlowControls(top);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
@@ -97,10 +87,10 @@ public sealed partial class GameScene
         scoreTextPool.initialSize = 6;
     }
 
-    private ProgressBar BuildProgressBar(World w, GameObject top)
+    private ProgressBar BuildProgressBar(World w, GameObject top, float y)
     {
         const float width = 820, height = 56;
-        var holder = UiKit.Node(top, "ProgressBar", new Vector2(0, -95), new Vector2(width, 90));
+        var holder = UiKit.Node(top, "ProgressBar", new Vector2(0, y), new Vector2(width, 90));
         var bar = holder.AddComponent<ProgressBar>();
         bar.gameScene = this;
         UiKit.Image(holder, "Back", "ProgressBarBack", Vector2.Zero, new Vector2(width + 24, height + 24));
@@ -195,8 +185,17 @@ public sealed partial class GameScene
     public bool PlayLevel(Level newLevel)
     {
         if (!CanBuild(newLevel)) return false;
+        if (GameMatchManager.instance is { } m && m.World == World)
+        {
+            // Without the configuration every tile would score 0 and no level could be won.
+            if (!m.IsConfigured)
+            {
+                Log.Error($"Level {newLevel.id} cannot start: the game configuration could not be read (see the error above)");
+                return false;
+            }
+            gameConfig = m.gameConfig;
+        }
         level = newLevel;
-        gameConfig = GameMatchManager.instance is { IsConfigured: true } m && m.World == World ? m.gameConfig : gameConfig;
         BuildBoard();
         return true;
     }
@@ -209,6 +208,7 @@ public sealed partial class GameScene
         ResetLevelData();
         showLevel();
         CreateBackgroundTiles();
+        SetPurchasableBoostersData();
     }
 
     /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y): where a tap on that cell lands.</summary>

@@ -38,8 +38,6 @@ public sealed partial class GameScene : BaseScene
     public readonly List<TileCell> suggestedMatchBlocks;
     public int currentLimit;
     public bool applyingPenalty;
-    public bool boosterMode;
-    public int ingameBoosterBgTweenId;
     public int generatedCollectables;
     public int neededCollectables;
     public int fragmentCount;
@@ -82,13 +80,16 @@ public sealed partial class GameScene : BaseScene
     protected override void Update()
     {
         if (!gameStarted || gameFinished || IsBoardHeld) return;
-        if (boosterMode) return; // in-game booster placement takes the press; it arrives with the booster shop
 
-        accTime += Time.DeltaTime;
-        if (accTime >= timeBetweenMatchSuggestions)
+        // A booster being placed stops the hints; the next press places it or ends the mode.
+        if (!boosterMode)
         {
-            accTime = 0;
-            HighlightRandomMatch();
+            accTime += Time.DeltaTime;
+            if (accTime >= timeBetweenMatchSuggestions)
+            {
+                accTime = 0;
+                HighlightRandomMatch();
+            }
         }
 
         if (!Input.GetMouseButtonDown(0)) return;
@@ -98,12 +99,24 @@ public sealed partial class GameScene : BaseScene
         var camera = mainCamera ?? World.MainCamera;
         if (camera == null) return;
         var hit = World.Physics.OverlapPoint(camera.ScreenToWorldPoint(Input.PointerPosition));
+        if (boosterMode)
+        {
+            inGameBoosters.OnBoardPress(hit);
+            return;
+        }
         if (hit == null || hit.GameObject.Tag != TappableTag) return;
 
         ClearHint();
         var tile = hit.GetComponent<TileCell>();
         var idx = tile == null ? -1 : tileEntities.IndexOf(tile);
-        if (idx < 0 || blockers[idx] != null) return;
+        if (idx < 0) return;
+        if (blockers[idx] != null)
+        {
+            // Ice holds the block: the same small refusal as a block with no group.
+            tile!.Trigger("NoMatches");
+            PlaySound("CubePressError");
+            return;
+        }
         if (tile is Booster booster) DestroyBooster(booster);
         else DestroyBlock(tile!);
         if (guidStartGame is { ActiveSelf: true }) guidStartGame.SetActive(false);

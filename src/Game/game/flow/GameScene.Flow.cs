@@ -44,7 +44,7 @@ public sealed partial class GameScene
     /// <summary>The settings button at the top bar's right end, and Esc.</summary>
     private void AddFlowControls(GameObject topBar)
     {
-        var button = UiKit.Button<ButtonAnimated>(topBar, InGameSettingsPanelView.SettingsButtonName, "IconSettings", "", new Vector2(440, 80), new Vector2(120, 120));
+        var button = UiKit.Button<ButtonAnimated>(topBar, InGameSettingsPanelView.SettingsButtonName, "IconSettings", "", new Vector2(470, -25), new Vector2(100, 100));
         button.onClick.AddListener(OnSettingsButtonPressed);
         GameObject.AddComponent<EscapeKey>().scene = this;
     }

@@ -14,7 +14,7 @@ public sealed class Balances : Component
     public GameScene scene = null!;
     /// <summary>Told the coin balance each time it is shown (the guide's withdraw step waits for 3000).</summary>
     public Action<int>? coinShown;
-    private SDKManager? pigSource;
+    private bool followingPig;
 
     private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
 
@@ -53,6 +53,7 @@ public sealed class Balances : Component
     {
         var coin = Sdk?.baseInfoType.userBalanceVo.coin ?? 0;
         coinShown?.Invoke(coin);
+        scene.topBarView?.ShowCashLayout(IsGroupB);
         var text = coin.ToString(CultureInfo.InvariantCulture);
         if (scene.redBagAmountText != null) scene.redBagAmountText.Value = text;
         if (scene.redBagAmountTextB != null) scene.redBagAmountTextB.Value = text;
@@ -94,10 +95,10 @@ public sealed class Balances : Component
                 ShellRetry.After(this, ChekPigTips);
                 return;
             }
-            if (pigSource == null)
+            if (!followingPig)
             {
-                pigSource = sdk;
-                sdk.pigChangeCallback += OnPigChange;
+                followingPig = true;
+                this.Own(() => sdk.pigChangeCallback += OnPigChange, () => sdk.pigChangeCallback -= OnPigChange);
             }
             OnPigChange();
         });
@@ -110,11 +111,5 @@ public sealed class Balances : Component
         var prev = Sdk?.coinBoxInfoType.prevCoin ?? 0;
         scene.redBubble?.SetActive(prev > 0);
         if (prev > 0 && scene.cashText != null) scene.cashText.Value = prev.ToString(CultureInfo.InvariantCulture);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (pigSource != null) pigSource.pigChangeCallback -= OnPigChange;
-        pigSource = null;
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class GameScene
 
     // The top bar and the reward entries (set by the layout).
     public GameObject? topBar;
+    public TopBarView? topBarView;
     public Text? redBagAmountText;
     public Text? redBagAmountTextB;
     public Text? realMoneyAmountText;

@@ -42,8 +42,6 @@ public sealed class GameShell : Component
 {
     public GameScene scene = null!;
     private readonly List<IShellParticipant> participants = new();
-    private GameMatchManager? alertSource;
-    private bool eventsRegistered;
 
     /// <summary>Whether the scene start has run.</summary>
     public bool Started { get; private set; }
@@ -65,10 +63,9 @@ public sealed class GameShell : Component
         Started = true;
         if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.AddSounds(scene.gameSounds);
         if (GameMatchManager.instance is { IsDestroyed: false } manager && manager.World == World)
-        {
-            alertSource = manager;
-            manager.showText += scene.ShowAlertText;
-        }
+            this.Own(() => manager.showText += scene.ShowAlertText, () => manager.showText -= scene.ShowAlertText);
+        if (LanguageManagers.instance is { IsDestroyed: false } languages && languages.World == World)
+            this.Own(() => languages.changeLanguage += ShowTexts, () => languages.changeLanguage -= ShowTexts);
         Tell(p => p.OnSceneStart());
         scene.GetGameConfig();
         scene.RefreshCoinData();
@@ -76,9 +73,17 @@ public sealed class GameShell : Component
         scene.ShowRealMoneyAmount();
         scene.StartCoroutine(scene.StartNewGame());
         scene.ChekPigTips();
-        EventMgr.addEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash, this);
-        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash, this);
-        eventsRegistered = true;
+        this.Listen(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash);
+        this.Listen(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash);
+        scene.RefreshCash();
+    }
+
+    // The formatted texts of the bar follow a language switch.
+    private void ShowTexts()
+    {
+        scene.showLevel();
+        scene.ShowRedBagAmount();
+        scene.ShowRealMoneyAmount();
         scene.RefreshCash();
     }
 
@@ -101,13 +106,6 @@ public sealed class GameShell : Component
 
     protected override void OnDestroy()
     {
-        if (alertSource != null) alertSource.showText -= scene.ShowAlertText;
-        alertSource = null;
-        if (eventsRegistered)
-        {
-            EventMgr.removeEventListener(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash, this);
-            EventMgr.removeEventListener(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash, this);
-        }
         if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.RemoveSounds(scene.gameSounds);
         if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
         participants.Clear();

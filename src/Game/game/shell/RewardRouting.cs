@@ -139,6 +139,12 @@ public sealed class RewardRouting : Component, IRewardScene
     public void ShowPassPopup()
     {
         if (scene.isShowPiece || isWaitPice || isWaitBox) return;
+        if (scene.levelReports.EndSent)
+        {
+            // A late piece answer after the level's end was reported: that level is over.
+            Log.Info("ShowPassPopup: the level's end is already reported; no second pass packet");
+            return;
+        }
         PassRequests++;
         if (!offerPassReward)
         {

@@ -6,7 +6,7 @@ using Zestrel.Game.Common;
 /// The scene side of a preview: opens its popup on the second frame and logs what the popup
 /// asks of the scene instead of doing it.
 /// </summary>
-public sealed class PreviewRewardScene : Component, IRewardScene
+public sealed class PreviewRewardScene : Component, IRewardScene, IPiggyBankScene
 {
     public Action<PreviewRewardScene>? open;
 
@@ -47,6 +47,11 @@ public sealed class PreviewRewardScene : Component, IRewardScene
     public void CloseFlyBoxRewardPanel() => Note("CloseFlyBoxRewardPanel");
     public void ShowCloseGuidNewHand() => Note("ShowCloseGuidNewHand");
     public void CheckTyroWelfareReward() => Note("CheckTyroWelfareReward");
+    public void FlyCoins(int icons, int amount) => Note($"FlyCoins {icons} {amount}");
+    public void RefreshCoinData() => Note("RefreshCoinData");
+    public void CloseTheLastGuid() => Note("CloseTheLastGuid");
+    public void ShowPigWithDrawGuid() => Note("ShowPigWithDrawGuid");
+    public void ShowCloseWithDrawGuid() => Note("ShowCloseWithDrawGuid");
 
     private void Note(string what) => Log.Info("preview: " + what);
 }

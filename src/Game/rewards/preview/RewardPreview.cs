@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
 
 /// <summary>
@@ -54,7 +55,28 @@ public static class RewardPreview
             p.scene = s;
             p.RewardCash(SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? 0, 2900);
         })),
+        ("TurntablePopup", s => s.Scene.OpenPopup<TurntablePanelView>(PopupNames.TurntablePopup, p => p.SetScene(s.Scene), true, 200)),
+        ("PiggyBankPopup", s => s.Scene.OpenPopup<PiggyBankPanelView>(PopupNames.PiggyBankPopup, p =>
+        {
+            p.SetGameScene(s);
+            p.SetData(new CoinBoxInfoType { prevCoin = 120, todayCoin = 35 });
+        }, true, 200)),
+        ("WithdrawCashPopup", s => { SampleBalances(); WithdrawOpeners.OpenCashWithdrawPanel(s.Scene); }),
+        ("WithdrawPopup", s => { SampleBalances(); WithdrawOpeners.OpenCashPanel(s.Scene, null); }),
+        ("WithdrawRedBagPopup", s => { SampleBalances(); WithdrawOpeners.OpenCoinPanel(s.Scene, null); }),
+        ("WithdrawInfoPopup", s => s.Scene.OpenPopup<WithdrawInfoPopupView>(PopupNames.WithdrawInfoPopup, p => p.SetData(DesktopSamples.WithdrawRecords()), true, 200)),
+        ("WithdrawSuccessPopup", s => s.Scene.OpenPopup<WithdrawSuccessPanelView>(PopupNames.WithdrawSuccessPopup, p => p.SetData(DesktopSamples.Withdraw(0.3)), true, 200)),
+        ("WithdrawFailPopup", s => s.Scene.OpenPopup<WithdrawSuccessPanelView>(PopupNames.WithdrawFailPopup, p => p.SetFail(null), true, 200)),
+        ("WithdrawRulePopup", s => s.Scene.OpenPopup<WithdrawRulePopupView>(PopupNames.WithdrawRulePopup, null, true, 200)),
     };
+
+    // The sample balances, and a cash activity that starts now as a new player's does.
+    private static void SampleBalances()
+    {
+        SDKManager.instance?.getBaseInfo((_, _) => { });
+        SDKManager.instance?.getCoinInfo((_, _) => { });
+        DataStorage.instance.data ??= DataStruct.New(TimeUtils.GetTimeStamp());
+    }
 
     public static void Register(ResourceStore resources)
     {

@@ -26,6 +26,7 @@ public static class GameArt
         AddEffects(all);
         AddWelfare(all);
         AddRewards(all);
+        RewardArt.AddTo(all);
         all.Add(new Picture("GameBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Game));
         all.Add(new Picture("HomeBackground", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Home));
         return all;

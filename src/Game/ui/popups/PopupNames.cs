@@ -35,6 +35,10 @@ public static class PopupNames
     public const string WithdrawFailPopup = Prefix + "WithdrawFailPopup";
     public const string WithdrawRulePopup = Prefix + "WithdrawRulePopup";
     public const string WithdrawInfoPopup = Prefix + "WithdrawInfoPopup";
+    /// <summary>The in-game cash withdrawal panel, opened from the cash popup's "more amounts" entry.</summary>
+    public const string WithdrawPopup = Prefix + "WithdrawPopup";
+    /// <summary>The in-game red-packet-coin withdrawal panel, opened from the rules of the cash panel.</summary>
+    public const string WithdrawRedBagPopup = Prefix + "WithdrawRedBagPopup";
     public const string TyroWelfarePopup = Prefix + "TyroWelfarePopup";
     public const string TyroWelfareTaskPopup = Prefix + "TyroWelfareTaskPopup";
     public const string RewardTaskPopup = Prefix + "RewardTaskPopup";
@@ -59,7 +63,7 @@ public static class PopupNames
         ExitGamePopup, NewAlertPopup, ProhibitRequestTips, GetRewardPopup, NewHandReward, BuyBoostersAndRedPopup,
         RewardConfirmPopup, RewardConfirmAndPropPopup, ReceiveCashPopup, ReceiveCashResultPopup, PiggyBankPopup,
         TurntablePopup, ObtainPopup, ObtainPicePopup, BindWXPopup, WithdrawCashPopup, WithdrawSuccessPopup,
-        WithdrawFailPopup, WithdrawRulePopup, WithdrawInfoPopup, TyroWelfarePopup, TyroWelfareTaskPopup, RewardTaskPopup,
+        WithdrawFailPopup, WithdrawRulePopup, WithdrawInfoPopup, WithdrawPopup, WithdrawRedBagPopup, TyroWelfarePopup, TyroWelfareTaskPopup, RewardTaskPopup,
     };
 
     /// <summary>The name under "Popups/" (the form the home screen's preload list keeps).</summary>

@@ -1,0 +1,147 @@
+using Zestrel.Core;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Shell;
+
+/// <summary>
+/// The game scene's top bar, laid out for the 1080×1920 portrait canvas: the avatar, the
+/// red-packet coins with their cash equivalent (one pill in group A, a coin pill and a cash pill
+/// in group B), the withdraw button, the level number and the score, the score bar, and under
+/// the bar a row of reward entries (piggy bank with its bubble, turntable, welfare, cash
+/// withdrawal, get more).
+/// </summary>
+public sealed class TopBarView : Component
+{
+    public const float Height = 400;
+    /// <summary>Centre of the reward-entry row, below the top edge of the screen.</summary>
+    public const float EntriesY = 478;
+
+    private static readonly Color Gold = Color.Hex("#ffe9a8");
+
+    /// <summary>The coin pill of the coin-only layout.</summary>
+    public GameObject layoutA = null!;
+    /// <summary>The coin and cash pills of the cash layout.</summary>
+    public GameObject layoutB = null!;
+    public GameObject entries = null!;
+
+    /// <summary>Show the cash layout (group B) or the coin-only one.</summary>
+    public void ShowCashLayout(bool groupB)
+    {
+        layoutA.SetActive(!groupB);
+        layoutB.SetActive(groupB);
+    }
+
+    /// <summary>Build the bar under <paramref name="canvas"/> and hand its parts to <paramref name="scene"/>. The score bar goes under the returned bar.</summary>
+    public static TopBarView Build(GameScene scene, GameObject canvas)
+    {
+        var w = canvas.World;
+        var top = GameObject.CreateUI(canvas, "TopBar");
+        top.Transform.AnchorMin = new Vector2(0, 1);
+        top.Transform.AnchorMax = new Vector2(1, 1);
+        top.Transform.Pivot = new Vector2(0.5f, 1);
+        top.Transform.SizeDelta = new Vector2(0, Height);
+        top.Transform.AnchoredPosition = Vector2.Zero;
+        var bar = top.AddComponent<Image>();
+        bar.Sprite = w.Resources.GetPicture("TopBarBackground");
+        bar.Type = ImageType.Sliced;
+        var view = top.AddComponent<TopBarView>();
+        scene.topBar = top;
+        scene.topBarView = view;
+
+        BuildAvatar(scene, top);
+        view.layoutA = UiKit.Node(top, "CoinLayoutA", Vector2.Zero, new Vector2(1080, Height));
+        (scene.redBagAmountText, scene.realMoneyAmountText) = CoinPill(view.layoutA, new Vector2(-150, 105), 440);
+        view.layoutB = UiKit.Node(top, "CoinLayoutB", Vector2.Zero, new Vector2(1080, Height));
+        (scene.redBagAmountTextB, scene.realMoneyAmountTextB) = CoinPill(view.layoutB, new Vector2(-225, 105), 290);
+        scene.cashAmountText = CashPill(view.layoutB, new Vector2(95, 105), 280);
+        view.layoutB.SetActive(false);
+
+        scene.withdrawButton = UiKit.Button<ButtonAnimated>(top, "WithdrawButton", "ButtonYellow", "", new Vector2(420, 105), new Vector2(180, 96),
+            scene.OpenWithdrawButtonPress, 40);
+        Label(scene.withdrawButton.GameObject, "提现", "1030", 40);
+
+        scene.levelText = UiKit.Text(top, "LevelText", "", new Vector2(-270, -15), new Vector2(460, 90), 58, Color.White, TextAnchor.MiddleLeft, outline: true);
+        scene.levelText.Transform.AnchoredPosition = new Vector2(-270, -15);
+        var scoreLabel = UiKit.Text(top, "ScoreLabel", "分数", new Vector2(300, 12), new Vector2(300, 44), 32, Gold, outline: true);
+        LocalizationText.Mark(scoreLabel, "1012");
+        scene.scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(300, -36), new Vector2(360, 70), 60, Color.White, outline: true);
+
+        view.entries = BuildEntries(scene, canvas);
+        return view;
+    }
+
+    private static void BuildAvatar(GameScene scene, GameObject top)
+    {
+        var frame = UiKit.Image(top, "Avatar", "Dot", new Vector2(-462, 105), new Vector2(124, 124), Color.Hex("#ffd36a"));
+        frame.RaycastTarget = false;
+        var picture = top.World.Resources.GetAtlas("Avatars")?.GetSprite("1");
+        var head = UiKit.Image(frame.GameObject, "HeadImage", null, Vector2.Zero, new Vector2(112, 112));
+        head.Sprite = picture;
+        head.RaycastTarget = false;
+        scene.headImage = head;
+    }
+
+    // A pill with the red-packet icon, the coin balance and, below it, its cash value.
+    private static (Text Coin, Text Cash) CoinPill(GameObject parent, Vector2 at, float width)
+    {
+        var pill = UiKit.Image(parent, "CoinPill", "StatusPill", at, new Vector2(width, 110));
+        pill.RaycastTarget = false;
+        var icon = UiKit.Image(pill.GameObject, "Icon", "IconRedPacket", new Vector2(-width / 2 + 46, 0), new Vector2(92, 92));
+        icon.RaycastTarget = false;
+        var textWidth = width - 120;
+        var textX = -width / 2 + 104 + textWidth / 2;
+        var coin = UiKit.Text(pill.GameObject, "RedBagAmount", "0", new Vector2(textX, 18), new Vector2(textWidth, 56), 44, Color.White, TextAnchor.MiddleLeft, outline: true);
+        var cash = UiKit.Text(pill.GameObject, "RealMoneyAmount", "", new Vector2(textX, -28), new Vector2(textWidth, 40), 30, Gold, TextAnchor.MiddleLeft);
+        return (coin, cash);
+    }
+
+    private static Text CashPill(GameObject parent, Vector2 at, float width)
+    {
+        var pill = UiKit.Image(parent, "CashPill", "StatusPill", at, new Vector2(width, 110));
+        pill.RaycastTarget = false;
+        var icon = UiKit.Image(pill.GameObject, "Icon", "IconCash", new Vector2(-width / 2 + 46, 0), new Vector2(88, 88));
+        icon.RaycastTarget = false;
+        var textWidth = width - 116;
+        return UiKit.Text(pill.GameObject, "CashAmount", "0.00元", new Vector2(-width / 2 + 100 + textWidth / 2, 0), new Vector2(textWidth, 60), 40,
+            Color.White, TextAnchor.MiddleLeft, outline: true);
+    }
+
+    // The reward entries under the bar: two on the left, three on the right of the board's top.
+    private static GameObject BuildEntries(GameScene scene, GameObject canvas)
+    {
+        var row = GameObject.CreateUI(canvas, "RewardEntries");
+        row.Transform.AnchorMin = new Vector2(0.5f, 1);
+        row.Transform.AnchorMax = new Vector2(0.5f, 1);
+        row.Transform.SizeDelta = new Vector2(1080, 150);
+        row.Transform.AnchoredPosition = new Vector2(0, -EntriesY);
+
+        scene.piggyBankObj = Entry(row, "PiggyBank", "IconPiggy", "存钱罐", "1044", -450, scene.OnPigButtonPress);
+        var bubble = UiKit.Image(scene.piggyBankObj.GameObject, "RedBubble", "ButtonRed", new Vector2(46, 52), new Vector2(104, 50));
+        bubble.RaycastTarget = false;
+        scene.cashText = UiKit.Text(bubble.GameObject, "CashText", "0", new Vector2(0, 2), new Vector2(96, 44), 28, Color.White, outline: true);
+        scene.redBubble = bubble.GameObject;
+        scene.redBubble.SetActive(false);
+
+        Entry(row, "Turntable", "IconTurntable", "幸运转盘", "1045", -300, scene.OnTurnableButtonPress);
+        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 150, scene.ShowTyroWelfare);
+        Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 300, scene.OpenCashWithdrawPanel);
+        Entry(row, "GetMore", "IconPower", "领体力", "5106", 450, scene.OpenBuyPowerOrCoinPopup);
+        return row;
+    }
+
+    private static ButtonAnimated Entry(GameObject row, string name, string icon, string label, string textId, float x, Action press)
+    {
+        var button = UiKit.Button<ButtonAnimated>(row, name, icon, "", new Vector2(x, 14), new Vector2(104, 104), press);
+        var plate = UiKit.Image(button.GameObject, "LabelPlate", "StatusPill", new Vector2(0, -58), new Vector2(146, 40), Color.White.WithAlpha(0.92f));
+        plate.RaycastTarget = false;
+        var text = UiKit.Text(plate.GameObject, "Label", label, new Vector2(0, 1), new Vector2(136, 34), 24, Color.White, outline: true);
+        LocalizationText.Mark(text, textId);
+        return button;
+    }
+
+    private static void Label(GameObject button, string value, string textId, float size)
+    {
+        var text = UiKit.Text(button, "Label", value, new Vector2(0, 4), new Vector2(160, 80), size, Color.White, outline: true);
+        LocalizationText.Mark(text, textId);
+    }
+}

@@ -1,0 +1,10 @@
+using Zestrel.Core;
+
+/// <summary>The prize wheel's popups.</summary>
+public static class TurntablePopups
+{
+    public static readonly PopupEntry[] Table =
+    {
+        new(PopupNames.TurntablePopup, TurntableLayout.Build, typeof(TurntablePanelView)),
+    };
+}

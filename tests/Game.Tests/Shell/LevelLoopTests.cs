@@ -1,0 +1,147 @@
+using Zestrel.Game.Common;
+
+namespace Game.Tests.Shell;
+
+/// <summary>The level routine through the scene shell against the server: start, board, end, next level.</summary>
+public class LevelLoopTests
+{
+    [Fact]
+    public void ARefusedStartIsAskedAgainEveryFiveSecondsAndTheBoardStaysEmptyUntilAccepted()
+    {
+        var rig = new ShellRig();
+        Assert.Equal(1, rig.Pending(ConstDefine.Start_Level_API));
+        rig.Answer(ConstDefine.Start_Level_API, 0);
+        Assert.Empty(rig.Scene.tileEntities);
+
+        rig.RunFor(4.8f);
+        Assert.Single(rig.Requests(ConstDefine.Start_Level_API));
+        rig.RunFor(0.3f);
+        Assert.Equal(2, rig.Requests(ConstDefine.Start_Level_API).Count);
+        Assert.Empty(rig.Scene.tileEntities);
+
+        rig.AcceptStart();
+        Assert.Equal(rig.Scene.level.width * rig.Scene.level.height, rig.Scene.tileEntities.Count);
+        Assert.Equal("第 1 关", rig.Scene.levelText!.Value);
+        rig.RunFor(6f);
+        Assert.Equal(2, rig.Requests(ConstDefine.Start_Level_API).Count);
+    }
+
+    [Fact]
+    public void AStartLostInTransportLeavesTheSceneWaitingWithNoBoard()
+    {
+        var rig = new ShellRig();
+        rig.Fail(ConstDefine.Start_Level_API);
+        rig.RunFor(12f);
+        Assert.Single(rig.Requests(ConstDefine.Start_Level_API));
+        Assert.Empty(rig.Scene.tileEntities);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    public void PiecesAreAskedFromLevelFourOnAndTheStartFollowsAtOnce(int level, int pieceRequests)
+    {
+        var rig = new ShellRig(nextLevel: level);
+        Assert.Equal(pieceRequests, rig.Requests(ConstDefine.GET_PIECE_URL).Count);
+        // The start does not wait for the piece answer.
+        Assert.Equal(1, rig.Pending(ConstDefine.Start_Level_API));
+        if (pieceRequests > 0) Assert.Equal(level, rig.Requests(ConstDefine.GET_PIECE_URL)[0].Param.GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void ALevelPastTheLastFilePlaysOneOfFiftyTo214AndShowsItsOwnNumber()
+    {
+        var rig = new ShellRig(nextLevel: 216, phone: false);
+        var scene = rig.Scene;
+        Assert.Equal(216, scene.level.id);
+        Assert.Equal("第 216 关", scene.levelText!.Value);
+        var files = Enumerable.Range(1, 215).Where(n => SameBoard(LevelLoader.Load(rig.World.Resources, n), scene.level)).ToList();
+        Assert.NotEmpty(files);
+        Assert.All(files, n => Assert.InRange(n, 50, 214));
+    }
+
+    private static bool SameBoard(Level a, Level b) =>
+        a.width == b.width && a.height == b.height && a.score4 == b.score4 && a.tiles.Select(Cell).SequenceEqual(b.tiles.Select(Cell));
+
+    private static string Cell(LevelTile t) => t switch
+    {
+        BlockTile b => $"{b.type}/{b.blockerType}",
+        BoosterTile b => $"{b.type}/{b.blockerType}",
+        _ => t.GetType().Name,
+    };
+
+    [Fact]
+    public void ALevelEndsOnceWhenLateAnswersReachThePassGateAgain()
+    {
+        var rig = new ShellRig(nextLevel: 7);
+        rig.AcceptStart();
+        rig.Win();
+
+        // The score box opens the gate: the level-pass packet; skipping it ends the level.
+        rig.Scene.BoxCompleteOpenPassReward();
+        rig.Step(3);
+        rig.World.FindObjectOfType<NewHandRewardPanel>()!.close();
+        rig.RunFor(0.5f);
+        Assert.Single(rig.Requests(ConstDefine.Save_Level_API));
+
+        // A claim answered after the packet closed, and a piece popup closed late, reach the gate again.
+        rig.Scene.rewardRouting.LevelComplete();
+        rig.Scene.ClosePiece(false);
+        rig.Step(3);
+        Assert.Single(rig.Requests(ConstDefine.Save_Level_API));
+        Assert.Null(rig.World.FindObjectOfType<NewHandRewardPanel>());
+
+        // Refused: asked again 5 s later, and a late call meanwhile still sends nothing.
+        rig.Answer(ConstDefine.Save_Level_API, 0);
+        rig.Scene.EndLevel();
+        rig.RunFor(5.1f);
+        Assert.Equal(2, rig.Requests(ConstDefine.Save_Level_API).Count);
+        rig.Answer(ConstDefine.Save_Level_API);
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
+
+        // The next level: a late gate call once it is started ends nothing.
+        rig.Step();
+        Assert.Equal(8, rig.Requests(ConstDefine.Start_Level_API).Last().Param.GetProperty("level").GetInt32());
+        rig.AcceptStart();
+        Assert.Equal(8, rig.Scene.level.id);
+        rig.Scene.ClosePiece(false);
+        rig.Scene.EndLevel();
+        rig.RunFor(6f);
+        Assert.Equal(2, rig.Requests(ConstDefine.Save_Level_API).Count);
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
+        // Won in its turn, the new level ends.
+        rig.Win();
+        rig.Scene.EndLevel();
+        Assert.Equal(3, rig.Requests(ConstDefine.Save_Level_API).Count);
+    }
+
+    [Fact]
+    public void ABaseInfoAnswerDuringTheLevelEndDoesNotLowerTheNextLevel()
+    {
+        var rig = new ShellRig(nextLevel: 7);
+        rig.AcceptStart();
+        rig.Win();
+        rig.Scene.EndLevel();
+        rig.Answer(ConstDefine.Save_Level_API);
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
+
+        // The start's balance query answers now with the level the server had before the end.
+        rig.Answer(ConstDefine.Get_Base_Info, 1, "{\"levelVo\":{\"level\":7},\"userBalanceVo\":{\"coin\":10}}");
+        Assert.Equal(8, rig.World.Store.Get(StoredKeys.NextLevel));
+        Assert.Equal("10", rig.Scene.redBagAmountText!.Value);
+        // A server ahead of the game is followed.
+        rig.Scene.RefreshCoinData();
+        rig.Answer(ConstDefine.Get_Base_Info, 1, "{\"levelVo\":{\"level\":12}}");
+        Assert.Equal(12, rig.World.Store.Get(StoredKeys.NextLevel));
+    }
+
+    [Fact]
+    public void AnEndWithoutAWonBoardIsRefused()
+    {
+        var rig = new ShellRig(nextLevel: 5);
+        rig.AcceptStart();
+        rig.Scene.EndLevel();
+        Assert.Empty(rig.Requests(ConstDefine.Save_Level_API));
+        Assert.Contains(rig.Game.Warnings, w => w.Contains("level 5 is not won", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Engine;
+using Game.Tests.Net;
+using Game.Tests.Support;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Game.Tests.Shell;
+
+/// <summary>
+/// The game scene loaded by name, as the home screen hands over, on a scripted phone host (or the
+/// desktop's samples): the server requests the shell makes can be read and answered one by one.
+/// </summary>
+public sealed class ShellRig
+{
+    private readonly HashSet<int> answered = new();
+
+    public ShellRig(int nextLevel = 1, string? coinGroup = "B", bool phone = true, Action<ShellRig>? beforeLoad = null)
+    {
+        Game = new GameHost();
+        Host = new ScriptedHost { Phone = phone };
+        NetSetup.UseHost(World, Host);
+        RunObjects.Ensure(World);
+        ToNativeCall.getInstance().initialize();
+        World.Store.Set(StoredKeys.NextLevel, nextLevel);
+        if (coinGroup != null)
+            SDKManager.instance!.abData[ConstDefine.CoinTestCode] = new ABTestData { value = coinGroup, tags = ConstDefine.CoinTestCode + "_" + coinGroup };
+        beforeLoad?.Invoke(this);
+        World.LoadSceneNow(GameScene.SceneName);
+        Scene = World.FindObjectOfType<GameScene>()!;
+        Game.Step();
+    }
+
+    public GameHost Game { get; }
+    public ScriptedHost Host { get; }
+    public World World => Game.World;
+    public GameScene Scene { get; }
+    public SDKManager Sdk => SDKManager.instance!;
+
+    public void Step(int frames = 1, float dt = HeadlessHost.DefaultFrame) => Game.Steps(frames, dt);
+    public void RunFor(float seconds, float dt = HeadlessHost.DefaultFrame) => Game.RunFor(seconds, dt);
+
+    /// <summary>Requests made to <paramref name="api"/>, oldest first, as (session, parameters).</summary>
+    public List<(int Session, JsonElement Param)> Requests(string api) => Host.Calls
+        .Where(c => c.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal) && c.Arg(0) == api)
+        .Select(c => ((int)c.Args[2]!, JsonDocument.Parse(c.Arg(1)).RootElement.Clone()))
+        .ToList();
+
+    /// <summary>Requests to <paramref name="api"/> not answered yet.</summary>
+    public int Pending(string api) => Requests(api).Count(r => !answered.Contains(r.Session));
+
+    /// <summary>The server answers the oldest open request to <paramref name="api"/> with this status and data.</summary>
+    public void Answer(string api, int status = 1, string? data = null)
+    {
+        var session = Requests(api).First(r => !answered.Contains(r.Session)).Session;
+        answered.Add(session);
+        Host.Send("OnRequestSucceeded", session + "##" + NetRig.Envelope(status, data));
+        Step();
+    }
+
+    /// <summary>The host reports a transport failure for the oldest open request to <paramref name="api"/>.</summary>
+    public void Fail(string api)
+    {
+        var session = Requests(api).First(r => !answered.Contains(r.Session)).Session;
+        answered.Add(session);
+        Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{session}}}");
+        Step();
+    }
+
+    /// <summary>Accept the level start (the board is built).</summary>
+    public void AcceptStart() => Answer(ConstDefine.Start_Level_API, 1, "{\"level\":1}");
+
+    /// <summary>Make the board's level won, as the score bar reaching its fourth threshold does.</summary>
+    public void Win() => Scene.gameState.score = Scene.level.score4;
+
+    public IEnumerable<string> Info => Game.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
+}
