@@ -88,6 +88,7 @@ public sealed partial class World
         Tweens.Advance(deltaTime);
         Routines.Resume(RoutineRunner.Phase.EndOfFrame);
         ProcessDestroyQueue();
+        Screen.SceneFrameRan();
         ProcessSceneLoad();
         Store.FlushIfDirty();
         Input.EndFrame();

@@ -20,6 +20,7 @@ public static class GamePopups
         RedPacketPopups.Table,
         NewHandPopups.Table,
         CashPopups.Table,
+        PiecePopups.Table,
         TurntablePopups.Table,
         PiggyBankPopups.Table,
         StartScene.Popups);

@@ -47,6 +47,7 @@ public sealed partial class GameScene
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
             scene.BuildUi(w);
+            scene.guide.Install(scene.canvas);
             return root;
         }));
         return scene!;
@@ -141,7 +142,10 @@ public sealed partial class GameScene
     /// <summary>Runs once before the first frame: a scene loaded by name (or given a level file) runs the shell's start.</summary>
     protected override void Start()
     {
-        if (levelToPlay != null || startStoredLevel) shell.Begin();
+        if (levelToPlay == null && !startStoredLevel) return;
+        // Until the start is accepted the board is empty: the screen keeps the scene before.
+        World.Screen.HoldPicture();
+        shell.Begin();
     }
 
     /// <summary>
@@ -209,6 +213,7 @@ public sealed partial class GameScene
         showLevel();
         CreateBackgroundTiles();
         SetPurchasableBoostersData();
+        World.Screen.ReleasePicture();
     }
 
     /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y): where a tap on that cell lands.</summary>

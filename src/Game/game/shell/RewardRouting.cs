@@ -82,8 +82,7 @@ public sealed class RewardRouting : Component, IRewardScene
     public void RewardCompleted()
     {
         scene.RefreshCoinData();
-        if (scene.guidCloseNewHand is { ActiveSelf: true }) scene.guidCloseNewHand.SetActive(false);
-        if (World.Store.Get(StoredKeys.GuideType) == 2) World.Store.Set(StoredKeys.GuideType, 3);
+        scene.guide.OnRewardCompleted();
     }
 
     /// <summary>A turntable prize, already credited: its popup.</summary>
@@ -98,7 +97,12 @@ public sealed class RewardRouting : Component, IRewardScene
     public void openPicePanel(int pieceAmount)
     {
         Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        if (!ShellPopups.Open<Panel>(scene, PopupNames.ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
+        if (!ShellPopups.Open<ObtainPicePanelView>(scene, PopupNames.ObtainPicePopup, popup =>
+            {
+                popup.SetData(RewardType.piece, pieceAmount);
+                popup.scene = this;
+                popup.GameObject.SetAsLastSibling();
+            }))
             ClosePiece(false);
     }
 
