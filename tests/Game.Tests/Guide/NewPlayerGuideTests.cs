@@ -74,6 +74,19 @@ public class NewPlayerGuideTests
         Assert.True(rig.Scene.currentPopups.Peek().GetComponent<NewHandRewardPanel>() != null);
     }
 
+    [Fact]
+    public void The_new_player_confirmation_points_at_its_confirm_button()
+    {
+        var rig = new GuideRig(step: 1, groupB: true);
+        rig.Guide.newHand!.Show(null);
+        rig.Scene.RewardGetComplete(3000, RedRewardType.NewHand, false, 0);
+        rig.Step(5);
+
+        Assert.Equal(2, rig.Stored);
+        Assert.Equal(new[] { "guidCloseNewHand" }, rig.ShownOverlays());
+        Assert.Equal("ConfirmButton", rig.Guide.closeNewHand!.Target?.GameObject.Name);
+    }
+
     [Theory]
     [InlineData(2, 3, "guidStartGame", false)]
     [InlineData(4, 5, "guidOpenPig", true)]

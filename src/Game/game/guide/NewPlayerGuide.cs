@@ -35,7 +35,7 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     public void Install(GameObject canvas)
     {
         newHand = GuideOverlay.Build(canvas, "guidNewHand", GuideTexts.OpenNewHand, dimmed: true, new Vector2(0, 620));
-        closeNewHand = GuideOverlay.Build(canvas, "guidCloseNewHand", GuideTexts.CloseNewHand, dimmed: true, new Vector2(0, -150));
+        closeNewHand = GuideOverlay.Build(canvas, "guidCloseNewHand", GuideTexts.CloseNewHand, dimmed: true, new Vector2(0, -640));
         startGame = GuideOverlay.Build(canvas, "guidStartGame", GuideTexts.StartGame, dimmed: false, new Vector2(0, 520));
         withDraw = GuideOverlay.Build(canvas, "guidWithDraw", GuideTexts.Withdraw, dimmed: true, new Vector2(0, 380));
         openPig = GuideOverlay.Build(canvas, "guidOpenPig", GuideTexts.OpenPig, dimmed: true, new Vector2(0, 380));
@@ -205,11 +205,18 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         });
     }
 
-    // The named control of the popup on top; the overlay follows it while the popup animates in.
+    // The named control of the newest popup; the overlay follows it while the popup animates in.
+    // A popup's opened-handler runs before the popup joins the scene's stack, so the canvas is
+    // searched from its newest child, past the guide's own overlays.
     private Transform? TopPopupControl(string name)
     {
-        foreach (var popup in scene.currentPopups)
-            if (popup.Alive && popup.FindDeep(name) is { } control) return control.Transform;
+        var children = scene.canvas.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (!child.Alive || child.GetComponent<GuideOverlay>() != null) continue;
+            if (child.GetComponent<Panel>() != null && child.FindDeep(name) is { } control) return control.Transform;
+        }
         return null;
     }
 
