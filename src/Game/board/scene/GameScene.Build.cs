@@ -76,9 +76,13 @@ public sealed partial class GameScene
         canvas = Canvas.Create(w, "Canvas").GameObject;
 
         // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
-        var top = Shell.TopBarView.Build(this, canvas).GameObject;
+        var topView = Shell.TopBarView.Build(this, canvas);
+        var top = topView.GameObject;
+        puzzleSuipian = PuzzleSuipian.Build(topView.entries, new Vector2(-75, 14));
+        currencyCollect = RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform);
         progressBar = BuildProgressBar(w, top, -128);
         inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
+        AddFlowControls(top);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
         texts.Transform.StretchToParent();

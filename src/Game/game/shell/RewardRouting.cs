@@ -32,7 +32,15 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     public BaseScene Scene => scene;
 
     /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
-    public UICurrencyCollect? CurrencyCollect => scene.currencyCollect;
+    public UICurrencyCollect? CurrencyCollect
+    {
+        get
+        {
+            // Coins land on the coin pill on screen (the cash layout has its own).
+            if (scene.currencyCollect is { } collect && scene.topBarView is { } bar) collect.defaultTransform = bar.CoinIcon;
+            return scene.currencyCollect;
+        }
+    }
 
     /// <summary>The piggy bank paid out: its coins fly to the balance.</summary>
     public void FlyCoins(int icons, int amount) => CurrencyCollect?.ShowDefaultCollectCurrency(icons, amount, true, null);

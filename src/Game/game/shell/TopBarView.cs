@@ -23,6 +23,11 @@ public sealed class TopBarView : Component
     /// <summary>The coin and cash pills of the cash layout.</summary>
     public GameObject layoutB = null!;
     public GameObject entries = null!;
+    /// <summary>The red-packet icons of the two coin pills and the cash pill's icon: where the flights land.</summary>
+    public Transform coinIconA = null!, coinIconB = null!, cashIcon = null!;
+
+    /// <summary>The coin icon of the layout on screen.</summary>
+    public Transform CoinIcon => layoutB.ActiveSelf ? coinIconB : coinIconA;
     /// <summary>The cash withdrawal entry: cash is for group B.</summary>
     public GameObject cashWithdrawEntry = null!;
 
@@ -54,9 +59,12 @@ public sealed class TopBarView : Component
         BuildAvatar(scene, top);
         view.layoutA = UiKit.Node(top, "CoinLayoutA", Vector2.Zero, new Vector2(1080, Height));
         (scene.redBagAmountText, scene.realMoneyAmountText) = CoinPill(view.layoutA, new Vector2(-150, 105), 440);
+        view.coinIconA = view.layoutA.Find("CoinPill/Icon")!.Transform;
         view.layoutB = UiKit.Node(top, "CoinLayoutB", Vector2.Zero, new Vector2(1080, Height));
         (scene.redBagAmountTextB, scene.realMoneyAmountTextB) = CoinPill(view.layoutB, new Vector2(-225, 105), 290);
         scene.cashAmountText = CashPill(view.layoutB, new Vector2(95, 105), 280);
+        view.coinIconB = view.layoutB.Find("CoinPill/Icon")!.Transform;
+        view.cashIcon = view.layoutB.Find("CashPill/Icon")!.Transform;
         view.layoutB.SetActive(false);
 
         scene.withdrawButton = UiKit.Button<ButtonAnimated>(top, "WithdrawButton", "ButtonYellow", "", new Vector2(420, 105), new Vector2(180, 96),
