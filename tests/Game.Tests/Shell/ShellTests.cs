@@ -36,6 +36,36 @@ public class ShellTests
         Assert.Null(rig.Sdk.pigChangeCallback);
     }
 
+    [Fact]
+    public void ThePiggyBankButtonWaitsForTheBanksStateAndOpensItsPopupWithIt()
+    {
+        var rig = new ShellRig();
+        rig.Answer(ConstDefine.CoinBox_Status_API, 1, "{\"prevCoin\":0}");
+        var button = rig.Scene.piggyBankObj!;
+        rig.Game.Host.TapUI(button.GameObject);
+        rig.RunFor(0.2f);
+        Assert.False(button.interactable);
+        rig.Answer(ConstDefine.CoinBox_Status_API, 1, "{\"prevCoin\":12,\"todayCoin\":5}");
+        Assert.True(button.interactable);
+        rig.Step(3);
+        var popup = rig.World.FindObjectOfType<PiggyBankPanelView>()!;
+        Assert.Same(rig.Scene.rewardRouting, popup.scene);
+        Assert.Equal((12, 5), (popup.pigdata!.prevCoin, popup.pigdata.todayCoin));
+    }
+
+    [Fact]
+    public void TheTurntableButtonOpensTheWheelWhosePrizeGoesToTheScene()
+    {
+        var rig = new ShellRig(phone: false);
+        rig.Scene.OnTurnableButtonPress();
+        rig.Step(3);
+        var wheel = rig.World.FindObjectOfType<TurntablePanelView>()!;
+        Assert.Same(rig.Scene, wheel.scene);
+        wheel.turnableComplete!(RewardType.smallRed, 100, 0);
+        rig.Step(3);
+        Assert.NotNull(rig.World.FindObjectOfType<ObtainPanelView>());
+    }
+
     [Theory]
     [InlineData("A", false)]
     [InlineData("B", true)]

@@ -39,6 +39,8 @@ public sealed partial class GameScene
     public ButtonAnimated? withdrawButton;
     /// <summary>Flies coin, cash and piece icons to the top bar.</summary>
     public UICurrencyCollect? currencyCollect;
+    /// <summary>The puzzle-piece progress under the top bar.</summary>
+    public PuzzleSuipian? puzzleSuipian;
     /// <summary>The bubble slots of the floating red packets, and the one last tapped.</summary>
     public readonly List<GameObject> bubbleParent = new();
     public int bubbleIndex = -1;

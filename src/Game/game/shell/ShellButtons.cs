@@ -41,12 +41,21 @@ public sealed class ShellButtons : Component
                 alpha = 0;
                 if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
             }
-            // The popup reads the coin box's numbers from the server facade and its scene from parentScene.
-            ShellPopups.Open(scene, PopupNames.PiggyBankPopup, alpha);
+            var status = sdk.coinBoxInfoType;
+            ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
+            {
+                popup.SetGameScene(scene.rewardRouting);
+                popup.SetData(status);
+            }, alpha);
         });
     }
 
-    public void OnTurnableButtonPress() => ShellPopups.Open(scene, PopupNames.TurntablePopup);
+    public void OnTurnableButtonPress() =>
+        ShellPopups.Open<TurntablePanelView>(scene, PopupNames.TurntablePopup, popup =>
+        {
+            popup.turnableComplete = (type, amount, cash) => scene.TurnableComplete((int)type, amount, cash);
+            popup.SetScene(scene);
+        });
 
     /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
     public void OpenWithdrawButtonPress()
