@@ -149,6 +149,8 @@ public class LevelStartTests
         {
             Assert.True(f.Scene.isShowPiece);
             f.Run(0.7f);
+            Assert.True(f.Scene.isShowPiece); // the piece popup is open
+            f.World.FindObjectOfType<ObtainPicePanelView>()!.CloseButtonPress();
         }
         Assert.False(f.Scene.isShowPiece);
     }

@@ -47,6 +47,7 @@ public sealed partial class GameScene
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
             scene.BuildUi(w);
+            scene.guide.Install(scene.canvas);
             return root;
         }));
         return scene!;
@@ -75,9 +76,13 @@ public sealed partial class GameScene
         canvas = Canvas.Create(w, "Canvas").GameObject;
 
         // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
-        var top = Shell.TopBarView.Build(this, canvas).GameObject;
+        var topView = Shell.TopBarView.Build(this, canvas);
+        var top = topView.GameObject;
+        puzzleSuipian = PuzzleSuipian.Build(topView.entries, new Vector2(-75, 14));
+        currencyCollect = RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform);
         progressBar = BuildProgressBar(w, top, -128);
         inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
+        AddFlowControls(top);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
         texts.Transform.StretchToParent();
@@ -177,9 +182,9 @@ public sealed partial class GameScene
     /// <summary>Whether a level keeps the board's rules; the faults are logged when not.</summary>
     public bool CanBuild(Level candidate)
     {
-        var faults = BoardCheck.FindFaults(candidate);
+        var faults = LevelValidator.FindFaults(candidate);
         if (faults.Count == 0) return true;
-        Log.Error($"Level {candidate.id} cannot be built: {string.Join("; ", faults.Take(5))}");
+        Log.Error($"Level {candidate.id} cannot be built: {LevelValidator.Describe(faults)}");
         return false;
     }
 

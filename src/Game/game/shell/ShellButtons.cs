@@ -12,8 +12,6 @@ namespace Zestrel.Game.Shell;
 /// </summary>
 public sealed class ShellButtons : Component
 {
-    /// <summary>The cash activity lasts 14 days from the save record's activity time.</summary>
-    public const long CashActivityMs = 1_209_600_000;
     /// <summary>The welfare programme lasts 7 days from the activity time.</summary>
     public const long WelfareMs = 604_800_000;
 
@@ -43,12 +41,21 @@ public sealed class ShellButtons : Component
                 alpha = 0;
                 if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
             }
-            // The popup reads the coin box's numbers from the server facade and its scene from parentScene.
-            ShellPopups.Open(scene, PopupNames.PiggyBankPopup, alpha);
+            var status = sdk.coinBoxInfoType;
+            ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
+            {
+                popup.SetGameScene(scene.rewardRouting);
+                popup.SetData(status);
+            }, alpha);
         });
     }
 
-    public void OnTurnableButtonPress() => ShellPopups.Open(scene, PopupNames.TurntablePopup);
+    public void OnTurnableButtonPress() =>
+        ShellPopups.Open<TurntablePanelView>(scene, PopupNames.TurntablePopup, popup =>
+        {
+            popup.turnableComplete = (type, amount, cash) => scene.TurnableComplete((int)type, amount, cash);
+            popup.SetScene(scene);
+        });
 
     /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
     public void OpenWithdrawButtonPress()
@@ -69,16 +76,7 @@ public sealed class ShellButtons : Component
     }
 
     /// <summary>The cash withdrawal popup while the 14-day activity runs; after it, an alert.</summary>
-    public void OpenCashWithdrawPanel()
-    {
-        var activity = DataStorage.instance.data?.activityTime ?? 0;
-        if (TimeUtils.GetTimeStamp() - activity > CashActivityMs)
-        {
-            GameMatchManager.instance?.showAlertText("现金提现活动已结束!");
-            return;
-        }
-        ShellPopups.Open(scene, PopupNames.WithdrawCashPopup);
-    }
+    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene);
 
     public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
 
@@ -92,6 +90,13 @@ public sealed class ShellButtons : Component
         var server = (float)(Sdk?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
         scene.btnWelfare.GameObject.SetActive(server <= end);
+    }
+
+    /// <summary>The welfare entry: the new-player gift while it is unclaimed, then the day tasks.</summary>
+    public void OnWelfareButtonPress()
+    {
+        if (DataStorage.instance.data is { isReceiveTyro: true }) ShellPopups.Open(scene, PopupNames.TyroWelfareTaskPopup);
+        else ShowTyroWelfare();
     }
 
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
