@@ -43,8 +43,15 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: {error}");
             return BadOptionsExitCode;
         }
-        world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
+        if (options.Popup != null && PopupPreview.Resolve(options.Popup) == null)
+        {
+            Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
+                + string.Join(", ", PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName)));
+            return BadOptionsExitCode;
+        }
+        world.LoadSceneNow(levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene)));
         log.Info($"start-up: scene {world.ActiveScene} built");
+        if (options.Popup != null) OpenPopup(world, options.Popup);
 
         WarnWithoutDisplay(log);
         try
@@ -61,6 +68,14 @@ internal static class Program
         }
     }
 
+    // Over the game scene just loaded; the popup appears once its template has loaded, a frame or two later.
+    private static void OpenPopup(World world, string name)
+    {
+        var scene = world.Find(Zestrel.Game.Scenes.GameScene.SceneName)?.GetComponent<Zestrel.Game.Scenes.GameScene>();
+        if (scene != null) PopupPreview.Open(scene, name);
+        else world.Log.Error("--popup: the game scene did not load");
+    }
+
     // --server: the game's phone code paths against a real game server, through a simulated phone host.
     private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, out string? error)
     {
@@ -68,7 +83,15 @@ internal static class Program
         if (options.Server == null) return null;
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            startLocal: null, out error);
+            (folder, days, faults) => StartLocalServer(world.Log, folder, days, faults), out error);
+    }
+
+    // The game server in this process: loopback, a free port, its database in the data folder.
+    private static Phone.LocalServerHandle StartLocalServer(Logger log, string folder, int clockDays, string? faults)
+    {
+        var server = Plumtide.Server.GameServer.StartLocalAsync(folder, clockDays, faults, line => log.Debug("server: " + line))
+            .GetAwaiter().GetResult();
+        return new Phone.LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
@@ -108,6 +131,8 @@ internal static class Program
             Resources = new ResourceStore(Directory.Exists(GameApp.ResourceFolder) ? GameApp.ResourceFolder : null),
             Audio = MonoGameAudioDevice.Open(log),
             ImageDecoder = new StbImageDecoder(),
+            UrlOpener = new SystemBrowser(),
+            Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [Zestrel.Game.Common.HelpPage.SettingName] = help } : null,
         });
     }
 

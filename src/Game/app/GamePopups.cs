@@ -12,6 +12,7 @@ public static class GamePopups
 {
     public static readonly PopupCatalogue Catalogue = new(
         LevelPopups.Table,
+        FlowPopups.Table,
         NetPopups.Table,
         HomePopups.Table,
         WithdrawalPopups.Table,
