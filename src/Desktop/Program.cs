@@ -30,7 +30,7 @@ internal static class Program
         var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
-        (world.Audio as MonoGameAudioDevice)?.PrepareInBackground([.. world.Resources.Clips]);
+        SoundWarmUp.Start(world);
         log.Info("start-up: game configured");
         using var server = StartServer(world, options, out error);
         if (error != null)
