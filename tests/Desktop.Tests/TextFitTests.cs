@@ -11,8 +11,10 @@ namespace Desktop.Tests;
 /// <summary>
 /// With the real fonts, in every language of the table: every text of the game scene, the home
 /// screen and the level-flow popups fits its box once shrunk to its floor (no word cut, no line
-/// below the box).
+/// below the box). The game's run-wide singletons are shared, so it runs apart from the other
+/// tests that make games.
 /// </summary>
+[Collection(Phone.PhoneRig.Collection)]
 public sealed class TextFitTests
 {
     private static readonly Lazy<FontSystem?> Fonts = new(() =>
