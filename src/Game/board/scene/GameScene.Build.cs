@@ -78,6 +78,8 @@ public sealed partial class GameScene
         var top = Shell.TopBarView.Build(this, canvas).GameObject;
         progressBar = BuildProgressBar(w, top, -128);
         inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
+        // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
+        timedRewards = TimedRewardsLayout.Build(this, canvas);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
         texts.Transform.StretchToParent();

@@ -12,8 +12,6 @@ namespace Zestrel.Game.Shell;
 /// </summary>
 public sealed class ShellButtons : Component
 {
-    /// <summary>The cash activity lasts 14 days from the save record's activity time.</summary>
-    public const long CashActivityMs = 1_209_600_000;
     /// <summary>The welfare programme lasts 7 days from the activity time.</summary>
     public const long WelfareMs = 604_800_000;
 
@@ -31,7 +29,7 @@ public sealed class ShellButtons : Component
         var sdk = Sdk;
         if (sdk == null) return;
         if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = false;
-        sdk.GetCoinBoxStatus((ok, _) =>
+        sdk.GetCoinBoxStatus((ok, status) =>
         {
             if (IsDestroyed) return;
             if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = true;
@@ -43,12 +41,15 @@ public sealed class ShellButtons : Component
                 alpha = 0;
                 if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
             }
-            // The popup reads the coin box's numbers from the server facade and its scene from parentScene.
-            ShellPopups.Open(scene, PopupNames.PiggyBankPopup, alpha);
+            ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
+            {
+                popup.SetGameScene(scene);
+                popup.SetData(status ?? sdk.coinBoxInfoType);
+            }, alpha);
         });
     }
 
-    public void OnTurnableButtonPress() => ShellPopups.Open(scene, PopupNames.TurntablePopup);
+    public void OnTurnableButtonPress() => ShellPopups.Open<TurntablePanelView>(scene, PopupNames.TurntablePopup, p => p.SetScene(scene));
 
     /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
     public void OpenWithdrawButtonPress()
@@ -68,17 +69,11 @@ public sealed class ShellButtons : Component
             popup.success = () => scene.SetPlayerIcon(scene.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
     }
 
-    /// <summary>The cash withdrawal popup while the 14-day activity runs; after it, an alert.</summary>
-    public void OpenCashWithdrawPanel()
-    {
-        var activity = DataStorage.instance.data?.activityTime ?? 0;
-        if (TimeUtils.GetTimeStamp() - activity > CashActivityMs)
-        {
-            GameMatchManager.instance?.showAlertText("现金提现活动已结束!");
-            return;
-        }
-        ShellPopups.Open(scene, PopupNames.WithdrawCashPopup);
-    }
+    /// <summary>
+    /// The cash withdrawal popup while the 14-day activity runs; after it, an alert. The in-game
+    /// panels opened from it come back here as from the host's page.
+    /// </summary>
+    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene, OnResume);
 
     public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
 
