@@ -34,6 +34,9 @@ internal sealed class DesktopOptions
                               through fontconfig)
           --cjk-font FILE     Chinese fallback font, .ttf or .otf (default $PLUMTIDE_CJK_FONT, else
                               a font found through fontconfig)
+          --popup NAME        open a catalogued popup (WinPopup, SettingsPopup, ...) over the game
+                              scene; an unknown name lists the catalogue
+          --help-url URL      address of the help page the settings popup opens (http or https)
           --frames N          render N frames at a fixed 1/60 s each, then exit
           --screenshot FILE   with --frames: save the window as a PNG before exiting
           --tap X,Y@FRAME     press at canvas point X,Y on frame FRAME (1 is the first) and release
@@ -50,7 +53,7 @@ internal sealed class DesktopOptions
           --server-faults SPEC   inject faults, e.g. latency=300ms,fail=0.05,timeout=0.02,
                               prohibit=0.005,alert=0.01,seed=7 (prohibit and alert need --server local)
           --help              show this text
-        Keys: F11 toggles fullscreen.
+        Keys: F11 toggles fullscreen; Esc opens the pause popup in a level and closes the top popup.
         """;
 
     private readonly List<ScriptedTap> taps = new();
@@ -67,6 +70,8 @@ internal sealed class DesktopOptions
     public string? CjkFontPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? Popup { get; private set; }
+    public string? HelpUrl { get; private set; }
     public IReadOnlyList<ScriptedTap> Taps => taps;
     public IReadOnlyList<ScriptedKey> Keys => keys;
     public bool ShowHelp { get; private set; }
@@ -108,6 +113,11 @@ internal sealed class DesktopOptions
         if (options.Scene != null && (options.LevelNumber != null || options.LevelFile != null))
         {
             error = "--level plays in the game scene: leave out --scene";
+            return false;
+        }
+        if (options.Popup != null && (options.Scene != null || options.LevelFile != null))
+        {
+            error = "--popup opens over the game scene: leave out --scene and --level FILE";
             return false;
         }
         if (options.ScreenshotPath != null && options.Frames == null)
@@ -158,6 +168,7 @@ internal sealed class DesktopOptions
 
     private static bool IsKnown(string name) =>
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
+            or "--popup" or "--help-url"
             or "--key" or "--quit-after"
             or "--server" or "--server-clock-days" or "--server-faults";
 
@@ -195,6 +206,12 @@ internal sealed class DesktopOptions
                     LevelNumber = number;
                 }
                 else LevelFile = value;
+                return null;
+            case "--popup": Popup = value; return null;
+            case "--help-url":
+                if (!Engine.WebLinks.TryParseWebAddress(value, out _))
+                    return $"--help-url wants an http or https address, not '{value}'";
+                HelpUrl = value;
                 return null;
             case "--key":
                 if (!TryParseKey(value, out var key))

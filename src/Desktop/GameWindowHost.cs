@@ -120,18 +120,28 @@ internal sealed class GameWindowHost : Game
         frameList = drawBuilder.Build();
         frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
         stats?.EndBuild();
-        var draw = IsScripted || redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds);
+        var draw = IsScripted || redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld);
         if (!draw) drawAllocations.End(counted: false);
         return draw && base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        if (framesDrawn == 0) PrimeDrawable();
         renderer!.Render(frameList!, letterbox, frameBackground);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
         base.Draw(gameTime);
+    }
+
+    // The software GL driver learns the window's size only at a swap: the first frame would be
+    // drawn at the size the window was created with (the top half of a 540x960 window). One black
+    // swap first, where the window is black anyway, and the first frame fills the window.
+    private void PrimeDrawable()
+    {
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
     }
 
     protected override void EndDraw()

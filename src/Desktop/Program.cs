@@ -43,8 +43,15 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: {error}");
             return BadOptionsExitCode;
         }
-        world.LoadSceneNow(levelScene ?? ChooseScene(world, options.Scene));
+        if (options.Popup != null && PopupPreview.Resolve(options.Popup) == null)
+        {
+            Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
+                + string.Join(", ", PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName)));
+            return BadOptionsExitCode;
+        }
+        world.LoadSceneNow(levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene)));
         log.Info($"start-up: scene {world.ActiveScene} built");
+        if (options.Popup != null) OpenPopup(world, options.Popup);
 
         WarnWithoutDisplay(log);
         try
@@ -59,6 +66,14 @@ internal static class Program
             log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
             return 1;
         }
+    }
+
+    // Over the game scene just loaded; the popup appears once its template has loaded, a frame or two later.
+    private static void OpenPopup(World world, string name)
+    {
+        var scene = world.Find(Zestrel.Game.Scenes.GameScene.SceneName)?.GetComponent<Zestrel.Game.Scenes.GameScene>();
+        if (scene != null) PopupPreview.Open(scene, name);
+        else world.Log.Error("--popup: the game scene did not load");
     }
 
     // --server: the game's phone code paths against a real game server, through a simulated phone host.
@@ -108,6 +123,8 @@ internal static class Program
             Resources = new ResourceStore(Directory.Exists(GameApp.ResourceFolder) ? GameApp.ResourceFolder : null),
             Audio = MonoGameAudioDevice.Open(log),
             ImageDecoder = new StbImageDecoder(),
+            UrlOpener = new SystemBrowser(),
+            Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [Zestrel.Game.Common.HelpPage.SettingName] = help } : null,
         });
     }
 

@@ -6,14 +6,20 @@ namespace Desktop;
 /// Decides whether a frame is drawn: a frame whose draw list is the same as the one last drawn
 /// shows nothing new, so the window keeps what it shows and the renderer rests. Still, a
 /// resting window is drawn again now and then (a window uncovered without a compositor needs
-/// its pixels again), and always when the host says the window changed.
+/// its pixels again), and always when the host says the window changed. While the scene holds
+/// the picture (<see cref="Screen.IsPictureHeld"/>: it is not ready to be seen) the one on
+/// screen stays, for <see cref="MaxHoldSeconds"/> at most.
 /// </summary>
 internal sealed class RedrawPolicy
 {
     /// <summary>Longest time an unchanged window goes without being drawn.</summary>
     public const double IdleRedrawSeconds = 0.5;
 
+    /// <summary>Longest time a scene that is not ready keeps the picture before it (then it shows as it is).</summary>
+    public const double MaxHoldSeconds = 1.0;
+
     private readonly DrawList lastDrawn = new();
+    private double heldSince = double.NaN;
     private double lastDrawnAt = double.NegativeInfinity;
     private Color lastBackground;
     private bool forced = true;
@@ -24,8 +30,12 @@ internal sealed class RedrawPolicy
     /// <param name="list">This frame's draw list.</param>
     /// <param name="background">The colour behind it.</param>
     /// <param name="now">Seconds on a steady clock.</param>
-    public bool ShouldDraw(DrawList list, Color background, double now)
+    /// <param name="pictureHeld">The scene asks to keep the picture on screen.</param>
+    public bool ShouldDraw(DrawList list, Color background, double now, bool pictureHeld = false)
     {
+        if (!pictureHeld) heldSince = double.NaN;
+        else if (double.IsNaN(heldSince)) heldSince = now;
+        if (!forced && pictureHeld && now - heldSince < MaxHoldSeconds) return false;
         if (!forced && now - lastDrawnAt < IdleRedrawSeconds && background == lastBackground && list.SameAs(lastDrawn)) return false;
         forced = false;
         lastDrawnAt = now;

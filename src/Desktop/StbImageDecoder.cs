@@ -12,9 +12,13 @@ internal sealed class StbImageDecoder : IImageDecoder
         ImageResult image;
         try
         {
+            // The size comes from the header: a small file can claim a picture of gigabytes.
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info is { } header && !PictureDownloader.FitsLimit(header.Width, header.Height))
+                throw new InvalidDataException($"a picture of {header.Width}×{header.Height} pixels is over the {PictureDownloader.MaxPictureSide}×{PictureDownloader.MaxPictureSide} limit");
             image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not (OutOfMemoryException or InvalidDataException))
         {
             // The decoder reports bad or unsupported data with plain exceptions; the caller logs the null.
             return null;

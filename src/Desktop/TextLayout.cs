@@ -25,16 +25,20 @@ internal readonly record struct TextPiece(int Start, int Length, float X, float 
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(string plain, TextPiece[] pieces, int lineCount)
+    private TextLayout(string plain, TextPiece[] pieces, int lineCount, bool fits)
     {
         Plain = plain;
         Pieces = pieces;
         LineCount = lineCount;
+        Fits = fits;
     }
 
     public string Plain { get; }
     public TextPiece[] Pieces { get; }
     public int LineCount { get; }
+
+    /// <summary>Every line is within the box's width without cutting a word, and the lines within its height.</summary>
+    public bool Fits { get; }
 
     /// <summary>The frame this layout was last drawn in (for dropping unused layouts).</summary>
     public long LastUsedFrame { get; set; }
@@ -51,9 +55,11 @@ internal sealed class TextLayout
             return end > start ? measure(scratch) : 0f;
         }
 
-        var lines = Wrap(plain, key.BoxWidth, Width);
+        var lines = Wrap(plain, key.BoxWidth, Width, out var cutWord);
         var advance = lineHeight * key.LineSpacing;
         var blockHeight = lines.Count == 0 ? 0 : (lines.Count - 1) * advance + lineHeight;
+        // A hair of slack: a box made exactly one line high holds that line.
+        var fits = !cutWord && (key.BoxHeight <= 0 || blockHeight <= key.BoxHeight * 1.02f + 0.5f);
         var top = Vertical(key.Alignment) switch
         {
             0 => 0f,
@@ -82,7 +88,7 @@ internal sealed class TextLayout
                 pieces.Add(new TextPiece(s, e - s, left + Width(start, s), y, runColors[r]));
             }
         }
-        return new TextLayout(plain, pieces.ToArray(), lines.Count);
+        return new TextLayout(plain, pieces.ToArray(), lines.Count, fits);
     }
 
     private static (string Plain, List<int> RunStarts, List<Color?> RunColors) Flatten(string text, bool rich)
@@ -106,8 +112,13 @@ internal sealed class TextLayout
     }
 
     /// <summary>Lines as [start, end) ranges of the plain text, trailing spaces dropped.</summary>
-    internal static List<(int Start, int End)> Wrap(string text, float maxWidth, Func<int, int, float> width)
+    internal static List<(int Start, int End)> Wrap(string text, float maxWidth, Func<int, int, float> width) =>
+        Wrap(text, maxWidth, width, out _);
+
+    /// <param name="cutWord">Set when a word wider than the box had to be cut between its letters.</param>
+    internal static List<(int Start, int End)> Wrap(string text, float maxWidth, Func<int, int, float> width, out bool cutWord)
     {
+        cutWord = false;
         var lines = new List<(int, int)>();
         // A box with no width does not wrap (and a hair of slack keeps a text that fits exactly on one line).
         var limit = maxWidth > 0 ? maxWidth + 0.5f : float.PositiveInfinity;
@@ -135,6 +146,7 @@ internal sealed class TextLayout
                 continue;
             }
             // A word wider than the whole line: cut it after the most characters that fit (at least one).
+            cutWord = true;
             var cut = NextChar(text, i);
             while (cut < tokenEnd && width(lineStart, NextChar(text, cut)) <= limit) cut = NextChar(text, cut);
             lines.Add((lineStart, cut));

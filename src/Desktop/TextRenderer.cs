@@ -23,6 +23,8 @@ internal sealed class TextRenderer
 
     private readonly FontSystem? fonts;
     private readonly Dictionary<TextLayoutKey, TextLayout> layouts = new();
+    // Shrink-to-fit answers: the text's key at its own size and its floor → the size it is drawn at.
+    private readonly Dictionary<(TextLayoutKey Key, int Floor), int> fitted = new();
     private readonly List<TextLayoutKey> stale = new();
     private long frame;
 
@@ -40,6 +42,7 @@ internal sealed class TextRenderer
         foreach (var (key, layout) in layouts)
             if (frame - layout.LastUsedFrame > EvictAfterFrames) stale.Add(key);
         foreach (var key in stale) layouts.Remove(key);
+        if (fitted.Count > 4096) fitted.Clear();
     }
 
     public void Draw(SpriteBatch batch, ref DrawCommand cmd)
@@ -49,9 +52,12 @@ internal sealed class TextRenderer
         var fontPixels = Math.Clamp(requested, 1, MaxFontPixels);
         // Rounding the size keeps glyphs on whole pixels; only a clamped size is scaled.
         var sizeScale = fontPixels == requested ? 1f : cmd.FontSize / fontPixels;
-        var font = fonts.GetFont(fontPixels);
-        var layout = GetLayout(font, new TextLayoutKey(cmd.Text, fontPixels, cmd.BoxSize.X / sizeScale, cmd.BoxSize.Y / sizeScale,
-            cmd.Alignment, cmd.RichText, cmd.LineSpacing <= 0 ? 1f : cmd.LineSpacing));
+        var key = new TextLayoutKey(cmd.Text, fontPixels, cmd.BoxSize.X / sizeScale, cmd.BoxSize.Y / sizeScale,
+            cmd.Alignment, cmd.RichText, cmd.LineSpacing <= 0 ? 1f : cmd.LineSpacing);
+        var floor = (int)MathF.Round(cmd.MinFontSize / sizeScale);
+        if (floor > 0 && floor < fontPixels) key = key with { FontPixels = FitPixels(key, floor) };
+        var font = fonts.GetFont(key.FontPixels);
+        var layout = GetLayout(font, key);
         if (layout.Pieces.Length == 0) return;
 
         // The box's axes on screen: unit directions and pixels per box pixel along each.
@@ -102,6 +108,27 @@ internal sealed class TextRenderer
             font.DrawText(batch, new StringSegment(layout.Plain, piece.Start, piece.Length), position, pieceColor,
                 rotation, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
         }
+    }
+
+    /// <summary>The largest size from the key's own down to <paramref name="floor"/> at which the text fits its box (the floor when none does).</summary>
+    private int FitPixels(in TextLayoutKey key, int floor)
+    {
+        if (fitted.TryGetValue((key, floor), out var size)) return size;
+        size = FindFit(key, floor);
+        fitted[(key, floor)] = size;
+        return size;
+    }
+
+    // Apart from the lookup, like the layouts: the closure is made only on a miss.
+    private int FindFit(TextLayoutKey key, int floor) =>
+        FitPixels(key, floor, pixels => GetLayout(fonts!.GetFont(pixels), key with { FontPixels = pixels }).Fits);
+
+    /// <summary>Shrinking in steps of about 4 %: fine enough to fill the box, few enough layouts to try.</summary>
+    internal static int FitPixels(in TextLayoutKey key, int floor, Func<int, bool> fitsAt)
+    {
+        var pixels = key.FontPixels;
+        while (pixels > floor && !fitsAt(pixels)) pixels = Math.Max(floor, pixels - Math.Max(1, pixels / 25));
+        return pixels;
     }
 
     private TextLayout GetLayout(DynamicSpriteFont font, TextLayoutKey key)

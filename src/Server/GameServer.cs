@@ -78,6 +78,8 @@ public sealed class GameServer : IAsyncDisposable
                 builder.Logging.AddProvider(new LineLoggerProvider(sink));
                 // The framework's own request lines would repeat ours; its warnings and errors still show.
                 builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+                // A failed start is reported once, by the caller, as its exception.
+                builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
             }
             builder.WebHost.UseUrls(options.Urls);
             builder.WebHost.ConfigureKestrel(k =>
@@ -90,7 +92,15 @@ public sealed class GameServer : IAsyncDisposable
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
             var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log);
             app.Map("/{**path}", pipeline.Handle);
-            await app.StartAsync(ct);
+            try
+            {
+                await app.StartAsync(ct);
+            }
+            catch
+            {
+                await app.DisposeAsync();
+                throw;
+            }
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var baseUrl = address.EndsWith('/') ? address : address + "/";
             if (!IsLoopback(baseUrl)) log.LogWarning("listening beyond this machine at {Url}", baseUrl);

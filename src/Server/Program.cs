@@ -64,8 +64,9 @@ catch (FormatException e)
     Console.Error.WriteLine(usage);
     return 2;
 }
-catch (FileNotFoundException e)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
 {
-    Console.Error.WriteLine("plumtide-server: " + e.Message);
-    return 2;
+    // A port in use, a database that cannot be opened, a rules file that cannot be read.
+    Console.Error.WriteLine("plumtide-server: cannot start: " + e.Message);
+    return 1;
 }

@@ -76,6 +76,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--quit-after wants", "--quit-after", "0")]
     [InlineData("--quit-after wants", "--quit-after", "soon")]
     [InlineData("leave out --scene", "--level", "3", "--scene", "Gallery")]
+    [InlineData("--popup opens over the game scene", "--popup", "WinPopup", "--scene", "Gallery")]
+    [InlineData("--help-url wants an http or https address", "--help-url", "file:///etc/passwd")]
+    [InlineData("--help-url wants an http or https address", "--help-url", "help.example.org")]
     [InlineData("--server wants", "--server", "ftp://example.org")]
     [InlineData("--server wants", "--server", "remote")]
     [InlineData("need --server", "--server-faults", "fail=0.1")]
@@ -89,6 +92,15 @@ public sealed class DesktopOptionsTests
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void APopupAndTheHelpPageAddressAreRead()
+    {
+        Assert.True(DesktopOptions.TryParse(["--popup", "WinPopup", "--help-url=https://help.example.org/faq", "--level", "4"], out var o, out var error), error);
+        Assert.Equal("WinPopup", o.Popup);
+        Assert.Equal("https://help.example.org/faq", o.HelpUrl);
+        Assert.Equal(4, o.LevelNumber);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class RedrawPolicyTests
         {
             Host.Step(seconds);
             now += seconds;
-            return Policy.ShouldDraw(builder.Build(), Background, now);
+            return Policy.ShouldDraw(builder.Build(), Background, now, Host.World.Screen.IsPictureHeld);
         }
 
         /// <summary>Steps until the screen rests (a few frames) and checks that it then stays undrawn.</summary>
@@ -92,6 +92,25 @@ public sealed class RedrawPolicyTests
         rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(60, 0), 0.25f);
         for (var i = 0; i < 14; i++) Assert.True(rig.Frame(), $"frame {i + 1} of the tween was not drawn");
         rig.Settle();
+    }
+
+    [Fact]
+    public void AHeldPictureStaysUntilTheSceneIsReadyOrASecondHasPassed()
+    {
+        var rig = new Rig();
+        rig.Settle();
+        var screen = rig.Host.World.Screen;
+        screen.HoldPicture();
+        rig.Label.Value = "half-built";
+        for (var i = 0; i < 20; i++) Assert.False(rig.Frame(), "a held picture was replaced");
+        screen.ReleasePicture();
+        Assert.True(rig.Frame(), "the ready scene was not drawn");
+
+        screen.HoldPicture();
+        rig.Label.Value = "never ready";
+        var waited = 0;
+        while (!rig.Frame()) waited++;
+        Assert.InRange(waited, 55, 61);
     }
 
     [Fact]

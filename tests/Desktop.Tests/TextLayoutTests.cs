@@ -51,4 +51,26 @@ public sealed class TextLayoutTests
         Assert.Equal(a.GetHashCode(), b.GetHashCode());
         Assert.NotEqual(a, b with { BoxWidth = 101 });
     }
+
+    // Characters as wide as the font size, lines as high: a size fits when its lines fit the box.
+    private static bool FitsAt(string text, float boxWidth, float boxHeight, int pixels) =>
+        TextLayout.Build(new TextLayoutKey(text, pixels, boxWidth, boxHeight, TextAnchor.MiddleCenter, false, 1f), sb => sb.Length * pixels, pixels).Fits;
+
+    [Theory]
+    [InlineData("Continuar", 200, 60, 40, 20, 22)]       // one line: shrinks until 9 letters fit 200 wide
+    [InlineData("OK", 200, 60, 40, 20, 40)]              // fits already: keeps its size
+    [InlineData("Продолжить игру", 150, 60, 40, 24, 24)] // nothing fits above the floor: the floor
+    [InlineData("Añade más", 400, 50, 50, 20, 44)]       // would wrap to two lines a box one line high cannot hold
+    public void ATooLongTextShrinksToTheLargestSizeThatFitsButNotBelowItsFloor(string text, float width, float height, int size, int floor, int expected)
+    {
+        var key = new TextLayoutKey(text, size, width, height, TextAnchor.MiddleCenter, false, 1f);
+        Assert.Equal(expected, TextRenderer.FitPixels(key, floor, pixels => FitsAt(text, width, height, pixels)));
+    }
+
+    [Theory]
+    [InlineData("one two", 40, 100, true)]      // wraps into two lines the box holds
+    [InlineData("one two", 40, 15, false)]      // two lines in a box one line high
+    [InlineData("abcdefghij", 40, 100, false)]  // a word cut between its letters never fits
+    public void ALayoutFitsWhenNoWordIsCutAndItsLinesAreWithinTheHeight(string text, float width, float height, bool fits) =>
+        Assert.Equal(fits, TextLayout.Build(new TextLayoutKey(text, 10, width, height, TextAnchor.MiddleCenter, false, 1f), sb => sb.Length * 10f, 10f).Fits);
 }

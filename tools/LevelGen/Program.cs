@@ -15,7 +15,7 @@ if (options == null)
 ScoreRules rules;
 try
 {
-    rules = options.ConfigFile == null ? new ScoreRules() : ScoreRules.FromConfiguration(File.ReadAllText(options.ConfigFile));
+    rules = options.ConfigFile == null ? new ScoreRules() : ScoreRules.FromConfiguration(Engine.BoundedFile.ReadAllText(options.ConfigFile, Zestrel.Game.Common.GameConfig.MaxFileBytes));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
 {

@@ -32,9 +32,9 @@ internal static class PlayerToken
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MaxFileBytes) return null;
-            var text = File.ReadAllText(path).Trim();
+            if (!File.Exists(path)) return null;
+            // A FIFO or a link to a device there must not hang or exhaust the start.
+            var text = Engine.BoundedFile.ReadAllText(path, MaxFileBytes).Trim();
             return text.Length == 64 && text.All(Uri.IsHexDigit) ? text : null;
         }
         catch (IOException) { return null; }

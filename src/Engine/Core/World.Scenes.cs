@@ -43,6 +43,7 @@ public sealed partial class World
             if (!root.Persistent) Destroy(root);
         ProcessDestroyQueue();
 
+        Screen.SceneBuilt();
         ActiveScene = load.Name;
         var builder = Resources.GetScene(load.Name);
         buildDepth++;

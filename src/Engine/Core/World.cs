@@ -34,6 +34,8 @@ public sealed partial class World
         Physics = new Physics2D(this);
         Animations = new AnimationLibrary();
         Downloads = new PictureDownloader(this, options.ImageDecoder);
+        Links = new WebLinks(Log, options.UrlOpener);
+        settings = options.Settings is { } given ? new Dictionary<string, string>(given) : new Dictionary<string, string>();
     }
 
     public Logger Log { get; }
@@ -52,6 +54,15 @@ public sealed partial class World
     public Physics2D Physics { get; }
     public AnimationLibrary Animations { get; }
     public PictureDownloader Downloads { get; }
+    public WebLinks Links { get; }
+
+    private readonly Dictionary<string, string> settings;
+
+    /// <summary>A host setting by name, or null when the host gave none.</summary>
+    public string? Setting(string name) => settings.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Set a host setting (hosts and tests).</summary>
+    public void SetSetting(string name, string value) => settings[name] = value;
 
     /// <summary>The camera that draws the world; the first one enabled becomes it.</summary>
     public Camera? MainCamera { get; internal set; }
@@ -77,6 +88,7 @@ public sealed partial class World
         Tweens.Advance(deltaTime);
         Routines.Resume(RoutineRunner.Phase.EndOfFrame);
         ProcessDestroyQueue();
+        Screen.SceneFrameRan();
         ProcessSceneLoad();
         Store.FlushIfDirty();
         Input.EndFrame();

@@ -13,4 +13,8 @@ public sealed class WorldOptions
     public IAudioDevice? Audio { get; init; }
     public IImageDecoder? ImageDecoder { get; init; }
     public bool RethrowHookExceptions { get; init; }
+    /// <summary>Opens web pages in the system browser; none on a host without one.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+    /// <summary>The host's settings by name (help page address and the like); absent names read as null.</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
 }

@@ -22,6 +22,8 @@ public struct DrawCommand
     // Text
     public string? Text;
     public float FontSize;
+    /// <summary>Smallest size the text may shrink to so it fits its box; 0 keeps <see cref="FontSize"/>.</summary>
+    public float MinFontSize;
     public Vector2 BoxSize;
     public TextAnchor Alignment;
     public bool RichText;

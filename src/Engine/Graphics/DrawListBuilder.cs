@@ -247,6 +247,7 @@ public sealed class DrawListBuilder
     {
         var scale = canvas.ScaleFactor;
         ref var cmd = ref AddTextCommand(text.Value, text.FontSize * scale, size * scale, text.Alignment, text.RichText, color, outline, text.OutlineWidth * scale, text.LineSpacing);
+        cmd.MinFontSize = Math.Min(text.MinFontSize, text.FontSize) * scale;
         MapBox(ref cmd, m, min, size, canvas);
     }
 
@@ -256,6 +257,7 @@ public sealed class DrawListBuilder
         cmd.Kind = DrawKind.Text;
         cmd.Text = s;
         cmd.FontSize = fontPx;
+        cmd.MinFontSize = 0;
         cmd.BoxSize = boxPx;
         cmd.Alignment = align;
         cmd.RichText = rich;

@@ -3,7 +3,11 @@ namespace Engine;
 /// <summary>Turns downloaded image bytes into a picture; the window host provides one.</summary>
 public interface IImageDecoder
 {
-    /// <summary>Decode PNG or JPEG bytes, or return null when they are not an image.</summary>
+    /// <summary>
+    /// Decode PNG or JPEG bytes, or return null when they are not an image. A picture whose
+    /// header claims more than <see cref="PictureDownloader.MaxPictureSide"/> pixels a side is
+    /// refused with an <see cref="InvalidDataException"/> before it is decoded.
+    /// </summary>
     PixelData? Decode(byte[] bytes);
 }
 
@@ -14,6 +18,14 @@ public interface IImageDecoder
 public sealed class PictureDownloader
 {
     public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The most pixels a side of a downloaded picture may have. Avatars and prize pictures are a
+    /// few hundred; a compressed file of a few hundred kilobytes can claim 16000 × 16000 (1 GB of pixels).
+    /// </summary>
+    public const int MaxPictureSide = 2048;
+
+    public static bool FitsLimit(int width, int height) => width <= MaxPictureSide && height <= MaxPictureSide;
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
     private static readonly HttpClient Http = new() { Timeout = Timeout };

@@ -24,6 +24,13 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; }
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// Shrink to fit: when above 0, a text too long for its box (a line wider than the box, or
+    /// more lines than its height holds) is drawn at the largest size down to this floor at
+    /// which it fits; at the floor it wraps as usual. 0 always draws at <see cref="FontSize"/>.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
     /// <summary>The text without rich-text tags.</summary>
     public string PlainText => RichText ? RichTextParser.Strip(value) : value;
 

@@ -12,6 +12,7 @@ public static class GamePopups
 {
     public static readonly PopupCatalogue Catalogue = new(
         LevelPopups.Table,
+        FlowPopups.Table,
         NetPopups.Table,
         HomePopups.Table,
         WithdrawalPopups.Table,
@@ -19,6 +20,7 @@ public static class GamePopups
         RedPacketPopups.Table,
         NewHandPopups.Table,
         CashPopups.Table,
+        PiecePopups.Table,
         TurntablePopups.Table,
         PiggyBankPopups.Table,
         StartScene.Popups);

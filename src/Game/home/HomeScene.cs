@@ -292,7 +292,7 @@ public sealed class HomeScene : BaseScene
         CommonTips.Show(canvas, text);
     }
 
-    private void RefreshToggles()
+    public void RefreshToggles()
     {
         ShowToggle(soundButton, Store.Get(StoredKeys.SoundEnabled) == 1);
         ShowToggle(musicButton, Store.Get(StoredKeys.MusicEnabled) == 1);

@@ -74,16 +74,26 @@ public sealed record GameRules
             if (p.FirstAmount is < 0 or > int.MaxValue) return $"packet {key}: firstAmount must not be negative";
         }
         if (CoinBox.CoinsPerLevel < 0 || CoinBox.DailyCap < 0) return "coinBox: amounts must not be negative";
-        if (Pieces.PerLevel < 0 || Pieces.DailyCap < 0 || Pieces.FromLevel < 1 || Pieces.ActivityDays < 1) return "pieces: perLevel, dailyCap >= 0, fromLevel, activityDays >= 1";
-        if (Pieces.Prizes.Count == 0 || Pieces.Prizes.Any(p => p.RequireCount < 1)) return "pieces: at least one prize, each with requireCount >= 1";
         if (Withdraw.PayoutSeconds < 0 || Withdraw.HistoryLimit < 1) return "withdraw: payoutSeconds >= 0, historyLimit >= 1";
         foreach (var (code, options) in Withdraw.Codes)
             foreach (var o in options)
                 if (!(o.Amount > 0) || o.Coins < 0 || o.DailyLimit < 0 || o.TotalLimit < 0) return $"withdraw code {code}: amount > 0, coins and limits >= 0";
         foreach (var (code, weights) in AbTests)
             if (weights.Count == 0 || weights.Values.Any(w => !(w >= 0)) || !(weights.Values.Sum() > 0)) return $"abTests {code}: weights must be >= 0 with a positive sum";
+        foreach (var key in RemoteConfigNumbers)
+            if (RemoteConfig[key] is { } v && !(v is JsonValue n && n.TryGetValue<int>(out _))) return $"remoteConfig.{key} must be a whole number";
+        if (RemoteConfig["welfareTasks"] is { } tasks && tasks is not JsonArray) return "remoteConfig.welfareTasks must be an array (one array of tasks a day)";
+        if (Pieces.PerLevel < 0 || Pieces.DailyCap < 0 || Pieces.FromLevel < 1 || Pieces.ActivityDays < 1) return "pieces: perLevel, dailyCap >= 0, fromLevel, activityDays >= 1";
+        if (Pieces.Prizes.Count == 0 || Pieces.Prizes.Any(p => p.RequireCount < 1)) return "pieces: at least one prize, each with requireCount >= 1";
         return null;
     }
+
+    /// <summary>The whole numbers of the remote configuration the game reads.</summary>
+    public static readonly string[] RemoteConfigNumbers =
+    [
+        "flybox", "float_redpage", "online_redpage", "ad_placement_A", "ad_placement_B", "ad_placement_C", "ad_placement_D", "ad_placement_E",
+        "interstitial_ad_cd", "interstitial_ad_id",
+    ];
 }
 
 /// <summary>A red-packet key: its currency, amount range, whether a claim needs a watched video.</summary>

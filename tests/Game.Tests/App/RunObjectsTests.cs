@@ -28,7 +28,14 @@ public class RunObjectsTests
             Assert.True(alive(world), name + " is missing");
             Assert.Single(world.AllComponents().Select(c => c.GameObject).Distinct(), g => g.Alive && g.Name == name);
         }
-        Assert.IsType<NetGameServices>(GameMatchManager.instance!.services);
+        var manager = GameMatchManager.instance!;
+        Assert.IsType<NetGameServices>(manager.services);
+        // The run-long components on the manager's object: lives, coins and the reward timers.
+        Assert.Same(manager.livesSystem, manager.GetComponent<LifeSystem>());
+        Assert.Same(manager.coinsSystem, manager.GetComponent<CoinsSystem>());
+        Assert.NotNull(RewardTimers.Online(world));
+        Assert.NotNull(RewardTimers.Fly(world));
+        Assert.NotNull(RewardTimers.Bubble(world));
     }
 
     [Theory]

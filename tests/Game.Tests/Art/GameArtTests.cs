@@ -18,7 +18,7 @@ public class GameArtTests
         "Dot", "Glow", "Rays", "GameBackground", "HomeBackground",
         "IconHeartEmpty", "ButtonPlus", "ButtonPlusOff", "StatusPill",
         "WelfareGiftCard", "WelfareTaskCard", "WelfareMoneyPanel", "WelfareTaskRow", "DayTabDefault", "DayTabSelected",
-        "DayTabLocked", "WelfareDoneStamp",
+        "DayTabLocked", "GuideHand", "WelfareDoneStamp",
         "RedPacketCard", "RedPacketOpen", "DoubleBadge", "PrizePlaceholder", "TipBubble",
         "TurntableFace", "TurntableRim", "TurntableLightYellow", "TurntableLightBlue", "TurntablePointer", "TurntableHub",
         "PrizeSmall", "PrizeMedium", "PrizeLarge", "FlyBox", "Bubble", "FloatCash", "OnlineReward", "PiggyBank",

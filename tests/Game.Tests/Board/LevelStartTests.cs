@@ -149,6 +149,8 @@ public class LevelStartTests
         {
             Assert.True(f.Scene.isShowPiece);
             f.Run(0.7f);
+            Assert.True(f.Scene.isShowPiece); // the piece popup is open
+            f.World.FindObjectOfType<ObtainPicePanelView>()!.CloseButtonPress();
         }
         Assert.False(f.Scene.isShowPiece);
     }
@@ -194,6 +196,28 @@ public class LevelStartTests
         Assert.Same(level, scene.level);
         Assert.Equal(2, scene.tileEntities.Count);
         Assert.NotNull(game.Host.FindText("第 40 关"));
+    }
+
+    [Fact]
+    public void TheScreenKeepsThePictureBeforeUntilTheBoardIsBuilt()
+    {
+        var game = new Support.GameHost();
+        game.World.Store.SetInt("next_level", 3);
+        game.World.LoadSceneNow(Zestrel.Game.Scenes.GameScene.SceneName);
+        var scene = game.World.FindObjectOfType<Zestrel.Game.Scenes.GameScene>()!;
+        Assert.True(game.World.Screen.IsPictureHeld, "a scene that has not run a frame was shown");
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            var built = scene.tileEntities.Count > 0;
+            Assert.True(built != game.World.Screen.IsPictureHeld, $"frame {frame + 1}: board built {built}, picture held {game.World.Screen.IsPictureHeld}");
+        }
+        Assert.True(scene.tileEntities.Count > 0);
+        // A scene that leaves while it waits does not hold the next one past its first frame.
+        scene.World.Screen.HoldPicture();
+        game.World.LoadSceneNow(Zestrel.Game.Scenes.StartScene.SceneName);
+        game.Step();
+        Assert.False(game.World.Screen.IsPictureHeld);
     }
 
     // A configuration that cannot be read leaves no scores to play for: the level is refused

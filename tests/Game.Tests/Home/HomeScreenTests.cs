@@ -1,3 +1,4 @@
+using Zestrel.Game.Popups;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
@@ -32,27 +33,23 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void SettingsButtonOpensTheSettingsPopupOnceTheGameHasOne()
+    public void SettingsButtonOpensTheSettingsPopupWhoseSaveRefreshesTheToggles()
     {
         var rig = new HomeRig();
         rig.Step();
         var button = rig.World.Find("Canvas/TopBar/SettingsButton")!;
         rig.Press(button);
         rig.Step(2);
-        Assert.Empty(rig.Scene.currentPopups);
+        var settings = rig.OpenPopup<SettingsPanelView>();
+        Assert.NotNull(settings);
+        Assert.Equal(200 / 250f, rig.Scene.currentPanels.Peek().GetComponent<Image>()!.Alpha, 1);
         Assert.Empty(rig.game.Errors);
 
-        rig.World.Resources.RegisterPrefab(PopupNames.SettingsPopup, (w, p) =>
-        {
-            var root = UiKit.PopupRoot(w, p, "SettingsPopup");
-            root.AddComponent<Panel>();
-            return root;
-        });
-        rig.game.RunFor(0.6f);
-        rig.Press(button);
-        rig.Step(2);
-        Assert.NotNull(rig.OpenPopup<Panel>());
-        Assert.Equal(200 / 250f, rig.Scene.currentPanels.Peek().GetComponent<Image>()!.Alpha, 1);
+        rig.game.RunFor(0.5f);
+        settings!.OnSoundSliderValueChanged();
+        settings.OnSaveButtonPressed();
+        var toggle = rig.World.Find("SoundButton")!.GetChild(1).GetComponent<Image>()!;
+        Assert.Equal("IconSoundOff", toggle.Sprite!.Name);
     }
 
     [Fact]

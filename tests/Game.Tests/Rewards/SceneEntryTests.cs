@@ -26,7 +26,7 @@ public class SceneEntryTests
         rig.Scene.OnPigButtonPress();
         rig.Step(3);
         var pig = Assert.Single(Popups<PiggyBankPanelView>(rig));
-        Assert.Same(rig.Scene, pig.scene);
+        Assert.Same(rig.Scene.rewardRouting, pig.scene);
         Assert.Equal(DesktopSamples.CoinBoxStatus().todayCoin.ToString(), pig.moneyText!.Value);
         Assert.True(pig.tomorrow!.ActiveSelf);
     }

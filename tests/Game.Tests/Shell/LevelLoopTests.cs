@@ -145,3 +145,46 @@ public class LevelLoopTests
         Assert.Contains(rig.Game.Warnings, w => w.Contains("level 5 is not won", StringComparison.Ordinal));
     }
 }
+
+/// <summary>Levels played through the whole shell with the desktop's server answers, at two frame rates.</summary>
+public class LevelLoopFrameRateTests
+{
+    // Three small levels of one colour: any tap clears the board and wins.
+    private const string OneTapLevel = """
+        {"width": 3, "height": 2, "availableColors": ["ColorBlock1"], "score1": 1, "score2": 2, "score3": 3, "score4": 6,
+         "availableBoosters": {"HorizontalBomb": true, "VerticalBomb": true, "Dynamite": true, "ColorBomb": true},
+         "tiles": [T, T, T, T, T, T]}
+        """;
+
+    private static (int NextLevel, int LevelId, string LevelText, string Coins, int StoredCoins, int Starts) Play(float dt)
+    {
+        var rig = new ShellRig(phone: false, beforeLoad: r =>
+        {
+            var level = OneTapLevel.Replace("T", "{\"$type\": \"Zestrel.Game.Common.BlockTile\", \"type\": \"Block1\"}");
+            for (var n = 1; n <= 4; n++) r.World.Resources.SetText("Levels/" + n, level);
+        });
+        var host = rig.Game.Host;
+        var scene = rig.Scene;
+        var started = 0;
+        var guard = 0;
+        while (rig.World.Store.Get(StoredKeys.NextLevel) < 4 && guard++ < 400)
+        {
+            if (scene.gameStarted && !scene.gameFinished && !scene.IsBoardHeld) host.Tap(scene.CellToScreen(1, 1), dt);
+            if (rig.World.FindObjectOfType<NewHandRewardPanel>() is { IsStarted: true } packet) packet.close();
+            host.Step(dt);
+        }
+        rig.RunFor(2f, dt);
+        started = scene.levelFlow.LevelsStarted;
+        return (rig.World.Store.Get(StoredKeys.NextLevel), scene.level.id, scene.levelText!.Value, scene.redBagAmountText!.Value,
+            rig.World.Store.Get(StoredKeys.NumCoins), started);
+    }
+
+    [Fact]
+    public void ThreeLevelsAtSlowFramesEndWhereTheyEndAtSixtyFramesASecond()
+    {
+        var smooth = Play(1f / 60f);
+        var slow = Play(0.6f);
+        Assert.Equal((4, 4, "第 4 关", "200", 4), (smooth.NextLevel, smooth.LevelId, smooth.LevelText, smooth.Coins, smooth.Starts));
+        Assert.Equal(smooth, slow);
+    }
+}

@@ -15,7 +15,7 @@ public sealed class ShellRig
 {
     private readonly HashSet<int> answered = new();
 
-    public ShellRig(int nextLevel = 1, string? coinGroup = "B", bool phone = true, Action<ShellRig>? beforeLoad = null)
+    public ShellRig(int nextLevel = 1, string? coinGroup = "B", bool phone = true, Action<ShellRig>? beforeLoad = null, bool newPlayer = false)
     {
         Game = new GameHost();
         Host = new ScriptedHost { Phone = phone };
@@ -23,6 +23,8 @@ public sealed class ShellRig
         RunObjects.Ensure(World);
         ToNativeCall.getInstance().initialize();
         World.Store.Set(StoredKeys.NextLevel, nextLevel);
+        // A returning player unless told: a new one meets the new-player packet at every level start.
+        if (!newPlayer) World.Store.Set(StoredKeys.NewHand, 1);
         if (coinGroup != null)
             SDKManager.instance!.abData[ConstDefine.CoinTestCode] = new ABTestData { value = coinGroup, tags = ConstDefine.CoinTestCode + "_" + coinGroup };
         beforeLoad?.Invoke(this);

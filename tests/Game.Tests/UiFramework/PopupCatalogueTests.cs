@@ -10,15 +10,9 @@ namespace Game.Tests.UiFramework;
 /// <summary>Every popup of the catalogue opens over a game scene and closes cleanly; the catalogue is the one list of popups.</summary>
 public class PopupCatalogueTests
 {
-    // Popups the game opens whose features have not arrived yet (the home screen's settings
-    // button logs and does nothing meanwhile). When a popup joins its feature's catalogue, take
-    // its name off this list.
-    private static readonly string[] NotBuiltYet =
-    {
-        PopupNames.WinPopup, PopupNames.LosePopup, PopupNames.NoMovesOrTimePopup, PopupNames.BuyCoinsPopup,
-        PopupNames.BuyLivesPopup, PopupNames.SettingsPopup, PopupNames.ExitGamePopup,
-        PopupNames.ObtainPicePopup,
-    };
+    // Popups the game opens whose features have not arrived yet (their openers log and do
+    // nothing meanwhile). When a popup joins its feature's catalogue, take its name off this list.
+    private static readonly string[] NotBuiltYet = [];
 
     public static TheoryData<string> Catalogued()
     {
@@ -59,7 +53,6 @@ public class PopupCatalogueTests
     {
         var missing = PopupNames.OpenedByGame.Where(n => GamePopups.Catalogue.Find(n) == null).ToArray();
         Assert.Equal(NotBuiltYet, missing);
-        Assert.Contains(PopupNames.SettingsPopup, missing);
     }
 
     [Fact]

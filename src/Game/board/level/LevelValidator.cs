@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Zestrel.Game.Common;
 
 /// <summary>
-/// Checks a parsed level against the rules a board needs. The JSON reader accepts any number
-/// for an enum, and null for a list, so both are checked here.
+/// Checks a level against the rules a board needs: the one level checker, used by the file
+/// reader and again by the board for records made in code (tests, tools). The JSON reader
+/// accepts any number for an enum, and null for a list, so both are checked here.
 /// </summary>
 public static class LevelValidator
 {
@@ -77,6 +78,9 @@ public static class LevelValidator
                 case BoosterTile booster:
                     CheckEnum(booster.type, where + " type", faults);
                     CheckEnum(booster.blockerType, where + " blockerType", faults);
+                    break;
+                default:
+                    faults.Add(where + " is neither a block nor a booster tile");
                     break;
             }
         }

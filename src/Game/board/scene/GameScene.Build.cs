@@ -47,6 +47,7 @@ public sealed partial class GameScene
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
             scene.BuildUi(w);
+            scene.guide.Install(scene.canvas);
             return root;
         }));
         return scene!;
@@ -75,9 +76,13 @@ public sealed partial class GameScene
         canvas = Canvas.Create(w, "Canvas").GameObject;
 
         // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
-        var top = Shell.TopBarView.Build(this, canvas).GameObject;
+        var topView = Shell.TopBarView.Build(this, canvas);
+        var top = topView.GameObject;
+        puzzleSuipian = PuzzleSuipian.Build(topView.entries, new Vector2(-75, 14));
+        currencyCollect = RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform);
         progressBar = BuildProgressBar(w, top, -128);
         inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
+        AddFlowControls(top);
         // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
         timedRewards = TimedRewardsLayout.Build(this, canvas);
 
@@ -142,7 +147,10 @@ public sealed partial class GameScene
     /// <summary>Runs once before the first frame: a scene loaded by name (or given a level file) runs the shell's start.</summary>
     protected override void Start()
     {
-        if (levelToPlay != null || startStoredLevel) shell.Begin();
+        if (levelToPlay == null && !startStoredLevel) return;
+        // Until the start is accepted the board is empty: the screen keeps the scene before.
+        World.Screen.HoldPicture();
+        shell.Begin();
     }
 
     /// <summary>
@@ -176,9 +184,9 @@ public sealed partial class GameScene
     /// <summary>Whether a level keeps the board's rules; the faults are logged when not.</summary>
     public bool CanBuild(Level candidate)
     {
-        var faults = BoardCheck.FindFaults(candidate);
+        var faults = LevelValidator.FindFaults(candidate);
         if (faults.Count == 0) return true;
-        Log.Error($"Level {candidate.id} cannot be built: {string.Join("; ", faults.Take(5))}");
+        Log.Error($"Level {candidate.id} cannot be built: {LevelValidator.Describe(faults)}");
         return false;
     }
 
@@ -210,6 +218,7 @@ public sealed partial class GameScene
         showLevel();
         CreateBackgroundTiles();
         SetPurchasableBoostersData();
+        World.Screen.ReleasePicture();
     }
 
     /// <summary>The screen point (pixels, origin bottom-left) of the centre of cell (x, y): where a tap on that cell lands.</summary>

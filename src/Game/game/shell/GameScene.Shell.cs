@@ -18,6 +18,7 @@ public sealed partial class GameScene
     public PlayerAvatar avatar = null!;
     public ShellButtons shellButtons = null!;
     public RewardRouting rewardRouting = null!;
+    public NewPlayerGuide guide = null!;
 
     /// <summary>Sounds the scene adds to the sound manager while it lives.</summary>
     public readonly List<AudioClip> gameSounds = new();
@@ -38,6 +39,8 @@ public sealed partial class GameScene
     public ButtonAnimated? withdrawButton;
     /// <summary>Flies coin, cash and piece icons to the top bar.</summary>
     public UICurrencyCollect? currencyCollect;
+    /// <summary>The puzzle-piece progress under the top bar.</summary>
+    public PuzzleSuipian? puzzleSuipian;
     /// <summary>The bubble slots of the floating red packets, and the one last tapped.</summary>
     public readonly List<GameObject> bubbleParent = new();
     public int bubbleIndex = -1;
@@ -67,7 +70,8 @@ public sealed partial class GameScene
         rewardRouting = AddComponent<RewardRouting>();
         levelFlow = AddComponent<LevelFlow>();
         shell = AddComponent<GameShell>();
-        balances.scene = shellButtons.scene = rewardRouting.scene = levelFlow.scene = shell.scene = levelConfig.scene = this;
+        guide = AddComponent<NewPlayerGuide>();
+        balances.scene = shellButtons.scene = rewardRouting.scene = levelFlow.scene = shell.scene = levelConfig.scene = guide.scene = this;
         levelFlow.reports = levelReports;
     }
 
@@ -128,8 +132,5 @@ public sealed partial class GameScene
     public void ShowPassPopup() => rewardRouting.ShowPassPopup();
 
     /// <summary>Back from the host's withdrawal page: the guide moves from step 4 to 5.</summary>
-    internal void OnReturnFromWithdraw()
-    {
-        if (World.Store.Get(StoredKeys.GuideType) == 4) World.Store.Set(StoredKeys.GuideType, 5);
-    }
+    internal void OnReturnFromWithdraw() => guide.OnReturnFromWithdraw();
 }

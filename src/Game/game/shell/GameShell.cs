@@ -61,6 +61,8 @@ public sealed class GameShell : Component
     {
         if (Started) return;
         Started = true;
+        // A run started on this scene (--scene, --level) has not met the home screen, which binds the host.
+        ToNativeCall.getInstance().initialize();
         if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.AddSounds(scene.gameSounds);
         if (GameMatchManager.instance is { IsDestroyed: false } manager && manager.World == World)
             this.Own(() => manager.showText += scene.ShowAlertText, () => manager.showText -= scene.ShowAlertText);

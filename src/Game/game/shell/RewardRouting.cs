@@ -12,7 +12,7 @@ namespace Zestrel.Game.Shell;
 /// gate goes straight on to the level end. The openers hand each popup its data in the
 /// popup's opened-handler, and the popups call back through <see cref="IRewardScene"/>.
 /// </summary>
-public sealed class RewardRouting : Component, IRewardScene
+public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 {
     /// <summary>After a claimed piece the pass packet waits this long.</summary>
     public const float PieceWait = 1.0f;
@@ -32,7 +32,36 @@ public sealed class RewardRouting : Component, IRewardScene
     public BaseScene Scene => scene;
 
     /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
-    public UICurrencyCollect? CurrencyCollect => scene.currencyCollect;
+    public UICurrencyCollect? CurrencyCollect
+    {
+        get
+        {
+            // Coins land on the coin pill on screen (the cash layout has its own).
+            if (scene.currencyCollect is { } collect && scene.topBarView is { } bar) collect.defaultTransform = bar.CoinIcon;
+            return scene.currencyCollect;
+        }
+    }
+
+    /// <summary>The piggy bank paid out: its coins fly to the balance.</summary>
+    public void FlyCoins(int icons, int amount) => CurrencyCollect?.ShowDefaultCollectCurrency(icons, amount, true, null);
+
+    public void RefreshCoinData() => scene.RefreshCoinData();
+
+    /// <summary>The piggy bank closed during the guide: its last pig step goes.</summary>
+    public void CloseTheLastGuid()
+    {
+        if (scene.guidClosePig is { ActiveSelf: true }) scene.guidClosePig.SetActive(false);
+        // The guide goes on with the floating cash.
+        scene.timedRewards.CheckFloatBubbleGuide();
+    }
+
+    public void ShowPigWithDrawGuid() => scene.guidWithdrawPig?.SetActive(true);
+
+    public void ShowCloseWithDrawGuid()
+    {
+        scene.guidWithdrawPig?.SetActive(false);
+        scene.guidClosePig?.SetActive(true);
+    }
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
     public void LevelComplete() => scene.EndLevel();
@@ -82,8 +111,7 @@ public sealed class RewardRouting : Component, IRewardScene
     public void RewardCompleted()
     {
         scene.RefreshCoinData();
-        if (scene.guidCloseNewHand is { ActiveSelf: true }) scene.guidCloseNewHand.SetActive(false);
-        if (World.Store.Get(StoredKeys.GuideType) == 2) World.Store.Set(StoredKeys.GuideType, 3);
+        scene.guide.OnRewardCompleted();
     }
 
     /// <summary>A turntable prize, already credited: its popup.</summary>
@@ -98,7 +126,12 @@ public sealed class RewardRouting : Component, IRewardScene
     public void openPicePanel(int pieceAmount)
     {
         Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        if (!ShellPopups.Open<Panel>(scene, PopupNames.ObtainPicePopup, popup => popup.GameObject.SetAsLastSibling()))
+        if (!ShellPopups.Open<ObtainPicePanelView>(scene, PopupNames.ObtainPicePopup, popup =>
+            {
+                popup.SetData(RewardType.piece, pieceAmount);
+                popup.scene = this;
+                popup.GameObject.SetAsLastSibling();
+            }))
             ClosePiece(false);
     }
 

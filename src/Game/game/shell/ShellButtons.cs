@@ -29,7 +29,7 @@ public sealed class ShellButtons : Component
         var sdk = Sdk;
         if (sdk == null) return;
         if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = false;
-        sdk.GetCoinBoxStatus((ok, status) =>
+        sdk.GetCoinBoxStatus((ok, _) =>
         {
             if (IsDestroyed) return;
             if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = true;
@@ -41,15 +41,21 @@ public sealed class ShellButtons : Component
                 alpha = 0;
                 if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
             }
+            var status = sdk.coinBoxInfoType;
             ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
             {
-                popup.SetGameScene(scene);
-                popup.SetData(status ?? sdk.coinBoxInfoType);
+                popup.SetGameScene(scene.rewardRouting);
+                popup.SetData(status);
             }, alpha);
         });
     }
 
-    public void OnTurnableButtonPress() => ShellPopups.Open<TurntablePanelView>(scene, PopupNames.TurntablePopup, p => p.SetScene(scene));
+    public void OnTurnableButtonPress() =>
+        ShellPopups.Open<TurntablePanelView>(scene, PopupNames.TurntablePopup, popup =>
+        {
+            popup.turnableComplete = (type, amount, cash) => scene.TurnableComplete((int)type, amount, cash);
+            popup.SetScene(scene);
+        });
 
     /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
     public void OpenWithdrawButtonPress()
@@ -87,6 +93,13 @@ public sealed class ShellButtons : Component
         var server = (float)(Sdk?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
         scene.btnWelfare.GameObject.SetActive(server <= end);
+    }
+
+    /// <summary>The welfare entry: the new-player gift while it is unclaimed, then the day tasks.</summary>
+    public void OnWelfareButtonPress()
+    {
+        if (DataStorage.instance.data is { isReceiveTyro: true }) ShellPopups.Open(scene, PopupNames.TyroWelfareTaskPopup);
+        else ShowTyroWelfare();
     }
 
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>

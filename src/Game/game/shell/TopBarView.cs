@@ -23,12 +23,20 @@ public sealed class TopBarView : Component
     /// <summary>The coin and cash pills of the cash layout.</summary>
     public GameObject layoutB = null!;
     public GameObject entries = null!;
+    /// <summary>The red-packet icons of the two coin pills and the cash pill's icon: where the flights land.</summary>
+    public Transform coinIconA = null!, coinIconB = null!, cashIcon = null!;
+
+    /// <summary>The coin icon of the layout on screen.</summary>
+    public Transform CoinIcon => layoutB.ActiveSelf ? coinIconB : coinIconA;
+    /// <summary>The cash withdrawal entry: cash is for group B.</summary>
+    public GameObject cashWithdrawEntry = null!;
 
     /// <summary>Show the cash layout (group B) or the coin-only one.</summary>
     public void ShowCashLayout(bool groupB)
     {
         layoutA.SetActive(!groupB);
         layoutB.SetActive(groupB);
+        cashWithdrawEntry.SetActive(groupB);
     }
 
     /// <summary>Build the bar under <paramref name="canvas"/> and hand its parts to <paramref name="scene"/>. The score bar goes under the returned bar.</summary>
@@ -51,9 +59,12 @@ public sealed class TopBarView : Component
         BuildAvatar(scene, top);
         view.layoutA = UiKit.Node(top, "CoinLayoutA", Vector2.Zero, new Vector2(1080, Height));
         (scene.redBagAmountText, scene.realMoneyAmountText) = CoinPill(view.layoutA, new Vector2(-150, 105), 440);
+        view.coinIconA = view.layoutA.Find("CoinPill/Icon")!.Transform;
         view.layoutB = UiKit.Node(top, "CoinLayoutB", Vector2.Zero, new Vector2(1080, Height));
         (scene.redBagAmountTextB, scene.realMoneyAmountTextB) = CoinPill(view.layoutB, new Vector2(-225, 105), 290);
         scene.cashAmountText = CashPill(view.layoutB, new Vector2(95, 105), 280);
+        view.coinIconB = view.layoutB.Find("CoinPill/Icon")!.Transform;
+        view.cashIcon = view.layoutB.Find("CashPill/Icon")!.Transform;
         view.layoutB.SetActive(false);
 
         scene.withdrawButton = UiKit.Button<ButtonAnimated>(top, "WithdrawButton", "ButtonYellow", "", new Vector2(420, 105), new Vector2(180, 96),
@@ -66,7 +77,7 @@ public sealed class TopBarView : Component
         LocalizationText.Mark(scoreLabel, "1012");
         scene.scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(300, -36), new Vector2(360, 70), 60, Color.White, outline: true);
 
-        view.entries = BuildEntries(scene, canvas);
+        view.entries = BuildEntries(scene, canvas, view);
         return view;
     }
 
@@ -107,7 +118,7 @@ public sealed class TopBarView : Component
     }
 
     // The reward entries under the bar: two on the left, three on the right of the board's top.
-    private static GameObject BuildEntries(GameScene scene, GameObject canvas)
+    private static GameObject BuildEntries(GameScene scene, GameObject canvas, TopBarView view)
     {
         var row = GameObject.CreateUI(canvas, "RewardEntries");
         row.Transform.AnchorMin = new Vector2(0.5f, 1);
@@ -123,8 +134,11 @@ public sealed class TopBarView : Component
         scene.redBubble.SetActive(false);
 
         Entry(row, "Turntable", "IconTurntable", "幸运转盘", "1045", -300, scene.OnTurnableButtonPress);
-        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 150, scene.ShowTyroWelfare);
-        Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 300, scene.OpenCashWithdrawPanel);
+        // The welfare entry shows only while the programme runs (group B, past the guide).
+        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 150, scene.shellButtons.OnWelfareButtonPress);
+        scene.btnWelfare.GameObject.SetActive(false);
+        view.cashWithdrawEntry = Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 300, scene.OpenCashWithdrawPanel).GameObject;
+        view.cashWithdrawEntry.SetActive(false);
         Entry(row, "GetMore", "IconPower", "领体力", "5106", 450, scene.OpenBuyPowerOrCoinPopup);
         return row;
     }

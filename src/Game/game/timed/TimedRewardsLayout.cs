@@ -4,23 +4,24 @@ using Zestrel.Game.Scenes;
 namespace Zestrel.Game.Common;
 
 /// <summary>
-/// The timed rewards on the game scene's canvas: the online button in the gap of the reward-entry
-/// row (countdown under it, a turning light when ready), a bubble slot beside it and one at each
-/// end of the news line above the booster bar, the flying box over the board's top half and the
-/// floating cash icon, kept hidden until they are needed.
+/// The timed rewards on the game scene's canvas: the online button in the top bar (its countdown
+/// beside it, a turning light when ready), a bubble slot in the board's right margin and
+/// one at each end of the news line above the booster bar, the flying box over the board's top
+/// half and the floating cash icon, kept hidden until they are needed.
 /// </summary>
 public static class TimedRewardsLayout
 {
     /// <summary>Centre of the news line above the bottom edge (between the board and the booster bar).</summary>
     public const float NewsY = 318;
     public const float NewsWidth = 640, NewsHeight = 58;
+    /// <summary>The online button's place in the top bar, on the row of the level number.</summary>
+    public static readonly Vector2 OnlineAt = new(90, -12);
 
     public static TimedRewards Build(GameScene scene, GameObject canvas)
     {
         var rewards = scene.AddComponent<TimedRewards>();
         rewards.scene = scene;
-        var entries = scene.topBarView?.entries ?? canvas;
-        rewards.online = OnlineButton(entries, rewards);
+        rewards.online = OnlineButton(scene.topBar ?? canvas, rewards);
 
         var bottom = GameObject.CreateUI(canvas, "TimedBottom");
         bottom.Transform.AnchorMin = new Vector2(0.5f, 0);
@@ -29,7 +30,8 @@ public static class TimedRewardsLayout
         bottom.Transform.AnchoredPosition = new Vector2(0, NewsY);
         rewards.newsLine = NewsStrip(bottom);
 
-        AddBubbleSlot(scene, rewards, entries, new Vector2(25, 14));
+        // One slot in the right margin beside the board, one at each end of the news line.
+        AddBubbleSlot(scene, rewards, canvas, new Vector2(488, 120));
         AddBubbleSlot(scene, rewards, bottom, new Vector2(-445, 0));
         AddBubbleSlot(scene, rewards, bottom, new Vector2(445, 0));
 
@@ -39,20 +41,21 @@ public static class TimedRewardsLayout
         return rewards;
     }
 
-    private static OnlineRewardView OnlineButton(GameObject row, TimedRewards rewards)
+    // In the top bar between the level number and the score: the button, its countdown to the right.
+    private static OnlineRewardView OnlineButton(GameObject parent, TimedRewards rewards)
     {
-        var holder = UiKit.Node(row, "OnlineReward", new Vector2(-140, 14), new Vector2(150, 150));
+        var holder = UiKit.Node(parent, "OnlineReward", OnlineAt, new Vector2(230, 100));
         var view = holder.AddComponent<OnlineRewardView>();
-        var light = UiKit.Image(holder, "OnlineLight", "Rays", Vector2.Zero, new Vector2(230, 230), Color.Hex("#ffe38a"));
+        var light = UiKit.Image(holder, "OnlineLight", "Rays", new Vector2(-60, 0), new Vector2(170, 170), Color.Hex("#ffe38a"));
         light.RaycastTarget = false;
         light.GameObject.AddComponent<Rotate>().aboutScreenAxis = true;
         light.GameObject.SetActive(false);
         view.onlineLight = light.GameObject;
-        UiKit.Button<ButtonAnimated>(holder, "OnlineButton", "OnlineReward", "", Vector2.Zero, new Vector2(112, 112), rewards.OnOnlineButtonPressed);
-        var plate = UiKit.Image(holder, "TimePlate", "StatusPill", new Vector2(0, -58), new Vector2(146, 40), Color.White.WithAlpha(0.92f));
+        UiKit.Button<ButtonAnimated>(holder, "OnlineButton", "OnlineReward", "", new Vector2(-60, 0), new Vector2(92, 92), rewards.OnOnlineButtonPressed);
+        var plate = UiKit.Image(holder, "TimePlate", "StatusPill", new Vector2(50, -4), new Vector2(128, 44), Color.White.WithAlpha(0.92f));
         plate.RaycastTarget = false;
-        view.onlineReward = UiKit.Text(plate.GameObject, "OnlineTime", OnlineRewardView.TimeText(0), new Vector2(0, 1), new Vector2(136, 34), 26, Color.White, outline: true);
-        var ready = UiKit.Text(plate.GameObject, "OnlineReady", "可领取", new Vector2(0, 1), new Vector2(136, 34), 26, Color.Hex("#ffe566"), outline: true);
+        view.onlineReward = UiKit.Text(plate.GameObject, "OnlineTime", OnlineRewardView.TimeText(0), new Vector2(0, 1), new Vector2(120, 38), 30, Color.White, outline: true);
+        var ready = UiKit.Text(plate.GameObject, "OnlineReady", "可领取", new Vector2(0, 1), new Vector2(120, 38), 28, Color.Hex("#ffe566"), outline: true);
         LocalizationText.Mark(ready, "4410");
         if (string.IsNullOrEmpty(ready.Value)) ready.Value = "可领取";
         ready.GameObject.SetActive(false);
@@ -79,8 +82,8 @@ public static class TimedRewardsLayout
     private static void AddBubbleSlot(GameScene scene, TimedRewards rewards, GameObject parent, Vector2 at)
     {
         var index = scene.bubbleParent.Count;
-        var slot = UiKit.Node(parent, "BubbleSlot" + index, at, new Vector2(110, 110));
-        var button = UiKit.Button<ButtonAnimated>(slot, BubbleSlots.ButtonName, "Bubble", "", Vector2.Zero, new Vector2(108, 108), () => rewards.BubbleButtonPress(index));
+        var slot = UiKit.Node(parent, "BubbleSlot" + index, at, new Vector2(100, 100));
+        var button = UiKit.Button<ButtonAnimated>(slot, BubbleSlots.ButtonName, "Bubble", "", Vector2.Zero, new Vector2(100, 100), () => rewards.BubbleButtonPress(index));
         var bob = button.GameObject.AddComponent<Bob>();
         bob.amplitude = 8;
         bob.phase = index * 0.5f;

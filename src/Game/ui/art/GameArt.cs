@@ -146,6 +146,7 @@ public static class GameArt
         all.Add(new Picture("DayTabDefault", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Default)));
         all.Add(new Picture("DayTabSelected", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Selected)));
         all.Add(new Picture("DayTabLocked", WelfarePainter.TabWidth, WelfarePainter.TabHeight, () => WelfarePainter.Tab(WelfarePainter.TabLook.Locked)));
+        all.Add(new Picture("GuideHand", GuidePainter.HandWidth, GuidePainter.HandHeight, GuidePainter.Hand));
         all.Add(new Picture("WelfareDoneStamp", WelfarePainter.StampWidth, WelfarePainter.StampHeight, WelfarePainter.DoneStamp));
     }
 

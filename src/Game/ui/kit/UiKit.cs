@@ -13,6 +13,9 @@ public static class UiKit
     public static readonly Color TextLight = Color.White;
     public static readonly Color Outline = Color.Hex("#7a3b12");
 
+    /// <summary>A text too long for its box (another language, a big number) shrinks down to this share of its size.</summary>
+    public const float ShrinkFloor = 0.6f;
+
     public static GameObject Node(GameObject parent, string name, Vector2 position, Vector2 size)
     {
         var go = GameObject.CreateUI(parent, name);
@@ -48,6 +51,7 @@ public static class UiKit
         var text = go.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
+        text.MinFontSize = fontSize * ShrinkFloor;
         text.Color = color ?? TextDark;
         text.Alignment = alignment;
         text.RaycastTarget = false;

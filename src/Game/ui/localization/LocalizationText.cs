@@ -8,6 +8,8 @@ using Engine;
 public sealed class LocalizationText : Component
 {
     public string mTextID = "";
+    /// <summary>Values put into the text's {0}, {1}… places (a level number); none for a plain text.</summary>
+    public object[]? args;
     private LanguageManagers? subscribed;
 
     /// <summary>Mark <paramref name="text"/> with a text id and show its text now.</summary>
@@ -15,7 +17,17 @@ public sealed class LocalizationText : Component
     {
         var mark = text.GameObject.GetComponent<LocalizationText>() ?? text.GameObject.AddComponent<LocalizationText>();
         mark.mTextID = textId;
+        mark.args = null;
         if (LanguageManagers.instance is { IsDestroyed: false } manager) text.Value = manager.GetText(textId) ?? "";
+        return mark;
+    }
+
+    /// <summary>Mark <paramref name="text"/> with a text id whose {0}, {1}… places take <paramref name="values"/>, and show it now.</summary>
+    public static LocalizationText MarkFormat(Text text, string textId, params object[] values)
+    {
+        var mark = Mark(text, textId);
+        mark.args = values;
+        mark.Refresh();
         return mark;
     }
 
@@ -43,6 +55,21 @@ public sealed class LocalizationText : Component
         var manager = LanguageManagers.instance;
         if (manager == null || manager.IsDestroyed || manager.World != World || string.IsNullOrEmpty(mTextID)) return;
         var text = GetComponent<Text>();
-        if (text != null) text.Value = manager.GetText(mTextID) ?? "";
+        if (text != null) text.Value = Fill(manager.GetText(mTextID) ?? "");
+    }
+
+    // A translation with a broken {…} place still shows its words rather than nothing.
+    private string Fill(string template)
+    {
+        if (args is not { Length: > 0 }) return template;
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, args);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"text id {mTextID} does not take {args.Length} value(s): {template}");
+            return template;
+        }
     }
 }

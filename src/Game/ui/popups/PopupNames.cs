@@ -43,6 +43,12 @@ public static class PopupNames
     public const string TyroWelfareTaskPopup = Prefix + "TyroWelfareTaskPopup";
     public const string RewardTaskPopup = Prefix + "RewardTaskPopup";
 
+    // The classic flow's popups the game's own flow never opens; the catalogue's viewers do.
+    public const string BuyBoostersPopup = Prefix + "BuyBoostersPopup";
+    public const string InGameSettingsPopup = Prefix + "InGameSettingsPopup";
+    public const string StartGamePopup = Prefix + "StartGamePopup";
+    public const string AlertPopup = Prefix + "AlertPopup";
+
     /// <summary>The waiting overlay, made by <c>WaitingTips</c> rather than opened as a popup.</summary>
     public const string LoadingPanel = Prefix + "LoadingPanel";
     /// <summary>The language chooser, made once by a scene and shown and hidden in place.</summary>

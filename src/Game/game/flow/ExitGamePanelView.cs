@@ -1,0 +1,24 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Popups;
+
+/// <summary>The exit confirmation: close and resume go back to the level; exit leaves it through the scene transition, which costs a life.</summary>
+public sealed class ExitGamePanelView : Panel
+{
+    public SceneTransition? transition;
+
+    public void OnExitButtonPressed() => transition?.PerformTransition();
+
+    internal static GameObject Build(World world, GameObject? parent)
+    {
+        var size = new Vector2(860, 760);
+        var (root, view, card) = FlowKit.Popup<ExitGamePanelView>(world, parent, "ExitGamePopup", size, FlowTexts.ExitGame);
+        FlowKit.CloseButton(card, size, view.Close);
+        view.transition = FlowTransitions.ToGameScene(root);
+        FlowKit.Label(card, "Message", FlowTexts.LeaveLevel, new Vector2(0, 90), new Vector2(720, 220), 52, UiKit.TextDark);
+        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(-190, -210), new Vector2(340, 160), view.Close, 54);
+        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(190, -210), new Vector2(340, 160), view.OnExitButtonPressed, 54);
+        return root;
+    }
+}

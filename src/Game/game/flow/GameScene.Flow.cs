@@ -1,0 +1,51 @@
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+
+namespace Zestrel.Game.Scenes;
+
+// The classic level flow's openers: win, lose and the continue offer, the settings button and
+// Esc. The board's own flow never loses a level, so only the catalogue and the popups open the
+// first three.
+public sealed partial class GameScene
+{
+    public void OpenWinPopup() =>
+        OpenPopup<WinPanelView>(PopupNames.WinPopup, win =>
+        {
+            win.SetLevel(level.id);
+            var key = StoredKeys.LevelScore(level.id);
+            if (World.Store.Get(key) < gameState.score) World.Store.Set(key, gameState.score);
+            win.SetScore(gameState.score);
+            win.SetLevelReward(level);
+        }, true, 200);
+
+    /// <summary>A lost level costs a life, then the lose popup offers a continue or a replay.</summary>
+    public void OpenLosePopup()
+    {
+        if (GameMatchManager.instance is { } manager && manager.World == World) manager.livesSystem.RemoveLife();
+        OpenPopup<LosePanelView>(PopupNames.LosePopup, lose =>
+        {
+            lose.gameScene = this;
+            lose.SetLevel(level.id);
+            lose.SetScore(gameState.score);
+        }, true, 200);
+    }
+
+    /// <summary>The same lose popup, handed this scene (no life is taken here).</summary>
+    public void OpenNoMovesOrTimePopup() =>
+        OpenPopup<LosePanelView>(PopupNames.LosePopup, lose => lose.gameScene = this, true, 200);
+
+    public void OnSettingsButtonPressed()
+    {
+        SoundsManager.instance?.PlaySound("Button");
+        OpenPopup<SettingsPanelView>(PopupNames.SettingsPopup, null, true, 200);
+    }
+
+    /// <summary>The settings button at the top bar's right end, and Esc.</summary>
+    private void AddFlowControls(GameObject topBar)
+    {
+        var button = UiKit.Button<ButtonAnimated>(topBar, InGameSettingsPanelView.SettingsButtonName, "IconSettings", "", new Vector2(470, -25), new Vector2(100, 100));
+        button.onClick.AddListener(OnSettingsButtonPressed);
+        GameObject.AddComponent<EscapeKey>().scene = this;
+    }
+}

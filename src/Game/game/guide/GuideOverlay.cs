@@ -1,0 +1,87 @@
+using Engine;
+using Zestrel.Core;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// One step's overlay: a dimmed frame with a hole around its target (touches reach only the
+/// target), a pointing hand that bobs beside the target, and a line of advice. An overlay without
+/// a frame only points: everything under it stays touchable. The hand follows its target, so a
+/// popup that is still animating in is pointed at where it ends up.
+/// </summary>
+public sealed class GuideOverlay : Component
+{
+    public const float BobSeconds = 0.55f;
+    private static readonly Vector2 HandOffset = new(70, -95);
+
+    public HightSprite? frame;
+    public GameObject? hand;
+    public Text? tip;
+    private Transform? target;
+    private float bob;
+
+    public Transform? Target => target;
+
+    /// <summary>Point at <paramref name="newTarget"/> (null: the frame covers everything and the hand hides).</summary>
+    public void Point(Transform? newTarget)
+    {
+        target = newTarget;
+        frame?.SetTarget(newTarget);
+        hand?.SetActive(newTarget != null);
+        Follow();
+    }
+
+    /// <summary>Show this overlay on top of its siblings.</summary>
+    public void Show(Transform? newTarget)
+    {
+        GameObject.SetActive(true);
+        GameObject.SetAsLastSibling();
+        Point(newTarget);
+        GetComponent<Animator>()?.Play("Open");
+    }
+
+    protected override void Update()
+    {
+        if (target is { GameObject.IsDestroyed: true }) Point(null);
+        bob = (bob + Time.DeltaTime / BobSeconds) % 2f;
+        Follow();
+    }
+
+    private void Follow()
+    {
+        if (hand == null || target == null) return;
+        var (min, size) = target.LocalRect;
+        var centre = System.Numerics.Vector2.Transform(min + size / 2, target.LocalToWorld);
+        var offset = HandOffset * (1f - 0.12f * MathF.Abs(1f - bob));
+        hand.Transform.AnchoredPosition = Transform.InverseTransformPoint(centre) + offset;
+    }
+
+    /// <summary>An overlay under <paramref name="parent"/>, hidden until shown; <paramref name="dimmed"/> adds the frame that swallows touches.</summary>
+    public static GuideOverlay Build(GameObject parent, string name, string tipText, bool dimmed, Vector2 tipPosition)
+    {
+        var root = UiKit.Fill(parent, name);
+        var overlay = root.AddComponent<GuideOverlay>();
+        if (dimmed)
+        {
+            var dim = UiKit.Fill(root, "Frame");
+            overlay.frame = dim.AddComponent<HightSprite>();
+            overlay.frame.Color = Color.Black.WithAlpha(0.62f);
+            overlay.frame.realtimeRefresh = true;
+        }
+        var bubble = UiKit.Image(root, "Tip", "TipBubble", tipPosition, new Vector2(760, 150));
+        bubble.RaycastTarget = false;
+        overlay.tip = UiKit.Text(bubble.GameObject, "Label", tipText, new Vector2(0, 8), new Vector2(700, 110), 44, UiKit.TextDark);
+        var hand = UiKit.Image(root, "Hand", "GuideHand", Vector2.Zero, new Vector2(150, 170));
+        hand.RaycastTarget = false;
+        hand.Transform.AnchorMin = hand.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
+        overlay.hand = hand.GameObject;
+        var animator = root.AddComponent<Animator>();
+        animator.Define("Open", (_, tweens) =>
+        {
+            hand.Transform.LocalScale = new Vector2(1.3f);
+            return tweens.Scale(hand.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
+        });
+        root.SetActive(false);
+        return overlay;
+    }
+}

@@ -1,0 +1,234 @@
+using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
+using Zestrel.Game.Shell;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// The first-play guide of the game scene: which overlay shows when, and the stored step
+/// "Guide_Type" it advances (0 to 8; the step only grows). It takes part in the scene start
+/// (the resume table) and every level start (the new-player packet); the shell, the reward
+/// popups, the piggy bank and the floating cash call its other steps through the scene.
+/// </summary>
+public sealed class NewPlayerGuide : Component, IShellParticipant
+{
+    public const int WithdrawCoins = 3000;
+
+    public GameScene scene = null!;
+    public GuideOverlay? newHand, closeNewHand, startGame, withDraw, openPig, withdrawPig, closePig, floatCash;
+    /// <summary>Places the floating cash on the board and answers where it is (set by the timed rewards); null leaves it unplaced.</summary>
+    public Func<Transform?>? placeFloatCash;
+
+    private int Step
+    {
+        get => World.Store.Get(StoredKeys.GuideType);
+        set => World.Store.Set(StoredKeys.GuideType, value);
+    }
+
+    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private GameMatchManager? Manager => GameMatchManager.instance is { IsDestroyed: false } m && m.World == World ? m : null;
+    private bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+
+    /// <summary>Build the overlays on the scene's canvas and take part in its start.</summary>
+    public void Install(GameObject canvas)
+    {
+        newHand = GuideOverlay.Build(canvas, "guidNewHand", GuideTexts.OpenNewHand, dimmed: true, new Vector2(0, 620));
+        closeNewHand = GuideOverlay.Build(canvas, "guidCloseNewHand", GuideTexts.CloseNewHand, dimmed: true, new Vector2(0, -640));
+        startGame = GuideOverlay.Build(canvas, "guidStartGame", GuideTexts.StartGame, dimmed: false, new Vector2(0, 520));
+        withDraw = GuideOverlay.Build(canvas, "guidWithDraw", GuideTexts.Withdraw, dimmed: true, new Vector2(0, 380));
+        openPig = GuideOverlay.Build(canvas, "guidOpenPig", GuideTexts.OpenPig, dimmed: true, new Vector2(0, 380));
+        withdrawPig = GuideOverlay.Build(canvas, "guidWithdrawPig", GuideTexts.WithdrawPig, dimmed: true, new Vector2(0, -560));
+        closePig = GuideOverlay.Build(canvas, "guidClosePig", GuideTexts.ClosePig, dimmed: true, new Vector2(0, -560));
+        floatCash = GuideOverlay.Build(canvas, "floatCashGuide", GuideTexts.FloatCash, dimmed: false, new Vector2(0, 560));
+        scene.guidNewHand = newHand.GameObject;
+        scene.guidCloseNewHand = closeNewHand.GameObject;
+        scene.guidStartGame = startGame.GameObject;
+        scene.guidWithDraw = withDraw.GameObject;
+        scene.guidOpenPig = openPig.GameObject;
+        scene.guidWithdrawPig = withdrawPig.GameObject;
+        scene.guidClosePig = closePig.GameObject;
+        scene.floatCashGuide = floatCash.GameObject;
+        scene.floatCashGuideHand = floatCash.hand;
+        scene.balances.coinShown += OnCoinShown;
+        scene.shell.Join(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scene != null && scene.balances != null) scene.balances.coinShown -= OnCoinShown;
+    }
+
+    public void OnSceneStart() => CheckGuidStep();
+
+    public void CheckAtLevelStart() => CheckNewHand();
+
+    /// <summary>Resume where a restart left the guide.</summary>
+    public void CheckGuidStep()
+    {
+        switch (Step)
+        {
+            case 2:
+                Hide(closeNewHand);
+                Show(startGame, null);
+                Step = 3;
+                break;
+            case 4:
+                Hide(withDraw);
+                SetGuid(true);
+                Show(openPig, scene.piggyBankObj?.Transform);
+                Step = 5;
+                break;
+            case 5:
+                Hide(openPig);
+                SetGuid(false);
+                OpenPiggyBank(() => ShowPigWithDrawGuid());
+                break;
+            case 6:
+                Hide(withdrawPig);
+                OpenPiggyBank(() => ShowCloseWithDrawGuid());
+                break;
+            case 7:
+                CheckFloatBubbleGuide();
+                break;
+        }
+    }
+
+    /// <summary>Every level start: the new-player packet while "new_hand" is 0, else the welfare entry for a new group-B player.</summary>
+    public void CheckNewHand()
+    {
+        var store = World.Store;
+        if ((Sdk?.baseInfoType.userBalanceVo.coin ?? 0) != 0) store.Set(StoredKeys.NewHand, 1);
+        if (store.Get(StoredKeys.NewHand) == 0)
+        {
+            var alpha = Step == 0 ? 0f : 200f;
+            ShellPopups.Open<NewHandRewardPanel>(scene, PopupNames.NewHandReward, panel =>
+            {
+                panel.scene = scene.rewardRouting;
+                panel.SetType(RedRewardType.NewHand, RewardType.generalRed);
+                if (Step != 0) return;
+                Show(newHand, panel.GameObject.FindDeep("OpenButton")?.Transform);
+                Step = 1;
+            }, alpha);
+            return;
+        }
+        if (Step == 0 && IsGroupB) scene.ShowTyroWelfare();
+    }
+
+    /// <summary>Step 1 → 2: the new-player packet's confirmation is up; point at its button.</summary>
+    public void ShowCloseGuidNewHand()
+    {
+        Hide(newHand);
+        Show(closeNewHand, TopPopupControl("ConfirmButton"));
+    }
+
+    /// <summary>Step 2 → 3: a reward popup closed.</summary>
+    public void OnRewardCompleted()
+    {
+        Hide(closeNewHand);
+        if (Step != 2) return;
+        Show(startGame, null);
+        Step = 3;
+    }
+
+    /// <summary>Step 3 → 4: the coin balance shown has reached the withdrawal amount.</summary>
+    public void OnCoinShown(int coin)
+    {
+        if (Step != 3 || coin < WithdrawCoins) return;
+        SetGuid(true);
+        Show(withDraw, scene.withdrawButton?.Transform);
+        Hide(startGame);
+        Step = 4;
+    }
+
+    /// <summary>Step 4 → 5: back from the host's withdrawal page.</summary>
+    public void OnReturnFromWithdraw()
+    {
+        if (Step != 4) return;
+        SetGuid(true);
+        Hide(withDraw);
+        Show(openPig, scene.piggyBankObj?.Transform);
+        Step = 5;
+    }
+
+    /// <summary>Step 5 → 6: the piggy bank opened by its button has its data.</summary>
+    public void ShowPigWithDrawGuid()
+    {
+        SetGuid(false);
+        Hide(openPig);
+        Show(withdrawPig, TopPopupControl("ReceiveButton"));
+        Step = 6;
+    }
+
+    /// <summary>Step 6 → 7: the piggy bank's picture has been shown.</summary>
+    public void ShowCloseWithDrawGuid()
+    {
+        Hide(withdrawPig);
+        Show(closePig, TopPopupControl("CloseButton"));
+        Step = 7;
+    }
+
+    /// <summary>Step 7: the piggy bank closed; only when its overlay was up, go on to the floating cash.</summary>
+    public void CloseTheLastGuid()
+    {
+        if (closePig == null || !closePig.GameObject.ActiveSelf) return;
+        Hide(closePig);
+        CheckFloatBubbleGuide();
+    }
+
+    /// <summary>At step 7 in group B, until done: place the floating cash and point at it.</summary>
+    public void CheckFloatBubbleGuide()
+    {
+        if (Step != 7 || !IsGroupB || DataStorage.instance.data is not { isFloatCashGuide: false }) return;
+        if (placeFloatCash == null) Log.Info("the floating cash is not there yet");
+        Show(floatCash, placeFloatCash?.Invoke());
+    }
+
+    /// <summary>Step 7 → 8: the floating cash popup opened.</summary>
+    public void OnFloatCashOpened()
+    {
+        if (Step != 7 || DataStorage.instance.data is not { isFloatCashGuide: false }) return;
+        Hide(floatCash);
+        DataStorage.instance.SetFloatCashGuideFinsh();
+        Step = 8;
+    }
+
+    private void OpenPiggyBank(Action shown)
+    {
+        var sdk = Sdk;
+        if (sdk == null) return;
+        sdk.GetCoinBoxStatus((ok, _) =>
+        {
+            if (!ok || IsDestroyed) return;
+            ShellPopups.Open<Panel>(scene, PopupNames.PiggyBankPopup, _ => shown(), 0f);
+        });
+    }
+
+    // The named control of the newest popup; the overlay follows it while the popup animates in.
+    // A popup's opened-handler runs before the popup joins the scene's stack, so the canvas is
+    // searched from its newest child, past the guide's own overlays.
+    private Transform? TopPopupControl(string name)
+    {
+        var children = scene.canvas.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (!child.Alive || child.GetComponent<GuideOverlay>() != null) continue;
+            if (child.GetComponent<Panel>() != null && child.FindDeep(name) is { } control) return control.Transform;
+        }
+        return null;
+    }
+
+    private void SetGuid(bool value)
+    {
+        if (Manager is { } m) m.isGuid = value;
+    }
+
+    private static void Show(GuideOverlay? overlay, Transform? target) => overlay?.Show(target);
+
+    private static void Hide(GuideOverlay? overlay)
+    {
+        if (overlay != null && overlay.GameObject.ActiveSelf) overlay.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,10 @@
+using Zestrel.Core;
+
+/// <summary>The puzzle-piece feature's popups.</summary>
+public static class PiecePopups
+{
+    public static readonly PopupEntry[] Table =
+    {
+        new(PopupNames.ObtainPicePopup, PieceLayouts.ObtainPice, typeof(ObtainPicePanelView)),
+    };
+}

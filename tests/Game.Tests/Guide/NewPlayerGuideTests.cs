@@ -1,0 +1,187 @@
+using Engine;
+using Game.Tests.Net;
+using Game.Tests.Support;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
+
+namespace Game.Tests.Guide;
+
+/// <summary>The first-play guide: each step's trigger, the overlay it shows and the stored step it leaves.</summary>
+public class NewPlayerGuideTests
+{
+    public enum Trigger
+    {
+        LevelStartNewPlayer, ConfirmationOfNewHand, RewardClosed, Coins2999, Coins3000, BackFromWithdraw,
+        PigData, PigPicture, PigClosedWithOverlay, PigClosedWithoutOverlay, FloatCashOpened,
+    }
+
+    [Theory]
+    [InlineData(0, Trigger.LevelStartNewPlayer, 1, "guidNewHand")]
+    [InlineData(1, Trigger.ConfirmationOfNewHand, 1, "guidCloseNewHand")]
+    [InlineData(2, Trigger.RewardClosed, 3, "guidStartGame")]
+    [InlineData(3, Trigger.Coins2999, 3, null)]
+    [InlineData(3, Trigger.Coins3000, 4, "guidWithDraw")]
+    [InlineData(4, Trigger.BackFromWithdraw, 5, "guidOpenPig")]
+    [InlineData(5, Trigger.PigData, 6, "guidWithdrawPig")]
+    [InlineData(6, Trigger.PigPicture, 7, "guidClosePig")]
+    [InlineData(7, Trigger.PigClosedWithOverlay, 7, "floatCashGuide")]
+    [InlineData(7, Trigger.PigClosedWithoutOverlay, 7, null)]
+    [InlineData(7, Trigger.FloatCashOpened, 8, null)]
+    public void Each_trigger_shows_its_overlay_and_moves_the_step(int from, Trigger trigger, int to, string? shown)
+    {
+        var rig = new GuideRig(step: from, groupB: true);
+        rig.Fire(trigger);
+
+        Assert.Equal(to, rig.Stored);
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, rig.ShownOverlays());
+    }
+
+    [Fact]
+    public void In_group_A_the_floating_cash_step_never_shows_and_the_step_stays_7()
+    {
+        var rig = new GuideRig(step: 7, groupB: false);
+        rig.Fire(Trigger.PigClosedWithOverlay);
+        rig.Guide.CheckGuidStep();
+
+        Assert.Equal(7, rig.Stored);
+        Assert.Empty(rig.ShownOverlays());
+        Assert.Equal(0, rig.FloatCashPlaced);
+    }
+
+    [Fact]
+    public void A_returning_player_with_coins_never_gets_the_new_player_packet()
+    {
+        var rig = new GuideRig(step: 0, groupB: false, coins: 120);
+        rig.Guide.CheckNewHand();
+        rig.Step(5);
+
+        Assert.Equal(1, rig.World.Store.Get(StoredKeys.NewHand));
+        Assert.Equal(0, rig.Stored);
+        Assert.Empty(rig.Scene.currentPopups);
+    }
+
+    [Fact]
+    public void The_new_player_packet_points_at_its_open_button_and_the_board_waits()
+    {
+        var rig = new GuideRig(step: 0, groupB: true);
+        rig.Fire(Trigger.LevelStartNewPlayer);
+
+        var overlay = rig.Guide.newHand!;
+        Assert.Equal("OpenButton", overlay.Target?.GameObject.Name);
+        Assert.Same(overlay.GameObject, rig.Scene.canvas.Children[^1]);
+        Assert.True(rig.Scene.currentPopups.Peek().GetComponent<NewHandRewardPanel>() != null);
+    }
+
+    [Fact]
+    public void The_new_player_confirmation_points_at_its_confirm_button()
+    {
+        var rig = new GuideRig(step: 1, groupB: true);
+        rig.Guide.newHand!.Show(null);
+        rig.Scene.RewardGetComplete(3000, RedRewardType.NewHand, false, 0);
+        rig.Step(5);
+
+        Assert.Equal(2, rig.Stored);
+        Assert.Equal(new[] { "guidCloseNewHand" }, rig.ShownOverlays());
+        Assert.Equal("ConfirmButton", rig.Guide.closeNewHand!.Target?.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(2, 3, "guidStartGame", false)]
+    [InlineData(4, 5, "guidOpenPig", true)]
+    [InlineData(7, 7, "floatCashGuide", false)]
+    [InlineData(1, 1, null, false)]
+    [InlineData(3, 3, null, false)]
+    [InlineData(8, 8, null, false)]
+    public void A_restart_resumes_the_guide_where_it_was(int stored, int resumed, string? shown, bool boardHeld)
+    {
+        var rig = new GuideRig(step: stored, groupB: true);
+        rig.Guide.CheckGuidStep();
+        rig.Step(3);
+
+        Assert.Equal(resumed, rig.Stored);
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, rig.ShownOverlays());
+        Assert.Equal(boardHeld, GameMatchManager.instance!.isGuid);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_restart_at_the_piggy_bank_steps_waits_for_the_coin_box_answer(int stored)
+    {
+        var rig = new GuideRig(step: stored, groupB: true, phone: true);
+        rig.Guide.CheckGuidStep();
+        rig.Step(3);
+        rig.Net.FailLast();
+
+        Assert.Equal(stored, rig.Stored);
+        Assert.Empty(rig.Scene.currentPopups);
+    }
+
+    /// <summary>A game scene with its shell and guide (no level flow), the guide at a stored step.</summary>
+    private sealed class GuideRig
+    {
+        public GuideRig(int step, bool groupB, int coins = 0, bool phone = false)
+        {
+            Net = new NetRig(phone);
+            World.Store.Set(StoredKeys.GuideType, step);
+            DataStorage.instance.data = DataStruct.New(Net.Game.Clock.UnixMillis);
+            Net.Sdk.baseInfoType.userBalanceVo.coin = coins;
+            Net.Sdk.abData[ConstDefine.get_Coin_AB] = new ABTestData { value = groupB ? "B" : "A" };
+            Scene = GameScene.Create(World);
+            Net.Step(2);
+            var cash = UiKit.Node(Scene.canvas, "FloatCash", new System.Numerics.Vector2(200, -300), new System.Numerics.Vector2(120, 120));
+            Guide.placeFloatCash = () =>
+            {
+                FloatCashPlaced++;
+                return cash.Transform;
+            };
+        }
+
+        public NetRig Net { get; }
+        public World World => Net.World;
+        public GameScene Scene { get; }
+        public NewPlayerGuide Guide => Scene.guide;
+        public int FloatCashPlaced { get; private set; }
+        public int Stored => World.Store.Get(StoredKeys.GuideType);
+
+        public void Step(int frames) => Net.Step(frames);
+
+        public void Fire(Trigger trigger)
+        {
+            switch (trigger)
+            {
+                case Trigger.LevelStartNewPlayer: Guide.CheckNewHand(); break;
+                case Trigger.ConfirmationOfNewHand: Scene.ShowCloseGuidNewHand(); break;
+                case Trigger.RewardClosed: Scene.RewardCompleted(); break;
+                case Trigger.Coins2999: Coins(2999); break;
+                case Trigger.Coins3000: Coins(3000); break;
+                case Trigger.BackFromWithdraw:
+                    Scene.isClickWithdraw = true;
+                    World.SetPaused(true);
+                    World.SetPaused(false);
+                    break;
+                case Trigger.PigData: Scene.ShowPigWithDrawGuid(); break;
+                case Trigger.PigPicture: Scene.ShowCloseWithDrawGuid(); break;
+                case Trigger.PigClosedWithOverlay:
+                    Guide.closePig!.Show(null);
+                    Scene.CloseTheLastGuid();
+                    break;
+                case Trigger.PigClosedWithoutOverlay: Scene.CloseTheLastGuid(); break;
+                case Trigger.FloatCashOpened: Guide.OnFloatCashOpened(); break;
+            }
+            Step(5);
+        }
+
+        private void Coins(int coins)
+        {
+            Net.Sdk.baseInfoType.userBalanceVo.coin = coins;
+            Scene.ShowRedBagAmount();
+        }
+
+        public string[] ShownOverlays() =>
+            new[] { Guide.newHand, Guide.closeNewHand, Guide.startGame, Guide.withDraw, Guide.openPig, Guide.withdrawPig, Guide.closePig, Guide.floatCash }
+                .Where(o => o!.GameObject.ActiveSelf).Select(o => o!.GameObject.Name).ToArray();
+    }
+}

@@ -1,0 +1,21 @@
+using Replay;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+
+namespace Replay.Tests;
+
+public class BoardRigTests
+{
+    // The replayed board runs in a world with every run-long object, the server layer included,
+    // so code the board reaches (rewards, reports) finds what it finds in the game.
+    [Fact]
+    public void TheReplayBoardRunsWithTheRunLongObjects()
+    {
+        var level = LevelLoader.Load(new Engine.ResourceStore(Zestrel.GameApp.ResourceFolder), 1);
+        var rig = BoardRig.Create(level);
+        Assert.NotNull(RunSingleton.LiveIn(SDKManager.instance, rig.World));
+        Assert.NotNull(RunSingleton.LiveIn(FromNativeCall.instance, rig.World));
+        Assert.NotNull(RunSingleton.LiveIn(GameMatchManager.instance, rig.World));
+        Assert.True(rig.Settle());
+    }
+}
