@@ -23,6 +23,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly TextRenderer text;
     private readonly Logger log;
+    private readonly List<Picture> uploaded = new();
     private Rectangle[] clips = new Rectangle[8];
     private int clipDepth;
     private Rectangle viewportBounds;
@@ -172,6 +173,9 @@ internal sealed class DrawListRenderer : IDisposable
             var texture = new Texture2D(device, pixels.Width, pixels.Height, false, SurfaceFormat.Color);
             texture.SetData(pixels.Rgba);
             picture.BackendHandle = texture;
+            // The texture holds the pixels now; the array would hold them a second time.
+            picture.ReleasePixels();
+            uploaded.Add(picture);
             return texture;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -181,6 +185,17 @@ internal sealed class DrawListRenderer : IDisposable
             picture.BackendHandle = Unpaintable;
             return null;
         }
+    }
+
+    /// <summary>Drop every texture made so far: the pictures are painted again, at the current pixel scale, when next drawn.</summary>
+    public void ForgetTextures()
+    {
+        foreach (var picture in uploaded)
+        {
+            if (picture.BackendHandle is Texture2D texture) texture.Dispose();
+            picture.BackendHandle = null;
+        }
+        uploaded.Clear();
     }
 
     public void Dispose()

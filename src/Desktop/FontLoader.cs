@@ -72,7 +72,9 @@ internal sealed class FontLoader
     /// <summary>A font system with the fonts that load, in order; null (with an error logged) when none does.</summary>
     public FontSystem? CreateFontSystem(params string?[] paths)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        // One 1024² glyph page holds the texts of a 540x960 screen; more pages are added as it fills
+        // (a single 2048² page would take 16 MB at once).
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         var loaded = new List<string>();
         foreach (var path in paths)
         {

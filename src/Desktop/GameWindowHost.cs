@@ -65,7 +65,11 @@ internal sealed class GameWindowHost : Game
             SynchronizeWithVerticalRetrace = !IsScripted,
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
     }
+
+    // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
+    private static float PixelScaleOf(Letterbox box) => box.Height / (float)Letterbox.ReferenceHeight;
 
     /// <summary>Process exit code: non-zero when a requested screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
@@ -188,8 +192,19 @@ internal sealed class GameWindowHost : Game
         var fitted = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         if (fitted != letterbox) redraw.ForceNext();
         letterbox = fitted;
+        RepaintAtViewportSize();
         if (world.Screen.Width != letterbox.Width || world.Screen.Height != letterbox.Height)
             world.Screen.Resize(letterbox.Width, letterbox.Height);
+    }
+
+    // A viewport of another size gets its pictures painted again at that size when next drawn.
+    private void RepaintAtViewportSize()
+    {
+        var scale = PixelScaleOf(letterbox);
+        if (scale == Zestrel.Core.ArtCanvas.PixelScale || renderer == null) return;
+        Zestrel.Core.ArtCanvas.PixelScale = scale;
+        renderer.ForgetTextures();
+        world.Log.Info($"viewport {letterbox.Width}x{letterbox.Height}: pictures are painted again at {scale:0.###} pixels a canvas unit");
     }
 
     // The back buffer does not follow a window resized by the user by itself.

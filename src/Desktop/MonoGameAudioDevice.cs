@@ -43,13 +43,6 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>Synthesize the clips on a background thread, so that no first play waits for its samples.</summary>
-    public void PrepareInBackground(IReadOnlyList<AudioClip> clips) =>
-        Task.Run(() =>
-        {
-            foreach (var clip in clips) _ = clip.Samples;
-        });
-
     public IVoice Play(AudioClip clip, bool loop, float volume)
     {
         try

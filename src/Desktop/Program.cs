@@ -30,7 +30,7 @@ internal static class Program
         var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
         GameApp.Configure(world);
-        (world.Audio as MonoGameAudioDevice)?.PrepareInBackground([.. world.Resources.Clips]);
+        SoundWarmUp.Start(world);
         log.Info("start-up: game configured");
         using var server = StartServer(world, options, out error);
         if (error != null)
@@ -83,7 +83,15 @@ internal static class Program
         if (options.Server == null) return null;
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            startLocal: null, out error);
+            (folder, days, faults) => StartLocalServer(world.Log, folder, days, faults), out error);
+    }
+
+    // The game server in this process: loopback, a free port, its database in the data folder.
+    private static Phone.LocalServerHandle StartLocalServer(Logger log, string folder, int clockDays, string? faults)
+    {
+        var server = Plumtide.Server.GameServer.StartLocalAsync(folder, clockDays, faults, line => log.Debug("server: " + line))
+            .GetAwaiter().GetResult();
+        return new Phone.LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.

@@ -84,7 +84,7 @@ public sealed class DesktopOptionsTests
     [InlineData("need --server", "--server-faults", "fail=0.1")]
     [InlineData("use it with --server local", "--server", "http://127.0.0.1:5000", "--server-clock-days", "3")]
     [InlineData("--server-clock-days wants", "--server", "local", "--server-clock-days", "-1")]
-    [InlineData("unknown fault 'lag'", "--server", "local", "--server-faults", "lag=3")]
+    [InlineData("unknown fault \"lag\"", "--server", "local", "--server-faults", "lag=3")]
     [InlineData("a rate is a number from 0 to 1", "--server", "local", "--server-faults", "fail=1.5")]
     [InlineData("at most 60s", "--server", "local", "--server-faults", "latency=5min")]
     [InlineData("add up to more than 1", "--server", "local", "--server-faults", "fail=0.6,timeout=0.6")]

@@ -1,3 +1,4 @@
+using Plumtide.Server.Faults;
 using Engine;
 
 namespace Desktop.Phone;
@@ -31,7 +32,7 @@ internal sealed class PhoneHostSession : IDisposable
         Func<string, int, string?, LocalServerHandle>? startLocal, out string? error)
     {
         error = null;
-        var faults = HostFaults.Parse(faultSpec);
+        var faults = FaultSpec.Parse(faultSpec);
         LocalServerHandle? local = null;
         Uri address;
         if (server == "local")
@@ -53,7 +54,8 @@ internal sealed class PhoneHostSession : IDisposable
         var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log));
         NetSetup.UseHost(world, host);
         world.Log.Info(local != null ? $"game server: in this process at {address}" : $"game server: {address}");
-        if (faults.Any) world.Log.Info($"host faults: {faultSpec}");
+        if (faults.AnyOnHost || faults.AnyOnServer) world.Log.Info($"faults: {faultSpec}");
+        if (local == null && faults.AnyOnServer) world.Log.Warning("--server-faults: prohibit and alert are injected by a server of this process (--server local); a running server takes its own --faults");
         return new PhoneHostSession(host, transport, local, address);
     }
 

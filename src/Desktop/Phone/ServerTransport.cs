@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Desktop.Phone;
@@ -11,7 +10,7 @@ internal interface IServerTransport
 
 /// <summary>
 /// The game server over HTTP. The api paths are relative (one carries a leading "/" and one its
-/// query); both are joined to the server's address. The player's token travels as a bearer token.
+/// query); both are joined to the server's address. The player's token travels in the server's token header.
 /// </summary>
 internal sealed class HttpServerTransport : IServerTransport, IDisposable
 {
@@ -28,7 +27,7 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
             Timeout = timeout,
             MaxResponseContentBufferSize = MaxAnswerBytes,
         };
-        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", playerToken);
+        client.DefaultRequestHeaders.Add(Plumtide.Server.Api.PlayerTokens.Header, playerToken);
     }
 
     public async Task<string> SendAsync(bool post, string apiPath, string paramJson, CancellationToken cancel)

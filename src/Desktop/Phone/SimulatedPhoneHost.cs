@@ -11,7 +11,7 @@ namespace Desktop.Phone;
 /// </summary>
 internal sealed class SimulatedPhoneHost : INativeHost, IDisposable
 {
-    public const string WxBindPath = "desktop-host/wx/bind";
+    public const string WxBindPath = Plumtide.Server.Api.Paths.BindWeChat;
     public const float DefaultVideoSeconds = 5f;
     private const string SampleWxUser = """{"openId":"desktop-openid","nickName":"桌面玩家","unionId":"desktop-unionid","headImgUrl":"","sex":"","province":"","city":"","country":""}""";
 

@@ -36,6 +36,9 @@ public sealed class Picture
 
     public PixelData Pixels => pixels ??= paint();
 
+    /// <summary>Drop the painted pixels (a host that has uploaded them keeps its own copy); the next read paints again.</summary>
+    public void ReleasePixels() => pixels = null;
+
     /// <summary>A 1×1 white picture: plain colour fills are drawn with it.</summary>
     public static readonly Picture WhitePixel = new("__white", 1, 1, () => new PixelData(1, 1, new byte[] { 255, 255, 255, 255 }));
 

@@ -1,3 +1,4 @@
+using Plumtide.Server.Faults;
 using Desktop.Phone;
 using Engine;
 using Zestrel;
@@ -10,7 +11,10 @@ namespace Desktop.Tests.Phone;
 /// </summary>
 internal sealed class PhoneRig : IDisposable
 {
-    public PhoneRig(IServerTransport? transport = null, HostFaults? faults = null, string? dataFolder = null)
+    /// <summary>The test collection of every test that runs a game: the bridge and the server facade are run-wide singletons.</summary>
+    public const string Collection = "game with a phone host";
+
+    public PhoneRig(IServerTransport? transport = null, FaultSpec? faults = null, string? dataFolder = null)
     {
         EventMgr.dic.Clear();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("phone-host-").FullName;
@@ -19,7 +23,7 @@ internal sealed class PhoneRig : IDisposable
         Game = new HeadlessHost(1, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(null, Log), new ManualClock(1_767_225_600_000), Log);
         GameApp.Configure(World);
         Transport = transport as ScriptedTransport ?? new ScriptedTransport();
-        Link = new ServerLink(transport ?? Transport, faults ?? HostFaults.None, TimeSpan.FromMilliseconds(200), Log);
+        Link = new ServerLink(transport ?? Transport, faults ?? FaultSpec.None, TimeSpan.FromMilliseconds(200), Log);
         Host = new SimulatedPhoneHost(World, Link, new AnalyticsLog(DataFolder, Log));
         NetSetup.UseHost(World, Host);
         Zestrel.Game.Common.RunObjects.Ensure(World);

@@ -1,8 +1,11 @@
+using Plumtide.Server.Faults;
 using Desktop.Phone;
 using Engine;
 
 namespace Desktop.Tests.Phone;
 
+// The bridge and the server facade are run-wide singletons: these tests take turns.
+[Collection(PhoneRig.Collection)]
 public sealed class SimulatedPhoneHostTests
 {
     [Fact]
@@ -31,9 +34,9 @@ public sealed class SimulatedPhoneHostTests
         if (fault == "transport") transport.Throw = new HttpRequestException("connection refused");
         var faults = fault switch
         {
-            "fail" => new HostFaults(TimeSpan.Zero, rate, 0, 1),
-            "timeout" => new HostFaults(TimeSpan.Zero, 0, rate, 1),
-            _ => HostFaults.None,
+            "fail" => FaultSpec.None with { Fail = rate, Seed = 1 },
+            "timeout" => FaultSpec.None with { Timeout = rate, Seed = 1 },
+            _ => FaultSpec.None,
         };
         using var rig = new PhoneRig(transport, faults);
         var answers = new List<bool>();

@@ -198,6 +198,7 @@ public class ServerOperationTests
     [InlineData("{\"coin\":4,\"token\":\"s3cr", "s3cr", "{\"coin\":4,\"token\":")]
     [InlineData("{\"coin\":4,\"nick\":\"Bo\" \"token\":\"s3cr3t\"}", "s3cr3t", "{\"coin\":4,\"nick\":\"Bo\"")]
     [InlineData("<html>502 Bad Gateway</html>", "never there", "<html>502 Bad Gateway</html>")]
+    [InlineData("{\"mobnum\":null,\"token\":\"s3cr3t\"}", "s3cr3t", "{\"mobnum\":null,\"token\":\"***\"}")]
     public void SecretsAreMaskedByTheirParsedKeyWhateverTheirTypeOrSpelling(string text, string secret, string kept)
     {
         var logged = LogRedaction.Redact(text);

@@ -69,7 +69,7 @@ public sealed class TopBarView : Component
 
         scene.withdrawButton = UiKit.Button<ButtonAnimated>(top, "WithdrawButton", "ButtonYellow", "", new Vector2(420, 105), new Vector2(180, 96),
             scene.OpenWithdrawButtonPress, 40);
-        Label(scene.withdrawButton.GameObject, "提现", "1030", 40);
+        Label(scene.withdrawButton.GameObject, "提现", "1030", 34);
 
         scene.levelText = UiKit.Text(top, "LevelText", "", new Vector2(-270, -15), new Vector2(460, 90), 58, Color.White, TextAnchor.MiddleLeft, outline: true);
         scene.levelText.Transform.AnchoredPosition = new Vector2(-270, -15);
@@ -126,36 +126,36 @@ public sealed class TopBarView : Component
         row.Transform.SizeDelta = new Vector2(1080, 150);
         row.Transform.AnchoredPosition = new Vector2(0, -EntriesY);
 
-        scene.piggyBankObj = Entry(row, "PiggyBank", "IconPiggy", "存钱罐", "1044", -450, scene.OnPigButtonPress);
+        scene.piggyBankObj = Entry(row, "PiggyBank", "IconPiggy", "存钱罐", "1044", -455, scene.OnPigButtonPress);
         var bubble = UiKit.Image(scene.piggyBankObj.GameObject, "RedBubble", "ButtonRed", new Vector2(46, 52), new Vector2(104, 50));
         bubble.RaycastTarget = false;
         scene.cashText = UiKit.Text(bubble.GameObject, "CashText", "0", new Vector2(0, 2), new Vector2(96, 44), 28, Color.White, outline: true);
         scene.redBubble = bubble.GameObject;
         scene.redBubble.SetActive(false);
 
-        Entry(row, "Turntable", "IconTurntable", "幸运转盘", "1045", -300, scene.OnTurnableButtonPress);
+        Entry(row, "Turntable", "IconTurntable", "幸运转盘", "1045", -285, scene.OnTurnableButtonPress);
         // The welfare entry shows only while the programme runs (group B, past the guide).
-        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 150, scene.shellButtons.OnWelfareButtonPress);
+        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 115, scene.shellButtons.OnWelfareButtonPress);
         scene.btnWelfare.GameObject.SetActive(false);
-        view.cashWithdrawEntry = Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 300, scene.OpenCashWithdrawPanel).GameObject;
+        view.cashWithdrawEntry = Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 285, scene.OpenCashWithdrawPanel).GameObject;
         view.cashWithdrawEntry.SetActive(false);
-        Entry(row, "GetMore", "IconPower", "领体力", "5106", 450, scene.OpenBuyPowerOrCoinPopup);
+        Entry(row, "GetMore", "IconPower", "领体力", "5106", 455, scene.OpenBuyPowerOrCoinPopup);
         return row;
     }
 
     private static ButtonAnimated Entry(GameObject row, string name, string icon, string label, string textId, float x, Action press)
     {
         var button = UiKit.Button<ButtonAnimated>(row, name, icon, "", new Vector2(x, 14), new Vector2(104, 104), press);
-        var plate = UiKit.Image(button.GameObject, "LabelPlate", "StatusPill", new Vector2(0, -58), new Vector2(146, 40), Color.White.WithAlpha(0.92f));
+        var plate = UiKit.Image(button.GameObject, "LabelPlate", "StatusPill", new Vector2(0, -58), new Vector2(156, 40), Color.White.WithAlpha(0.92f));
         plate.RaycastTarget = false;
-        var text = UiKit.Text(plate.GameObject, "Label", label, new Vector2(0, 1), new Vector2(136, 34), 24, Color.White, outline: true);
+        var text = UiKit.Text(plate.GameObject, "Label", label, new Vector2(0, 1), new Vector2(150, 34), 22, Color.White, outline: true);
         LocalizationText.Mark(text, textId);
         return button;
     }
 
     private static void Label(GameObject button, string value, string textId, float size)
     {
-        var text = UiKit.Text(button, "Label", value, new Vector2(0, 4), new Vector2(160, 80), size, Color.White, outline: true);
+        var text = UiKit.Text(button, "Label", value, new Vector2(0, 4), new Vector2(176, 80), size, Color.White, outline: true);
         LocalizationText.Mark(text, textId);
     }
 }

@@ -43,6 +43,12 @@ public static class LogRedaction
                 if (reader.TokenType != JsonTokenType.PropertyName || !SensitiveKeys.Contains(reader.GetString() ?? "")) continue;
                 insideSecret = true;
                 if (!reader.Read()) break;
+                // A null hides nothing and tells the reader the account has no such value.
+                if (reader.TokenType == JsonTokenType.Null)
+                {
+                    insideSecret = false;
+                    continue;
+                }
                 var valueStart = (int)reader.TokenStartIndex;
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
                 Append(output, json, copied, valueStart);

@@ -4,11 +4,35 @@ using SkiaSharp;
 
 namespace Zestrel.Core;
 
-/// <summary>Paints into premultiplied RGBA memory and hands the pixels to the engine.</summary>
+/// <summary>
+/// Paints into premultiplied RGBA memory and hands the pixels to the engine. The painters draw
+/// in picture units (the 1080 × 1920 canvas); the pixels are made at <see cref="PixelScale"/>
+/// of that, the size the window shows them at, so a 540 × 960 window paints and holds a quarter
+/// of the pixels. The renderer maps picture units onto the pixels it is given.
+/// </summary>
 public static class ArtCanvas
 {
-    public static PixelData Paint(int width, int height, Action<SKCanvas> draw) =>
-        new(width, height, PaintOver(new byte[width * height * 4], width, height, draw));
+    private static float pixelScale = 1f;
+
+    /// <summary>Pixels per picture unit of what is painted from now on (the host sets it from the window's size).</summary>
+    public static float PixelScale
+    {
+        get => pixelScale;
+        set => pixelScale = float.IsFinite(value) ? Math.Clamp(value, 0.125f, 4f) : 1f;
+    }
+
+    /// <summary>The pixel count that holds <paramref name="units"/> picture units at the current scale.</summary>
+    public static int Scaled(int units) => Math.Max(1, (int)MathF.Ceiling(units * pixelScale - 0.01f));
+
+    public static PixelData Paint(int width, int height, Action<SKCanvas> draw)
+    {
+        var (w, h) = (Scaled(width), Scaled(height));
+        return new(w, h, PaintOver(new byte[w * h * 4], w, h, canvas =>
+        {
+            if (w != width || h != height) canvas.Scale(w / (float)width, h / (float)height);
+            draw(canvas);
+        }));
+    }
 
     /// <summary>Runs <paramref name="draw"/> on a canvas whose pixels are <paramref name="rgba"/> itself (no copy).</summary>
     public static byte[] PaintOver(byte[] rgba, int width, int height, Action<SKCanvas> draw)

@@ -8,8 +8,9 @@ namespace Zestrel.Core;
 /// 1080 × 1920 picture through Skia costs tens of milliseconds, and these layers have no sharp
 /// detail, so they are computed on a grid <see cref="Shrink"/> times smaller and enlarged once,
 /// smoothly, into the full picture. Crisp shapes then go on top through Skia. Coordinates are
-/// always given in full-size pixels. Each pixel depends on its position alone, so rows are
-/// spread over the cores without changing the result.
+/// always given in full-size pixels; the result is made at <see cref="ArtCanvas.PixelScale"/>
+/// of that size. Each pixel depends on its position alone, so rows are spread over the cores
+/// without changing the result.
 /// </summary>
 public sealed class Backdrop
 {
@@ -115,34 +116,41 @@ public sealed class Backdrop
     /// <summary>Enlarges the layers to full size, draws the crisp shapes over them with Skia and hands the pixels over.</summary>
     public PixelData Finish(Action<SKCanvas> shapes)
     {
-        var full = Enlarge();
-        return new PixelData(fullWidth, fullHeight, ArtCanvas.PaintOver(full, fullWidth, fullHeight, shapes));
+        var (w, h) = (ArtCanvas.Scaled(fullWidth), ArtCanvas.Scaled(fullHeight));
+        var full = Enlarge(w, h);
+        return new PixelData(w, h, ArtCanvas.PaintOver(full, w, h, canvas =>
+        {
+            if (w != fullWidth || h != fullHeight) canvas.Scale(w / (float)fullWidth, h / (float)fullHeight);
+            shapes(canvas);
+        }));
     }
 
     /// <summary>
     /// Bilinear enlargement: each full row blends two small rows, then each pixel two neighbours
     /// of that blend. Rows are independent, so they are spread over the cores.
     /// </summary>
-    private byte[] Enlarge()
+    private byte[] Enlarge(int outWidth, int outHeight)
     {
-        var full = new byte[fullWidth * fullHeight * 4];
-        var left = new int[fullWidth];
-        var weight = new int[fullWidth];
-        for (int x = 0; x < fullWidth; x++)
+        // Output pixel x covers full-size pixels from x * fullWidth / outWidth on.
+        float perX = fullWidth / (float)outWidth / Shrink, perY = fullHeight / (float)outHeight / Shrink;
+        var full = new byte[outWidth * outHeight * 4];
+        var left = new int[outWidth];
+        var weight = new int[outWidth];
+        for (int x = 0; x < outWidth; x++)
         {
-            float sx = (x + 0.5f) / Shrink;
+            float sx = (x + 0.5f) * perX;
             left[x] = Math.Min(width - 2, (int)sx);
             weight[x] = (int)((sx - left[x]) * 256);
         }
-        Parallel.For(0, fullHeight, () => new int[width * 4], (y, _, blended) =>
+        Parallel.For(0, outHeight, () => new int[width * 4], (y, _, blended) =>
         {
-            float sy = (y + 0.5f) / Shrink;
+            float sy = (y + 0.5f) * perY;
             int top = Math.Min(height - 2, (int)sy), wy = (int)((sy - top) * 256);
             int a = top * width * 4, b = a + width * 4;
             for (int i = 0; i < blended.Length; i++)
                 blended[i] = rgba[a + i] * (256 - wy) + rgba[b + i] * wy;
-            int o = y * fullWidth * 4;
-            for (int x = 0; x < fullWidth; x++, o += 4)
+            int o = y * outWidth * 4;
+            for (int x = 0; x < outWidth; x++, o += 4)
             {
                 int l = left[x] * 4, wx = weight[x], wl = 256 - wx;
                 full[o] = (byte)((blended[l] * wl + blended[l + 4] * wx + 32768) >> 16);

@@ -1,0 +1,73 @@
+using Desktop.Phone;
+using Plumtide.Server;
+
+namespace Desktop.Tests.Phone;
+
+/// <summary>The game's own server calls, through the simulated phone host, against a real server in this process.</summary>
+[Collection(PhoneRig.Collection)]
+public sealed class LocalServerPlayTests
+{
+    [Fact]
+    public async Task A_new_player_claims_ends_a_level_and_finds_it_all_again_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("local-server-").FullName;
+        try
+        {
+            await using (var server = await GameServer.StartLocalAsync(folder))
+            {
+                using var rig = Rig(server, folder);
+                var sdk = SDKManager.instance!;
+                Assert.True(Call<BaseInfoType?>(rig, sdk.getBaseInfo).Ok);
+                Assert.Equal(0, sdk.baseInfoType.userBalanceVo.coin);
+
+                var created = Call<CreateRedBagType?>(rig, cb => sdk.createRedBag("novideo_new_red_packet", 1, cb));
+                var packet = Assert.Single(created.Value!.baseRedpackageVoList);
+                var claimed = Call<ReceiveRedBagType?>(rig, cb => sdk.receiveRedBag(packet.id, false, 0, cb));
+                Assert.True(claimed.Ok);
+                // The same packet twice: refused by the server, nothing more credited.
+                Call<ReceiveRedBagType?>(rig, cb => sdk.receiveRedBag(packet.id, false, 0, cb));
+
+                Assert.True(Call(rig, sdk.StartLevel));
+                Assert.True(Call(rig, sdk.EndLevel));
+                Call<BaseInfoType?>(rig, sdk.getBaseInfo);
+                Assert.True(sdk.baseInfoType.userBalanceVo.coin > 0);
+                Assert.Equal(2, sdk.baseInfoType.levelVo.level);
+            }
+
+            // A restart with the same data folder: the same token, the same database.
+            await using (var server = await GameServer.StartLocalAsync(folder))
+            {
+                using var rig = Rig(server, folder);
+                var sdk = SDKManager.instance!;
+                var coinsBefore = 0;
+                Call<BaseInfoType?>(rig, sdk.getBaseInfo);
+                coinsBefore = sdk.baseInfoType.userBalanceVo.coin;
+                Assert.True(coinsBefore > 0);
+                Assert.Equal(2, sdk.baseInfoType.levelVo.level);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static PhoneRig Rig(GameServer server, string folder)
+    {
+        var transport = new HttpServerTransport(new Uri(server.BaseUrl), PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8));
+        return new PhoneRig(transport, dataFolder: Directory.CreateTempSubdirectory("phone-host-").FullName);
+    }
+
+    private static (bool Ok, T Value) Call<T>(PhoneRig rig, Action<Action<bool, T>> operation)
+    {
+        (bool, T)? answer = null;
+        operation((ok, value) => answer = (ok, value));
+        rig.Settle();
+        return answer ?? throw new InvalidOperationException("the operation was never answered");
+    }
+
+    private static bool Call(PhoneRig rig, Action<Action<bool>> operation)
+    {
+        bool? answer = null;
+        operation(ok => answer = ok);
+        rig.Settle();
+        return answer ?? throw new InvalidOperationException("the operation was never answered");
+    }
+}
