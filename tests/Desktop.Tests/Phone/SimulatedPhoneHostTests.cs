@@ -38,7 +38,8 @@ public sealed class SimulatedPhoneHostTests
             "timeout" => FaultSpec.None with { Timeout = rate, Seed = 1 },
             _ => FaultSpec.None,
         };
-        using var rig = new PhoneRig(transport, faults);
+        // A short time-out, so the lost answer is reported quickly.
+        using var rig = new PhoneRig(transport, faults, requestTimeout: TimeSpan.FromMilliseconds(300));
         var answers = new List<bool>();
         ToNativeCall.getInstance().RequestServerAPI("grovina-game-base/redpackage/receive", new JsonMap(), (ok, _) => answers.Add(ok), isPost: true);
         rig.Settle();

@@ -127,11 +127,14 @@ public sealed class RedPacketClaimTests
         var rig = new RewardRig();
         var manager = GameMatchManager.instance!;
         manager.onlineRewardAmount = 30;
+        var online = RewardTimers.Online(rig.World)!;
+        online.StopCountdown();
         var panel = OpenBoosters(rig, RedRewardType.Online);
         rig.AnswerPacket(needWatchAd: false);
         panel.GetButtonPress();
         rig.Step();
         Assert.Equal(0, manager.onlineRewardAmount);
+        Assert.True(online.cutDown); // the next period has started
 
         rig.Net.Answer(rig.LastRequest(ConstDefine.Get_RedBag_API).Session, Net.NetRig.Envelope(0, msg: "no"));
         Assert.Equal(new[] { "RewardPropGetComplete Dynamite 0 False" }, rig.Scene.Calls);

@@ -114,6 +114,24 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
         scene.guide.OnRewardCompleted();
     }
 
+    /// <summary>The level cash popup is being opened: another tap on the floating cash waits.</summary>
+    public bool isShowFloat;
+
+    /// <summary>The floating cash icon: the level cash packet (its guide step ends as it opens).</summary>
+    public void OnClickFloatCash()
+    {
+        if (isShowFloat) return;
+        isShowFloat = true;
+        var opened = ShellPopups.Open<ReceiveCashPopup>(scene, PopupNames.ReceiveCashPopup, p =>
+        {
+            isShowFloat = false;
+            p.SetScene(this);
+            scene.guide.OnFloatCashOpened();
+            p.LoadInformation();
+        });
+        if (!opened) isShowFloat = false;
+    }
+
     /// <summary>A turntable prize, already credited: its popup.</summary>
     public void TurnableComplete(int type, double amount, double cashAmount) =>
         ShellPopups.Open<ObtainPanelView>(scene, PopupNames.ObtainPopup, p =>

@@ -95,13 +95,6 @@ public sealed class ShellButtons : Component
         scene.btnWelfare.GameObject.SetActive(server <= end);
     }
 
-    /// <summary>The welfare entry: the new-player gift while it is unclaimed, then the day tasks.</summary>
-    public void OnWelfareButtonPress()
-    {
-        if (DataStorage.instance.data is { isReceiveTyro: true }) ShellPopups.Open(scene, PopupNames.TyroWelfareTaskPopup);
-        else ShowTyroWelfare();
-    }
-
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
     public void CheckTyroWelfareReward()
     {

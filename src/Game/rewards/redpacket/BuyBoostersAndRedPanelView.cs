@@ -102,7 +102,7 @@ public sealed class BuyBoostersAndRedPanelView : Panel
         view.HideFeedAd();
     }
 
-    // Opening an online packet uses up the online reward, whatever the claim's answer.
+    // Opening an online packet uses up the online reward and starts the next period, whatever the claim's answer.
     private void GetComplete()
     {
         if (redRewardType != RedRewardType.Online) return;
