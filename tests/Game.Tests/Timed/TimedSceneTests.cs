@@ -190,7 +190,7 @@ public class TimedSceneTests
         rig.Scene.OnClickFloatCash();
         rig.Step(3);
         Assert.Single(Popups<ReceiveCashPopup>(rig));
-        Assert.False(rig.Scene.timedRewards.isShowFloat);
+        Assert.False(rig.Scene.rewardRouting.isShowFloat);
 
         rig.Scene.HideFloatCash();
         Assert.False(icon.ActiveSelf);

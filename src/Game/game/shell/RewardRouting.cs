@@ -47,21 +47,12 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void RefreshCoinData() => scene.RefreshCoinData();
 
-    /// <summary>The piggy bank closed during the guide: its last pig step goes.</summary>
-    public void CloseTheLastGuid()
-    {
-        if (scene.guidClosePig is { ActiveSelf: true }) scene.guidClosePig.SetActive(false);
-        // The guide goes on with the floating cash.
-        scene.timedRewards.CheckFloatBubbleGuide();
-    }
+    /// <summary>The piggy bank closed during the guide: its last pig step goes and the guide goes on.</summary>
+    public void CloseTheLastGuid() => scene.CloseTheLastGuid();
 
-    public void ShowPigWithDrawGuid() => scene.guidWithdrawPig?.SetActive(true);
+    public void ShowPigWithDrawGuid() => scene.ShowPigWithDrawGuid();
 
-    public void ShowCloseWithDrawGuid()
-    {
-        scene.guidWithdrawPig?.SetActive(false);
-        scene.guidClosePig?.SetActive(true);
-    }
+    public void ShowCloseWithDrawGuid() => scene.ShowCloseWithDrawGuid();
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
     public void LevelComplete() => scene.EndLevel();

@@ -21,7 +21,6 @@ public sealed partial class GameScene
     public void ShowBubbleButton() => timedRewards.ShowBubbleButton();
     public void BubbleButtonPress(int index) => timedRewards.BubbleButtonPress(index);
     public void CheckFloatCash() => timedRewards.CheckFloatCash();
-    public void OnClickFloatCash() => timedRewards.OnClickFloatCash();
     public void HideFloatCash() => timedRewards.HideFloatCash();
     public void ShowMarquee() => timedRewards.ShowMarquee();
 }

@@ -17,8 +17,6 @@ public sealed class TimedRewards : Component, IShellParticipant
     public FlyBox flyBox = null!;
     public FloatCash floatCash = null!;
     public NewsLine newsLine = null!;
-    /// <summary>A level cash popup is being opened from the floating cash.</summary>
-    public bool isShowFloat;
 
     private static GameMatchManager? Manager => GameMatchManager.instance;
 
@@ -37,6 +35,7 @@ public sealed class TimedRewards : Component, IShellParticipant
         if (RewardTimers.Bubble(World) is { } bubbleTimer)
             this.Own(() => bubbleTimer.onRewardCountdownFinished += ShowBubbleButton, () => bubbleTimer.onRewardCountdownFinished -= ShowBubbleButton);
         scene.shell.hideFloatCash = HideFloatCash;
+        if (scene.guide != null) scene.guide.placeFloatCash = PlaceFloatCashForGuide;
         if (LiveManager is { } m)
         {
             if (m.onlineRewardAmount != 0) online.onlineCanTouch();
@@ -141,44 +140,12 @@ public sealed class TimedRewards : Component, IShellParticipant
 
     public void CheckFloatCash() => floatCash.CheckFloatCash(scene);
 
-    /// <summary>The floating cash was tapped: the level cash popup, once; its opening ends the floating-cash guide step.</summary>
-    public void OnClickFloatCash()
-    {
-        if (isShowFloat) return;
-        SoundsManager.instance?.PlaySound("Button");
-        isShowFloat = true;
-        ShellPopups.Open<ReceiveCashPopup>(scene, PopupNames.ReceiveCashPopup, p =>
-        {
-            isShowFloat = false;
-            EndFloatCashGuide();
-            p.SetScene(scene.rewardRouting);
-            p.LoadInformation();
-        }, missing: () => isShowFloat = false);
-    }
-
-    private void EndFloatCashGuide()
-    {
-        var data = DataStorage.instance.data;
-        if (World.Store.Get(StoredKeys.GuideType) != 7 || data == null || data.isFloatCashGuide) return;
-        floatCash.floatCashGuide?.SetActive(false);
-        floatCash.floatCashGuideHand?.SetActive(false);
-        DataStorage.instance.SetFloatCashGuideFinsh();
-        World.Store.Set(StoredKeys.GuideType, 8);
-    }
-
     public void HideFloatCash() => floatCash.HideFloatCash();
 
-    /// <summary>
-    /// The floating-cash guide step: at guide step 7, in coin group "B", until the save record
-    /// says it is done, the floating cash is placed and its guide shown.
-    /// </summary>
-    public void CheckFloatBubbleGuide()
+    // The guide points at the floating cash: placed on the board now, where it is (null when nowhere).
+    private Transform? PlaceFloatCashForGuide()
     {
-        if (World.Store.Get(StoredKeys.GuideType) != 7) return;
-        if (!(SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false)) return;
-        if (DataStorage.instance.data is not { isFloatCashGuide: false }) return;
         CheckFloatCash();
-        floatCash.floatCashGuide?.SetActive(true);
-        floatCash.floatCashGuideHand?.SetActive(true);
+        return floatCash.floatCash is { ActiveSelf: true } icon ? icon.Transform : null;
     }
 }

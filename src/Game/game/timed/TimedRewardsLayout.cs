@@ -103,7 +103,9 @@ public static class TimedRewardsLayout
 
     private static FloatCash FloatingCash(GameObject canvas, TimedRewards rewards)
     {
-        var icon = UiKit.Button<ButtonAnimated>(canvas, "FloatCash", "FloatCash", "", Vector2.Zero, new Vector2(120, 120), rewards.OnClickFloatCash);
+        var icon = UiKit.Button<ButtonAnimated>(canvas, "FloatCash", "FloatCash", "", Vector2.Zero, new Vector2(120, 120), rewards.scene.OnClickFloatCash);
+        // The board leaves a tap on the icon to the icon.
+        rewards.scene.floatCashIcon = icon.GameObject;
         var holder = icon.GameObject.AddComponent<FloatCash>();
         holder.floatCash = icon.GameObject;
         icon.GameObject.SetActive(false);
