@@ -47,7 +47,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void RefreshCoinData() => scene.RefreshCoinData();
 
-    /// <summary>The piggy bank closed during the guide: its last pig step goes and the guide goes on.</summary>
+    // The piggy bank's guide steps are the first-play guide's.
     public void CloseTheLastGuid() => scene.CloseTheLastGuid();
 
     public void ShowPigWithDrawGuid() => scene.ShowPigWithDrawGuid();
@@ -64,7 +64,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void CloseFlyBoxRewardPanel() => scene.shell.Tell(p => p.CloseFlyBoxRewardPanel());
 
-    public void ShowCloseGuidNewHand() => scene.shell.Tell(p => p.ShowCloseGuidNewHand());
+    public void ShowCloseGuidNewHand() => scene.ShowCloseGuidNewHand();
 
     public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
 
