@@ -32,7 +32,7 @@ internal sealed class PhoneHostSession : IDisposable
         Func<string, int, string?, LocalServerHandle>? startLocal, out string? error)
     {
         error = null;
-        var faults = FaultSpec.Parse(faultSpec);
+        var faults = FaultPlan.Parse(faultSpec);
         LocalServerHandle? local = null;
         Uri address;
         if (server == "local")

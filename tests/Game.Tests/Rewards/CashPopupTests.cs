@@ -200,4 +200,16 @@ public sealed class CashPopupTests
         Assert.Equal(7, rig.World.Store.Get(StoredKeys.NumLives));
         Assert.False(panel.GameObject.Alive);
     }
+
+    [Fact]
+    public void Tapping_the_floating_cash_twice_opens_one_level_cash_popup()
+    {
+        var f = new Board.BoardFixture();
+        f.Scene.OnClickFloatCash();
+        f.Scene.OnClickFloatCash();
+        f.Run(0.5f);
+        Assert.Single(f.Scene.currentPopups, p => p.GetComponent<ReceiveCashPopup>() != null);
+        Assert.False(f.Scene.rewardRouting.isShowFloat);
+        Assert.Empty(f.Game.Errors);
+    }
 }

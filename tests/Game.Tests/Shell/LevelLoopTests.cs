@@ -1,4 +1,5 @@
 using Zestrel.Game.Common;
+using Zestrel.Game.Shell;
 
 namespace Game.Tests.Shell;
 
@@ -24,6 +25,29 @@ public class LevelLoopTests
         Assert.Equal("第 1 关", rig.Scene.levelText!.Value);
         rig.RunFor(6f);
         Assert.Equal(2, rig.Requests(ConstDefine.Start_Level_API).Count);
+    }
+
+    private sealed class Participant : IShellParticipant
+    {
+        public readonly List<string> Calls = new();
+        public void OnSceneStart() => Calls.Add("scene");
+        public void StartCutDown() => Calls.Add("countdowns");
+        public void CheckAtLevelStart() => Calls.Add("checks");
+        public void ShowMarquee() => Calls.Add("ticker");
+    }
+
+    [Fact]
+    public void ParticipantsTakeTheirStepsAtTheSceneStartAndAtEveryLevelStart()
+    {
+        var joined = new Participant();
+        var rig = new ShellRig(nextLevel: 5, beforeFirstFrame: s => s.shell.Join(joined));
+        Assert.Equal(new[] { "scene", "countdowns", "checks", "ticker" }, joined.Calls);
+        rig.AcceptStart();
+        rig.Win();
+        rig.Scene.EndLevel();
+        rig.Answer(ConstDefine.Save_Level_API);
+        rig.Step();
+        Assert.Equal(new[] { "scene", "countdowns", "checks", "ticker", "countdowns", "checks", "ticker" }, joined.Calls);
     }
 
     [Fact]

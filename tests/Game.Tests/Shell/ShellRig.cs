@@ -15,7 +15,8 @@ public sealed class ShellRig
 {
     private readonly HashSet<int> answered = new();
 
-    public ShellRig(int nextLevel = 1, string? coinGroup = "B", bool phone = true, Action<ShellRig>? beforeLoad = null, bool newPlayer = false)
+    public ShellRig(int nextLevel = 1, string? coinGroup = "B", bool phone = true, Action<ShellRig>? beforeLoad = null, bool newPlayer = false,
+        Action<GameScene>? beforeFirstFrame = null)
     {
         Game = new GameHost();
         Host = new ScriptedHost { Phone = phone };
@@ -30,6 +31,7 @@ public sealed class ShellRig
         beforeLoad?.Invoke(this);
         World.LoadSceneNow(GameScene.SceneName);
         Scene = World.FindObjectOfType<GameScene>()!;
+        beforeFirstFrame?.Invoke(Scene);
         Game.Step();
     }
 

@@ -125,6 +125,8 @@ public sealed partial class GameScene
     public void RewardCompleted() => rewardRouting.RewardCompleted();
     public void TurnableComplete(int type, double amount, double cashAmount) => rewardRouting.TurnableComplete(type, amount, cashAmount);
     public void openPicePanel(int pieceAmount) => rewardRouting.openPicePanel(pieceAmount);
+    /// <summary>The floating cash icon was tapped: the level cash packet.</summary>
+    public void OnClickFloatCash() => rewardRouting.OnClickFloatCash();
     public void ClosePiece(bool isRecive) => rewardRouting.ClosePiece(isRecive);
     public void OpenPassReward() => rewardRouting.OpenPassReward();
     /// <summary>The score bar's box has opened for the fourth threshold: the level-pass gate may open.</summary>

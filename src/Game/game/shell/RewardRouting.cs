@@ -47,19 +47,12 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void RefreshCoinData() => scene.RefreshCoinData();
 
-    /// <summary>The piggy bank closed during the guide: its last pig step goes.</summary>
-    public void CloseTheLastGuid()
-    {
-        if (scene.guidClosePig is { ActiveSelf: true }) scene.guidClosePig.SetActive(false);
-    }
+    // The piggy bank's guide steps are the first-play guide's.
+    public void CloseTheLastGuid() => scene.CloseTheLastGuid();
 
-    public void ShowPigWithDrawGuid() => scene.guidWithdrawPig?.SetActive(true);
+    public void ShowPigWithDrawGuid() => scene.ShowPigWithDrawGuid();
 
-    public void ShowCloseWithDrawGuid()
-    {
-        scene.guidWithdrawPig?.SetActive(false);
-        scene.guidClosePig?.SetActive(true);
-    }
+    public void ShowCloseWithDrawGuid() => scene.ShowCloseWithDrawGuid();
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
     public void LevelComplete() => scene.EndLevel();
@@ -71,7 +64,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void CloseFlyBoxRewardPanel() => scene.shell.Tell(p => p.CloseFlyBoxRewardPanel());
 
-    public void ShowCloseGuidNewHand() => scene.shell.Tell(p => p.ShowCloseGuidNewHand());
+    public void ShowCloseGuidNewHand() => scene.ShowCloseGuidNewHand();
 
     public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
 
@@ -110,6 +103,24 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     {
         scene.RefreshCoinData();
         scene.guide.OnRewardCompleted();
+    }
+
+    /// <summary>The level cash popup is being opened: another tap on the floating cash waits.</summary>
+    public bool isShowFloat;
+
+    /// <summary>The floating cash icon: the level cash packet (its guide step ends as it opens).</summary>
+    public void OnClickFloatCash()
+    {
+        if (isShowFloat) return;
+        isShowFloat = true;
+        var opened = ShellPopups.Open<ReceiveCashPopup>(scene, PopupNames.ReceiveCashPopup, p =>
+        {
+            isShowFloat = false;
+            p.SetScene(this);
+            scene.guide.OnFloatCashOpened();
+            p.LoadInformation();
+        });
+        if (!opened) isShowFloat = false;
     }
 
     /// <summary>A turntable prize, already credited: its popup.</summary>

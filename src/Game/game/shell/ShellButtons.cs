@@ -75,8 +75,11 @@ public sealed class ShellButtons : Component
             popup.success = () => scene.SetPlayerIcon(scene.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
     }
 
-    /// <summary>The cash withdrawal popup while the 14-day activity runs; after it, an alert.</summary>
-    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene);
+    /// <summary>
+    /// The cash withdrawal popup while the 14-day activity runs; after it, an alert. The in-game
+    /// panels opened from it come back here as from the host's page.
+    /// </summary>
+    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene, OnResume);
 
     public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
 
@@ -90,13 +93,6 @@ public sealed class ShellButtons : Component
         var server = (float)(Sdk?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
         scene.btnWelfare.GameObject.SetActive(server <= end);
-    }
-
-    /// <summary>The welfare entry: the new-player gift while it is unclaimed, then the day tasks.</summary>
-    public void OnWelfareButtonPress()
-    {
-        if (DataStorage.instance.data is { isReceiveTyro: true }) ShellPopups.Open(scene, PopupNames.TyroWelfareTaskPopup);
-        else ShowTyroWelfare();
     }
 
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>

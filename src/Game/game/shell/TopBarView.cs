@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
@@ -135,8 +136,9 @@ public sealed class TopBarView : Component
 
         Entry(row, "Turntable", "IconTurntable", "幸运转盘", "1045", -285, scene.OnTurnableButtonPress);
         // The welfare entry shows only while the programme runs (group B, past the guide).
-        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 115, scene.shellButtons.OnWelfareButtonPress);
+        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 115, () => { });
         scene.btnWelfare.GameObject.SetActive(false);
+        TyroWelfare.Attach(scene.btnWelfare, scene);
         view.cashWithdrawEntry = Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 285, scene.OpenCashWithdrawPanel).GameObject;
         view.cashWithdrawEntry.SetActive(false);
         Entry(row, "GetMore", "IconPower", "领体力", "5106", 455, scene.OpenBuyPowerOrCoinPopup);

@@ -102,11 +102,13 @@ public sealed class BuyBoostersAndRedPanelView : Panel
         view.HideFeedAd();
     }
 
-    // Opening an online packet uses up the online reward, whatever the claim's answer.
+    // Opening an online packet uses up the online reward and starts the next period, whatever the claim's answer.
     private void GetComplete()
     {
         if (redRewardType != RedRewardType.Online) return;
         if (GameMatchManager.instance is { } manager) manager.onlineRewardAmount = 0;
+        // The next online period starts with the claim.
+        RewardTimers.Online(World)?.StartCutDown();
     }
 
     private void OnClaimed(ReceiveRedBagType answer) =>

@@ -94,24 +94,31 @@ public sealed class TyroWelfare : Component
         gameScene?.OpenPopup<TyroWelfareTaskPopup>(PopupNames.TyroWelfareTaskPopup, null, true, 200);
     }
 
-    /// <summary>The button with its bubble, for the game scene's reward entries.</summary>
-    public static TyroWelfare Build(GameObject parent, BaseScene scene, Vector2 position, Vector2 size)
+    /// <summary>Make <paramref name="button"/> the welfare button: its press, its bubble, its checks while it is shown.</summary>
+    public static TyroWelfare Attach(Button button, BaseScene scene)
     {
-        var button = UiKit.Button<ButtonAnimated>(parent, "TyroWelfare", "IconGift", "", position, size);
+        var go = button.GameObject;
+        var wasActive = go.ActiveSelf;
         // Wired while inactive, so its first check on enabling already knows its scene and bubble.
-        button.GameObject.SetActive(false);
-        var welfare = button.GameObject.AddComponent<TyroWelfare>();
+        go.SetActive(false);
+        var welfare = go.AddComponent<TyroWelfare>();
         welfare.gameScene = scene;
+        button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(welfare.OpenTyroWelfareTask);
-        var label = UiKit.Text(button.GameObject, "Label", WelfareTexts.Title, new Vector2(0, -size.Y * 0.52f), new Vector2(size.X * 1.5f, 44), 30,
-            Color.White, outline: true);
-        label.RaycastTarget = false;
-        var bubble = UiKit.Image(button.GameObject, "receiveBubble", "TipBubble", new Vector2(0, size.Y * 0.72f), new Vector2(230, 80));
+        var size = go.Transform.SizeDelta;
+        var bubble = UiKit.Image(go, "receiveBubble", "TipBubble", new Vector2(0, size.Y * 0.82f), new Vector2(230, 80));
         bubble.RaycastTarget = false;
         welfare.receiveBubble = bubble.GameObject;
         welfare.lblReceive = UiKit.Text(bubble.GameObject, "lblReceive", "", new Vector2(0, 6), new Vector2(210, 60), 30, UiKit.TextDark);
         bubble.GameObject.SetActive(false);
-        button.GameObject.SetActive(true);
+        go.SetActive(wasActive);
         return welfare;
+    }
+
+    /// <summary>A stand-alone welfare button with its bubble (the game scene's entry is made by its top bar).</summary>
+    public static TyroWelfare Build(GameObject parent, BaseScene scene, Vector2 position, Vector2 size)
+    {
+        var button = UiKit.Button<ButtonAnimated>(parent, "TyroWelfare", "IconGift", "", position, size);
+        return Attach(button, scene);
     }
 }
