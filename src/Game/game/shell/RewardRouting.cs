@@ -47,19 +47,15 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void RefreshCoinData() => scene.RefreshCoinData();
 
-    /// <summary>The piggy bank closed during the guide: its last pig step goes.</summary>
-    public void CloseTheLastGuid()
-    {
-        if (scene.guidClosePig is { ActiveSelf: true }) scene.guidClosePig.SetActive(false);
-    }
+    // The piggy bank's guide steps are the guide's own: each hides the step before it and points
+    // the next one at its button, so the overlay of an earlier step never stays over the board.
 
-    public void ShowPigWithDrawGuid() => scene.guidWithdrawPig?.SetActive(true);
+    /// <summary>The piggy bank closed during the guide: its last pig step goes, then the floating cash's.</summary>
+    public void CloseTheLastGuid() => scene.CloseTheLastGuid();
 
-    public void ShowCloseWithDrawGuid()
-    {
-        scene.guidWithdrawPig?.SetActive(false);
-        scene.guidClosePig?.SetActive(true);
-    }
+    public void ShowPigWithDrawGuid() => scene.ShowPigWithDrawGuid();
+
+    public void ShowCloseWithDrawGuid() => scene.ShowCloseWithDrawGuid();
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
     public void LevelComplete() => scene.EndLevel();
