@@ -241,7 +241,7 @@ internal sealed class DesktopOptions
                 ServerClockDays = days;
                 return null;
             case "--server-faults":
-                try { Plumtide.Server.Faults.FaultSpec.Parse(value); }
+                try { Plumtide.Server.Faults.FaultPlan.Parse(value); }
                 catch (FormatException e) { return $"--server-faults: {e.Message}"; }
                 ServerFaults = value;
                 return null;

@@ -50,14 +50,14 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>
     /// A game's own server: loopback on a free port, its SQLite database "server.db" in
     /// <paramref name="dataFolder"/>, its clock <paramref name="clockOffsetDays"/> days ahead, and the
-    /// server's share (prohibit, alert) of <paramref name="faults"/> (a text for <see cref="FaultSpec.Parse"/>).
+    /// server's share (prohibit, alert) of <paramref name="faults"/> (a text for <see cref="FaultPlan.Parse"/>).
     /// </summary>
     public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null) =>
         StartAsync(new GameServerOptions
         {
             DatabasePath = Path.Combine(dataFolder, LocalDatabaseName),
             ClockOffsetDays = clockOffsetDays,
-            Faults = FaultSpec.Parse(faults),
+            Faults = FaultPlan.Parse(faults),
             Log = log,
         });
 

@@ -17,7 +17,7 @@ public sealed record GameServerOptions
     /// <summary>Whole days the server's clock runs ahead of the machine's.</summary>
     public int ClockOffsetDays { get; init; }
     /// <summary>Faults to inject; the server acts on prohibit and alert.</summary>
-    public FaultSpec Faults { get; init; } = FaultSpec.None;
+    public FaultPlan Faults { get; init; } = FaultPlan.None;
     /// <summary>Where log lines go (one request a line, no tokens); nowhere when null.</summary>
     public Action<string>? Log { get; init; }
 }

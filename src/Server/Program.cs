@@ -49,7 +49,7 @@ try
             : null,
         Rules = rulesPath == null ? null : GameRules.Load(rulesPath),
         ClockOffsetDays = clockDays,
-        Faults = FaultSpec.Parse(faults),
+        Faults = FaultPlan.Parse(faults),
         Log = Console.WriteLine,
     };
     await using var server = await GameServer.StartAsync(options);

@@ -14,7 +14,7 @@ public sealed class FaultTests
     [InlineData("", 0, 0, 0, 0, 0, null)]
     public void A_fault_text_reads_into_its_rates(string spec, double latencyMs, double fail, double timeout, double prohibit, double alert, int? seed)
     {
-        Assert.Equal(new FaultSpec(TimeSpan.FromMilliseconds(latencyMs), fail, timeout, prohibit, alert, seed), FaultSpec.Parse(spec));
+        Assert.Equal(new FaultPlan(TimeSpan.FromMilliseconds(latencyMs), fail, timeout, prohibit, alert, seed), FaultPlan.Parse(spec));
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public sealed class FaultTests
     [InlineData("seed=x")]
     public void A_bad_fault_text_is_an_error_naming_the_part(string spec)
     {
-        var e = Assert.Throws<FormatException>(() => FaultSpec.Parse(spec));
+        var e = Assert.Throws<FormatException>(() => FaultPlan.Parse(spec));
         Assert.Contains(spec.Split('=')[0].Split(',')[0], e.Message);
     }
 
@@ -53,14 +53,14 @@ public sealed class FaultTests
     [Fact]
     public void The_host_draws_failures_and_timeouts_at_their_rates_and_a_seed_repeats_the_draws()
     {
-        var spec = FaultSpec.Parse("fail=0.2,timeout=0.1,prohibit=0.5,seed=11");
+        var spec = FaultPlan.Parse("fail=0.2,timeout=0.1,prohibit=0.5,seed=11");
         var injector = new FaultInjector(spec);
         var draws = Enumerable.Range(0, 1000).Select(_ => injector.NextOnHost()).ToList();
         Assert.InRange(draws.Count(d => d == HostFault.Fail), 150, 250);
         Assert.InRange(draws.Count(d => d == HostFault.Timeout), 60, 140);
         var again = new FaultInjector(spec);
         Assert.Equal(draws, Enumerable.Range(0, 1000).Select(_ => again.NextOnHost()));
-        Assert.All(Enumerable.Range(0, 100), _ => Assert.Equal(HostFault.None, new FaultInjector(FaultSpec.Parse("prohibit=1")).NextOnHost()));
+        Assert.All(Enumerable.Range(0, 100), _ => Assert.Equal(HostFault.None, new FaultInjector(FaultPlan.Parse("prohibit=1")).NextOnHost()));
     }
 
     [Fact]

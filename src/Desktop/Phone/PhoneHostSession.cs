@@ -36,7 +36,7 @@ internal sealed class PhoneHostSession : IDisposable
     {
         var timeout = requestTimeout ?? RequestTimeout;
         error = null;
-        var faults = FaultSpec.Parse(faultSpec);
+        var faults = FaultPlan.Parse(faultSpec);
         LocalServerHandle? local = null;
         Uri address;
         if (server == "local")

@@ -13,14 +13,14 @@ namespace Desktop.Phone;
 internal sealed class ServerLink
 {
     private readonly IServerTransport transport;
-    private readonly FaultSpec faults;
+    private readonly FaultPlan faults;
     private readonly TimeSpan lostAnswerWait;
     private readonly Logger log;
     private readonly Random random;
     private readonly object gate = new();
     private int pending;
 
-    public ServerLink(IServerTransport transport, FaultSpec faults, TimeSpan lostAnswerWait, Logger log)
+    public ServerLink(IServerTransport transport, FaultPlan faults, TimeSpan lostAnswerWait, Logger log)
     {
         this.transport = transport;
         this.faults = faults;

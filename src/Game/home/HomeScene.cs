@@ -11,7 +11,8 @@ namespace Zestrel.Game.Scenes;
 /// login check → (WeChat login for login group "A") → base information → (cash balance unless
 /// coin group "A") → remote save data → preload of the popups with the progress bar → the game
 /// scene. Failed steps are asked again after <see cref="RetryWait"/> seconds; base information
-/// only once before the alert popup offers a new try.
+/// only once before the alert popup offers a new try. A step whose answer has not come within
+/// <see cref="AnswerTimeout"/> seconds counts as failed (<see cref="AnswerDeadline"/>).
 /// </summary>
 public sealed class HomeScene : BaseScene
 {

@@ -50,7 +50,7 @@ public static class HomeSceneLayout
         UiKit.Text(canvas, "Title", "Plumtide", new Vector2(0, 450), new Vector2(1000, 220), 170, Color.White, outline: true);
         var ribbon = UiKit.Image(canvas, "SubtitleRibbon", "PanelHeader", new Vector2(0, 280), new Vector2(720, 130));
         ribbon.RaycastTarget = false;
-        UiKit.Text(ribbon.GameObject, "Subtitle", "消除方块 · 赢取红包", new Vector2(0, 8), new Vector2(640, 90), 56, Color.White, outline: true);
+        LocalizationText.Mark(UiKit.Text(ribbon.GameObject, "Subtitle", "消除方块 · 赢取红包", new Vector2(0, 8), new Vector2(640, 90), 56, Color.White, outline: true), "2231");
 
         // A little row of blocks under the title, each bobbing on its own beat.
         var row = UiKit.Node(canvas, "Blocks", new Vector2(0, 90), new Vector2(840, 160));
@@ -99,7 +99,7 @@ public static class HomeSceneLayout
         var icon = UiKit.Image(button.GameObject, "Icon", "IconWeChat", new Vector2(-210, 4), new Vector2(116, 116));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        UiKit.Text(button.GameObject, "Label", "微信登录", new Vector2(60, 6), new Vector2(400, 120), 68, Color.White, outline: true);
+        LocalizationText.Mark(UiKit.Text(button.GameObject, "Label", "微信登录", new Vector2(60, 6), new Vector2(400, 120), 68, Color.White, outline: true), "2232");
         scene.bindWXButton = button.GameObject;
         button.GameObject.SetActive(false);
     }
@@ -107,7 +107,7 @@ public static class HomeSceneLayout
     private static void AddLoadingPanel(GameObject canvas, HomeScene scene)
     {
         var panel = UiKit.Node(canvas, "LoadingPanel", new Vector2(0, -640), new Vector2(900, 240));
-        UiKit.Text(panel, "Tips", "正在加载游戏…", new Vector2(0, 80), new Vector2(860, 80), 52, Color.White, outline: true);
+        LocalizationText.Mark(UiKit.Text(panel, "Tips", "正在加载游戏…", new Vector2(0, 80), new Vector2(860, 80), 52, Color.White, outline: true), "2233");
         var back = UiKit.Image(panel, "ProgressBarBack", "ProgressBarBack", new Vector2(0, -20), new Vector2(860, 84));
         back.RaycastTarget = false;
         back.SliceScale = 1.9f;

@@ -3,26 +3,26 @@ namespace Plumtide.Server.Faults;
 /// <summary>What the server injects for one request.</summary>
 public enum InjectedFault { None, Prohibit, Alert }
 
-/// <summary>What the host injects for one request (after waiting <see cref="FaultSpec.Latency"/>).</summary>
+/// <summary>What the host injects for one request (after waiting <see cref="FaultPlan.Latency"/>).</summary>
 public enum HostFault { None, Fail, Timeout }
 
 /// <summary>
-/// Draws the faults of a <see cref="FaultSpec"/> per request from one seeded random source:
+/// Draws the faults of a <see cref="FaultPlan"/> per request from one seeded random source:
 /// the server calls <see cref="Next"/>, the host <see cref="NextOnHost"/>. Safe from any thread.
 /// </summary>
 public sealed class FaultInjector
 {
-    private readonly FaultSpec spec;
+    private readonly FaultPlan spec;
     private readonly Random random;
     private readonly Lock gate = new();
 
-    public FaultInjector(FaultSpec spec)
+    public FaultInjector(FaultPlan spec)
     {
         this.spec = spec;
         random = spec.Seed is { } seed ? new Random(seed) : new Random();
     }
 
-    public FaultSpec Spec => spec;
+    public FaultPlan Spec => spec;
 
     /// <summary>The server's fault for the next request.</summary>
     public InjectedFault Next()

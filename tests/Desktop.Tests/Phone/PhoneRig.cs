@@ -15,7 +15,7 @@ internal sealed class PhoneRig : IDisposable
     public const string Collection = "game with a phone host";
 
     /// <param name="requestTimeout">How long a request may take (also how long a lost answer keeps its caller waiting); 8 s unless told.</param>
-    public PhoneRig(IServerTransport? transport = null, FaultSpec? faults = null, string? dataFolder = null, TimeSpan? requestTimeout = null)
+    public PhoneRig(IServerTransport? transport = null, FaultPlan? faults = null, string? dataFolder = null, TimeSpan? requestTimeout = null)
     {
         EventMgr.dic.Clear();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("phone-host-").FullName;
@@ -24,7 +24,7 @@ internal sealed class PhoneRig : IDisposable
         Game = new HeadlessHost(1, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(null, Log), new ManualClock(1_767_225_600_000), Log);
         GameApp.Configure(World);
         Transport = transport as ScriptedTransport ?? new ScriptedTransport();
-        Link = new ServerLink(transport ?? Transport, faults ?? FaultSpec.None, requestTimeout ?? PhoneHostSession.RequestTimeout, Log);
+        Link = new ServerLink(transport ?? Transport, faults ?? FaultPlan.None, requestTimeout ?? PhoneHostSession.RequestTimeout, Log);
         Host = new SimulatedPhoneHost(World, Link, new AnalyticsLog(DataFolder, Log));
         NetSetup.UseHost(World, Host);
         Zestrel.Game.Common.RunObjects.Ensure(World);

@@ -34,9 +34,9 @@ public sealed class SimulatedPhoneHostTests
         if (fault == "transport") transport.Throw = new HttpRequestException("connection refused");
         var faults = fault switch
         {
-            "fail" => FaultSpec.None with { Fail = rate, Seed = 1 },
-            "timeout" => FaultSpec.None with { Timeout = rate, Seed = 1 },
-            _ => FaultSpec.None,
+            "fail" => FaultPlan.None with { Fail = rate, Seed = 1 },
+            "timeout" => FaultPlan.None with { Timeout = rate, Seed = 1 },
+            _ => FaultPlan.None,
         };
         // A short time-out, so the lost answer is reported quickly.
         using var rig = new PhoneRig(transport, faults, requestTimeout: TimeSpan.FromMilliseconds(300));

@@ -224,4 +224,60 @@ public sealed class RedPacketClaimTests
         Assert.Empty(rig.Scene.Calls);
         Assert.Empty(rig.Net.Game.Errors);
     }
+
+    [Theory]
+    [InlineData(RedRewardType.Fly, "20003", "宝箱红包", 20008)]
+    [InlineData(RedRewardType.Online, "20004", "在线红包", 20009)]
+    [InlineData(RedRewardType.prop, "20004", "普通红包", 20009)]
+    public void Each_kind_of_the_boosters_panel_has_its_video_feed_ad_and_name(RedRewardType kind, string video, string name, int feedAd)
+    {
+        var rig = new RewardRig();
+        var panel = OpenBoosters(rig, kind);
+        Assert.Equal(feedAd, panel.informationAdvIndex);
+        var load = rig.Host.CallsOf("LoadPageAd").Last();
+        Assert.Contains("\"position\":\"PageAdRedBag" + feedAd + "\"", load.Arg(0));
+        Assert.True(panel.view.pWidth > 0);
+
+        rig.AnswerPacket(needWatchAd: true);
+        Assert.Equal(name, rig.Events.Single(e => e.Name == "red_packet_show").Values[0].Value.GetString());
+        panel.GetButtonPress();
+        rig.Step();
+        Assert.Equal(new[] { video }, rig.Videos);
+    }
+
+    [Fact]
+    public void The_feed_ad_shows_once_loaded_and_its_backdrop_follows_the_host()
+    {
+        var rig = new RewardRig();
+        var panel = OpenBoosters(rig);
+        var backdrop = panel.view.pageBkGo!;
+        Assert.False(backdrop.ActiveSelf);
+        rig.Host.Send("OnPageAdLoaded", "");
+        rig.Step();
+        Assert.Single(rig.Host.CallsOf("ShowPageAd"));
+        rig.Host.Send("OnShowFeedAd", "");
+        rig.Step();
+        Assert.True(backdrop.ActiveSelf);
+        rig.Host.Send("OnFeedAdClose", "");
+        rig.Step();
+        Assert.False(backdrop.ActiveSelf);
+
+        panel.CloseButtonPress();
+        rig.Step(40);
+        rig.Host.Send("OnPageAdLoaded", ""); // no longer this panel's ad
+        rig.Step();
+        Assert.Single(rig.Host.CallsOf("ShowPageAd"));
+    }
+
+    [Fact]
+    public void Every_booster_has_its_picture_on_the_panels()
+    {
+        var rig = new RewardRig();
+        var panel = OpenBoosters(rig);
+        Assert.Equal(Enum.GetValues<BoosterType>().Length, panel.titleSprites.Count);
+        Assert.All(panel.titleSprites, Assert.NotNull);
+        var confirm = rig.Open<RewardConfirmAndPropPanel>(RewardConfirmAndPropPanel.PopupName, p => p.scene = rig.Scene);
+        Assert.Equal(Enum.GetValues<BoosterType>().Length, confirm.propSprite.Count);
+        Assert.All(confirm.propSprite, Assert.NotNull);
+    }
 }

@@ -53,4 +53,24 @@ public class GalleryTests
             Assert.False(string.IsNullOrEmpty(f.Manager.textDic[mark.mTextID][language]));
         }
     }
+
+    [Fact]
+    public void ThePopupsButtonListsEveryCataloguedPopupAndOpensTheOneTapped()
+    {
+        using var f = new LanguageFixture("English");
+        var g = f.Game;
+        g.World.LoadSceneNow(GalleryScene.SceneName);
+        g.RunFor(0.5f);
+        g.Host.TapUI(g.World.Find("PopupsButton")!);
+        g.RunFor(0.5f);
+        var content = g.World.Find("Canvas/PopupList/Card/Viewport/Content")!;
+        Assert.Equal(Zestrel.PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName), content.Children.Select(c => c.Name));
+
+        g.Host.TapUI(content.Find("BuyCoinsPopup/Button")!);
+        g.RunFor(0.8f);
+        var scene = g.World.Find("GalleryScene")!.GetComponent<GalleryScene>()!;
+        Assert.NotNull(scene.currentPopups.Peek().GetComponent<Zestrel.Game.Popups.BuyCoinsPanelView>());
+        Assert.False(g.World.Find("Canvas/PopupList")?.ActiveInHierarchy ?? false);
+        Assert.Empty(g.Errors);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class ServerRig : IAsyncDisposable
             DatabasePath = Path.Combine(folder, GameServer.LocalDatabaseName),
             PostgresConnectionString = postgres,
             Rules = rules ?? TestRules.Fixed(),
-            Faults = FaultSpec.Parse(faults),
+            Faults = FaultPlan.Parse(faults),
             Log = log.Enqueue,
         });
         return new ServerRig(server, folder, log);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.UI;
 
 namespace Zestrel.Game.Popups;
 
@@ -24,6 +25,8 @@ public sealed class BuyBoostersPanelView : Panel
     public Text? numCoinsText;
     public ParticleBurst? coinParticles;
 
+    /// <summary>The booster button that opened the shop, when one did.</summary>
+    public BuyBoosterButton? buyButton;
     /// <summary>The booster on sale.</summary>
     public BoosterType boosterType = BoosterType.HorizontalBomb;
     /// <summary>Shows a new count on the button that opened the shop (its <c>UpdateAmount</c>).</summary>
@@ -34,6 +37,13 @@ public sealed class BuyBoostersPanelView : Panel
     {
         base.Start();
         if (numCoinsText != null) numCoinsText.Value = World.Store.Get(StoredKeys.NumCoins).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Put the booster of <paramref name="button"/> on sale; a purchase shows the new count on it.</summary>
+    public void SetBooster(BuyBoosterButton button)
+    {
+        buyButton = button;
+        SetBooster(button.boosterType, button.UpdateAmount);
     }
 
     /// <summary>Put a booster on sale, remembering how to show the new count on its button.</summary>

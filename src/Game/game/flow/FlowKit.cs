@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Popups;
 
@@ -93,6 +94,10 @@ internal static class FlowKit
         burst.SecondColor = Color.White;
         return burst;
     }
+
+    /// <summary>The prices and amounts of the configuration; the scene's copy only before the game manager has one.</summary>
+    public static GameConfig Config(Scenes.GameScene scene) =>
+        GameMatchManager.instance is { IsConfigured: true } manager && manager.World == scene.World ? manager.gameConfig : scene.gameConfig;
 
     public static void PlayButton(World world) => Play(world, "Button");
 

@@ -28,8 +28,8 @@ public sealed class LosePanelView : EndGamePanel
     /// <summary>The coins a continue costs in this scene's level; none for a level without a limit to buy.</summary>
     public static int? ContinuePrice(GameScene scene) => scene.level.limitType switch
     {
-        LimitType.Moves => scene.gameConfig.extraMovesCost,
-        LimitType.Time => scene.gameConfig.extraTimeCost,
+        LimitType.Moves => FlowKit.Config(scene).extraMovesCost,
+        LimitType.Time => FlowKit.Config(scene).extraTimeCost,
         _ => null,
     };
 
@@ -41,22 +41,22 @@ public sealed class LosePanelView : EndGamePanel
         switch (scene.level.limitType)
         {
             case LimitType.Moves:
-                if (coins < scene.gameConfig.extraMovesCost)
+                if (coins < FlowKit.Config(scene).extraMovesCost)
                 {
                     FlowKit.PlayButton(World);
                     FlowKit.ShowNotEnoughCoins(GameObject.Parent);
                     return;
                 }
-                Continue(scene, manager, scene.gameConfig.extraMovesCost);
+                Continue(scene, manager, FlowKit.Config(scene).extraMovesCost);
                 return;
             case LimitType.Time:
-                if (coins < scene.gameConfig.extraTimeCost)
+                if (coins < FlowKit.Config(scene).extraTimeCost)
                 {
                     FlowKit.PlayButton(World);
                     CoinShopDetour.Open(scene, () => Reopen(scene));
                     return;
                 }
-                Continue(scene, manager, scene.gameConfig.extraTimeCost);
+                Continue(scene, manager, FlowKit.Config(scene).extraTimeCost);
                 return;
         }
     }

@@ -35,7 +35,7 @@ public sealed class NoMovesOrTimePanelView : Panel
     public void SetGameScene(GameScene scene)
     {
         gameScene = scene;
-        ShowOffer(scene.level.limitType == LimitType.Time, scene.gameConfig);
+        ShowOffer(scene.level.limitType == LimitType.Time, FlowKit.Config(scene));
     }
 
     private void ShowOffer(bool timed, GameConfig config)
@@ -74,7 +74,7 @@ public sealed class NoMovesOrTimePanelView : Panel
     {
         var scene = gameScene ?? parentScene as GameScene;
         if (scene == null || GameMatchManager.instance is not { } manager) return;
-        var price = scene.level.limitType == LimitType.Time ? scene.gameConfig.extraTimeCost : scene.gameConfig.extraMovesCost;
+        var price = scene.level.limitType == LimitType.Time ? FlowKit.Config(scene).extraTimeCost : FlowKit.Config(scene).extraMovesCost;
         if (manager.coinsSystem.Coins < price)
         {
             FlowKit.PlayButton(World);

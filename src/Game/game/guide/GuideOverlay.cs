@@ -65,7 +65,7 @@ public sealed class GuideOverlay : Component
         {
             var dim = UiKit.Fill(root, "Frame");
             overlay.frame = dim.AddComponent<HightSprite>();
-            overlay.frame.Color = Color.Black.WithAlpha(0.62f);
+            overlay.frame.Color = Color.Black.WithAlpha(0.72f);
             overlay.frame.realtimeRefresh = true;
         }
         var bubble = UiKit.Image(root, "Tip", "TipBubble", tipPosition, new Vector2(760, 150));

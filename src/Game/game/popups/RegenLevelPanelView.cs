@@ -11,7 +11,7 @@ public sealed class RegenLevelPanelView : Panel
 {
     public const string Message = "没有可消除的方块";
 
-    private static readonly string[] Frames = { Message + ".", Message + "..", Message + "..." };
+    private string[] frames = { Message + ".", Message + "..", Message + "..." };
 
     public Text text = null!;
 
@@ -19,6 +19,9 @@ public sealed class RegenLevelPanelView : Panel
     protected override void Start()
     {
         base.Start();
+        // The notice in the player's language, its dots made once.
+        var message = FlowTexts.Get(FlowTexts.NoRemovableBlocks, Message);
+        frames = new[] { message + ".", message + "..", message + "..." };
         StartCoroutine(CycleText());
         StartCoroutine(CloseLater());
     }
@@ -27,7 +30,7 @@ public sealed class RegenLevelPanelView : Panel
     {
         for (var cycle = 0; cycle < 100; cycle++)
         {
-            foreach (var frame in Frames)
+            foreach (var frame in frames)
             {
                 text.Value = frame;
                 yield return new WaitForSeconds(0.4f);

@@ -28,9 +28,6 @@ public interface IShellParticipant
 
     /// <summary>The fly-box packet or its confirmation closed: the box flies on.</summary>
     void CloseFlyBoxRewardPanel() { }
-
-    /// <summary>Guide step: point at the confirmation's close button.</summary>
-    void ShowCloseGuidNewHand() { }
 }
 
 /// <summary>

@@ -14,7 +14,6 @@ public sealed class LevelFlow : Component
 {
     public GameScene scene = null!;
     public LevelReports reports = null!;
-    private bool firstRun = true;
 
     /// <summary>Levels whose start the server has accepted in this scene.</summary>
     public int LevelsStarted { get; private set; }
@@ -23,11 +22,7 @@ public sealed class LevelFlow : Component
     public IEnumerator StartNewGame()
     {
         yield return WaitForEndOfFrame.Instance;
-        if (firstRun)
-        {
-            // A phone moves the top bar below its notch; the desktop screen has no inset.
-            firstRun = false;
-        }
+        // A phone would move the top bar below its notch here, once; the desktop screen has no inset.
         if (!ReadConfiguration()) yield break;
         var given = scene.levelToPlay;
         scene.levelToPlay = null;

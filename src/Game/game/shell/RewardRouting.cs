@@ -47,10 +47,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void RefreshCoinData() => scene.RefreshCoinData();
 
-    // The piggy bank's guide steps are the guide's own: each hides the step before it and points
-    // the next one at its button, so the overlay of an earlier step never stays over the board.
-
-    /// <summary>The piggy bank closed during the guide: its last pig step goes, then the floating cash's.</summary>
+    // The piggy bank's guide steps are the first-play guide's.
     public void CloseTheLastGuid() => scene.CloseTheLastGuid();
 
     public void ShowPigWithDrawGuid() => scene.ShowPigWithDrawGuid();
@@ -67,7 +64,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     public void CloseFlyBoxRewardPanel() => scene.shell.Tell(p => p.CloseFlyBoxRewardPanel());
 
-    public void ShowCloseGuidNewHand() => scene.shell.Tell(p => p.ShowCloseGuidNewHand());
+    public void ShowCloseGuidNewHand() => scene.ShowCloseGuidNewHand();
 
     public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
 

@@ -73,7 +73,7 @@ public sealed class DataStorage
         }
         catch (JsonException e)
         {
-            sdk?.Log.Error("DataStorage 解析数据出现异常:" + e.Message + " data: " + text);
+            sdk?.Log.Error("DataStorage 解析数据出现异常:" + e.Message + " data: " + LogRedaction.Redact(text));
             return false;
         }
     }

@@ -40,10 +40,10 @@ public static class CashLayouts
         var parts = RedPacketLayout.Build(root, panel.OnClickReceive, panel.OnClickClose, "3033", "领取现金");
         panel.view = parts.View;
         LocalizationText.Mark(parts.Title, "3023");
-        var first = UiKit.Node(parts.Packet, "cahs120", new Vector2(0, 170), new Vector2(400, 260));
+        var first = UiKit.Node(parts.Packet, "cahs120", new Vector2(0, 190), new Vector2(400, 260));
         UiKit.Image(first, "Glow", "Glow", Vector2.Zero, new Vector2(340, 340), Color.Hex("#ffe08a").WithAlpha(0.85f));
         UiKit.Image(first, "Cash", "IconCash", new Vector2(0, 20), new Vector2(190, 190));
-        UiKit.Text(first, "Most", "", new Vector2(0, -100), new Vector2(440, 70), 50, RedPacketLayout.TitleGold, outline: true);
+        UiKit.Text(first, "Most", "", new Vector2(0, -88), new Vector2(440, 64), 46, RedPacketLayout.TitleGold, outline: true);
         LocalizationText.Mark(first.Find("Most")!.GetComponent<Text>()!, "3034");
         panel.cahs120 = first;
         var later = UiKit.Node(parts.Packet, "cash3", new Vector2(0, 170), new Vector2(400, 260));

@@ -14,7 +14,11 @@ public static class PieceLayouts
         panel.rewardAmountText = UiKit.Text(parts.Prize, "RewardAmountText", "", new Vector2(230, -60), new Vector2(200, 110), 84, RewardCard.Amount);
         var line = UiKit.Text(parts.Prize, "Line", "", new Vector2(0, -160), new Vector2(660, 70), 42);
         LocalizationText.Mark(line, "3031");
-        UiKit.Image(parts.Confirm.GameObject, "VideoIcon", "IconVideo", new Vector2(-215, 0), new Vector2(70, 70));
+        UiKit.Image(parts.Confirm.GameObject, "VideoIcon", "IconVideo", new Vector2(-200, 2), new Vector2(72, 72)).RaycastTarget = false;
+        // The label makes room for the video icon on its left.
+        parts.ConfirmLabel.FontSize = 44;
+        parts.ConfirmLabel.Transform.SizeDelta = new Vector2(-130, -8);
+        parts.ConfirmLabel.Transform.AnchoredPosition = new Vector2(40, 4);
         foreach (var picture in new[] { "IconRedPacket", "IconRedPacket", "IconRedPacket", "IconPiece" })
             panel.rewardIcon.Add(world.Resources.GetPicture(picture));
         return root;

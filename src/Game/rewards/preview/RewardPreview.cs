@@ -44,6 +44,11 @@ public static class RewardPreview
             p.scene = s;
             p.SetData(RewardType.bigRed, 300, 2500);
         })),
+        ("ObtainPicePopup", s => s.Scene.OpenPopup<ObtainPicePanelView>(ObtainPicePanelView.PopupName, p =>
+        {
+            p.SetData(RewardType.piece, 2);
+            p.scene = s;
+        })),
         ("GetRewardPopup", s => s.Scene.OpenPopup<GetRewardPanelView>(GetRewardPanelView.PopupName)),
         ("ReceiveCashPopup", s => s.Scene.OpenPopup<ReceiveCashPopup>(ReceiveCashPopup.PopupName, p =>
         {

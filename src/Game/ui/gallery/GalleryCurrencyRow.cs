@@ -53,7 +53,8 @@ public sealed class GalleryCurrencyRow : Component
     {
         var icon = UiKit.Image(strip, name + "Icon", picture, new Vector2(x - 62, 4), new Vector2(92, 92));
         icon.RaycastTarget = false;
-        count = UiKit.Text(strip, name + "Count", value, new Vector2(x + 40, 4), new Vector2(150, 80), 46, Color.White, TextAnchor.MiddleLeft, outline: true);
+        // The count starts a small gap after the icon and shrinks before it reaches the next one.
+        count = UiKit.Text(strip, name + "Count", value, new Vector2(x + 63, 4), new Vector2(130, 80), 46, Color.White, TextAnchor.MiddleLeft, outline: true);
         return icon.Transform;
     }
 

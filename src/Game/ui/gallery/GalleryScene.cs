@@ -9,7 +9,8 @@ namespace Zestrel.Game.Scenes;
 /// A page that shows every shared widget at work, for anyone who wants to look at them: the
 /// animated button and a picture toggle, an alert line, the waiting overlay, a counting number,
 /// the currency flights, both news tickers and the language chooser. A coin flight, a count and
-/// an alert start by themselves, so the page is alive from its first second.
+/// an alert start by themselves, so the page is alive from its first second. Its popups button
+/// lists every catalogued popup and opens the one tapped.
 /// </summary>
 public sealed class GalleryScene : BaseScene
 {
@@ -21,6 +22,7 @@ public sealed class GalleryScene : BaseScene
     private CountingNumber counter = null!;
     private Text easingName = null!;
     private LanguagePopupView chooser = null!;
+    private GalleryPopupList popups = null!;
     private GalleryCurrencyRow currency = null!;
     private int taps;
     private int nextEasing;
@@ -76,9 +78,11 @@ public sealed class GalleryScene : BaseScene
         LabelledButton(canvas, "CashButton", "ButtonRed", "2009", new Vector2(260, -430), new Vector2(470, 140), () => currency.FlyCash());
         LabelledButton(canvas, "PiecesButton", "ButtonBlue", "2010", new Vector2(-260, -600), new Vector2(470, 140), () => currency.FlyPieces());
         LabelledButton(canvas, "BoostersButton", "ButtonOrange", "2011", new Vector2(260, -600), new Vector2(470, 140), () => currency.FlyBoosters());
-        LabelledButton(canvas, "LanguageButton", "ButtonGrey", "1007", new Vector2(0, -800), new Vector2(470, 140), () => chooser.Show());
+        LabelledButton(canvas, "LanguageButton", "ButtonGrey", "1007", new Vector2(-260, -800), new Vector2(470, 140), () => chooser.Show());
+        LabelledButton(canvas, "PopupsButton", "ButtonYellow", "2235", new Vector2(260, -800), new Vector2(470, 140), () => popups.Show());
         currency = GalleryCurrencyRow.Create(canvas, new Vector2(0, -210), new Vector2(0, -515));
         chooser = LanguagePopupView.Create(canvas);
+        popups = GalleryPopupList.Create(canvas, this);
     }
 
     protected override void Start()

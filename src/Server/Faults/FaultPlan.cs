@@ -9,16 +9,16 @@ namespace Plumtide.Server.Faults;
 /// answer that never comes); the server acts on <see cref="Prohibit"/> (status -1, errorcode -20)
 /// and <see cref="Alert"/> (errorcode -50). Rates are chances per request, 0 to 1.
 /// </summary>
-public sealed record FaultSpec(TimeSpan Latency, double Fail, double Timeout, double Prohibit, double Alert, int? Seed)
+public sealed record FaultPlan(TimeSpan Latency, double Fail, double Timeout, double Prohibit, double Alert, int? Seed)
 {
-    public static readonly FaultSpec None = new(TimeSpan.Zero, 0, 0, 0, 0, null);
+    public static readonly FaultPlan None = new(TimeSpan.Zero, 0, 0, 0, 0, null);
 
     public bool AnyOnServer => Prohibit > 0 || Alert > 0;
 
     public bool AnyOnHost => Latency > TimeSpan.Zero || Fail > 0 || Timeout > 0;
 
     /// <summary>Read a fault text; null or blank is no fault. Throws <see cref="FormatException"/> naming the bad part.</summary>
-    public static FaultSpec Parse(string? spec)
+    public static FaultPlan Parse(string? spec)
     {
         if (string.IsNullOrWhiteSpace(spec)) return None;
         var result = None;
