@@ -2,8 +2,9 @@
 # Measures the game's window against the blank MonoGame window of benchmarks/BlankWindow (and,
 # given a git revision, against the game as it was at that revision), in the same run, on one
 # Xvfb server: when the window opens and its first game-scene frame is on screen (milliseconds
-# since the process started, as each prints them), the resident memory after 3 s and the CPU
-# used from 3 s to 8 s while nothing moves (the game sits on level 1's board).
+# since the process started, as each prints them), the resident memory after 3 s, and the CPU
+# used while level 1's board sits untouched: from 2 s to 4.5 s it rests, from 5.5 s to 8 s the
+# hint (the game's 4-second suggestion) pulses on a group.
 # Runs alternate between the builds; medians are printed, with the load of the machine.
 # Usage: benchmarks/window.sh [RUNS] [BEFORE-REVISION]
 set -euo pipefail
@@ -11,9 +12,11 @@ cd "$(dirname "$0")/.."
 runs=${1:-7}
 before_rev=${2:-}
 work=$(mktemp -d)
-dotnet build -c Release src/Desktop -v q -nologo >/dev/null
+# The game as scripts/run.sh ships it (ReadyToRun); the earlier revision as it was built then.
+dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+  -o "$work/game" -v q -nologo >/dev/null
 dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
-game=src/Desktop/bin/Release/net10.0/Plumtide
+game="$work/game/Plumtide"
 probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
 names=(game blank)
 if [ -n "$before_rev" ]; then
@@ -43,15 +46,22 @@ measure() {
   local out="$work/$name.out"
   "$@" >"$out" 2>&1 &
   local pid=$!
-  sleep 3
-  local rss before after
+  sleep 2
+  local t0 t1 t2 t3 rss
+  t0=$(cpu_ticks $pid)
+  sleep 1
   rss=$(rss_mb $pid)
-  before=$(cpu_ticks $pid)
-  sleep 5
-  after=$(cpu_ticks $pid)
+  sleep 1.5
+  t1=$(cpu_ticks $pid)
+  sleep 1
+  t2=$(cpu_ticks $pid)
+  sleep 2.5
+  t3=$(cpu_ticks $pid)
   wait $pid || true
-  local cpu; cpu=$(awk -v a="$before" -v b="$after" -v t="$ticks" 'BEGIN { printf "%.0f", (b - a) / t / 5 * 100 }')
-  echo "$(stamp "window open" "$out") $(stamp "$pattern" "$out") $rss $cpu" >>"$work/$name"
+  local rest hint
+  rest=$(awk -v a="$t0" -v b="$t1" -v t="$ticks" 'BEGIN { printf "%.0f", (b - a) / t / 2.5 * 100 }')
+  hint=$(awk -v a="$t2" -v b="$t3" -v t="$ticks" 'BEGIN { printf "%.0f", (b - a) / t / 2.5 * 100 }')
+  echo "$(stamp "window open" "$out") $(stamp "$pattern" "$out") $rss $rest $hint" >>"$work/$name"
 }
 
 game_args=(--level 1 --seed 1 --data "$work/data" --quit-after 8.5)
@@ -79,5 +89,6 @@ printf '%-44s' "median of $runs runs"; for n in "${names[@]}"; do printf ' %10s'
 row "window open (since process start)" 1 ms
 row "first frame on screen (since process start)" 2 ms
 row "resident memory after 3 s" 3 MB
-row "CPU from 3 s to 8 s (100 = one core)" 4 %
+row "CPU 2-4.5 s, board at rest (100 = a core)" 4 %
+row "CPU 5.5-8 s, the hint pulses" 5 %
 echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"

@@ -30,6 +30,7 @@ internal sealed class GameWindowHost : Game
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
     private readonly RedrawPolicy redraw = new();
+    private readonly PictureWarmUp warmUp = new();
     private readonly FrameStats? stats;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
@@ -155,6 +156,7 @@ internal sealed class GameWindowHost : Game
         if (sceneShown == world.ActiveScene) return;
         sceneShown = world.ActiveScene;
         world.Log.Info($"first frame of {sceneShown} on screen");
+        warmUp.Start(world);
     }
 
     private void FinishScriptedRun()

@@ -9,6 +9,7 @@ namespace Engine;
 public sealed class Picture
 {
     private readonly Func<PixelData> paint;
+    private readonly object painting = new();
     private PixelData? pixels;
 
     public Picture(string name, int width, int height, Func<PixelData> paint, float pixelsPerUnit = 100f)
@@ -34,10 +35,20 @@ public sealed class Picture
 
     public bool IsPainted => pixels != null;
 
-    public PixelData Pixels => pixels ??= paint();
+    /// <summary>The pixels, painted on first read (once, also when a host paints ahead on another thread).</summary>
+    public PixelData Pixels
+    {
+        get
+        {
+            lock (painting) return pixels ??= paint();
+        }
+    }
 
     /// <summary>Drop the painted pixels (a host that has uploaded them keeps its own copy); the next read paints again.</summary>
-    public void ReleasePixels() => pixels = null;
+    public void ReleasePixels()
+    {
+        lock (painting) pixels = null;
+    }
 
     /// <summary>A 1×1 white picture: plain colour fills are drawn with it.</summary>
     public static readonly Picture WhitePixel = new("__white", 1, 1, () => new PixelData(1, 1, new byte[] { 255, 255, 255, 255 }));

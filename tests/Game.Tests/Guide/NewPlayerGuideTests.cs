@@ -51,6 +51,18 @@ public class NewPlayerGuideTests
     }
 
     [Fact]
+    public void Without_a_floating_cash_on_the_board_its_step_waits_and_the_board_stays_playable()
+    {
+        var rig = new GuideRig(step: 7, groupB: true);
+        rig.Guide.placeFloatCash = () => null;
+        rig.Fire(Trigger.PigClosedWithOverlay);
+
+        Assert.Empty(rig.ShownOverlays());
+        Assert.Equal(7, rig.Stored);
+        Assert.False(rig.Scene.floatCashGuide!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_returning_player_with_coins_never_gets_the_new_player_packet()
     {
         var rig = new GuideRig(step: 0, groupB: false, coins: 120);
@@ -103,6 +115,30 @@ public class NewPlayerGuideTests
         Assert.Equal(resumed, rig.Stored);
         Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, rig.ShownOverlays());
         Assert.Equal(boardHeld, GameMatchManager.instance!.isGuid);
+    }
+
+    [Fact]
+    public void The_piggy_bank_walk_through_in_its_real_popup_shows_one_step_at_a_time_and_frees_the_board()
+    {
+        var rig = new GuideRig(step: 4, groupB: true);
+        rig.Fire(Trigger.BackFromWithdraw);
+        Assert.Equal(new[] { "guidOpenPig" }, rig.ShownOverlays());
+
+        // The pig pressed through the overlay's hole: its popup opens and the open-pig step goes.
+        rig.Net.Game.Host.TapUI(rig.Scene.piggyBankObj!.GameObject);
+        rig.Step(90);
+        var pig = rig.World.FindObjectOfType<PiggyBankPanelView>()!;
+        Assert.Equal(7, rig.Stored);
+        Assert.Equal(new[] { "guidClosePig" }, rig.ShownOverlays());
+        Assert.Same(pig.closeButton!.Transform, rig.Guide.closePig!.Target);
+        Assert.False(GameMatchManager.instance!.isGuid);
+
+        // Closed: the last pig step goes and the floating cash is pointed at.
+        rig.Net.Game.Host.TapUI(pig.closeButton);
+        rig.Step(30);
+        Assert.Equal(new[] { "floatCashGuide" }, rig.ShownOverlays());
+        rig.Step(60);
+        Assert.True(pig.IsDestroyed);
     }
 
     [Theory]

@@ -29,6 +29,19 @@ public class LanguageTableTests
     }
 
     [Fact]
+    public void EveryIdIsWrittenOnce()
+    {
+        // A reader keeps the last of two equal keys without a word, so a clash of two features' ids would lose a text.
+        var bytes = File.ReadAllBytes(Path.Combine(Zestrel.GameApp.ResourceFolder, "Language", "language.json"));
+        var reader = new System.Text.Json.Utf8JsonReader(bytes);
+        var ids = new List<string>();
+        while (reader.Read())
+            if (reader.TokenType == System.Text.Json.JsonTokenType.PropertyName && reader.CurrentDepth == 1) ids.Add(reader.GetString()!);
+        Assert.NotEmpty(ids);
+        Assert.Empty(ids.GroupBy(id => id).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
     public void TheBoosterNamesAndDescriptionsAreThere()
     {
         var table = GameTable();

@@ -83,6 +83,8 @@ public sealed partial class GameScene
         progressBar = BuildProgressBar(w, top, -128);
         inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
         AddFlowControls(top);
+        // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
+        timedRewards = TimedRewardsLayout.Build(this, canvas);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
         texts.Transform.StretchToParent();

@@ -181,8 +181,14 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     public void CheckFloatBubbleGuide()
     {
         if (Step != 7 || !IsGroupB || DataStorage.instance.data is not { isFloatCashGuide: false }) return;
-        if (placeFloatCash == null) Log.Info("the floating cash is not there yet");
-        Show(floatCash, placeFloatCash?.Invoke());
+        // With no floating cash to point at, the overlay would only hold the board: the step waits
+        // for the next scene start instead.
+        if (placeFloatCash?.Invoke() is not { } cash)
+        {
+            Log.Info("the floating cash is not there yet");
+            return;
+        }
+        Show(floatCash, cash);
     }
 
     /// <summary>Step 7 → 8: the floating cash popup opened.</summary>

@@ -75,8 +75,11 @@ public sealed class ShellButtons : Component
             popup.success = () => scene.SetPlayerIcon(scene.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
     }
 
-    /// <summary>The cash withdrawal popup while the 14-day activity runs; after it, an alert.</summary>
-    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene);
+    /// <summary>
+    /// The cash withdrawal popup while the 14-day activity runs; after it, an alert. The in-game
+    /// panels opened from it come back here as from the host's page.
+    /// </summary>
+    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene, OnResume);
 
     public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
 

@@ -28,7 +28,7 @@ public static class PiggyBankLayout
         view.moneyText = UiKit.Text(amount.GameObject, "Money", "0", new Vector2(40, 4), new Vector2(380, 100), 70, Color.White, outline: true);
         Localized(UiKit.Text(card, "Tips", "每天闯关都会存入红包币，次日可领取", new Vector2(0, -170), new Vector2(820, 70), 40), "4430");
 
-        var claim = UiKit.Button<ButtonAnimated>(card, "GetButton", "ButtonGreen", "领取", new Vector2(0, -340), new Vector2(520, 160), view.GetButtonPress, 60);
+        var claim = UiKit.Button<ButtonAnimated>(card, "ReceiveButton", "ButtonGreen", "领取", new Vector2(0, -340), new Vector2(520, 160), view.GetButtonPress, 60);
         Localized(claim.GameObject.Find("Label")!.GetComponent<Text>()!, "1025");
         view.getButtonImage = claim.GameObject;
         var tomorrow = UiKit.Image(card, "Tomorrow", "ButtonGrey", new Vector2(0, -340), new Vector2(560, 160));

@@ -32,6 +32,9 @@ public sealed class PiggyBankPanelView : Panel
 
     protected override void Start()
     {
+        // An opener that handed nothing over: the scene below and the server's last numbers.
+        if (scene == null && parentScene is IPiggyBankScene opener) SetGameScene(opener);
+        if (pigdata == null && SDKManager.instance is { } sdk) SetData(sdk.coinBoxInfoType);
         base.Start();
         // The opening animation tells the guide when the popup is fully in.
         var opening = animator?.Play(OpenState);

@@ -1,0 +1,151 @@
+using Zestrel.Core;
+using Zestrel.Game.Scenes;
+using Zestrel.Game.Shell;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// The game scene's rewards on a clock or by chance: the online reward, the flying treasure box,
+/// the floating bubbles and the floating cash icon, and the news line. It follows the game
+/// manager's three reward timers while the scene lives and opens each reward's packet panel,
+/// whose claim runs the red-packet life cycle.
+/// </summary>
+public sealed class TimedRewards : Component, IShellParticipant
+{
+    public GameScene scene = null!;
+    public OnlineRewardView online = null!;
+    public FlyBox flyBox = null!;
+    public FloatCash floatCash = null!;
+    public NewsLine newsLine = null!;
+
+    private static GameMatchManager? Manager => GameMatchManager.instance;
+
+    private GameMatchManager? LiveManager => RunSingleton.LiveIn(Manager, World);
+
+    /// <summary>Scene start: follow the timers (until the scene goes) and show where the online reward stands.</summary>
+    public void OnSceneStart()
+    {
+        if (RewardTimers.Online(World) is { } onlineTimer)
+        {
+            this.Own(() => onlineTimer.onRewardCountdownUpdated += online.UpdateOnlineRewardTime, () => onlineTimer.onRewardCountdownUpdated -= online.UpdateOnlineRewardTime);
+            this.Own(() => onlineTimer.onRewardCountdownFinished += online.onlineCanTouch, () => onlineTimer.onRewardCountdownFinished -= online.onlineCanTouch);
+        }
+        if (RewardTimers.Fly(World) is { } flyTimer)
+            this.Own(() => flyTimer.onRewardCountdownFinished += ShowFlyBox, () => flyTimer.onRewardCountdownFinished -= ShowFlyBox);
+        if (RewardTimers.Bubble(World) is { } bubbleTimer)
+            this.Own(() => bubbleTimer.onRewardCountdownFinished += ShowBubbleButton, () => bubbleTimer.onRewardCountdownFinished -= ShowBubbleButton);
+        scene.shell.hideFloatCash = HideFloatCash;
+        if (scene.guide != null) scene.guide.placeFloatCash = PlaceFloatCashForGuide;
+        if (LiveManager is { } m)
+        {
+            if (m.onlineRewardAmount != 0) online.onlineCanTouch();
+            else online.showOnlineRewardTime(m.onlineTime > 0 ? m.onlineTime : m.onlineRewardTime);
+        }
+    }
+
+    /// <summary>Level start: the three countdowns go on from where they are.</summary>
+    public void StartCutDown()
+    {
+        RewardTimers.Online(World)?.StartCutDown();
+        RewardTimers.Fly(World)?.StartCutDown();
+        RewardTimers.Bubble(World)?.StartCutDown();
+    }
+
+    public void CheckAtLevelStart()
+    {
+        CheckFlyBox();
+        CheckFloatCash();
+    }
+
+    /// <summary>Level start: a new pass of the news line unless one is running.</summary>
+    public void ShowMarquee()
+    {
+        if (!newsLine.isPlayMarqueeMove) newsLine.ShowMarquee();
+    }
+
+    // ---- online reward ----
+
+    /// <summary>A reward is waiting: open the boosters-and-red-packet panel for it, with a random booster.</summary>
+    public void OnOnlineButtonPressed()
+    {
+        SoundsManager.instance?.PlaySound("Button");
+        if ((LiveManager?.onlineRewardAmount ?? 0) <= 0) return;
+        OpenBoostersPanel(RedRewardType.Online);
+    }
+
+    private void OpenBoostersPanel(RedRewardType type)
+    {
+        var booster = Random.Range(0, 4);
+        ShellPopups.Open<BuyBoostersAndRedPanelView>(scene, PopupNames.BuyBoostersAndRedPopup, p =>
+        {
+            p.SetScene(scene.rewardRouting);
+            p.SetBoosterType((BoosterType)booster, 1000);
+            p.SetOpenType(type);
+            p.buyButton = booster switch
+            {
+                0 => scene.buyBooster1Button,
+                1 => scene.buyBooster2Button,
+                2 => scene.buyBooster3Button,
+                _ => scene.buyBooster4Button,
+            };
+        });
+    }
+
+    // ---- fly box ----
+
+    /// <summary>The fly-box period ran out: the box flies from the start of its path.</summary>
+    public void ShowFlyBox() => flyBox.Restart();
+
+    /// <summary>
+    /// Level start: a box that appeared less than one crossing ago is still on its way, so it
+    /// flies again from the start. The time since it appeared is the live period less the
+    /// seconds the countdown has left.
+    /// </summary>
+    public void CheckFlyBox()
+    {
+        if (LiveManager is not { } m) return;
+        if (flyBox.duration > m.flyShowTime - m.flyboxRemainTime) ShowFlyBox();
+    }
+
+    public void FlyBoxButtonPress()
+    {
+        SoundsManager.instance?.PlaySound("Button");
+        OpenBoostersPanel(RedRewardType.Fly);
+        flyBox.Pause();
+    }
+
+    /// <summary>The fly-box packet was opened: the box goes away.</summary>
+    public void GetFlyBox() => flyBox.Hide();
+
+    /// <summary>The fly-box panel closed: the box flies on.</summary>
+    public void CloseFlyBoxRewardPanel() => flyBox.Resume();
+
+    // ---- bubbles ----
+
+    public void ShowBubbleButton() => BubbleSlots.ShowBubbleButton(scene.bubbleParent, Log);
+
+    /// <summary>A bubble was tapped: its packet panel, remembering the slot so a claim can clear it.</summary>
+    public void BubbleButtonPress(int index)
+    {
+        SoundsManager.instance?.PlaySound("Button");
+        scene.bubbleIndex = index;
+        ShellPopups.Open<NewHandRewardPanel>(scene, PopupNames.NewHandReward, p =>
+        {
+            p.scene = scene.rewardRouting;
+            p.SetType(RedRewardType.bubble, RewardType.generalRed);
+        });
+    }
+
+    // ---- floating cash ----
+
+    public void CheckFloatCash() => floatCash.CheckFloatCash(scene);
+
+    public void HideFloatCash() => floatCash.HideFloatCash();
+
+    // The guide points at the floating cash: placed on the board now, where it is (null when nowhere).
+    private Transform? PlaceFloatCashForGuide()
+    {
+        CheckFloatCash();
+        return floatCash.floatCash is { ActiveSelf: true } icon ? icon.Transform : null;
+    }
+}
