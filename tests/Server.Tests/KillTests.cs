@@ -14,6 +14,7 @@ public sealed class KillTests : IDisposable
     {
         var database = Path.Combine(folder, GameServer.LocalDatabaseName);
         var acknowledged = new System.Collections.Concurrent.ConcurrentBag<(string Token, int Packet)>();
+        var released = 0;
         var players = new List<(PlayerClient Client, List<int> Packets)>();
         using (var server = await ServerProcess.Start(database))
         {
@@ -36,7 +37,8 @@ public sealed class KillTests : IDisposable
                         if ((await pl.Client.Claim(id, watched: false)).IsSuccess)
                         {
                             acknowledged.Add((pl.Client.Token, id));
-                            if (acknowledged.Count == 80) enoughClaims.Release();
+                            // Eight tasks add at once, so the count can pass 80 between two reads: release once, at or past it.
+                            if (acknowledged.Count >= 80 && Interlocked.Exchange(ref released, 1) == 0) enoughClaims.Release();
                         }
                     }
                     catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)

@@ -44,4 +44,12 @@ public sealed class RulesTests
         var e = Assert.Throws<FormatException>(() => GameRules.Parse(text, "rules.json"));
         Assert.Contains(named, e.Message);
     }
+
+    [Fact]
+    public void A_rules_file_larger_than_a_rules_text_can_be_is_refused_before_it_is_read_whole()
+    {
+        // An endless device reads as a file that never ends; it stops at the limit.
+        var e = Assert.Throws<FormatException>(() => GameRules.Load("/dev/zero"));
+        Assert.Contains("at most", e.Message);
+    }
 }

@@ -27,10 +27,14 @@ internal sealed class PhoneHostSession : IDisposable
     public SimulatedPhoneHost Host { get; }
     public Uri Address { get; }
 
-    /// <summary>Start the run's server link and hand the world its phone host; null with <paramref name="error"/> when it cannot.</summary>
+    /// <summary>
+    /// Start the run's server link and hand the world its phone host; null with <paramref name="error"/> when it cannot.
+    /// <paramref name="requestTimeout"/> (default <see cref="RequestTimeout"/>) bounds each request and is how long a lost answer is waited for.
+    /// </summary>
     public static PhoneHostSession? Start(World world, string server, string dataFolder, int clockDays, string? faultSpec,
-        Func<string, int, string?, LocalServerHandle>? startLocal, out string? error)
+        Func<string, int, string?, LocalServerHandle>? startLocal, out string? error, TimeSpan? requestTimeout = null)
     {
+        var timeout = requestTimeout ?? RequestTimeout;
         error = null;
         var faults = FaultPlan.Parse(faultSpec);
         LocalServerHandle? local = null;
@@ -49,8 +53,8 @@ internal sealed class PhoneHostSession : IDisposable
         else address = new Uri(server);
 
         var token = PlayerToken.LoadOrCreate(dataFolder);
-        var transport = new HttpServerTransport(address, token, RequestTimeout);
-        var link = new ServerLink(transport, faults, RequestTimeout, world.Log);
+        var transport = new HttpServerTransport(address, token, timeout);
+        var link = new ServerLink(transport, faults, timeout, world.Log);
         var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log));
         NetSetup.UseHost(world, host);
         world.Log.Info(local != null ? $"game server: in this process at {address}" : $"game server: {address}");

@@ -43,7 +43,19 @@ public sealed record GameRules
         return Parse(reader.ReadToEnd(), "rules.json (built in)");
     }
 
-    public static GameRules Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>A rules file is a small JSON text; a larger one (or an endless device) is refused after this many bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    public static GameRules Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        if (length > MaxFileBytes) throw new FormatException($"{path}: a rules file is at most {MaxFileBytes} bytes");
+        return Parse(System.Text.Encoding.UTF8.GetString(buffer, 0, length), path);
+    }
 
     /// <summary>Read and check a rules text; a fault throws <see cref="FormatException"/> naming <paramref name="source"/>.</summary>
     public static GameRules Parse(string text, string source)

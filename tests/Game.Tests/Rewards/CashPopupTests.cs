@@ -212,4 +212,18 @@ public sealed class CashPopupTests
         Assert.False(f.Scene.rewardRouting.isShowFloat);
         Assert.Empty(f.Game.Errors);
     }
+
+    [Fact]
+    public void The_get_more_entry_of_the_game_scene_gives_five_lives()
+    {
+        var f = new Board.BoardFixture();
+        f.World.Store.Set(StoredKeys.NumLives, 1);
+        f.Scene.OpenBuyPowerOrCoinPopup();
+        f.Run(0.3f);
+        var gift = f.Scene.currentPopups.Select(p => p.GetComponent<GetRewardPanelView>()).Single(p => p != null)!;
+        gift.GetReward();
+        f.Run(0.5f);
+        Assert.Equal(6, f.World.Store.Get(StoredKeys.NumLives));
+        Assert.False(f.Scene.HasOpenPopup);
+    }
 }

@@ -134,4 +134,35 @@ public sealed class NewHandRewardPanelTests
         Assert.Equal(new[] { "RewardGetComplete 0 bubble False" }, rig.Scene.Calls);
         Assert.Contains("领取失败", rig.Net.Alerts);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)] // a failed claim leaves the packet to be offered again
+    public void The_new_player_packet_counts_as_given_only_once_credited(bool credited, int newHand)
+    {
+        var rig = new RewardRig();
+        var panel = OpenPacket(rig, RedRewardType.NewHand);
+        rig.AnswerPacket(needWatchAd: false);
+        panel.GetReardButtonPress();
+        rig.Step(40);
+        if (credited) rig.AnswerClaim(88);
+        else rig.Fail(ConstDefine.Get_RedBag_API);
+        Assert.Equal(newHand, rig.World.Store.Get(StoredKeys.NewHand));
+    }
+
+    [Fact]
+    public void A_pass_packet_opened_too_early_then_closed_ends_the_level_once_and_its_late_packet_is_not_claimed()
+    {
+        var rig = new RewardRig();
+        var panel = OpenPacket(rig, RedRewardType.winLevel);
+        panel.GetReardButtonPress(); // before the server has made the packet: kept
+        rig.Step();
+        panel.close();
+        rig.Step(40);
+        rig.AnswerPacket(needWatchAd: true);
+        rig.RunFor(1f);
+        Assert.Empty(rig.Videos);
+        Assert.Empty(rig.Requests(ConstDefine.Get_RedBag_API));
+        Assert.Equal(new[] { "LevelComplete", "CloseButtonPress" }, rig.Scene.Calls);
+    }
 }

@@ -144,6 +144,9 @@ public class TurntableTests
         Assert.Equal(2, claims.Count);
         var ids = claims.Select(c => System.Text.Json.JsonDocument.Parse(c.Arg(1)).RootElement.GetProperty("redpackageId").GetInt32()).ToList();
         Assert.Equal(new[] { 82, 81 }, ids); // the cash packet is claimed first
+        // Both claims tell the server what the packet said about its video.
+        Assert.All(claims, c => Assert.True(System.Text.Json.JsonDocument.Parse(c.Arg(1)).RootElement.GetProperty("realWatchAd").GetBoolean()));
+        Assert.Single(rig.Host.CallsOf("playVideoAd")); // the one before the spin
         int cashClaim = (int)claims[0].Args[2]!, packetClaim = (int)claims[1].Args[2]!;
 
         void AnswerClaim(int session, bool ok, double amount)

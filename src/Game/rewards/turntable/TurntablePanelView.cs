@@ -145,7 +145,7 @@ public sealed class TurntablePanelView : Panel
         seq.OnComplete(() =>
         {
             isTurntable = false;
-            StartCoroutine(ClaimWhenGenerated());
+            ReciveRedBag();
         });
     }
 
@@ -172,74 +172,65 @@ public sealed class TurntablePanelView : Panel
         return cell;
     }
 
+    // The packet (and in group "B" the cash packet) goes through the red-packet life cycle: it is
+    // generated while the wheel turns (retried every 5 s), and claimed once the wheel has stopped
+    // and the packet exists. The video was watched before the spin, so the claim asks for none.
     private void GenerateRedBag()
     {
-        var level = World.Store.Get(StoredKeys.NextLevel);
-        Sdk?.createRedBag(redBagKey, level, (ok, data) =>
+        var owner = (Component?)scene ?? this;
+        packetClaim = new RedPacketClaim(owner, ClaimOptions(redBagKey, serverDecidesVideo: true))
         {
-            if (!ok || data == null)
-            {
-                StartCoroutine(Later(5f, GenerateRedBag));
-                return;
-            }
-            redBagData = data;
-            isCreatRedBag = true;
-            isNeedPlayAD = data.baseRedpackageVoList.Length > 0 && data.baseRedpackageVoList[0].needWatchAd;
-        });
-        if (GroupB) GenerateCash();
-    }
-
-    private void GenerateCash()
-    {
-        var level = World.Store.Get(StoredKeys.NextLevel);
-        Sdk?.createRedBag(ConstDefine.general_cash_Key, level, (ok, data) =>
+            onClaimed = answer => { receiveRedBag = answer; AnswerArrived(); },
+            onFailed = ClaimFailed,
+        };
+        packetClaim.Changed += () =>
         {
-            if (!ok || data == null)
+            if (packetClaim.isCreated && !isCreatRedBag)
             {
-                StartCoroutine(Later(5f, GenerateCash));
-                return;
+                isCreatRedBag = true;
+                redBagData = packetClaim.redBagData;
+                isNeedPlayAD = packetClaim.isPlayAD;
             }
-            cashData = data;
-        });
+        };
+        packetClaim.Generate();
+        if (!GroupB) return;
+        cashClaim = new RedPacketClaim(owner, ClaimOptions(ConstDefine.general_cash_Key, serverDecidesVideo: false))
+        {
+            onClaimed = answer => { receiveCash = answer; AnswerArrived(); },
+            onFailed = ClaimFailed,
+        };
+        cashClaim.Changed += () => cashData ??= cashClaim.redBagData;
+        cashClaim.Generate();
     }
 
-    // The claim needs the generated ids: a wheel that stops before the server has answered waits for it.
-    private IEnumerator ClaimWhenGenerated()
+    private RedPacketOptions ClaimOptions(string key, bool serverDecidesVideo) => new()
     {
-        while (!HasIds) yield return null;
-        ReciveRedBag();
-    }
+        key = key,
+        level = () => World.Store.Get(StoredKeys.NextLevel),
+        doubleKey = null,
+        rewardAdvIndex = adIndex,
+        isPlayAD = false,
+        serverDecidesVideo = serverDecidesVideo,
+        reportEvents = false,
+        // Watched before the spin.
+        playVideo = (answer, _) => answer(true, false),
+    };
 
-    private bool HasIds => isCreatRedBag && FirstId(redBagData) != null && (!GroupB || FirstId(cashData) != null);
-
-    private static int? FirstId(CreateRedBagType? data) => data is { baseRedpackageVoList.Length: > 0 } d ? d.baseRedpackageVoList[0].id : null;
+    private RedPacketClaim? packetClaim, cashClaim;
 
     /// <summary>Claim the packet (in group "B" the cash packet first); the prize popup opens once, when the last answer is in.</summary>
     public void ReciveRedBag()
     {
-        var sdk = Sdk;
-        if (sdk == null) return;
+        if (packetClaim == null) return;
         receiveDataTimes = 0;
-        if (GroupB)
+        if (cashClaim != null)
         {
             receiveDataTimes = 1;
-            sdk.receiveRedBag(FirstId(cashData)!.Value, isNeedPlayAD, adIndex, OnCashAnswer);
+            // Both claims tell the server what the packet said about its video.
+            cashClaim.isPlayAD = packetClaim.isCreated ? packetClaim.isPlayAD : cashClaim.isPlayAD;
+            cashClaim.Open(null);
         }
-        sdk.receiveRedBag(FirstId(redBagData)!.Value, isNeedPlayAD, adIndex, OnPacketAnswer);
-    }
-
-    private void OnPacketAnswer(bool ok, ReceiveRedBagType? data)
-    {
-        if (!ok || data == null) { ClaimFailed(); return; }
-        receiveRedBag = data;
-        AnswerArrived();
-    }
-
-    private void OnCashAnswer(bool ok, ReceiveRedBagType? data)
-    {
-        if (!ok || data == null) { ClaimFailed(); return; }
-        receiveCash = data;
-        AnswerArrived();
+        packetClaim.Open(null);
     }
 
     private bool claimFailed;
@@ -249,16 +240,17 @@ public sealed class TurntablePanelView : Panel
         if (!claimFailed && receiveDataTimes != 1)
             turnableComplete?.Invoke(rewardType, receiveRedBag?.addAmount ?? 0, receiveCash?.addAmount ?? 0);
         receiveDataTimes = 2;
-        Close();
+        if (!IsDestroyed) Close();
     }
 
     // A failed claim pays nothing: no prize popup, also not when the other answer arrives later.
     private void ClaimFailed()
     {
+        if (claimFailed) return;
         claimFailed = true;
         GameMatchManager.instance?.showAlertText(Words.Of("4406", "网络错误!"));
         receiveDataTimes = 2;
-        Close();
+        if (!IsDestroyed) Close();
     }
 
     private IEnumerator BlinkLights()
@@ -273,12 +265,6 @@ public sealed class TurntablePanelView : Panel
             }
             yield return new WaitForSeconds(LightInterval);
         }
-    }
-
-    private static IEnumerator Later(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
     }
 
     private static float Mod360(float degrees) => ((degrees % 360f) + 360f) % 360f;

@@ -1,0 +1,110 @@
+using System.Globalization;
+using Desktop.Tests.Phone;
+using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
+
+namespace Desktop.Tests.Play;
+
+/// <summary>
+/// The whole game on <c>--server local</c>, headless: a new player from the home screen through
+/// the new-player packet, a won level with its pass packet, to a restart on the same folder.
+/// Every press is a tap on the real control, through the guide's hole where a guide step shows.
+/// </summary>
+[Collection(PhoneRig.Collection)]
+public sealed class LocalServerGameFlowTests
+{
+    [Fact]
+    public void A_new_player_claims_the_new_player_packet_wins_a_level_claims_its_packet_and_keeps_it_all_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("game-flow-").FullName;
+        try
+        {
+            var player = new SeededPlayer(7) { Curious = false, PlaysBoard = false };
+            string coins;
+            using (var game = new GameProcess(folder))
+            {
+                // The home screen's start-up against the server (a login group binds WeChat first), then the game.
+                Assert.True(player.PlayUntil(game, () => Popup<NewHandRewardPanel>(game) != null, 60), "the new-player packet never appeared");
+                var scene = game.World.FindObjectOfType<GameScene>()!;
+                Assert.Equal("0", scene.redBagAmountText!.Value);
+                Assert.Equal(0, ServerBooks.Ledger(folder).Coins);
+
+                // The guide points at the packet's open button; the tap passes through its hole.
+                var open = scene.guide.newHand!.Target!.GameObject;
+                Assert.Equal("OpenButton", open.Name);
+                Assert.True(IsUnder(open, Popup<NewHandRewardPanel>(game)!.GameObject));
+                game.Tap(open);
+                Assert.True(game.StepUntil(() => Popup<RewardConfirmPanel>(game) != null), "no confirmation of the new-player packet");
+                game.Settle();
+                var confirm = scene.guide.closeNewHand!.Target!.GameObject;
+                Assert.Equal("ConfirmButton", confirm.Name);
+                game.Tap(confirm);
+                Assert.True(game.StepUntil(() => Shown(scene) > 0), "the claimed packet never reached the top bar");
+                game.Settle();
+                var afterNewHand = Shown(scene);
+                Assert.Equal(ServerBooks.Ledger(folder).Coins, afterNewHand);
+                Assert.Equal(1, game.World.Store.Get(StoredKeys.NewHand));
+
+                // The rest of the guide's walk-through (withdraw, piggy bank) until the board is free, then a won level.
+                Assert.True(player.PlayUntil(game, () => BoardFree(scene), 120), "the guide never let go of the board");
+                player.PlaysBoard = true;
+                Assert.True(player.PlayUntil(game, () => scene.gameFinished, 300), $"level 1 was not won in 300 s (score {scene.gameState.score})");
+                player.PlaysBoard = false;
+                Assert.Equal(1, game.World.Store.Get(StoredKeys.NextLevel));
+
+                // The level-pass packet: opened by its button (a video first), its confirmation, then the level end.
+                Assert.True(game.StepUntil(() => Popup<NewHandRewardPanel>(game) != null, 30), "no level-pass packet");
+                game.Settle();
+                var pass = Popup<NewHandRewardPanel>(game)!;
+                Assert.Equal(RedRewardType.winLevel, pass.openType);
+                game.Tap(pass.GameObject.FindDeep("OpenButton")!);
+                Assert.True(player.PlayUntil(game, () => Popup<RewardConfirmPanel>(game) != null, 60), "no confirmation of the level-pass packet");
+                game.Settle();
+                game.Tap(Popup<RewardConfirmPanel>(game)!.GameObject.FindDeep("ConfirmButton")!);
+                Assert.True(game.StepUntil(() => game.World.Store.Get(StoredKeys.NextLevel) == 2, 30), "the level end was not reported");
+                Assert.True(game.StepUntil(() => scene.level.id == 2 && scene.gameStarted, 30), "level 2 did not start");
+                game.Settle();
+                game.RunFor(1f);
+
+                Assert.Equal(2, ServerBooks.Level(folder));
+                Assert.Equal("第 2 关", scene.levelText!.Value);
+                Assert.True(Shown(scene) > afterNewHand, $"the balance shown did not grow from {afterNewHand}: {Shown(scene)}");
+                Assert.Equal(ServerBooks.Ledger(folder).Coins, Shown(scene));
+                coins = scene.redBagAmountText.Value;
+                Assert.Empty(game.Errors);
+            }
+
+            // A restart on the same folder: the same player, level and balance.
+            using (var again = new GameProcess(folder))
+            {
+                GameScene? scene = null;
+                Assert.True(again.StepUntil(() => (scene = again.World.FindObjectOfType<GameScene>()) is { gameStarted: true }, 60), "the game did not start again");
+                again.Settle();
+                Assert.Equal(coins, scene!.redBagAmountText!.Value);
+                Assert.Equal("第 2 关", scene.levelText!.Value);
+                Assert.Null(Popup<NewHandRewardPanel>(again));
+                Assert.Empty(again.Errors);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static long Shown(GameScene scene) => long.Parse(scene.redBagAmountText!.Value, CultureInfo.InvariantCulture);
+
+    private static bool BoardFree(GameScene scene) =>
+        scene.gameStarted && !scene.IsBoardHeld && !scene.floatCashGuide!.ActiveInHierarchy && Popup(scene) == null;
+
+    private static GameObject? Popup(BaseScene scene) => scene.currentPopups.FirstOrDefault(p => p.Alive);
+
+    private static T? Popup<T>(GameProcess game) where T : class =>
+        game.World.FindObjectOfType<BaseScene>() is { } scene && Popup(scene) is { } top ? top.GetComponent<T>() : null;
+
+    private static bool IsUnder(GameObject element, GameObject ancestor)
+    {
+        for (var o = element; o != null; o = o.Parent) if (o == ancestor) return true;
+        return false;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Plumtide.Server;
+
+namespace Desktop.Tests.Play;
+
+/// <summary>What the server holds for the data folder's one player, read past the game.</summary>
+internal static class ServerBooks
+{
+    /// <summary>The player's ledger in the folder's server database: coins, and cash in ten-thousandths of a yuan.</summary>
+    public static (long Coins, long Cash) Ledger(string dataFolder)
+    {
+        using var db = Open(dataFolder);
+        return (Scalar(db, "SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE currency = 'coin'"),
+            Scalar(db, "SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE currency = 'cash'"));
+    }
+
+    /// <summary>The level the server has the player on (raised by each accepted level end).</summary>
+    public static long Level(string dataFolder)
+    {
+        using var db = Open(dataFolder);
+        return Scalar(db, "SELECT level FROM players");
+    }
+
+    private static SqliteConnection Open(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, GameServer.LocalDatabaseName);
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        db.Open();
+        var players = Scalar(db, "SELECT COUNT(*) FROM players");
+        if (players == 1) return db;
+        db.Dispose();
+        throw new InvalidOperationException($"the folder's server knows {players} players, not one");
+    }
+
+    private static long Scalar(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+}
