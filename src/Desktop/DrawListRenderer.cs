@@ -7,7 +7,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop;
 
 /// <summary>
-/// Renders the engine's draw list with one SpriteBatch into the letterboxed viewport. Quads map
+/// Renders the engine's draw list with one SpriteBatch into a picture of the screen's size (only
+/// the part that changed, when the caller knows it), then copies that into the letterboxed
+/// viewport. Quads map
 /// their source rect onto the parallelogram of the command; clips become scissor rectangles
 /// (the batch is flushed around each change). Pictures are uploaded on first use and the
 /// texture kept in <see cref="Picture.BackendHandle"/>. Triangle commands (rare: overlays that
@@ -27,6 +29,7 @@ internal sealed class DrawListRenderer : IDisposable
     private Rectangle[] clips = new Rectangle[8];
     private int clipDepth;
     private Rectangle viewportBounds;
+    private RenderTarget2D? frame;
     private BasicEffect? triangleEffect;
     private VertexPositionColor[] triangleVertices = new VertexPositionColor[48];
 
@@ -38,22 +41,32 @@ internal sealed class DrawListRenderer : IDisposable
         batch = new SpriteBatch(device);
     }
 
-    public void Render(DrawList list, Letterbox box, Engine.Color background)
+    /// <param name="region">The part of the screen that changed since the last frame (pixels, y down); null draws all of it.</param>
+    public void Render(DrawList list, Letterbox box, Engine.Color background, (int X, int Y, int Width, int Height)? region = null)
     {
-        var pp = device.PresentationParameters;
-        var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        device.Viewport = full;
-        device.Clear(XnaColor.Black);
-
-        // Drawing into the viewport clips everything to it; scissor rectangles are in window pixels.
-        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
-        viewportBounds = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        // The screen is drawn into a picture of its own that keeps its pixels, so a frame that
+        // changed in one place draws only there; the picture is then copied into the window.
+        if (frame == null || frame.Width != box.Width || frame.Height != box.Height)
+        {
+            frame?.Dispose();
+            frame = new RenderTarget2D(device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            region = null;
+        }
+        if (region is { Width: 0 } or { Height: 0 })
+        {
+            CopyToWindow(box);
+            return;
+        }
+        device.SetRenderTarget(frame);
+        device.Viewport = new Viewport(0, 0, box.Width, box.Height);
+        var whole = new Rectangle(0, 0, box.Width, box.Height);
+        viewportBounds = region is { } r ? Rectangle.Intersect(new Rectangle(r.X, r.Y, r.Width, r.Height), whole) : whole;
         clipDepth = 0;
         device.ScissorRectangle = viewportBounds;
         text.BeginFrame();
 
         Begin();
-        batch.Draw(TextureFor(Picture.WhitePixel)!, new Rectangle(0, 0, box.Width, box.Height), ColorConvert.ToPremultiplied(background));
+        batch.Draw(TextureFor(Picture.WhitePixel)!, whole, ColorConvert.ToPremultiplied(background));
         for (var i = 0; i < list.Count; i++)
         {
             ref var cmd = ref list[i];
@@ -67,7 +80,18 @@ internal sealed class DrawListRenderer : IDisposable
             }
         }
         batch.End();
-        device.Viewport = full;
+        CopyToWindow(box);
+    }
+
+    private void CopyToWindow(Letterbox box)
+    {
+        device.SetRenderTarget(null);
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(XnaColor.Black);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(frame, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
+        batch.End();
     }
 
     private void Begin() =>
@@ -139,10 +163,10 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void PushClip(ref DrawCommand cmd)
     {
-        var x0 = viewportBounds.X + (int)MathF.Floor(cmd.ClipX);
-        var y0 = viewportBounds.Y + (int)MathF.Floor(cmd.ClipY);
-        var x1 = viewportBounds.X + (int)MathF.Ceiling(cmd.ClipX + cmd.ClipW);
-        var y1 = viewportBounds.Y + (int)MathF.Ceiling(cmd.ClipY + cmd.ClipH);
+        var x0 = (int)MathF.Floor(cmd.ClipX);
+        var y0 = (int)MathF.Floor(cmd.ClipY);
+        var x1 = (int)MathF.Ceiling(cmd.ClipX + cmd.ClipW);
+        var y1 = (int)MathF.Ceiling(cmd.ClipY + cmd.ClipH);
         var rect = Rectangle.Intersect(new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)), viewportBounds);
         if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
         clips[clipDepth++] = rect;
@@ -200,6 +224,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        frame?.Dispose();
         batch.Dispose();
         scissored.Dispose();
         triangleEffect?.Dispose();

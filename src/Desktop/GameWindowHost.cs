@@ -36,6 +36,7 @@ internal sealed class GameWindowHost : Game
     private DrawListRenderer? renderer;
     private DrawList? frameList;
     private Engine.Color frameBackground;
+    private (int X, int Y, int Width, int Height)? frameRegion;
     private string? sceneShown;
     private Letterbox letterbox;
     private int targetFrameRate;
@@ -125,7 +126,10 @@ internal sealed class GameWindowHost : Game
         frameList = drawBuilder.Build();
         frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
         stats?.EndBuild();
-        var draw = IsScripted || redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld);
+        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, letterbox.Width, letterbox.Height);
+        // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
+        frameRegion = changed ? redraw.Region : (0, 0, 0, 0);
+        var draw = changed || IsScripted;
         if (!draw) drawAllocations.End(counted: false);
         return draw && base.BeginDraw();
     }
@@ -133,7 +137,7 @@ internal sealed class GameWindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (framesDrawn == 0) PrimeDrawable();
-        renderer!.Render(frameList!, letterbox, frameBackground);
+        renderer!.Render(frameList!, letterbox, frameBackground, frameRegion);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();

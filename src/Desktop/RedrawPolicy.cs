@@ -24,6 +24,12 @@ internal sealed class RedrawPolicy
     private Color lastBackground;
     private bool forced = true;
 
+    /// <summary>
+    /// After <see cref="ShouldDraw"/> said yes: the part of the screen that changed (pixels, y
+    /// down), or null when the whole screen is drawn.
+    /// </summary>
+    public (int X, int Y, int Width, int Height)? Region { get; private set; }
+
     /// <summary>Draw the next frame whatever it shows (the window was resized, shown or refocused).</summary>
     public void ForceNext() => forced = true;
 
@@ -31,12 +37,16 @@ internal sealed class RedrawPolicy
     /// <param name="background">The colour behind it.</param>
     /// <param name="now">Seconds on a steady clock.</param>
     /// <param name="pictureHeld">The scene asks to keep the picture on screen.</param>
-    public bool ShouldDraw(DrawList list, Color background, double now, bool pictureHeld = false)
+    /// <param name="width">Screen width in pixels (with the height: only a changed part is drawn; 0 draws the whole).</param>
+    /// <param name="height">Screen height in pixels.</param>
+    public bool ShouldDraw(DrawList list, Color background, double now, bool pictureHeld = false, int width = 0, int height = 0)
     {
         if (!pictureHeld) heldSince = double.NaN;
         else if (double.IsNaN(heldSince)) heldSince = now;
         if (!forced && pictureHeld && now - heldSince < MaxHoldSeconds) return false;
         if (!forced && now - lastDrawnAt < IdleRedrawSeconds && background == lastBackground && list.SameAs(lastDrawn)) return false;
+        Region = !forced && background == lastBackground && width > 0
+            && DirtyRegion.TryFind(lastDrawn, list, width, height, out var region) ? region : null;
         forced = false;
         lastDrawnAt = now;
         lastBackground = background;

@@ -90,6 +90,15 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>Whether command <paramref name="index"/> of both lists is the same (its triangle corners too); both lists must have it.</summary>
+    public bool SameAt(int index, DrawList other)
+    {
+        ref var a = ref items[index];
+        ref var b = ref other.items[index];
+        if (!Same(ref a, ref b)) return false;
+        return a.Kind != DrawKind.Triangles || VerticesOf(a).SequenceEqual(other.VerticesOf(b));
+    }
+
     private static bool Same(ref DrawCommand a, ref DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Picture, b.Picture)
         && a.SrcX == b.SrcX && a.SrcY == b.SrcY && a.SrcW == b.SrcW && a.SrcH == b.SrcH

@@ -34,6 +34,8 @@ public static class HomeSceneLayout
         background.RaycastTarget = false;
 
         var scene = new GameObject(world, HomeScene.SceneName).AddComponent<HomeScene>();
+        // Esc closes the top popup; the home screen has no level to pause.
+        scene.GameObject.AddComponent<EscapeKey>().pauses = false;
         scene.canvas = canvas;
         scene.proLoadList.AddRange(preload);
 

@@ -154,3 +154,22 @@ public class SettingsAndExitTests
         Assert.Equal("IconSoundOff", icon.Sprite!.Name);
     }
 }
+
+public class EscapeOnTheHomeScreenTests
+{
+    [Fact]
+    public void EscClosesTheHomeScreensSettingsAndOpensNothingElse()
+    {
+        var rig = new Game.Tests.Home.HomeRig();
+        rig.Step();
+        rig.Scene.OnSettingsButtonPressed();
+        rig.game.RunFor(0.5f);
+        Assert.NotNull(rig.OpenPopup<SettingsPanelView>());
+        rig.World.Input.PressKey(Key.Escape);
+        rig.game.RunFor(0.5f);
+        Assert.Empty(rig.Scene.currentPopups);
+        rig.World.Input.PressKey(Key.Escape);
+        rig.game.RunFor(0.5f);
+        Assert.Empty(rig.Scene.currentPopups);
+    }
+}

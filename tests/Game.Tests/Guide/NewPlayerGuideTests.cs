@@ -24,6 +24,7 @@ public class NewPlayerGuideTests
     [InlineData(3, Trigger.Coins2999, 3, null)]
     [InlineData(3, Trigger.Coins3000, 4, "guidWithDraw")]
     [InlineData(4, Trigger.BackFromWithdraw, 5, "guidOpenPig")]
+    [InlineData(5, Trigger.PigPicture, 7, "guidClosePig")]
     [InlineData(5, Trigger.PigData, 6, "guidWithdrawPig")]
     [InlineData(6, Trigger.PigPicture, 7, "guidClosePig")]
     [InlineData(7, Trigger.PigClosedWithOverlay, 7, "floatCashGuide")]
@@ -141,6 +142,37 @@ public class NewPlayerGuideTests
         Assert.True(pig.IsDestroyed);
     }
 
+    [Fact]
+    public void The_piggy_bank_steps_point_at_its_claim_then_its_close_button()
+    {
+        var rig = new GuideRig(step: 5, groupB: true);
+        rig.Scene.OnPigButtonPress();
+        rig.Step(3);
+        Assert.Equal("ReceiveButton", rig.Guide.withdrawPig!.Target?.GameObject.Name);
+        Assert.False(GameMatchManager.instance!.isGuid);
+
+        rig.Net.Game.RunFor(1.5f);
+        Assert.Equal("CloseButton", rig.Guide.closePig!.Target?.GameObject.Name);
+        rig.Scene.currentPopups.Peek().GetComponent<PiggyBankPanelView>()!.closeBtnPress();
+        rig.Step(3);
+        Assert.Equal(new[] { "floatCashGuide" }, rig.ShownOverlays());
+        Assert.Equal(1, rig.FloatCashPlaced);
+    }
+
+    [Theory]
+    [InlineData(5, 7)]
+    [InlineData(6, 7)]
+    public void A_restart_at_the_piggy_bank_steps_opens_it_and_walks_on(int stored, int reached)
+    {
+        var rig = new GuideRig(step: stored, groupB: true);
+        rig.Guide.CheckGuidStep();
+        rig.Net.Game.RunFor(1.5f);
+
+        Assert.Equal(reached, rig.Stored);
+        Assert.NotNull(rig.Scene.currentPopups.Peek().GetComponent<PiggyBankPanelView>());
+        Assert.Equal(new[] { "guidClosePig" }, rig.ShownOverlays());
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(6)]
@@ -198,8 +230,12 @@ public class NewPlayerGuideTests
                     World.SetPaused(true);
                     World.SetPaused(false);
                     break;
-                case Trigger.PigData: Scene.ShowPigWithDrawGuid(); break;
-                case Trigger.PigPicture: Scene.ShowCloseWithDrawGuid(); break;
+                // The pig button's popup: its data moves 5 to 6, the end of its opening 6 to 7.
+                case Trigger.PigData: Scene.OnPigButtonPress(); break;
+                case Trigger.PigPicture:
+                    Scene.OnPigButtonPress();
+                    Net.Game.RunFor(1.5f);
+                    break;
                 case Trigger.PigClosedWithOverlay:
                     Guide.closePig!.Show(null);
                     Scene.CloseTheLastGuid();

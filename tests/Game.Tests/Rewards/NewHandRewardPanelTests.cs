@@ -149,4 +149,20 @@ public sealed class NewHandRewardPanelTests
         else rig.Fail(ConstDefine.Get_RedBag_API);
         Assert.Equal(newHand, rig.World.Store.Get(StoredKeys.NewHand));
     }
+
+    [Fact]
+    public void A_pass_packet_opened_too_early_then_closed_ends_the_level_once_and_its_late_packet_is_not_claimed()
+    {
+        var rig = new RewardRig();
+        var panel = OpenPacket(rig, RedRewardType.winLevel);
+        panel.GetReardButtonPress(); // before the server has made the packet: kept
+        rig.Step();
+        panel.close();
+        rig.Step(40);
+        rig.AnswerPacket(needWatchAd: true);
+        rig.RunFor(1f);
+        Assert.Empty(rig.Videos);
+        Assert.Empty(rig.Requests(ConstDefine.Get_RedBag_API));
+        Assert.Equal(new[] { "LevelComplete", "CloseButtonPress" }, rig.Scene.Calls);
+    }
 }

@@ -20,9 +20,10 @@ public sealed class ObtainPicePanelTests
         var popup = OpenPieces(rig);
         Assert.False(popup.closeButton!.ActiveSelf);
         popup.GetButtonPress();
-        popup.GetButtonPress();
         rig.Step();
-        Assert.Equal(new[] { "20012" }, rig.Videos);
+        popup.GetButtonPress(); // the video was left before its end: it plays again
+        rig.Step();
+        Assert.Equal(new[] { "20012", "20012" }, rig.Videos);
         rig.VideoWatched();
         var claims = rig.Requests(ConstDefine.RECEIVE_PIECE_URL);
         Assert.Equal(2, Assert.Single(claims).Param.GetProperty("count").GetInt32());
@@ -39,7 +40,7 @@ public sealed class ObtainPicePanelTests
         rig.Step(40);
         Assert.False(popup.GameObject.Alive);
         Assert.Equal(new[] { "ClosePiece True" }, rig.Scene.Calls);
-        Assert.Single(rig.Videos);
+        Assert.Equal(2, rig.Videos.Count); // a watched video is not asked for again on a retry
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class RedPacketClaimTests
         rig.Step();
         Assert.Equal(new[] { "20004" }, rig.Videos);
         Assert.True(panel.GameObject.Alive); // the panel waits for the video
+        panel.GetButtonPress(); // left before its end, the video never answers: a new press plays it again
+        rig.Step();
+        Assert.Equal(2, rig.Videos.Count);
 
         rig.VideoWatched();
         rig.Step(40);

@@ -81,13 +81,14 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
                 Step = 5;
                 break;
             case 5:
+                // The piggy bank's data moves the guide to 6 and its opening animation to 7.
                 Hide(openPig);
                 SetGuid(false);
-                OpenPiggyBank(() => ShowPigWithDrawGuid());
+                OpenPiggyBank();
                 break;
             case 6:
                 Hide(withdrawPig);
-                OpenPiggyBank(() => ShowCloseWithDrawGuid());
+                OpenPiggyBank();
                 break;
             case 7:
                 CheckFloatBubbleGuide();
@@ -152,21 +153,18 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         Step = 5;
     }
 
-    /// <summary>Step 5 → 6: the piggy bank opened by its button has its data.</summary>
+    /// <summary>Step 5 → 6 (stored by the piggy bank when it has its data): point at its claim button.</summary>
     public void ShowPigWithDrawGuid()
     {
-        SetGuid(false);
         Hide(openPig);
         Show(withdrawPig, TopPopupControl("ReceiveButton"));
-        Step = 6;
     }
 
-    /// <summary>Step 6 → 7: the piggy bank's picture has been shown.</summary>
+    /// <summary>Step 6 → 7 (stored by the piggy bank when its opening has finished): point at its close button.</summary>
     public void ShowCloseWithDrawGuid()
     {
         Hide(withdrawPig);
         Show(closePig, TopPopupControl("CloseButton"));
-        Step = 7;
     }
 
     /// <summary>Step 7: the piggy bank closed; only when its overlay was up, go on to the floating cash.</summary>
@@ -200,14 +198,18 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         Step = 8;
     }
 
-    private void OpenPiggyBank(Action shown)
+    private void OpenPiggyBank()
     {
         var sdk = Sdk;
         if (sdk == null) return;
-        sdk.GetCoinBoxStatus((ok, _) =>
+        sdk.GetCoinBoxStatus((ok, status) =>
         {
             if (!ok || IsDestroyed) return;
-            ShellPopups.Open<Panel>(scene, PopupNames.PiggyBankPopup, _ => shown(), 0f);
+            ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
+            {
+                popup.SetGameScene(scene.rewardRouting);
+                popup.SetData(status ?? sdk.coinBoxInfoType);
+            }, 0f);
         });
     }
 

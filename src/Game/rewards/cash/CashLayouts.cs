@@ -64,7 +64,7 @@ public static class CashLayouts
         panel.countingNumber = panel.lblMoney.GameObject.AddComponent<CountingNumber>();
         panel.countingNumber.mText = panel.lblMoney;
         panel.lblAdd = UiKit.Text(prize, "lblAdd", "", new Vector2(250, 10), new Vector2(220, 80), 56, Green, TextAnchor.MiddleLeft);
-        UiKit.Text(prize, "Yuan", "¥", new Vector2(-205, -25), new Vector2(80, 100), 70, RewardCard.Amount);
+        UiKit.Text(prize, "Yuan", "¥", new Vector2(-238, -25), new Vector2(80, 100), 70, RewardCard.Amount);
 
         const float barWidth = 640, barHeight = 44;
         var bar = UiKit.Node(parts.Card, "Bar", new Vector2(0, -150), new Vector2(barWidth, 70));

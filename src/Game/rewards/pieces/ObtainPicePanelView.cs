@@ -27,7 +27,6 @@ public sealed class ObtainPicePanelView : Panel
     public bool isWatchAD;
 
     private bool claiming;
-    private bool waitingForVideo;
     private bool left;
 
     /// <summary>What was revealed; the close button waits 3 seconds.</summary>
@@ -50,16 +49,15 @@ public sealed class ObtainPicePanelView : Panel
     /// <summary>The get button: the video first (once), then the claim.</summary>
     public void GetButtonPress()
     {
-        if (left || claiming || waitingForVideo) return;
+        // A video left before its end never answers: a new press plays it again.
+        if (left || claiming) return;
         if (isWatchAD)
         {
             ReviceReward();
             return;
         }
-        waitingForVideo = true;
         ToNativeCall.getInstance().ShowVideoAd((ok, _) =>
         {
-            waitingForVideo = false;
             if (!ok || left || IsDestroyed) return;
             isWatchAD = true;
             ReviceReward();

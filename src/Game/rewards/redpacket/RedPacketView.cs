@@ -13,6 +13,8 @@ public sealed class RedPacketView : Component
     public const string WaitingTextId = "3001";
     public const string VideoHintId = "1027";
     public const string FreeHintId = "3019";
+    /// <summary>The hint line's x beside the video icon (the layout puts it there).</summary>
+    public const float HintBesideIconX = 30;
 
     public GameObject? closeButton;
     /// <summary>Seconds left before the close button shows.</summary>
@@ -170,7 +172,10 @@ public sealed class RedPacketView : Component
         if (openButton != null) openButton.Interactable = claim.CanOpen;
         var video = claim.isPlayAD && !claim.isWatch;
         videoIcon?.SetActive(video);
-        if (hintText != null)
-            hintText.Value = video ? RedPacketTitles.Text(VideoHintId, "看视频领取") : RedPacketTitles.Text(FreeHintId, "免费领取");
+        if (hintText == null) return;
+        hintText.Value = video ? RedPacketTitles.Text(VideoHintId, "看视频领取") : RedPacketTitles.Text(FreeHintId, "免费领取");
+        // Beside the video icon when there is one, else centred under the button.
+        var at = hintText.Transform.AnchoredPosition;
+        hintText.Transform.AnchoredPosition = new Vector2(video ? HintBesideIconX : 0, at.Y);
     }
 }

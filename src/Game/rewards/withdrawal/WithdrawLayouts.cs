@@ -84,8 +84,8 @@ public static class WithdrawLayouts
         view.coinToCashText = UiKit.Text(balance.GameObject, "CoinToCash", "", new Vector2(250, 4), new Vector2(320, 80), 46, Color.White, TextAnchor.MiddleRight, outline: true);
         UiKit.Button<ButtonAnimated>(card, "WithdrawButton", "ButtonGreen", "立即提现", new Vector2(0, bottom + 200), new Vector2(560, 160), view.WithdrawButtonPress, 60);
         Mark(card, "WithdrawButton/Label", "4487");
-        LinkButton(card, "InfoButton", "1051", "提现记录", new Vector2(-300, bottom + 70), view.InfoButtonPress);
-        LinkButton(card, "RuleButton", "1050", "提现规则", new Vector2(300, bottom + 70), view.WithdrawRulerButtonPress);
+        LinkButton(card, "InfoButton", "1051", "提现记录", new Vector2(-240, bottom + 70), view.InfoButtonPress);
+        LinkButton(card, "RuleButton", "1050", "提现规则", new Vector2(240, bottom + 70), view.WithdrawRulerButtonPress);
         UiKit.Button<ButtonAnimated>(card, "ReturnButton", "ButtonClose", "", new Vector2(size.X / 2 - 60, top - 50), new Vector2(110, 110), view.ReturnButtonPress);
         return card;
     }
@@ -122,8 +122,8 @@ public static class WithdrawLayouts
         selected.GameObject.AddComponent<ButtonAnimated>().OnClick.AddListener(item.OnTouchClick);
         selected.GameObject.SetActive(false);
         item.selectBg = selected.GameObject;
-        item.numText = UiKit.Text(go, "Num", "", new Vector2(-20, -8), new Vector2(190, 90), 64, WithdrawItem.DefaultColor, TextAnchor.MiddleRight);
-        var unit = UiKit.Text(go, "Unit", "元", new Vector2(115, -14), new Vector2(80, 60), 36, WithdrawItem.DefaultColor, TextAnchor.MiddleLeft);
+        item.numText = UiKit.Text(go, "Num", "", new Vector2(-32, -8), new Vector2(190, 90), 60, WithdrawItem.DefaultColor, TextAnchor.MiddleRight);
+        var unit = UiKit.Text(go, "Unit", "元", new Vector2(112, -14), new Vector2(96, 60), 30, WithdrawItem.DefaultColor, TextAnchor.MiddleLeft);
         LocalizationText.Mark(unit, "4467");
         var bubble = UiKit.Image(go, "Bubble", "WithdrawTip", new Vector2(60, 100), new Vector2(210, 62));
         bubble.RaycastTarget = false;
@@ -226,9 +226,9 @@ public static class WithdrawLayouts
 
     private static void LinkButton(GameObject parent, string name, string id, string chinese, Vector2 position, Action onClick)
     {
-        var button = UiKit.Button<ButtonAnimated>(parent, name, null, "", position, new Vector2(300, 80), onClick);
+        var button = UiKit.Button<ButtonAnimated>(parent, name, null, "", position, new Vector2(440, 80), onClick);
         button.GetComponent<Image>()!.Color = Color.Clear;
-        Label(button.GameObject, "Label", id, chinese, Vector2.Zero, new Vector2(300, 70), 42, Color.Hex("#2f6fd0"));
+        Label(button.GameObject, "Label", id, chinese, Vector2.Zero, new Vector2(440, 70), 42, Color.Hex("#2f6fd0"));
     }
 
     private static Text Label(GameObject parent, string name, string id, string chinese, Vector2 position, Vector2 size, float fontSize, Color color,

@@ -12,6 +12,12 @@ public sealed class WithdrawRulePopupView : Panel
     /// <summary>The panel the rules were opened from; null when opened on their own.</summary>
     public WithdrawPanelBase? opener;
 
+    protected override void Start()
+    {
+        base.Start();
+        if (switchText != null) switchText.Value = SwitchCaption(opener);
+    }
+
     public void SetOpener(WithdrawPanelBase panel)
     {
         opener = panel;
