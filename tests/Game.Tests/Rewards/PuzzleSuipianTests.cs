@@ -36,6 +36,15 @@ public sealed class PuzzleSuipianTests
     }
 
     [Fact]
+    public void A_selected_prize_without_a_picture_shows_the_painted_prize_box()
+    {
+        var (rig, widget) = Widget();
+        rig.Net.AnswerLast(State(Prize(true, 3, 8)));
+        Assert.Equal(PuzzleSuipian.NoPicture, widget.icon!.Sprite?.Name);
+        Assert.Equal(0, widget.Downloads);
+    }
+
+    [Fact]
     public void Without_a_selected_prize_the_placeholder_shows_and_no_progress()
     {
         var (rig, widget) = Widget();

@@ -314,7 +314,7 @@ public class WithdrawalTests
         var panel = OpenPanel(rig);
         var booms = new List<string>();
         foreach (var l in new[] { panel.levelLock!, panel.MoneyLock! })
-            l.GetComponent<SkeletonAnimation>()!.Completed += name => booms.Add(l.Name + " " + name);
+            l.GetComponent<SkeletonAnimation>()!.Completed += name => { if (name == WithdrawLock.BoomState) booms.Add(l.Name + " " + name); };
 
         Assert.Equal(levelOpen, rig.World.Store.Get(StoredKeys.LevelLockOpen));
         Assert.Equal(moneyOpen, rig.World.Store.Get(StoredKeys.MoneyLockOpen));
@@ -333,8 +333,8 @@ public class WithdrawalTests
         var again = OpenPanel(rig);
         Assert.Equal(levelOpen == 0, again.levelLock!.ActiveSelf);
         Assert.Equal(moneyOpen == 0, again.MoneyLock!.ActiveSelf);
-        Assert.Null(again.levelLock.GetComponent<SkeletonAnimation>()!.CurrentState);
-        Assert.Null(again.MoneyLock.GetComponent<SkeletonAnimation>()!.CurrentState);
+        Assert.NotEqual(WithdrawLock.BoomState, again.levelLock.GetComponent<SkeletonAnimation>()!.CurrentState);
+        Assert.NotEqual(WithdrawLock.BoomState, again.MoneyLock.GetComponent<SkeletonAnimation>()!.CurrentState);
     }
 
     [Fact]

@@ -52,8 +52,14 @@ public sealed class GuideOverlay : Component
         if (hand == null || target == null) return;
         var (min, size) = target.LocalRect;
         var centre = System.Numerics.Vector2.Transform(min + size / 2, target.LocalToWorld);
+        var local = Transform.InverseTransformPoint(centre);
+        // Near the right edge the hand comes from the left, mirrored, so it stays on screen.
+        var fromLeft = local.X > Transform.LocalRect.Size.X * 0.25f;
         var offset = HandOffset * (1f - 0.12f * MathF.Abs(1f - bob));
-        hand.Transform.AnchoredPosition = Transform.InverseTransformPoint(centre) + offset;
+        if (fromLeft) offset.X = -offset.X;
+        var scale = hand.Transform.LocalScale;
+        hand.Transform.LocalScale = new Vector2(fromLeft ? -MathF.Abs(scale.X) : MathF.Abs(scale.X), scale.Y);
+        hand.Transform.AnchoredPosition = local + offset;
     }
 
     /// <summary>An overlay under <paramref name="parent"/>, hidden until shown; <paramref name="dimmed"/> adds the frame that swallows touches.</summary>

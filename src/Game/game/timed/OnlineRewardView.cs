@@ -21,8 +21,15 @@ public sealed class OnlineRewardView : Component
     public static string TimeText(int seconds)
     {
         seconds = Math.Max(0, seconds);
-        return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + "：" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        // The countdown writes its text every second: each text is made once and kept.
+        if (seconds < Cached.Length) return Cached[seconds] ??= Format(seconds);
+        return Format(seconds);
     }
+
+    private static readonly string?[] Cached = new string?[100 * 60];
+
+    private static string Format(int seconds) =>
+        (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + "：" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>Each tick of the online timer: the countdown while time is left, the light at zero.</summary>
     public void UpdateOnlineRewardTime(int needTime)

@@ -16,7 +16,8 @@ public sealed class PuzzleSuipian : Component
     public PieceDataType? pieceData;
     public bool isClickMenu;
     public string imageUrl = "";
-    public string oldImageUrl = "";
+    // Null until a prize has been shown, so the first one, even without an address, is drawn.
+    public string? oldImageUrl;
     public int hasCount;
     public int requireCount;
     /// <summary>The player's own avatar, kept once downloaded (a prize can show it).</summary>
@@ -28,6 +29,9 @@ public sealed class PuzzleSuipian : Component
     public GameObject? iconObj;
     public Image? bar;
     public Text? barTxt;
+
+    /// <summary>The picture a prize without an address of its own shows.</summary>
+    public const string NoPicture = "PrizePlaceholder";
 
     /// <summary>Downloads started (tests count them).</summary>
     public int Downloads { get; private set; }
@@ -100,7 +104,13 @@ public sealed class PuzzleSuipian : Component
 
     private void LoadPicture(string url)
     {
-        if (string.IsNullOrEmpty(url) || icon == null) return;
+        if (icon == null) return;
+        // A prize without a picture of its own shows the painted prize box, not an empty frame.
+        if (string.IsNullOrEmpty(url))
+        {
+            icon.Sprite = World.Resources.GetPicture(NoPicture);
+            return;
+        }
         var own = url == SDKManager.instance?.baseInfoType.userVo.avatarUrl;
         if (own && selfIcon != null)
         {

@@ -80,7 +80,12 @@ public sealed class WithdrawPopupView : WithdrawPanelBase
             lockObject?.SetActive(false);
             return;
         }
-        if (!canOpen) return;
+        if (!canOpen)
+        {
+            // Still locked: the lock sways until its goal is reached.
+            lockObject?.GetComponent<SkeletonAnimation>()?.SetAnimation(WithdrawLock.Idle, true);
+            return;
+        }
         store.Set(key, 1);
         if (lockObject?.GetComponent<SkeletonAnimation>() is { } animation) WithdrawLock.Boom(animation, BoomSpeed);
         else lockObject?.SetActive(false);
