@@ -60,6 +60,8 @@ internal sealed class SeededPlayer
         var scene = game.World.FindObjectOfType<BaseScene>();
         if (scene is GameScene gameScene && GuideTarget(gameScene) is { } target && Reaches(game.World, target.GameObject))
         {
+            // A control that does not act yet (its answer is still out) is waited for, not pressed.
+            if (target.GameObject.GetComponent<Button>() is { CanAct: false }) return false;
             Press(game, target.GameObject);
             return true;
         }

@@ -15,6 +15,19 @@ internal static class ServerBooks
             Scalar(db, "SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE currency = 'cash'"));
     }
 
+    /// <summary>Every coin balance the ledger has held, from 0 on: the running sums of its rows in the order they were written.</summary>
+    public static HashSet<long> CoinBalancesHeld(string dataFolder)
+    {
+        using var db = Open(dataFolder);
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT amount FROM ledger WHERE currency = 'coin' ORDER BY id";
+        using var rows = command.ExecuteReader();
+        var held = new HashSet<long> { 0 };
+        var sum = 0L;
+        while (rows.Read()) held.Add(sum += rows.GetInt64(0));
+        return held;
+    }
+
     /// <summary>The level the server has the player on (raised by each accepted level end).</summary>
     public static long Level(string dataFolder)
     {
