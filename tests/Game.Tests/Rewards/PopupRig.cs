@@ -55,7 +55,7 @@ public sealed class PopupRig
     public void Fail(string path)
     {
         var call = Requests(path).Last();
-        Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{call.Args[2]}}}");
+        Host.Fail((int)call.Args[2]!);
         Step();
     }
 

@@ -60,10 +60,10 @@ public sealed class GameShell : Component
         Started = true;
         // A run started on this scene (--scene, --level) has not met the home screen, which binds the host.
         ToNativeCall.getInstance().initialize();
-        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.AddSounds(scene.gameSounds);
-        if (GameMatchManager.instance is { IsDestroyed: false } manager && manager.World == World)
+        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.AddSounds(scene.gameSounds);
+        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager)
             this.Own(() => manager.showText += scene.ShowAlertText, () => manager.showText -= scene.ShowAlertText);
-        if (LanguageManagers.instance is { IsDestroyed: false } languages && languages.World == World)
+        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is { } languages)
             this.Own(() => languages.changeLanguage += ShowTexts, () => languages.changeLanguage -= ShowTexts);
         Tell(p => p.OnSceneStart());
         scene.GetGameConfig();
@@ -105,7 +105,7 @@ public sealed class GameShell : Component
 
     protected override void OnDestroy()
     {
-        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.RemoveSounds(scene.gameSounds);
+        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.RemoveSounds(scene.gameSounds);
         if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
         participants.Clear();
     }

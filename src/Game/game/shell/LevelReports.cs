@@ -25,7 +25,7 @@ public sealed class LevelReports : Component
     /// <summary>Whether the end of the current level has been reported (and not yet followed by an accepted start).</summary>
     public bool EndSent => endSent;
 
-    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>Report the start of the stored "next_level"; <paramref name="accepted"/> runs once the server accepts it.</summary>
     public void StartLevel(Action accepted)
