@@ -43,15 +43,11 @@ public sealed class GameShell : Component
     /// <summary>Whether the scene start has run.</summary>
     public bool Started { get; private set; }
 
-    public IReadOnlyList<IShellParticipant> Participants => participants;
-
     /// <summary>Take part in the scene's start and level starts; a participant that joins after the scene start misses it.</summary>
     public void Join(IShellParticipant participant)
     {
         if (!participants.Contains(participant)) participants.Add(participant);
     }
-
-    public void Leave(IShellParticipant participant) => participants.Remove(participant);
 
     /// <summary>The scene start, in its order: sounds, subscriptions, guide, configuration, balances, the level routine, piggy bank, events, cash.</summary>
     public void Begin()

@@ -16,12 +16,6 @@ public sealed class LevelReports : Component
     private bool endSent;
     private int endingLevel;
 
-    /// <summary>Start reports issued so far (the first and every retry).</summary>
-    public int StartRequests { get; private set; }
-
-    /// <summary>End reports issued so far (the first and every retry).</summary>
-    public int EndRequests { get; private set; }
-
     /// <summary>Whether the end of the current level has been reported (and not yet followed by an accepted start).</summary>
     public bool EndSent => endSent;
 
@@ -36,7 +30,6 @@ public sealed class LevelReports : Component
             Log.Error("StartLevel: no server facade in this world");
             return;
         }
-        StartRequests++;
         sdk.StartLevel(ok =>
         {
             if (IsDestroyed) return;
@@ -78,7 +71,6 @@ public sealed class LevelReports : Component
             Log.Error("EndLevel: no server facade in this world");
             return;
         }
-        EndRequests++;
         sdk.EndLevel(ok =>
         {
             if (IsDestroyed) return;
