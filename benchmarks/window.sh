@@ -14,9 +14,9 @@ before_rev=${2:-}
 work=$(mktemp -d)
 # The game as scripts/run.sh ships it (ReadyToRun); the earlier revision as it was built then.
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-  -o "$work/game" -v q -nologo >/dev/null
+  -o "$work/game-build" -v q -nologo >/dev/null
 dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
-game="$work/game/Plumtide"
+game="$work/game-build/Plumtide"
 probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
 names=(game blank)
 if [ -n "$before_rev" ]; then

@@ -7,9 +7,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop;
 
 /// <summary>
-/// Renders the engine's draw list with one SpriteBatch into a picture of the screen's size (only
-/// the part that changed, when the caller knows it), then copies that into the letterboxed
-/// viewport. Quads map
+/// Renders the engine's draw list with one SpriteBatch into the letterboxed viewport; a frame
+/// that changed in one place only (the caller says where) is drawn there into a picture of the
+/// screen that keeps its pixels, which is then copied into the viewport. Quads map
 /// their source rect onto the parallelogram of the command; clips become scissor rectangles
 /// (the batch is flushed around each change). Pictures are uploaded on first use and the
 /// texture kept in <see cref="Picture.BackendHandle"/>. Triangle commands (rare: overlays that
@@ -30,6 +30,8 @@ internal sealed class DrawListRenderer : IDisposable
     private int clipDepth;
     private Rectangle viewportBounds;
     private RenderTarget2D? frame;
+    private bool frameCurrent;
+    private Point clipOrigin;
     private BasicEffect? triangleEffect;
     private VertexPositionColor[] triangleVertices = new VertexPositionColor[48];
 
@@ -41,32 +43,58 @@ internal sealed class DrawListRenderer : IDisposable
         batch = new SpriteBatch(device);
     }
 
-    /// <param name="region">The part of the screen that changed since the last frame (pixels, y down); null draws all of it.</param>
-    public void Render(DrawList list, Letterbox box, Engine.Color background, (int X, int Y, int Width, int Height)? region = null)
+    /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
+    public void Render(DrawList list, Letterbox box, Engine.Color background, IReadOnlyList<(int X, int Y, int Width, int Height)>? region = null)
     {
-        // The screen is drawn into a picture of its own that keeps its pixels, so a frame that
-        // changed in one place draws only there; the picture is then copied into the window.
+        text.BeginFrame();
+        if (region == null)
+        {
+            // A whole new picture goes straight into the window: no copy on the busy frames of play.
+            var pp = device.PresentationParameters;
+            device.SetRenderTarget(null);
+            device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            device.Clear(XnaColor.Black);
+            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            var window = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            DrawList(list, box, background, window.Location, window);
+            frameCurrent = false;
+            return;
+        }
+
+        // A frame that changed in one place is drawn there only, into a picture of the screen that
+        // keeps its pixels, which is then copied into the window. After whole frames (drawn
+        // straight into the window) that picture is first drawn whole once.
         if (frame == null || frame.Width != box.Width || frame.Height != box.Height)
         {
             frame?.Dispose();
             frame = new RenderTarget2D(device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            region = null;
+            frameCurrent = false;
         }
-        if (region is { Width: 0 } or { Height: 0 })
-        {
-            CopyToWindow(box);
-            return;
-        }
+        var whole = new Rectangle(0, 0, box.Width, box.Height);
         device.SetRenderTarget(frame);
         device.Viewport = new Viewport(0, 0, box.Width, box.Height);
-        var whole = new Rectangle(0, 0, box.Width, box.Height);
-        viewportBounds = region is { } r ? Rectangle.Intersect(new Rectangle(r.X, r.Y, r.Width, r.Height), whole) : whole;
+        if (!frameCurrent) DrawList(list, box, background, Point.Zero, whole);
+        else
+            for (var i = 0; i < region.Count; i++)
+            {
+                var (x, y, w, h) = region[i];
+                var part = Rectangle.Intersect(new Rectangle(x, y, w, h), whole);
+                if (part.Width > 0 && part.Height > 0) DrawList(list, box, background, Point.Zero, part);
+            }
+        frameCurrent = true;
+        CopyToWindow(box);
+    }
+
+    // Draws the list with its top-left corner at origin (target pixels), limited to the scissor rectangle.
+    private void DrawList(DrawList list, Letterbox box, Engine.Color background, Point origin, Rectangle scissor)
+    {
+        clipOrigin = origin;
+        viewportBounds = scissor;
         clipDepth = 0;
         device.ScissorRectangle = viewportBounds;
-        text.BeginFrame();
 
         Begin();
-        batch.Draw(TextureFor(Picture.WhitePixel)!, whole, ColorConvert.ToPremultiplied(background));
+        batch.Draw(TextureFor(Picture.WhitePixel)!, new Rectangle(0, 0, box.Width, box.Height), ColorConvert.ToPremultiplied(background));
         for (var i = 0; i < list.Count; i++)
         {
             ref var cmd = ref list[i];
@@ -80,7 +108,6 @@ internal sealed class DrawListRenderer : IDisposable
             }
         }
         batch.End();
-        CopyToWindow(box);
     }
 
     private void CopyToWindow(Letterbox box)
@@ -163,10 +190,10 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void PushClip(ref DrawCommand cmd)
     {
-        var x0 = (int)MathF.Floor(cmd.ClipX);
-        var y0 = (int)MathF.Floor(cmd.ClipY);
-        var x1 = (int)MathF.Ceiling(cmd.ClipX + cmd.ClipW);
-        var y1 = (int)MathF.Ceiling(cmd.ClipY + cmd.ClipH);
+        var x0 = clipOrigin.X + (int)MathF.Floor(cmd.ClipX);
+        var y0 = clipOrigin.Y + (int)MathF.Floor(cmd.ClipY);
+        var x1 = clipOrigin.X + (int)MathF.Ceiling(cmd.ClipX + cmd.ClipW);
+        var y1 = clipOrigin.Y + (int)MathF.Ceiling(cmd.ClipY + cmd.ClipH);
         var rect = Rectangle.Intersect(new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)), viewportBounds);
         if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
         clips[clipDepth++] = rect;

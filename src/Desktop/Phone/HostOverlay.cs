@@ -20,6 +20,9 @@ internal sealed class HostOverlay : Component
 
     private readonly Dictionary<string, GameObject> feedAds = new(StringComparer.Ordinal);
     private Canvas? canvas;
+    // Feed ads sit in their slots under the host's full screens (a video or a page covers them, as on a phone).
+    private GameObject? adLayer;
+    private GameObject? screenLayer;
 
     /// <summary>The run's overlay, made on the world's first need.</summary>
     public static HostOverlay Create(World world)
@@ -28,6 +31,8 @@ internal sealed class HostOverlay : Component
         world.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.GameObject.AddComponent<HostOverlay>();
         overlay.canvas = canvas;
+        overlay.adLayer = UiKit.Fill(canvas.GameObject, "FeedAds");
+        overlay.screenLayer = UiKit.Fill(canvas.GameObject, "Screens");
         return overlay;
     }
 
@@ -55,14 +60,14 @@ internal sealed class HostOverlay : Component
         var scale = canvas!.ScaleFactor;
         var size = new Vector2(width, width * 0.42f) / scale;
         var topLeft = new Vector2(x, World.Screen.Height - y) / scale;
-        var frame = UiKit.Node(GameObject, "FeedAd " + position, Vector2.Zero, size);
+        var frame = UiKit.Node(adLayer!, "FeedAd " + position, Vector2.Zero, size);
         frame.Transform.AnchorMin = frame.Transform.AnchorMax = Vector2.Zero;
         frame.Transform.Pivot = new Vector2(0, 1);
         frame.Transform.AnchoredPosition = topLeft;
         frame.AddComponent<Image>().Color = AdColor;
         UiKit.Text(frame, "Label", "广告 · Ad", new Vector2(0, 10), new Vector2(size.X - 40, size.Y * 0.4f), Math.Min(56, size.Y * 0.22f), Color.Hex("#6b7785"));
         UiKit.Text(frame, "Slot", position, new Vector2(0, -size.Y * 0.25f), new Vector2(size.X - 40, size.Y * 0.2f), Math.Min(32, size.Y * 0.12f), Color.Hex("#8a96a3"));
-        var close = UiKit.Button(frame, "Close", null, "×", Vector2.Zero, new Vector2(64, 64), fontSize: 44);
+        var close = Plain(UiKit.Button(frame, "Close", null, "×", Vector2.Zero, new Vector2(64, 64), fontSize: 44));
         close.GetComponent<Image>()!.Color = Color.Hex("#9aa5b1");
         close.Transform.AnchorMin = close.Transform.AnchorMax = Vector2.One;
         close.Transform.AnchoredPosition = new Vector2(-36, -36);
@@ -92,7 +97,7 @@ internal sealed class HostOverlay : Component
         card.AddComponent<Image>().Color = CardColor;
         UiKit.Text(card, "Title", title, new Vector2(0, 420), new Vector2(820, 120), 64, Color.White);
         UiKit.Text(card, "Body", body, new Vector2(0, 60), new Vector2(780, 520), 40, Color.Hex("#c8d0da"));
-        var back = UiKit.Button(card, "Back", null, "返回 · Back", new Vector2(0, -400), new Vector2(460, 130), fontSize: 48);
+        var back = Plain(UiKit.Button(card, "Back", null, "返回 · Back", new Vector2(0, -400), new Vector2(460, 130), fontSize: 48));
         back.GetComponent<Image>()!.Color = AccentColor;
         Page = root;
         World.SetPaused(true);
@@ -107,11 +112,18 @@ internal sealed class HostOverlay : Component
 
     private GameObject FullScreen(string name)
     {
-        var root = UiKit.Fill(GameObject, name);
+        var root = UiKit.Fill(screenLayer!, name);
         // The backdrop takes every touch, so nothing under the host's screen can be pressed.
         root.AddComponent<Image>().Color = Backdrop;
         root.SetAsLastSibling();
         return root;
+    }
+
+    /// <summary>The host's own buttons: flat, without the game's outlined labels.</summary>
+    internal static Button Plain(Button button)
+    {
+        if (button.GameObject.FindDeep("Label")?.GetComponent<Text>() is { } label) label.OutlineWidth = 0;
+        return button;
     }
 
     internal static string Seconds(float s) => Math.Ceiling(s).ToString(CultureInfo.InvariantCulture);

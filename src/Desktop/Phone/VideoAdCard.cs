@@ -12,6 +12,7 @@ namespace Desktop.Phone;
 internal sealed class VideoAdCard : Component
 {
     private Text? status;
+    private Image? played;
     private Button? close;
     private Button? again;
     private Action<bool, bool>? finished;
@@ -33,13 +34,19 @@ internal sealed class VideoAdCard : Component
         screen.AddComponent<Image>().Color = Color.Hex("#2b3440");
         UiKit.Text(screen, "Label", "激励视频 · Video ad", new Vector2(0, 60), new Vector2(760, 120), 60, Color.White);
         UiKit.Text(screen, "Placement", placementId, new Vector2(0, -60), new Vector2(760, 80), 40, Color.Hex("#8a96a3"));
+        var track = UiKit.Node(screen, "Track", new Vector2(0, -300), new Vector2(820, 12));
+        track.AddComponent<Image>().Color = Color.Hex("#1b2028");
+        played = UiKit.Node(track, "Played", Vector2.Zero, new Vector2(820, 12)).AddComponent<Image>();
+        played.Color = Color.Hex("#2f8cff");
+        played.Type = ImageType.Filled;
+        played.FillAmount = 0;
         status = UiKit.Text(card, "Status", "", new Vector2(0, -250), new Vector2(820, 110), 46, Color.Hex("#e8edf3"));
-        close = UiKit.Button(card, "Close", null, "×", Vector2.Zero, new Vector2(96, 96), fontSize: 60);
+        close = HostOverlay.Plain(UiKit.Button(card, "Close", null, "×", Vector2.Zero, new Vector2(96, 96), fontSize: 60));
         close.GetComponent<Image>()!.Color = Color.Hex("#3a4350");
         close.Transform.AnchorMin = close.Transform.AnchorMax = Vector2.One;
         close.Transform.AnchoredPosition = new Vector2(-60, -60);
         close.OnClick.AddListener(Close);
-        again = UiKit.Button(card, "Again", null, "再看一个 · Watch another", new Vector2(0, -470), new Vector2(640, 120), fontSize: 42);
+        again = HostOverlay.Plain(UiKit.Button(card, "Again", null, "再看一个 · Watch another", new Vector2(0, -470), new Vector2(640, 120), fontSize: 42));
         again.GetComponent<Image>()!.Color = Color.Hex("#2f8cff");
         again.OnClick.AddListener(WatchAgain);
         again.GameObject.SetActive(false);
@@ -88,6 +95,7 @@ internal sealed class VideoAdCard : Component
 
     private void ShowStatus()
     {
+        if (played != null) played.FillAmount = 1f - remaining / length;
         status!.Value = remaining > 0
             ? $"{HostOverlay.Seconds(remaining)} 秒后获得奖励 · reward in {HostOverlay.Seconds(remaining)} s"
             : "奖励已获得 · Reward earned";

@@ -239,6 +239,30 @@ public class TimedSceneTests
         Assert.True(text.Transform.AnchoredPosition.X > 0);
     }
 
+    // The box flies over the board: a tap on it opens its packet and leaves the blocks beneath alone.
+    [Fact]
+    public void ATapOnTheFlyingBoxIsNotATapOnTheBlockBeneath()
+    {
+        var rig = Desktop();
+        var scene = rig.Scene;
+        int w = scene.level.width;
+        var cell = Enumerable.Range(0, scene.tileEntities.Count).First(i =>
+            scene.tileEntities[i] is Block a && i % w + 1 < w && scene.tileEntities[i + 1] is Block b && a.type == b.type);
+        var tile = scene.tileEntities[cell]!;
+        var box = scene.timedRewards.flyBox;
+        box.Restart();
+        box.Pause();
+        box.Transform.AnchoredPosition = FloatCash.CanvasPoint(scene, tile.Transform.Position);
+
+        rig.Game.Host.TapWorld(tile.Transform.Position);
+        rig.Step(20);
+
+        Assert.Same(tile, scene.tileEntities[cell]);
+        Assert.True(tile.GameObject.Alive);
+        Assert.Equal(0, scene.gameState.score);
+        Assert.Single(Popups<BuyBoostersAndRedPanelView>(rig));
+    }
+
     [Fact]
     public void AReloadedSceneFollowsTheTimersAloneAndContinuesTheirSeconds()
     {

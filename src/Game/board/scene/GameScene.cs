@@ -94,7 +94,7 @@ public sealed partial class GameScene : BaseScene
 
         if (!Input.GetMouseButtonDown(0)) return;
         if (floatCashGuide is { ActiveInHierarchy: true }) return;
-        if (floatCashIcon != null && IsUnder(World.UI.HitTest(Input.PointerPosition), floatCashIcon)) return;
+        if (IsOverRewardIcon(World.UI.HitTest(Input.PointerPosition))) return;
 
         var camera = mainCamera ?? World.MainCamera;
         if (camera == null) return;
@@ -120,6 +120,16 @@ public sealed partial class GameScene : BaseScene
         if (tile is Booster booster) DestroyBooster(booster);
         else DestroyBlock(tile!);
         if (guidStartGame is { ActiveSelf: true }) guidStartGame.SetActive(false);
+    }
+
+    // A tap on the floating cash, the flying box or a bubble is theirs, not the block's beneath.
+    private bool IsOverRewardIcon(GameObject? uiHit)
+    {
+        if (uiHit == null) return false;
+        if (floatCashIcon != null && IsUnder(uiHit, floatCashIcon)) return true;
+        if (flyBoxObj != null && IsUnder(uiHit, flyBoxObj)) return true;
+        foreach (var slot in bubbleParent) if (IsUnder(uiHit, slot)) return true;
+        return false;
     }
 
     private static bool IsUnder(GameObject? hit, GameObject target)

@@ -7,6 +7,8 @@ namespace Zestrel.Game.Scenes;
 public sealed partial class GameScene
 {
     public TimedRewards timedRewards = null!;
+    /// <summary>The flying treasure box (a tap on it is not a tap on the board).</summary>
+    public GameObject? flyBoxObj;
 
     public void UpdateOnlineRewardTime(int needTime) => timedRewards.online.UpdateOnlineRewardTime(needTime);
     public void onlineCanTouch() => timedRewards.online.onlineCanTouch();

@@ -95,6 +95,7 @@ public static class TimedRewardsLayout
     {
         var box = UiKit.Button<ButtonAnimated>(canvas, "FlyBox", "FlyBox", "", new Vector2(-640, 160), new Vector2(190, 190), rewards.FlyBoxButtonPress);
         var fly = box.GameObject.AddComponent<FlyBox>();
+        rewards.scene.flyBoxObj = box.GameObject;
         fly.from = new Vector2(-640, 200);
         fly.to = new Vector2(640, 120);
         box.GameObject.SetActive(false);

@@ -14,6 +14,8 @@ public sealed class WithdrawItem : Component
 
     public Text? numText;
     public Text? getTimesText;
+    /// <summary>The unit after the amount, kept beside it whatever the amount's length.</summary>
+    public Text? unitText;
     public GameObject? selectBg;
     public GameObject? defaultBg;
     public GameObject? bubbleNode;
@@ -31,8 +33,22 @@ public sealed class WithdrawItem : Component
         cellIndex = index;
         touchCallback = onTouch;
         if (numText != null) numText.Value = WithdrawTexts.General(amount.withdrawAmount);
+        CentreAmount();
         bubbleNode?.SetActive(index < 7);
         if (getTimesText != null && index < 7) getTimesText.Value = TimesText(index, amount);
+    }
+
+    // The amount and its unit sit together in the middle of the card.
+    private void CentreAmount()
+    {
+        if (numText == null || unitText == null) return;
+        var number = Zestrel.Game.Common.NewsLine.EstimateWidth(numText.Value, numText.FontSize) * 0.9f;
+        var unit = Zestrel.Game.Common.NewsLine.EstimateWidth(unitText.Value.Trim(), unitText.FontSize);
+        var left = -(number + unit + 6) / 2;
+        numText.Transform.SizeDelta = new Vector2(number + 8, numText.Transform.SizeDelta.Y);
+        numText.Transform.AnchoredPosition = new Vector2(left + number / 2, numText.Transform.AnchoredPosition.Y);
+        unitText.Transform.SizeDelta = new Vector2(unit + 40, unitText.Transform.SizeDelta.Y);
+        unitText.Transform.AnchoredPosition = new Vector2(left + number + 6 + (unit + 40) / 2, unitText.Transform.AnchoredPosition.Y);
     }
 
     /// <summary>The bubble's text: the withdrawals left; the second and fifth items say "today".</summary>

@@ -122,9 +122,10 @@ public static class WithdrawLayouts
         selected.GameObject.AddComponent<ButtonAnimated>().OnClick.AddListener(item.OnTouchClick);
         selected.GameObject.SetActive(false);
         item.selectBg = selected.GameObject;
-        item.numText = UiKit.Text(go, "Num", "", new Vector2(-32, -8), new Vector2(190, 90), 60, WithdrawItem.DefaultColor, TextAnchor.MiddleRight);
-        var unit = UiKit.Text(go, "Unit", "元", new Vector2(112, -14), new Vector2(96, 60), 30, WithdrawItem.DefaultColor, TextAnchor.MiddleLeft);
+        item.numText = UiKit.Text(go, "Num", "", new Vector2(0, -4), new Vector2(230, 90), 64, WithdrawItem.DefaultColor);
+        var unit = UiKit.Text(go, "Unit", "元", new Vector2(0, -14), new Vector2(110, 60), 32, WithdrawItem.DefaultColor, TextAnchor.MiddleLeft);
         LocalizationText.Mark(unit, "4467");
+        item.unitText = unit;
         var bubble = UiKit.Image(go, "Bubble", "WithdrawTip", new Vector2(60, 100), new Vector2(210, 62));
         bubble.RaycastTarget = false;
         item.bubbleNode = bubble.GameObject;
