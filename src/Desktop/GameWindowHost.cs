@@ -36,7 +36,8 @@ internal sealed class GameWindowHost : Game
     private DrawListRenderer? renderer;
     private DrawList? frameList;
     private Engine.Color frameBackground;
-    private (int X, int Y, int Width, int Height)? frameRegion;
+    private IReadOnlyList<(int X, int Y, int Width, int Height)>? frameRegion;
+    private static readonly (int X, int Y, int Width, int Height)[] NothingNew = [];
     private string? sceneShown;
     private Letterbox letterbox;
     private int targetFrameRate;
@@ -128,7 +129,7 @@ internal sealed class GameWindowHost : Game
         stats?.EndBuild();
         var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, letterbox.Width, letterbox.Height);
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
-        frameRegion = changed ? redraw.Region : (0, 0, 0, 0);
+        frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
         if (!draw) drawAllocations.End(counted: false);
         return draw && base.BeginDraw();

@@ -22,8 +22,6 @@ public sealed class FaultInjector
         random = spec.Seed is { } seed ? new Random(seed) : new Random();
     }
 
-    public FaultPlan Spec => spec;
-
     /// <summary>The server's fault for the next request.</summary>
     public InjectedFault Next()
     {

@@ -15,8 +15,6 @@ namespace Game.Tests.Home;
 /// </summary>
 public sealed class ScriptedServer
 {
-    public sealed record Request(string Path, string Json, int Session);
-
     private readonly HashSet<int> answeredSessions = new();
 
     public ScriptedServer(ScriptedHost host) { Host = host; }
@@ -24,19 +22,16 @@ public sealed class ScriptedServer
     public ScriptedHost Host { get; }
 
     /// <summary>Every request sent so far, in order.</summary>
-    public List<Request> requests => Host.Calls
-        .Where(c => c.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal))
-        .Select(c => new Request(c.Arg(0), c.Arg(1), (int)c.Args[2]!))
-        .ToList();
+    public List<ScriptedHost.Request> requests => Host.Requests.ToList();
 
-    public List<Request> pending => requests.Where(r => !answeredSessions.Contains(r.Session)).ToList();
+    public List<ScriptedHost.Request> pending => requests.Where(r => !answeredSessions.Contains(r.Session)).ToList();
 
     public IEnumerable<string> Paths => requests.Select(r => r.Path);
     public IEnumerable<string> events => Host.CallsOf("doLog").Select(c => c.Arg(0));
     public int bindWxCalls => Host.CallsOf("bindWx").Count();
     public int withdrawCalls => Host.CallsOf("withdraw").Count();
 
-    public Request? Pending(string path) => pending.FirstOrDefault(r => r.Path == path);
+    public ScriptedHost.Request? Pending(string path) => pending.FirstOrDefault(r => r.Path == path);
 
     /// <summary>Answer the oldest pending request of <paramref name="path"/> with a server text (a transport failure when null).</summary>
     public bool Answer(string path, string? answer)
@@ -44,8 +39,8 @@ public sealed class ScriptedServer
         var request = Pending(path);
         if (request == null) return false;
         answeredSessions.Add(request.Session);
-        if (answer == null) Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{request.Session}}}");
-        else Host.Send("OnRequestSucceeded", request.Session + "##" + answer);
+        if (answer == null) Host.Fail(request.Session);
+        else Host.Answer(request.Session, answer);
         return true;
     }
 

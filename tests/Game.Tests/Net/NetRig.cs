@@ -44,7 +44,7 @@ public sealed class NetRig
     /// <summary>The host answers a request: session id, "##", the text; delivered on the next frame.</summary>
     public void Answer(int session, string text)
     {
-        Host.Send("OnRequestSucceeded", session + "##" + text);
+        Host.Answer(session, text);
         Step();
     }
 
@@ -53,7 +53,7 @@ public sealed class NetRig
 
     public void FailLast(string data = "")
     {
-        Host.Send("OnRequestFailure", $"{{\"data\":\"{data}\",\"session\":{LastSession}}}");
+        Host.Fail(LastSession, data);
         Step();
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Game.Tests.Net;
 
 /// <summary>
@@ -25,8 +27,28 @@ public sealed class ScriptedHost : INativeHost
 
     public IEnumerable<Call> CallsOf(string method) => Calls.Where(c => c.Method == method);
 
+    /// <summary>A server request the game made (POST or GET): its path, its parameters as sent, and its session.</summary>
+    public sealed record Request(string Path, string Json, int Session)
+    {
+        public JsonElement Param => JsonDocument.Parse(Json).RootElement.Clone();
+    }
+
     /// <summary>The last server request made (POST or GET).</summary>
-    public Call LastRequest => Calls.Last(c => c.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal));
+    public Call LastRequest => Calls.Last(IsRequest);
+
+    /// <summary>Every server request made so far, oldest first.</summary>
+    public IEnumerable<Request> Requests => Calls.Where(IsRequest).Select(c => new Request(c.Arg(0), c.Arg(1), (int)c.Args[2]!));
+
+    /// <summary>The server requests made to <paramref name="path"/>, oldest first.</summary>
+    public List<Request> RequestsTo(string path) => Requests.Where(r => r.Path == path).ToList();
+
+    /// <summary>The server answers request <paramref name="session"/> with <paramref name="text"/>, as the host hands it on.</summary>
+    public void Answer(int session, string text) => Send("OnRequestSucceeded", session + "##" + text);
+
+    /// <summary>The host reports a transport failure of request <paramref name="session"/>.</summary>
+    public void Fail(int session, string data = "") => Send("OnRequestFailure", $"{{\"data\":\"{data}\",\"session\":{session}}}");
+
+    private static bool IsRequest(Call call) => call.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal);
 
     public void Bind(NativeMessageSink sink) => Sink = sink;
 

@@ -34,8 +34,7 @@ public sealed class LevelPassGateTests
         public World World => Game.World;
         public GameScene Scene { get; }
 
-        public T? Popup<T>() where T : Panel =>
-            Scene.currentPopups.Where(p => p.Alive).Select(p => p.GetComponent<T>()).FirstOrDefault(p => p != null);
+        public T? Popup<T>() where T : Panel => Scene.LivePopups<T>().FirstOrDefault();
 
         public void WinWithPiece()
         {

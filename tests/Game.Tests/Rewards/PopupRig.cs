@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Net;
+using Game.Tests.Support;
 using Zestrel.Core;
 
 namespace Game.Tests.Rewards;
@@ -37,8 +38,7 @@ public sealed class PopupRig
     }
 
     /// <summary>The open popups of type <typeparamref name="T"/>.</summary>
-    public List<T> Popups<T>() where T : Component =>
-        Scene.currentPopups.Where(p => p.Alive).Select(p => p.GetComponent<T>()).OfType<T>().ToList();
+    public List<T> Popups<T>() where T : Component => Scene.LivePopups<T>();
 
     /// <summary>The requests sent to <paramref name="path"/>, oldest first.</summary>
     public List<ScriptedHost.Call> Requests(string path) =>
@@ -55,7 +55,7 @@ public sealed class PopupRig
     public void Fail(string path)
     {
         var call = Requests(path).Last();
-        Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{call.Args[2]}}}");
+        Host.Fail((int)call.Args[2]!);
         Step();
     }
 

@@ -41,12 +41,9 @@ public sealed class RewardRig
     }
 
     /// <summary>Requests made to <paramref name="api"/>, oldest first, as (session, parameters).</summary>
-    public List<(int Session, JsonElement Param)> Requests(string api) => Host.Calls
-        .Where(c => c.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal) && c.Arg(0) == api)
-        .Select(c => ((int)c.Args[2]!, JsonDocument.Parse(c.Arg(1)).RootElement.Clone()))
-        .ToList();
+    public List<ScriptedHost.Request> Requests(string api) => Host.RequestsTo(api);
 
-    public (int Session, JsonElement Param) LastRequest(string api) => Requests(api).Last();
+    public ScriptedHost.Request LastRequest(string api) => Requests(api).Last();
 
     /// <summary>The server generates a packet for the last generation request.</summary>
     public void AnswerPacket(int id = 7, bool needWatchAd = true, string sysCodeName = "红包币", int session = -1)
@@ -65,7 +62,7 @@ public sealed class RewardRig
     /// <summary>The last request to <paramref name="api"/> fails in transport.</summary>
     public void Fail(string api)
     {
-        Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{LastRequest(api).Session}}}");
+        Host.Fail(LastRequest(api).Session);
         Step();
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Shell;
+using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
@@ -16,8 +17,7 @@ public class SceneEntryTests
         return rig;
     }
 
-    private static List<T> Popups<T>(ShellRig rig) where T : Component =>
-        rig.Scene.currentPopups.Where(p => p.Alive).Select(p => p.GetComponent<T>()).OfType<T>().ToList();
+    private static List<T> Popups<T>(ShellRig rig) where T : Component => rig.Scene.LivePopups<T>();
 
     [Fact]
     public void ThePigButtonOpensThePiggyBankWithTheServersNumbers()

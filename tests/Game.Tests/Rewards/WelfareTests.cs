@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine;
 using Game.Tests.Net;
+using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
@@ -219,8 +220,7 @@ public class WelfareTests
             return button;
         }
 
-        public List<TyroWelfareTaskPopup> TaskPopups() =>
-            Scene!.currentPopups.Where(p => p.Alive).Select(p => p.GetComponent<TyroWelfareTaskPopup>()).OfType<TyroWelfareTaskPopup>().ToList();
+        public List<TyroWelfareTaskPopup> TaskPopups() => Scene!.LivePopups<TyroWelfareTaskPopup>();
 
         public List<string> Events(string name) =>
             Net.Host.CallsOf("doLog").Select(c => c.Arg(0)).Where(json => json.Contains("\"" + name + "\"")).ToList();

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine;
 using Game.Tests.Net;
 using Game.Tests.Support;
@@ -45,10 +44,7 @@ public sealed class ShellRig
     public void RunFor(float seconds, float dt = HeadlessHost.DefaultFrame) => Game.RunFor(seconds, dt);
 
     /// <summary>Requests made to <paramref name="api"/>, oldest first, as (session, parameters).</summary>
-    public List<(int Session, JsonElement Param)> Requests(string api) => Host.Calls
-        .Where(c => c.Method.StartsWith("RequestServerAPIBy", StringComparison.Ordinal) && c.Arg(0) == api)
-        .Select(c => ((int)c.Args[2]!, JsonDocument.Parse(c.Arg(1)).RootElement.Clone()))
-        .ToList();
+    public List<ScriptedHost.Request> Requests(string api) => Host.RequestsTo(api);
 
     /// <summary>Requests to <paramref name="api"/> not answered yet.</summary>
     public int Pending(string api) => Requests(api).Count(r => !answered.Contains(r.Session));
@@ -56,19 +52,22 @@ public sealed class ShellRig
     /// <summary>The server answers the oldest open request to <paramref name="api"/> with this status and data.</summary>
     public void Answer(string api, int status = 1, string? data = null)
     {
-        var session = Requests(api).First(r => !answered.Contains(r.Session)).Session;
-        answered.Add(session);
-        Host.Send("OnRequestSucceeded", session + "##" + NetRig.Envelope(status, data));
+        Host.Answer(TakeOldestOpen(api), NetRig.Envelope(status, data));
         Step();
     }
 
     /// <summary>The host reports a transport failure for the oldest open request to <paramref name="api"/>.</summary>
     public void Fail(string api)
     {
+        Host.Fail(TakeOldestOpen(api));
+        Step();
+    }
+
+    private int TakeOldestOpen(string api)
+    {
         var session = Requests(api).First(r => !answered.Contains(r.Session)).Session;
         answered.Add(session);
-        Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{session}}}");
-        Step();
+        return session;
     }
 
     /// <summary>Accept the level start (the board is built).</summary>

@@ -103,6 +103,6 @@ internal static class FlowKit
 
     public static void Play(World world, string sound)
     {
-        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == world) sounds.PlaySound(sound);
+        if (RunSingleton.LiveIn(SoundsManager.instance, world) is { } sounds) sounds.PlaySound(sound);
     }
 }

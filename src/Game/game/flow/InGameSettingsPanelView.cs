@@ -76,7 +76,7 @@ public sealed class InGameSettingsPanelView : Panel
         button.SetAsLastSibling();
     }
 
-    private SoundsManager? Sounds => SoundsManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SoundsManager? Sounds => RunSingleton.LiveIn(SoundsManager.instance, World);
 
     internal static GameObject Build(World world, GameObject? parent)
     {

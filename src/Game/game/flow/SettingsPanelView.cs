@@ -104,7 +104,7 @@ public sealed class SettingsPanelView : Panel
         languageGameobj.Show();
     }
 
-    private SoundsManager? Sounds => SoundsManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SoundsManager? Sounds => RunSingleton.LiveIn(SoundsManager.instance, World);
 
     internal static GameObject Build(World world, GameObject? parent)
     {

@@ -27,8 +27,8 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         set => World.Store.Set(StoredKeys.GuideType, value);
     }
 
-    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
-    private GameMatchManager? Manager => GameMatchManager.instance is { IsDestroyed: false } m && m.World == World ? m : null;
+    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
+    private GameMatchManager? Manager => RunSingleton.LiveIn(GameMatchManager.instance, World);
     private bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
 
     /// <summary>Build the overlays on the scene's canvas and take part in its start.</summary>

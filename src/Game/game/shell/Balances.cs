@@ -16,7 +16,7 @@ public sealed class Balances : Component
     public Action<int>? coinShown;
     private bool followingPig;
 
-    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>In the coin test's group "B" (the cash balance is shown).</summary>
     public bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;

@@ -43,15 +43,11 @@ public sealed class GameShell : Component
     /// <summary>Whether the scene start has run.</summary>
     public bool Started { get; private set; }
 
-    public IReadOnlyList<IShellParticipant> Participants => participants;
-
     /// <summary>Take part in the scene's start and level starts; a participant that joins after the scene start misses it.</summary>
     public void Join(IShellParticipant participant)
     {
         if (!participants.Contains(participant)) participants.Add(participant);
     }
-
-    public void Leave(IShellParticipant participant) => participants.Remove(participant);
 
     /// <summary>The scene start, in its order: sounds, subscriptions, guide, configuration, balances, the level routine, piggy bank, events, cash.</summary>
     public void Begin()
@@ -60,10 +56,10 @@ public sealed class GameShell : Component
         Started = true;
         // A run started on this scene (--scene, --level) has not met the home screen, which binds the host.
         ToNativeCall.getInstance().initialize();
-        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.AddSounds(scene.gameSounds);
-        if (GameMatchManager.instance is { IsDestroyed: false } manager && manager.World == World)
+        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.AddSounds(scene.gameSounds);
+        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager)
             this.Own(() => manager.showText += scene.ShowAlertText, () => manager.showText -= scene.ShowAlertText);
-        if (LanguageManagers.instance is { IsDestroyed: false } languages && languages.World == World)
+        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is { } languages)
             this.Own(() => languages.changeLanguage += ShowTexts, () => languages.changeLanguage -= ShowTexts);
         Tell(p => p.OnSceneStart());
         scene.GetGameConfig();
@@ -105,7 +101,7 @@ public sealed class GameShell : Component
 
     protected override void OnDestroy()
     {
-        if (SoundsManager.instance is { IsDestroyed: false } sounds && sounds.World == World) sounds.RemoveSounds(scene.gameSounds);
+        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.RemoveSounds(scene.gameSounds);
         if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
         participants.Clear();
     }

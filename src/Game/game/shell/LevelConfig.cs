@@ -22,12 +22,12 @@ public sealed class LevelConfig : Component
     /// <summary>Configuration requests issued (the first and every retry).</summary>
     public int Requests { get; private set; }
 
-    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     public void GetGameConfig()
     {
         Log.Info("GetGameConfig : " + Time.Time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
-        var manager = GameMatchManager.instance is { IsDestroyed: false } m && m.World == World ? m : null;
+        var manager = RunSingleton.LiveIn(GameMatchManager.instance, World);
         if (manager != null)
         {
             manager.onlineRewardTime = 60;

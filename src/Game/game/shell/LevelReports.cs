@@ -16,16 +16,10 @@ public sealed class LevelReports : Component
     private bool endSent;
     private int endingLevel;
 
-    /// <summary>Start reports issued so far (the first and every retry).</summary>
-    public int StartRequests { get; private set; }
-
-    /// <summary>End reports issued so far (the first and every retry).</summary>
-    public int EndRequests { get; private set; }
-
     /// <summary>Whether the end of the current level has been reported (and not yet followed by an accepted start).</summary>
     public bool EndSent => endSent;
 
-    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>Report the start of the stored "next_level"; <paramref name="accepted"/> runs once the server accepts it.</summary>
     public void StartLevel(Action accepted)
@@ -36,7 +30,6 @@ public sealed class LevelReports : Component
             Log.Error("StartLevel: no server facade in this world");
             return;
         }
-        StartRequests++;
         sdk.StartLevel(ok =>
         {
             if (IsDestroyed) return;
@@ -78,7 +71,6 @@ public sealed class LevelReports : Component
             Log.Error("EndLevel: no server facade in this world");
             return;
         }
-        EndRequests++;
         sdk.EndLevel(ok =>
         {
             if (IsDestroyed) return;

@@ -21,7 +21,7 @@ public sealed class ShellButtons : Component
     /// <summary>The host's withdrawal page has been opened; the button stays inactive for the rest of the scene.</summary>
     public bool isOpenWithdraw;
 
-    private SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s && s.World == World ? s : null;
+    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>Ask the piggy bank's state, then open its popup (the button answers again when the state is in).</summary>
     public void OnPigButtonPress()

@@ -25,8 +25,7 @@ public static class ShellTexts
     /// <summary>A text id's format in the current language (the Chinese form without a language table) with its one value.</summary>
     public static string Format(World world, string textId, string fallback, string value)
     {
-        var manager = LanguageManagers.instance;
-        var format = manager != null && manager.World == world && !manager.IsDestroyed ? manager.GetText(textId) ?? fallback : fallback;
+        var format = RunSingleton.LiveIn(LanguageManagers.instance, world)?.GetText(textId) ?? fallback;
         if (format.Length == 0) format = fallback;
         return format.Replace("{0}", value, StringComparison.Ordinal);
     }

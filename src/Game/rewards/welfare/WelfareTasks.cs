@@ -12,7 +12,6 @@ public static class WelfareTasks
     public const int CashTask = 1;
     public const int LevelTask = 2;
     public const int VideoTask = 3;
-    public const double GiftAmount = 88.88;
     public const double WithdrawThreshold = 128;
     public const string ShowType = "新人88元奖励";
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 
 namespace Zestrel.Core;
@@ -109,12 +108,4 @@ public abstract class BaseScene : Component
             return false;
         }
     }
-
-    /// <summary>Make the scene's main UI canvas.</summary>
-    protected GameObject CreateCanvas(string name = "Canvas", int sortingOrder = 0) =>
-        Canvas.Create(World, name, sortingOrder).GameObject;
-
-    protected static void Stretch(GameObject go) => go.Transform.StretchToParent();
-
-    protected static Vector2 V(float x, float y) => new(x, y);
 }
