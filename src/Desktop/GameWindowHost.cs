@@ -30,7 +30,6 @@ internal sealed class GameWindowHost : Game
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
     private readonly RedrawPolicy redraw = new();
-    private readonly PictureWarmUp warmUp = new();
     private readonly FrameStats? stats;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
@@ -69,6 +68,8 @@ internal sealed class GameWindowHost : Game
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
+        // The scene is built: its pictures are painted while the window and its GL context are made.
+        PictureWarmUp.Start(world);
     }
 
     // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
@@ -161,7 +162,7 @@ internal sealed class GameWindowHost : Game
         if (sceneShown == world.ActiveScene) return;
         sceneShown = world.ActiveScene;
         world.Log.Info($"first frame of {sceneShown} on screen");
-        warmUp.Start(world);
+        PictureWarmUp.Start(world);
     }
 
     private void FinishScriptedRun()
