@@ -43,9 +43,10 @@ internal sealed class DrawListRenderer : IDisposable
         batch = new SpriteBatch(device);
     }
 
-    /// <param name="region">The part of the screen that changed since the last frame (pixels, y down); null draws all of it.</param>
-    public void Render(DrawList list, Letterbox box, Engine.Color background, (int X, int Y, int Width, int Height)? region = null)
+    /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
+    public void Render(DrawList list, Letterbox box, Engine.Color background, IReadOnlyList<(int X, int Y, int Width, int Height)>? region = null)
     {
+        text.BeginFrame();
         if (region == null)
         {
             // A whole new picture goes straight into the window: no copy on the busy frames of play.
@@ -70,14 +71,17 @@ internal sealed class DrawListRenderer : IDisposable
             frameCurrent = false;
         }
         var whole = new Rectangle(0, 0, box.Width, box.Height);
-        var part = frameCurrent ? Rectangle.Intersect(new Rectangle(region.Value.X, region.Value.Y, region.Value.Width, region.Value.Height), whole) : whole;
-        if (part.Width > 0 && part.Height > 0)
-        {
-            device.SetRenderTarget(frame);
-            device.Viewport = new Viewport(0, 0, box.Width, box.Height);
-            DrawList(list, box, background, Point.Zero, part);
-            frameCurrent = true;
-        }
+        device.SetRenderTarget(frame);
+        device.Viewport = new Viewport(0, 0, box.Width, box.Height);
+        if (!frameCurrent) DrawList(list, box, background, Point.Zero, whole);
+        else
+            for (var i = 0; i < region.Count; i++)
+            {
+                var (x, y, w, h) = region[i];
+                var part = Rectangle.Intersect(new Rectangle(x, y, w, h), whole);
+                if (part.Width > 0 && part.Height > 0) DrawList(list, box, background, Point.Zero, part);
+            }
+        frameCurrent = true;
         CopyToWindow(box);
     }
 
@@ -88,7 +92,6 @@ internal sealed class DrawListRenderer : IDisposable
         viewportBounds = scissor;
         clipDepth = 0;
         device.ScissorRectangle = viewportBounds;
-        text.BeginFrame();
 
         Begin();
         batch.Draw(TextureFor(Picture.WhitePixel)!, new Rectangle(0, 0, box.Width, box.Height), ColorConvert.ToPremultiplied(background));

@@ -30,13 +30,13 @@ internal sealed class GameWindowHost : Game
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
     private readonly RedrawPolicy redraw = new();
-    private readonly PictureWarmUp warmUp = new();
     private readonly FrameStats? stats;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
     private Engine.Color frameBackground;
-    private (int X, int Y, int Width, int Height)? frameRegion;
+    private IReadOnlyList<(int X, int Y, int Width, int Height)>? frameRegion;
+    private static readonly (int X, int Y, int Width, int Height)[] NothingNew = [];
     private string? sceneShown;
     private Letterbox letterbox;
     private int targetFrameRate;
@@ -68,6 +68,8 @@ internal sealed class GameWindowHost : Game
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
+        // The scene is built: its pictures are painted while the window and its GL context are made.
+        PictureWarmUp.Start(world);
     }
 
     // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
@@ -128,7 +130,7 @@ internal sealed class GameWindowHost : Game
         stats?.EndBuild();
         var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, letterbox.Width, letterbox.Height);
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
-        frameRegion = changed ? redraw.Region : (0, 0, 0, 0);
+        frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
         if (!draw) drawAllocations.End(counted: false);
         return draw && base.BeginDraw();
@@ -160,7 +162,7 @@ internal sealed class GameWindowHost : Game
         if (sceneShown == world.ActiveScene) return;
         sceneShown = world.ActiveScene;
         world.Log.Info($"first frame of {sceneShown} on screen");
-        warmUp.Start(world);
+        PictureWarmUp.Start(world);
     }
 
     private void FinishScriptedRun()

@@ -24,11 +24,13 @@ internal sealed class RedrawPolicy
     private Color lastBackground;
     private bool forced = true;
 
+    private readonly List<(int X, int Y, int Width, int Height)> parts = new();
+
     /// <summary>
-    /// After <see cref="ShouldDraw"/> said yes: the part of the screen that changed (pixels, y
+    /// After <see cref="ShouldDraw"/> said yes: the parts of the screen that changed (pixels, y
     /// down), or null when the whole screen is drawn.
     /// </summary>
-    public (int X, int Y, int Width, int Height)? Region { get; private set; }
+    public IReadOnlyList<(int X, int Y, int Width, int Height)>? Region { get; private set; }
 
     /// <summary>Draw the next frame whatever it shows (the window was resized, shown or refocused).</summary>
     public void ForceNext() => forced = true;
@@ -46,7 +48,7 @@ internal sealed class RedrawPolicy
         if (!forced && pictureHeld && now - heldSince < MaxHoldSeconds) return false;
         if (!forced && now - lastDrawnAt < IdleRedrawSeconds && background == lastBackground && list.SameAs(lastDrawn)) return false;
         Region = !forced && background == lastBackground && width > 0
-            && DirtyRegion.TryFind(lastDrawn, list, width, height, out var region) ? region : null;
+            && DirtyRegion.TryFind(lastDrawn, list, width, height, parts) ? parts : null;
         forced = false;
         lastDrawnAt = now;
         lastBackground = background;

@@ -46,14 +46,17 @@ public sealed class DirtyRegionTests
         q.Color = new Color(1, 1, 1, 1);
     }
 
-    private static (int X, int Y, int Width, int Height)? Find(Action<DrawList> change) =>
-        DirtyRegion.TryFind(Screen(), Screen(change), Width, Height, out var region) ? region : null;
-
-    private static void AssertCovers((int X, int Y, int Width, int Height)? region, float x0, float y0, float x1, float y1)
+    private static List<(int X, int Y, int Width, int Height)>? Find(Action<DrawList> change)
     {
-        Assert.NotNull(region);
-        var (x, y, w, h) = region.Value;
-        Assert.True(x <= x0 && y <= y0 && x + w >= x1 && y + h >= y1, $"{region} does not cover ({x0}, {y0})-({x1}, {y1})");
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        return DirtyRegion.TryFind(Screen(), Screen(change), Width, Height, parts) ? parts : null;
+    }
+
+    private static void AssertCovers(List<(int X, int Y, int Width, int Height)>? parts, float x0, float y0, float x1, float y1)
+    {
+        Assert.NotNull(parts);
+        Assert.True(parts.Any(p => p.X <= x0 && p.Y <= y0 && p.X + p.Width >= x1 && p.Y + p.Height >= y1),
+            $"no part of {string.Join(", ", parts)} covers ({x0}, {y0})-({x1}, {y1})");
     }
 
     [Fact]
@@ -61,7 +64,8 @@ public sealed class DirtyRegionTests
     {
         var region = Find(l => l[1].TopLeft = new Vector2(110, 290));
         AssertCovers(region, 100, 290, 170, 360);
-        Assert.True(region!.Value.Width < 80 && region.Value.Height < 80, $"{region} is far larger than the move");
+        var part = Assert.Single(region!);
+        Assert.True(part.Width < 80 && part.Height < 80, $"{part} is far larger than the move");
     }
 
     [Fact]
@@ -74,6 +78,8 @@ public sealed class DirtyRegionTests
         });
         AssertCovers(region, 100, 300, 166, 360);
         AssertCovers(region, 400, 700, 460, 760);
+        // Far apart, they are drawn as two small parts, not one rectangle across the screen.
+        Assert.Equal(2, region!.Count);
     }
 
     [Fact]
@@ -104,5 +110,15 @@ public sealed class DirtyRegionTests
     }
 
     [Fact]
-    public void NothingChangedIsNoRegion() => Assert.False(DirtyRegion.TryFind(Screen(), Screen(), Width, Height, out _));
+    public void NothingChangedIsNoRegion() => Assert.False(DirtyRegion.TryFind(Screen(), Screen(), Width, Height, []));
+
+    [Fact]
+    public void ManyScatteredChangesAreDrawnInAFewParts()
+    {
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        var before = Screen(l => { for (var i = 0; i < 6; i++) Quad(l, new Vector2(10 + i * 80, 10 + i * 90), 20, 20); });
+        var after = Screen(l => { for (var i = 0; i < 6; i++) Quad(l, new Vector2(12 + i * 80, 10 + i * 90), 20, 20); });
+        Assert.True(DirtyRegion.TryFind(before, after, Width, Height, parts));
+        Assert.InRange(parts.Count, 1, 4);
+    }
 }

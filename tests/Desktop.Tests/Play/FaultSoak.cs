@@ -16,8 +16,8 @@ namespace Desktop.Tests.Play;
 /// </summary>
 internal sealed class FaultSoak
 {
-    /// <summary>Game time with nothing to do after which the player quits and starts the game again.</summary>
-    public const float StuckSeconds = 30f;
+    /// <summary>Game time with nothing to do after which the player quits and starts the game again (the home screen alone may wait 15 + 5 s for a step).</summary>
+    public const float StuckSeconds = 45f;
 
     private readonly string folder;
     private readonly string faults;
@@ -133,12 +133,14 @@ internal sealed class FaultSoak
         {
             var guides = new[] { g.guide.newHand, g.guide.closeNewHand, g.guide.startGame, g.guide.withDraw, g.guide.openPig, g.guide.withdrawPig, g.guide.closePig, g.guide.floatCash }
                 .Where(o => o is { GameObject.ActiveInHierarchy: true }).Select(o => o!.GameObject.Name + ">" + o!.Target?.GameObject.Name);
-            text += $" level {g.level?.id} started {g.gameStarted} finished {g.gameFinished} held {g.IsBoardHeld} guide [{string.Join(",", guides)}] step {game.World.Store.Get(StoredKeys.GuideType)}";
+            text += $" level {g.level?.id} started {g.gameStarted} finished {g.gameFinished} held {g.IsBoardHeld} (panel {GameMatchManager.instance?.isShowPanel} guide {GameMatchManager.instance?.isGuid} piece {g.isShowPiece} popup {g.HasOpenPopup}) guide [{string.Join(",", guides)}] step {game.World.Store.Get(StoredKeys.GuideType)}";
         }
         var last = game.Lines.Select(l => ServerOutcome.Match(l.Message) is { Success: true } m ? "served " + m.Groups[1].Value[(m.Groups[1].Value.IndexOf('/') + 1)..] + ": " + m.Groups[2].Value : l.Message)
             .Where(l => !l.StartsWith("server: ", StringComparison.Ordinal) && !l.Contains("气泡宝箱", StringComparison.Ordinal) && !l.StartsWith("x 位置", StringComparison.Ordinal))
             .TakeLast(10).Select(l => l.Length > 100 ? l[..100] : l);
-        return text + " | " + string.Join(" | ", last);
+        var reports = game.Lines.Where(l => l.Message.Contains("getLevelRecordInfo", StringComparison.Ordinal) || l.Message.Contains("saveLevelRecord", StringComparison.Ordinal))
+            .TakeLast(2).Select(l => ServerOutcome.Match(l.Message) is { Success: true } m ? m.Groups[1].Value[(m.Groups[1].Value.LastIndexOf('/') + 1)..] + ": " + m.Groups[2].Value : l.Message);
+        return text + " | last level reports: " + string.Join(", ", reports) + " | " + string.Join(" | ", last);
     }
 
     /// <summary>The server's request outcomes by kind ("ok", "injected alert", "refused: …"), and the host's injected faults.</summary>

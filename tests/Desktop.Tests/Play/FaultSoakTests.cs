@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Desktop.Phone;
 using Desktop.Tests.Phone;
 using Xunit.Abstractions;
 using Zestrel.Core;
@@ -39,8 +40,11 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             soak.Play(minutes);
             // A run that ends on the home screen or before a level start plays on into the game.
             soak.Play(5, FaultSoak.InGame);
-            // What the bar showed before the final refresh, against the ledger then (stale after an answer that never came back).
+            // What the bar showed before the final refresh, once the game's own retries have had their 5 s,
+            // against the ledger then (stale after an answer that never came back).
             soak.Game!.Settle();
+            soak.Game.RunFor(6f);
+            soak.Game.Settle();
             var before = soak.Game.World.FindObjectOfType<GameScene>();
             var beforeText = $"{before?.redBagAmountText?.Value} coins, {before?.cashAmountText?.Value}";
             var ledgerBefore = ServerBooks.Ledger(folder);
@@ -88,10 +92,15 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             var served = ServerRequests(game);
             Assert.True(game.StepUntil(() => game.World.FindObjectOfType<ProhibitRequestTipsView>() != null, 5), "no notice of the prohibition");
 
-            // The player goes on: the notice closes, and nothing more reaches the server.
-            soak.Player.PlayUntil(game, () => false, 60);
+            // The player goes on and the game asks again (balances, the piggy bank): nothing more reaches the server.
+            soak.Player.PlayUntil(game, () => false, 30);
+            var answered = 0;
+            SDKManager.instance!.getBaseInfo((_, _) => answered++);
+            SDKManager.instance.GetCoinBoxStatus((_, _) => answered++);
+            soak.Player.PlayUntil(game, () => false, 30);
             Assert.Null(game.World.FindObjectOfType<ProhibitRequestTipsView>());
             Assert.Equal(served, ServerRequests(game));
+            Assert.Equal(0, answered);
             Assert.Equal(0, game.Host.PendingRequests);
             soak.Finish();
 
@@ -102,7 +111,9 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    private static int ServerRequests(GameProcess game) => game.Lines.Count(l => l.Message.StartsWith("server: server information: ", StringComparison.Ordinal));
+    // The game's own operations; the WeChat binding is the host's business, as on a phone.
+    private static int ServerRequests(GameProcess game) => game.Lines.Count(l =>
+        l.Message.StartsWith("server: server information: ", StringComparison.Ordinal) && !l.Message.Contains(SimulatedPhoneHost.WxBindPath, StringComparison.Ordinal));
 
     /// <summary>Ask both balances again, as a return to the game does, until each is answered; the scene and whether it shows cash.</summary>
     private static (GameScene Scene, bool GroupB) FinalRefresh(GameProcess game)

@@ -14,7 +14,7 @@ public sealed class RedPacketView : Component
     public const string VideoHintId = "1027";
     public const string FreeHintId = "3019";
     /// <summary>The hint line's x beside the video icon (the layout puts it there).</summary>
-    public const float HintBesideIconX = 30;
+    public const float HintBesideIconX = 70;
 
     public GameObject? closeButton;
     /// <summary>Seconds left before the close button shows.</summary>
