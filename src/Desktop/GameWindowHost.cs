@@ -24,6 +24,7 @@ internal sealed class GameWindowHost : Game
     private readonly World world;
     private readonly DesktopOptions options;
     private readonly Task<FontSystem?> fonts;
+    private readonly Task sceneBuilt;
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
     private readonly InputReader input;
@@ -48,8 +49,10 @@ internal sealed class GameWindowHost : Game
     private Point windowedSize;
     private Point windowedPosition;
 
-    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts)
+    /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt)
     {
+        this.sceneBuilt = sceneBuilt;
         this.world = world;
         this.options = options;
         this.fonts = fonts;
@@ -68,8 +71,8 @@ internal sealed class GameWindowHost : Game
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
-        // The scene is built: its pictures are painted while the window and its GL context are made.
-        PictureWarmUp.Start(world);
+        // Once built, the scene's pictures are painted while the window and its GL context are made.
+        sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world); }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
@@ -82,6 +85,8 @@ internal sealed class GameWindowHost : Game
 
     protected override void Initialize()
     {
+        // The window and its GL context are made by now; from here on the world is this thread's.
+        sceneBuilt.GetAwaiter().GetResult();
         Window.Title = "Plumtide";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
