@@ -173,7 +173,7 @@ public sealed class RedPacketView : Component
         var video = claim.isPlayAD && !claim.isWatch;
         videoIcon?.SetActive(video);
         if (hintText == null) return;
-        hintText.Value = video ? RedPacketTitles.Text(VideoHintId, "看视频领取") : RedPacketTitles.Text(FreeHintId, "免费领取");
+        hintText.Value = video ? Words.Of(VideoHintId, "看视频领取") : Words.Of(FreeHintId, "免费领取");
         // Beside the video icon when there is one, else centred under the button.
         var at = hintText.Transform.AnchoredPosition;
         hintText.Transform.AnchoredPosition = new Vector2(video ? HintBesideIconX : 0, at.Y);
