@@ -55,7 +55,7 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             var ledger = ServerBooks.Ledger(folder);
             var outcomes = soak.Outcomes();
             output.WriteLine($"faults {faults}: {soak.PlayedSeconds / 60:0.0} game minutes in {(DateTime.UtcNow - started).TotalSeconds:0} s, " +
-                $"{soak.Starts} starts ({soak.StuckRestarts} after waiting {FaultSoak.StuckSeconds:0} s), {soak.LevelsWon} levels won, " +
+                $"{soak.Starts} starts ({soak.StuckRestarts} after waiting {FaultSoak.StuckSeconds:0} s, {soak.Quits} on a whim), {soak.LevelsWon} levels won, " +
                 $"{soak.Player.BoardTaps} board taps, {soak.Player.Presses} presses, {soak.Player.VideosWatched} videos watched, {soak.Player.VideosClosedEarly} closed early");
             output.WriteLine($"ledger: {ledger.Coins} coins, {ledger.Cash / 10000.0:0.0000} yuan; shown: {coinsShown} coins{(cashShown is { } c ? $", {c:0.00} yuan" : "")} (group {(groupB ? "B" : "A")})");
             output.WriteLine($"before the final refresh: shown {beforeText}; ledger {ledgerBefore.Coins} coins, {ledgerBefore.Cash / 10000.0:0.0000} yuan");
