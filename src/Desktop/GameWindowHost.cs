@@ -24,13 +24,13 @@ internal sealed class GameWindowHost : Game
     private readonly World world;
     private readonly DesktopOptions options;
     private readonly Task<FontSystem?> fonts;
+    private readonly Task sceneBuilt;
     private readonly MonoGameAudioDevice? audio;
     private readonly DrawListBuilder drawBuilder;
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
     private readonly RedrawPolicy redraw = new();
-    private readonly PictureWarmUp warmUp = new();
     private readonly FrameStats? stats;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
@@ -49,8 +49,10 @@ internal sealed class GameWindowHost : Game
     private Point windowedSize;
     private Point windowedPosition;
 
-    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts)
+    /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt)
     {
+        this.sceneBuilt = sceneBuilt;
         this.world = world;
         this.options = options;
         this.fonts = fonts;
@@ -69,6 +71,8 @@ internal sealed class GameWindowHost : Game
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
+        // Once built, the scene's pictures are painted while the window and its GL context are made.
+        sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world); }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
@@ -81,6 +85,8 @@ internal sealed class GameWindowHost : Game
 
     protected override void Initialize()
     {
+        // The window and its GL context are made by now; from here on the world is this thread's.
+        sceneBuilt.GetAwaiter().GetResult();
         Window.Title = "Plumtide";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
@@ -161,7 +167,7 @@ internal sealed class GameWindowHost : Game
         if (sceneShown == world.ActiveScene) return;
         sceneShown = world.ActiveScene;
         world.Log.Info($"first frame of {sceneShown} on screen");
-        warmUp.Start(world);
+        PictureWarmUp.Start(world);
     }
 
     private void FinishScriptedRun()

@@ -8,21 +8,18 @@ namespace Desktop;
 /// them, so the first combo of a run does not paint its art in its own frame. The renderer
 /// then only uploads the pixels when the picture first shows.
 /// </summary>
-internal sealed class PictureWarmUp
+internal static class PictureWarmUp
 {
-    private Thread? running;
-
-    /// <summary>Start painting what the world's objects show (call on the main thread, after a scene's first frame).</summary>
-    public void Start(World world)
+    /// <summary>Start painting what the world's objects show now (call on the main thread: when a scene is built, after its first frame).</summary>
+    public static void Start(World world)
     {
-        if (running is { IsAlive: true }) return;
         var waiting = PicturesOf(world).Where(p => !p.IsPainted && p.BackendHandle == null).ToArray();
         if (waiting.Length == 0) return;
-        running = new Thread(() =>
+        var running = new Thread(() =>
         {
             // A picture the window uploaded meanwhile needs no pixels any more.
             foreach (var picture in waiting)
-                if (picture.BackendHandle == null) _ = picture.Pixels;
+                if (picture.BackendHandle == null && !picture.IsPainted) _ = picture.Pixels;
         })
         {
             IsBackground = true,

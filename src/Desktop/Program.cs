@@ -49,14 +49,20 @@ internal static class Program
                 + string.Join(", ", PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName)));
             return BadOptionsExitCode;
         }
-        world.LoadSceneNow(levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene)));
-        log.Info($"start-up: scene {world.ActiveScene} built");
-        if (options.Popup != null) OpenPopup(world, options.Popup);
+        var firstScene = levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene));
+        // The scene is built on another thread while this one makes the window; the window
+        // touches the world only once it is built.
+        var sceneBuilt = Task.Run(() =>
+        {
+            world.LoadSceneNow(firstScene);
+            log.Info($"start-up: scene {world.ActiveScene} built");
+            if (options.Popup != null) OpenPopup(world, options.Popup);
+        });
 
         WarnWithoutDisplay(log);
         try
         {
-            using var host = new GameWindowHost(world, options, fonts);
+            using var host = new GameWindowHost(world, options, fonts, sceneBuilt);
             host.Run();
             if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;

@@ -21,7 +21,7 @@ public sealed class PictureWarmUpTests
         label.AddComponent<Image>().Sprite = shown;
         shown.BackendHandle = new object(); // the window has its texture already
 
-        new PictureWarmUp().Start(host.World);
+        PictureWarmUp.Start(host.World);
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!(effect.IsPainted && sprite.IsPainted) && DateTime.UtcNow < deadline) Thread.Sleep(5);

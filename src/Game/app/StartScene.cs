@@ -11,13 +11,7 @@ public sealed class StartScene : BaseScene
     public static void Build(World world)
     {
         Common.RunObjects.Ensure(world);
-        var cameraObject = new GameObject(world, "Main Camera");
-        cameraObject.AddComponent<Camera>().BackgroundColor = Color.Hex("#2b1d3a");
-
-        var canvas = Canvas.Create(world).GameObject;
-        var background = UiKit.Fill(canvas, "Background").AddComponent<Image>();
-        background.Sprite = world.Resources.GetPicture("HomeBackground");
-        background.Color = background.Sprite == null ? Color.Hex("#3b2a55") : Color.White;
+        var (canvas, _) = UiKit.SceneBackdrop(world, Color.Hex("#2b1d3a"), Color.Hex("#3b2a55"));
 
         UiKit.Text(canvas, "Title", "Plumtide", new Vector2(0, 520), new Vector2(900, 160), 120, Color.White, outline: true);
         UiKit.Text(canvas, "Subtitle", "红包币 200 · Red packets 200", new Vector2(0, 360), new Vector2(960, 90), 56, Color.Hex("#ffe9a8"), outline: true);

@@ -184,13 +184,7 @@ public sealed class HomeScene : BaseScene
     {
         // An answer may arrive after the scene has gone; there is nothing left to retry from.
         if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
-        StartCoroutine(After(RetryWait, step));
-    }
-
-    private static IEnumerator After(float seconds, Action step)
-    {
-        yield return new WaitForSeconds(seconds);
-        step();
+        StartCoroutine(Later.Run(RetryWait, step));
     }
 
     // ---- Entering the game ------------------------------------------------------------------

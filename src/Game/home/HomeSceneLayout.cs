@@ -25,12 +25,7 @@ public static class HomeSceneLayout
     public static void Build(World world, IEnumerable<string> preload)
     {
         RunObjects.Ensure(world);
-        new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#4fb6ff");
-
-        var canvas = Canvas.Create(world).GameObject;
-        var background = UiKit.Fill(canvas, "Background").AddComponent<Image>();
-        background.Sprite = world.Resources.GetPicture("HomeBackground");
-        background.Color = background.Sprite == null ? Color.Hex("#4fb6ff") : Color.White;
+        var (canvas, background) = UiKit.SceneBackdrop(world, Color.Hex("#4fb6ff"), Color.Hex("#4fb6ff"));
         background.RaycastTarget = false;
 
         var scene = new GameObject(world, HomeScene.SceneName).AddComponent<HomeScene>();

@@ -3,23 +3,25 @@ using System.Text.RegularExpressions;
 using Engine;
 using Zestrel;
 using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
 
 namespace Game.Tests.Flow;
 
 public class PopupCatalogueTests
 {
-    public static TheoryData<string, string> EveryFlowPopupInEveryLanguage()
+    // Every popup of the game's catalogue; the start scene's demo is bilingual on purpose.
+    public static TheoryData<string, string> EveryPopupInEveryLanguage()
     {
         var data = new TheoryData<string, string>();
-        foreach (var name in FlowPopups.Table.Select(e => e.ResourceName))
+        foreach (var name in GamePopups.Catalogue.Entries.Except(StartScene.Popups).Select(e => e.ResourceName))
             foreach (var language in new[] { "Chinese", "English", "Russian", "Spanish" })
                 data.Add(name, language);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(EveryFlowPopupInEveryLanguage))]
-    public void EveryFlowPopupOpensOverTheGameSceneWithEveryTextInThePlayersLanguage(string name, string language)
+    [MemberData(nameof(EveryPopupInEveryLanguage))]
+    public void EveryPopupOpensOverTheGameSceneWithEveryTextInThePlayersLanguage(string name, string language)
     {
         var rig = new FlowRig(language: language);
         Assert.Contains(name, PopupPreview.Catalogue());

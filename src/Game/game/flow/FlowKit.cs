@@ -74,7 +74,7 @@ internal static class FlowKit
     public static void ShowNotEnoughCoins(GameObject? parent)
     {
         if (parent == null || parent.IsDestroyed) return;
-        CommonTips.Show(parent, FlowTexts.Get(FlowTexts.NotEnoughCoins, "金币不足！"));
+        CommonTips.Show(parent, Words.Of(FlowTexts.NotEnoughCoins, "金币不足！"));
     }
 
     /// <summary>A burst of sparkles for a purchase; it waits until played.</summary>

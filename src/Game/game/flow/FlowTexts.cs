@@ -59,16 +59,4 @@ public static class FlowTexts
     public const string Off = "2228";
     public const string LevelReward = "2229";
     public const string SoClose = "2230";
-
-    /// <summary>The current language's text of <paramref name="id"/>, or <paramref name="fallback"/> without a language manager.</summary>
-    public static string Get(string id, string fallback)
-    {
-        var manager = LanguageManagers.instance;
-        if (manager == null || manager.IsDestroyed) return fallback;
-        return manager.GetText(id) ?? fallback;
-    }
-
-    /// <summary>A text of the table with one number put in ("Level {0}").</summary>
-    public static string Format(string id, string fallback, int number) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(id, fallback), number);
 }

@@ -20,7 +20,7 @@ public sealed class RegenLevelPanelView : Panel
     {
         base.Start();
         // The notice in the player's language, its dots made once.
-        var message = FlowTexts.Get(FlowTexts.NoRemovableBlocks, Message);
+        var message = Words.Of(FlowTexts.NoRemovableBlocks, Message);
         frames = new[] { message + ".", message + "..", message + "..." };
         StartCoroutine(CycleText());
         StartCoroutine(CloseLater());

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zestrel.Core;
 
 namespace Zestrel.Game.Shell;
@@ -15,12 +14,6 @@ public static class ShellRetry
     public static void After(Component owner, Action again)
     {
         if (owner.IsDestroyed) return;
-        owner.StartCoroutine(Wait(again));
-    }
-
-    private static IEnumerator Wait(Action again)
-    {
-        yield return new WaitForSeconds(Seconds);
-        again();
+        owner.StartCoroutine(Later.Run(Seconds, again));
     }
 }

@@ -39,8 +39,7 @@ public sealed class FromNativeCall : Component
     /// <summary>Hand a queued host message to this world's receiver.</summary>
     internal static void Deliver(World world, string method, string payload)
     {
-        var receiver = instance;
-        if (receiver == null || receiver.IsDestroyed || receiver.World != world)
+        if (RunSingleton.LiveIn(instance, world) is not { } receiver)
         {
             world.Log.Warning($"host message {method} has no receiver");
             return;

@@ -15,8 +15,10 @@ public sealed class ProhibitRequestTipsView : Panel
         var root = UiKit.PopupRoot(world, parent, "ProhibitRequestTips");
         var view = root.AddComponent<ProhibitRequestTipsView>();
         var card = UiKit.Card(root, "Card", new Vector2(860, 700), Title);
-        UiKit.Text(card, "Message", Message, new Vector2(0, 40), new Vector2(740, 300), 50);
-        UiKit.Button(card, "OkButton", "ButtonOrange", "确定", new Vector2(0, -220), new Vector2(420, 150), view.Close, 54);
+        LocalizationText.Mark(card.Find("Header/Title")!.GetComponent<Text>()!, "2226");
+        LocalizationText.Mark(UiKit.Text(card, "Message", Message, new Vector2(0, 40), new Vector2(740, 300), 50), "1057");
+        var ok = UiKit.Button(card, "OkButton", "ButtonOrange", "确定", new Vector2(0, -220), new Vector2(420, 150), view.Close, 54);
+        LocalizationText.Mark(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "1001");
         return root;
     }
 }

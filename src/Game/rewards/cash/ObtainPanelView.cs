@@ -1,4 +1,3 @@
-using System.Collections;
 using Zestrel.Core;
 
 /// <summary>
@@ -29,17 +28,13 @@ public sealed class ObtainPanelView : Panel
         rewardAmount = amount;
         rewardCashAmount = cashAmount;
         closeButton?.SetActive(false);
-        StartCoroutine(ShowCloseLater());
+        StartCoroutine(Later.Run(CloseDelay, ShowClose));
         if (rewardTypeImage != null) rewardTypeImage.Sprite = rewardIcon[(int)rewardType];
         if (rewardAmountText != null) rewardAmountText.Value = "x" + RewardFormat.General(amount);
         if (rewardCashText != null) rewardCashText.Value = "x" + RewardFormat.CashOfClaim(cashAmount);
     }
 
-    private IEnumerator ShowCloseLater()
-    {
-        yield return new WaitForSeconds(CloseDelay);
-        closeButton?.SetActive(true);
-    }
+    private void ShowClose() => closeButton?.SetActive(true);
 
     /// <summary>The receive and the close button do the same: the prize was credited already.</summary>
     public void GetButtonPress()

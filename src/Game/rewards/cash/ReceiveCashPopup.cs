@@ -151,5 +151,5 @@ public sealed class ReceiveCashPopup : Panel
         });
     }
 
-    private void OnFailed() => GameMatchManager.instance?.showAlertText(RedPacketTitles.Text(RedPacketTitles.NetworkErrorId, "网络错误!"));
+    private void OnFailed() => GameMatchManager.instance?.showAlertText(Words.Of(RedPacketTitles.NetworkErrorId, "网络错误!"));
 }

@@ -40,8 +40,8 @@ public sealed class ReceiveCashResultPopup : Panel
         if (barProgress != null) barProgress.FillAmount = (float)Math.Clamp(target / Goal, 0, 1);
         var short_ = target < Goal;
         bubble?.SetActive(short_);
-        if (short_ && lblTips != null) lblTips.Value = RedPacketTitles.Format("3024", "仅差{0}元可提现", RewardFormat.TwoDecimals(Goal - target));
-        if (lblTime != null) lblTime.Value = RedPacketTitles.Format("3025", "{0}天后活动结束", DaysLeft(DataStorage.instance.data?.activityTime ?? 0, TimeUtils.GetTimeStamp()));
+        if (short_ && lblTips != null) lblTips.Value = Words.Format("3024", "仅差{0}元可提现", RewardFormat.TwoDecimals(Goal - target));
+        if (lblTime != null) lblTime.Value = Words.Format("3025", "{0}天后活动结束", DaysLeft(DataStorage.instance.data?.activityTime ?? 0, TimeUtils.GetTimeStamp()));
         if (countingNumber != null)
         {
             countingNumber.decimalLenght = 2;

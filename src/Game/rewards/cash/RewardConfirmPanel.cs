@@ -27,7 +27,7 @@ public sealed class RewardConfirmPanel : Panel
         scene = gameScene;
         var balance = SDKManager.instance?.baseInfoType.userBalanceVo;
         if (sumMoneyText != null)
-            sumMoneyText.Value = RedPacketTitles.Format("3020", "当前余额:{0} 红包币≈{1}",
+            sumMoneyText.Value = Words.Format("3020", "当前余额:{0} 红包币≈{1}",
                 balance?.coin ?? 0, RewardFormat.General(balance?.coinCash ?? 0));
     }
 

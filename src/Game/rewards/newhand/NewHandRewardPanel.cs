@@ -143,6 +143,6 @@ public sealed class NewHandRewardPanel : Panel
     private void OnClaimFailed()
     {
         scene?.RewardGetComplete(0, openType, false, 0);
-        GameMatchManager.instance?.showAlertText(RedPacketTitles.Text(RedPacketTitles.ClaimFailedId, "领取失败"));
+        GameMatchManager.instance?.showAlertText(Words.Of(RedPacketTitles.ClaimFailedId, "领取失败"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 
@@ -35,16 +34,12 @@ public sealed class ObtainPicePanelView : Panel
         type = rewardType;
         rewardAmount = amount;
         closeButton?.SetActive(false);
-        StartCoroutine(ShowCloseLater());
+        StartCoroutine(Later.Run(CloseDelay, ShowClose));
         if (rewardTypeImage != null) rewardTypeImage.Sprite = rewardIcon[(int)rewardType];
         if (rewardAmountText != null) rewardAmountText.Value = "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private IEnumerator ShowCloseLater()
-    {
-        yield return new WaitForSeconds(CloseDelay);
-        closeButton?.SetActive(true);
-    }
+    private void ShowClose() => closeButton?.SetActive(true);
 
     /// <summary>The get button: the video first (once), then the claim.</summary>
     public void GetButtonPress()
@@ -80,7 +75,7 @@ public sealed class ObtainPicePanelView : Panel
             if (left || IsDestroyed) return;
             if (!ok)
             {
-                StartCoroutine(RetryLater());
+                StartCoroutine(Later.Run(RetryDelay, ReviceReward));
                 return;
             }
             left = true;
@@ -88,12 +83,6 @@ public sealed class ObtainPicePanelView : Panel
             scene?.ClosePiece(true);
             Close();
         });
-    }
-
-    private IEnumerator RetryLater()
-    {
-        yield return new WaitForSeconds(RetryDelay);
-        ReviceReward();
     }
 
     private void FlyPieces()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
@@ -53,18 +52,12 @@ public sealed class PuzzleSuipian : Component
             if (IsDestroyed) return;
             if (!ok || data == null)
             {
-                StartCoroutine(RetryLater());
+                StartCoroutine(Later.Run(RetryDelay, GetData));
                 return;
             }
             pieceData = data;
             refreshIcon();
         });
-    }
-
-    private IEnumerator RetryLater()
-    {
-        yield return new WaitForSeconds(RetryDelay);
-        GetData();
     }
 
     /// <summary>Show the first selected prize with its progress, or the placeholder when there is none.</summary>

@@ -117,6 +117,6 @@ public sealed class BuyBoostersAndRedPanelView : Panel
     private void OnClaimFailed()
     {
         scene?.RewardPropGetComplete(propType, 0, false, 0);
-        GameMatchManager.instance?.showAlertText(RedPacketTitles.Text(RedPacketTitles.ClaimFailedId, "领取失败"));
+        GameMatchManager.instance?.showAlertText(Words.Of(RedPacketTitles.ClaimFailedId, "领取失败"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 
 /// <summary>
 /// One red packet from its generation to the claim answer: generate (retried every 5 s), open
@@ -189,13 +188,7 @@ public sealed class RedPacketClaim
     private void RetryLater(Action attempt)
     {
         if (!OwnerAlive) return;
-        owner.StartCoroutine(After(RetryDelay, attempt));
-    }
-
-    private IEnumerator After(float seconds, Action attempt)
-    {
-        yield return new WaitForSeconds(seconds);
-        attempt();
+        owner.StartCoroutine(Later.Run(RetryDelay, attempt));
     }
 
     private void SetStage(ClaimStage stage)

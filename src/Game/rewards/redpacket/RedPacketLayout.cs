@@ -26,18 +26,22 @@ public static class RedPacketLayout
         UiKit.Image(root, "Glow", "Glow", PacketPosition + new Vector2(0, 140), new Vector2(900, 900), Color.Hex("#ffe08a").WithAlpha(0.5f));
 
         var packet = UiKit.Image(root, "Packet", "RedPacketCard", PacketPosition, PacketSize).GameObject;
-        var title = UiKit.Text(packet, "Title", "", new Vector2(0, 385), new Vector2(620, 100), 66, TitleGold);
+        var title = UiKit.Text(packet, "Title", "", new Vector2(0, 385), new Vector2(560, 100), 66, TitleGold);
         title.OutlineColor = OutlineRed;
         title.OutlineWidth = 5;
 
         var open = UiKit.Button<ButtonAnimated>(packet, "OpenButton", "RedPacketOpen", "", new Vector2(0, -110), new Vector2(270, 270), onOpen);
-        var openLabel = UiKit.Text(open.GameObject, "Label", openFallback, new Vector2(0, 2), new Vector2(240, 200), 96, Color.Hex("#8a4a08"));
+        // Kept on the coin's face, inside its rim: a long label shrinks on one line before it wraps.
+        var openLabel = UiKit.Text(open.GameObject, "Label", openFallback, new Vector2(0, 2), new Vector2(200, 120), 96, Color.Hex("#8a4a08"));
+        openLabel.MinFontSize = 40;
         openLabel.OutlineColor = Color.Hex("#fff3a6");
         openLabel.OutlineWidth = 3;
         LocalizationText.Mark(openLabel, openTextId);
 
         var videoIcon = UiKit.Image(packet, "VideoIcon", "IconVideo", new Vector2(-190, -320), new Vector2(70, 70)).GameObject;
-        var hint = UiKit.Text(packet, "Hint", "", new Vector2(30, -320), new Vector2(420, 80), 44, TextOnRed);
+        // Right of the video icon, on one line: a long hint shrinks rather than wraps.
+        var hint = UiKit.Text(packet, "Hint", "", new Vector2(RedPacketView.HintBesideIconX, -320), new Vector2(430, 60), 44, TextOnRed);
+        hint.MinFontSize = 24;
 
         var close = UiKit.Button<ButtonAnimated>(root, "CloseButton", "ButtonClose", "", PacketPosition + new Vector2(330, 470), new Vector2(112, 112), onClose);
 

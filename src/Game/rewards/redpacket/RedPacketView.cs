@@ -14,7 +14,7 @@ public sealed class RedPacketView : Component
     public const string VideoHintId = "1027";
     public const string FreeHintId = "3019";
     /// <summary>The hint line's x beside the video icon (the layout puts it there).</summary>
-    public const float HintBesideIconX = 30;
+    public const float HintBesideIconX = 70;
 
     public GameObject? closeButton;
     /// <summary>Seconds left before the close button shows.</summary>
@@ -173,7 +173,7 @@ public sealed class RedPacketView : Component
         var video = claim.isPlayAD && !claim.isWatch;
         videoIcon?.SetActive(video);
         if (hintText == null) return;
-        hintText.Value = video ? RedPacketTitles.Text(VideoHintId, "看视频领取") : RedPacketTitles.Text(FreeHintId, "免费领取");
+        hintText.Value = video ? Words.Of(VideoHintId, "看视频领取") : Words.Of(FreeHintId, "免费领取");
         // Beside the video icon when there is one, else centred under the button.
         var at = hintText.Transform.AnchoredPosition;
         hintText.Transform.AnchoredPosition = new Vector2(video ? HintBesideIconX : 0, at.Y);

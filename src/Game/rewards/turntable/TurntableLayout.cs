@@ -24,13 +24,13 @@ public static class TurntableLayout
         view.buleLight = Fixed(frame, "BlueLight", "TurntableLightBlue", WheelSize);
         view.buleLight.GameObject.SetActive(false);
         Fixed(frame, "Hub", "TurntableHub", 170);
-        var pointer = UiKit.Image(frame, "Pointer", "TurntablePointer", new Vector2(0, WheelSize / 2 - 40), new Vector2(120, 150));
+        var pointer = UiKit.Image(frame, "Pointer", "TurntablePointer", new Vector2(0, WheelSize / 2 - 60), new Vector2(120, 150));
         pointer.RaycastTarget = false;
 
         var start = UiKit.Button<ButtonAnimated>(card, "PlayButton", "ButtonOrange", "", new Vector2(0, -560), new Vector2(560, 170), view.PlayButtonPress);
         view.playAdIcon = UiKit.Image(start.GameObject, "VideoIcon", "IconVideo", new Vector2(-190, 4), new Vector2(100, 100)).GameObject;
         view.playAdIcon.GetComponent<Image>()!.RaycastTarget = false;
-        view.PlayADText = UiKit.Text(start.GameObject, "Label", "开始抽奖", new Vector2(40, 6), new Vector2(380, 120), 62, Color.White, outline: true);
+        view.PlayADText = UiKit.Text(start.GameObject, "Label", Words.Of("4401", "开始抽奖"), new Vector2(40, 6), new Vector2(380, 120), 62, Color.White, outline: true);
         view.closeButton = UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(440, 650), new Vector2(110, 110), view.CloseButtonPress).GameObject;
         return root;
     }
@@ -41,7 +41,7 @@ public static class TurntableLayout
         var cell = parent != null ? UiKit.Node(parent, "TurntableItem", Vector2.Zero, new Vector2(WheelSize, WheelSize)) : new GameObject(w, "TurntableItem");
         cell.Transform.IsRect = true;
         var item = cell.AddComponent<TurntableItem>();
-        item.nameText = UiKit.Text(cell, "Name", "", new Vector2(0, 300), new Vector2(260, 70), 40, Color.Hex("#7a1c1c"));
+        item.nameText = UiKit.Text(cell, "Name", "", new Vector2(0, 285), new Vector2(230, 80), 40, Color.Hex("#7a1c1c"));
         item.icon = UiKit.Image(cell, "Icon", null, new Vector2(0, 180), new Vector2(150, 150));
         item.icon.RaycastTarget = false;
         item.icon.PreserveAspect = true;

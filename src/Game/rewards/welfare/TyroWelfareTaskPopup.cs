@@ -174,7 +174,7 @@ public sealed class TyroWelfareTaskPopup : Panel
 
         var money = UiKit.Image(card, "MoneyPanel", "WelfareMoneyPanel", new Vector2(0, 470), new Vector2(900, 330)).GameObject;
         view.lblMoney = UiKit.Text(money, "lblMoney", "0.00", new Vector2(-160, 70), new Vector2(440, 130), 110, Color.Hex("#e0432b"), TextAnchor.MiddleRight);
-        UiKit.Text(money, "Unit", WelfareTexts.Yuan, new Vector2(150, 58), new Vector2(200, 90), 52, Color.Hex("#e0432b"), TextAnchor.MiddleLeft);
+        UiKit.Text(money, "Unit", WelfareTexts.Yuan, new Vector2(175, 58), new Vector2(200, 90), 52, Color.Hex("#e0432b"), TextAnchor.MiddleLeft);
         view.countingNumber = view.lblMoney.GameObject.AddComponent<CountingNumber>();
         view.countingNumber.decimalLenght = 2;
         var back = UiKit.Image(money, "BarBack", "ProgressBarBack", new Vector2(-110, -50), new Vector2(560, 44));

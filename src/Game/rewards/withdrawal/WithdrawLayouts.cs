@@ -19,10 +19,11 @@ public static class WithdrawLayouts
         Icon(card, "CashIcon", "IconCash", new Vector2(0, 330), 190);
         view.lblMoney = UiKit.Text(card, "Money", "0.00", new Vector2(0, 170), new Vector2(700, 120), 96, Red, outline: false);
         Label(card, "Unit", "4486", "当前现金(元)", new Vector2(0, 85), new Vector2(700, 60), 40, Muted);
-        var bar = UiKit.Image(card, "Bar", "ProgressBarBack", new Vector2(0, -20), new Vector2(760, 64));
+        // The bar leaves room on its right for the goal, inside the card's frame.
+        var bar = UiKit.Image(card, "Bar", "ProgressBarBack", new Vector2(-45, -20), new Vector2(690, 64));
         bar.RaycastTarget = false;
-        view.barProgress = FillBar(bar.GameObject, new Vector2(744, 48));
-        UiKit.Text(card, "Goal", "200", new Vector2(420, -20), new Vector2(110, 60), 40, Brown);
+        view.barProgress = FillBar(bar.GameObject, new Vector2(674, 48));
+        UiKit.Text(card, "Goal", "200", new Vector2(365, -20), new Vector2(110, 60), 40, Brown);
         var bubble = UiKit.Image(card, "Bubble", "WithdrawTip", new Vector2(0, -125), new Vector2(560, 104));
         bubble.RaycastTarget = false;
         view.bubble = bubble.GameObject;
@@ -52,10 +53,10 @@ public static class WithdrawLayouts
         view.fillPro = FillBar(bar.GameObject, new Vector2(646, 38));
         view.cashProgress = UiKit.Text(goal.GameObject, "Progress", "0%", new Vector2(330, -55), new Vector2(150, 60), 40, Brown);
         view.cashTips = UiKit.Text(goal.GameObject, "Tips", "", new Vector2(-40, -120), new Vector2(780, 56), 36, Muted);
-        UiKit.Button<ButtonAnimated>(goal.GameObject, "CashButton", "ButtonOrange", "提现", new Vector2(300, 60), new Vector2(220, 110), view.OnClickWithdrawCash, 46);
+        UiKit.Button<ButtonAnimated>(goal.GameObject, "CashButton", "ButtonOrange", "提现", new Vector2(285, 60), new Vector2(250, 110), view.OnClickWithdrawCash, 42);
         Mark(goal.GameObject, "CashButton/Label", "1030");
         // The level lock sits on the 200-yuan button, the cash lock at the goal end of the bar.
-        view.levelLock = WithdrawLock.Create(goal.GameObject, "LevelLock", new Vector2(395, 105), 90);
+        view.levelLock = WithdrawLock.Create(goal.GameObject, "LevelLock", new Vector2(405, 112), 90);
         view.MoneyLock = WithdrawLock.Create(goal.GameObject, "MoneyLock", new Vector2(240, -50), 84);
 
         ItemGrid(card, view, new Vector2(0, -150));

@@ -18,6 +18,9 @@ public static class WheelPainter
 
     // Radii as fractions of the picture's half-size.
     private const float FaceRadius = 0.86f, RimInner = 0.84f, BulbRing = 0.93f;
+    // The wheel's pictures are drawn this much smaller about their centre, so the rim's shadow and
+    // the bulbs' glow stay inside the picture instead of being cut off at its edges.
+    private const float Fit = 0.95f;
 
     private static readonly SKColor[] CellTop = [new(0xFF, 0x6B, 0x6B), new(0xFF, 0xF4, 0xD6)];
     private static readonly SKColor[] CellBottom = [new(0xD8, 0x2C, 0x3C), new(0xFF, 0xD9, 0x8E)];
@@ -25,6 +28,7 @@ public static class WheelPainter
     /// <summary>The face that turns: six cells in two alternating colours, gold dividers and a soft centre.</summary>
     public static PixelData Face() => ArtCanvas.Paint(Size, Size, canvas =>
     {
+        canvas.Scale(Fit, Fit, Size / 2f, Size / 2f);
         float c = Size / 2f, r = c * FaceRadius;
         var box = new SKRect(c - r, c - r, c + r, c + r);
         for (int i = 0; i < Cells; i++)
@@ -59,6 +63,7 @@ public static class WheelPainter
     /// <summary>The still gold rim around the face, with a dark socket for every bulb.</summary>
     public static PixelData Rim() => ArtCanvas.Paint(Size, Size, canvas =>
     {
+        canvas.Scale(Fit, Fit, Size / 2f, Size / 2f);
         float c = Size / 2f, outer = c * 0.995f, inner = c * RimInner;
         using var ring = new SKPath { FillType = SKPathFillType.EvenOdd };
         ring.AddCircle(c, c, outer - 6);
@@ -74,6 +79,7 @@ public static class WheelPainter
     /// <summary>Every other bulb lit: the yellow ring lights the even bulbs, the blue ring the odd ones.</summary>
     public static PixelData Lights(bool yellow) => ArtCanvas.Paint(Size, Size, canvas =>
     {
+        canvas.Scale(Fit, Fit, Size / 2f, Size / 2f);
         var glow = yellow ? new SKColor(0xFF, 0xE6, 0x5C) : new SKColor(0x7F, 0xD8, 0xFF);
         var unlit = new SKColor(0xFF, 0xF8, 0xE6, 0x90);
         int i = 0;

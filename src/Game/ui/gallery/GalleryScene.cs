@@ -31,11 +31,7 @@ public sealed class GalleryScene : BaseScene
     {
         RunObjects.Ensure(world);
 
-        new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#2b1d3a");
-        var canvas = Canvas.Create(world).GameObject;
-        var background = UiKit.Fill(canvas, "Background").AddComponent<Image>();
-        background.Sprite = world.Resources.GetPicture("HomeBackground");
-        background.Color = background.Sprite == null ? Color.Hex("#3b2a55") : Color.White;
+        var (canvas, _) = UiKit.SceneBackdrop(world, Color.Hex("#2b1d3a"), Color.Hex("#3b2a55"));
 
         var scene = new GameObject(world, "GalleryScene").AddComponent<GalleryScene>();
         scene.canvas = canvas;

@@ -96,6 +96,17 @@ public static class UiKit
         return card;
     }
 
+    /// <summary>A menu screen's camera and canvas over the painted home background (a plain colour where the picture is missing).</summary>
+    public static (GameObject Canvas, Image Background) SceneBackdrop(World world, Color cameraColor, Color fallbackColor)
+    {
+        new GameObject(world, "Main Camera").AddComponent<Camera>().BackgroundColor = cameraColor;
+        var canvas = Canvas.Create(world).GameObject;
+        var background = Fill(canvas, "Background").AddComponent<Image>();
+        background.Sprite = world.Resources.GetPicture("HomeBackground");
+        background.Color = background.Sprite == null ? fallbackColor : Color.White;
+        return (canvas, background);
+    }
+
     /// <summary>The root of a popup template: a full-screen rect carrying the popup's component.</summary>
     public static GameObject PopupRoot(World world, GameObject? parent, string name)
     {

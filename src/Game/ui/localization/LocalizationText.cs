@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Core;
 
 /// <summary>
 /// Marks the text on its object for translation: it shows the current language's text of
@@ -36,8 +37,7 @@ public sealed class LocalizationText : Component
 
     protected override void OnEnable()
     {
-        var manager = LanguageManagers.instance;
-        if (manager == null || manager.IsDestroyed || manager.World != World) return;
+        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is not { } manager) return;
         manager.changeLanguage += Refresh;
         subscribed = manager;
     }
@@ -52,8 +52,7 @@ public sealed class LocalizationText : Component
 
     public void Refresh()
     {
-        var manager = LanguageManagers.instance;
-        if (manager == null || manager.IsDestroyed || manager.World != World || string.IsNullOrEmpty(mTextID)) return;
+        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is not { } manager || string.IsNullOrEmpty(mTextID)) return;
         var text = GetComponent<Text>();
         if (text != null) text.Value = Fill(manager.GetText(mTextID) ?? "");
     }
