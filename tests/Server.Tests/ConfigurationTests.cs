@@ -25,7 +25,7 @@ public sealed class ConfigurationTests
     [Fact]
     public async Task Groups_survive_a_restart_with_other_weights()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "plumtide-server-tests", Guid.NewGuid().ToString("N"));
+        var folder = TestFolder.New();
         var db = Path.Combine(folder, GameServer.LocalDatabaseName);
         var token = PlayerTokens.NewToken();
         var codes = new { businessCodeList = new[] { 1000110 } };

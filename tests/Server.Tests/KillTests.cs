@@ -7,7 +7,7 @@ namespace Plumtide.Server.Tests;
 /// <summary>A server killed with SIGKILL in the middle of a burst of claims loses no answered claim and leaves a sound database.</summary>
 public sealed class KillTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumtide-server-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.New();
 
     [Fact]
     public async Task Killing_the_server_during_claims_loses_no_answered_claim_and_corrupts_nothing()
@@ -104,6 +104,6 @@ public sealed class KillTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestFolder.Remove(folder);
     }
 }

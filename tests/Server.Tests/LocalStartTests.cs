@@ -6,7 +6,7 @@ namespace Plumtide.Server.Tests;
 /// <summary>The game's own server: started in-process on a free loopback port with its database in the data folder.</summary>
 public sealed class LocalStartTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumtide-server-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.New();
 
     [Fact]
     public async Task A_local_server_listens_on_loopback_keeps_its_database_in_the_folder_and_a_restart_keeps_the_balances()
@@ -55,6 +55,6 @@ public sealed class LocalStartTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestFolder.Remove(folder);
     }
 }

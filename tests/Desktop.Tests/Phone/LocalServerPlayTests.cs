@@ -52,7 +52,7 @@ public sealed class LocalServerPlayTests
     private static PhoneRig Rig(GameServer server, string folder)
     {
         var transport = new HttpServerTransport(new Uri(server.BaseUrl), PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8));
-        return new PhoneRig(transport, dataFolder: Directory.CreateTempSubdirectory("phone-host-").FullName);
+        return new PhoneRig(transport);
     }
 
     private static (bool Ok, T Value) Call<T>(PhoneRig rig, Action<Action<bool, T>> operation)

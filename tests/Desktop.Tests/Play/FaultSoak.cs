@@ -11,13 +11,17 @@ namespace Desktop.Tests.Play;
 /// Seeded play on one data folder for a stretch of game time, with faults injected by the host
 /// and the server: a <see cref="SeededPlayer"/> plays; a game that has nothing left to do for a
 /// while (a level start lost in transport leaves it waiting, as on a phone) is quit and started
-/// again, as a person would. Records every coin balance the top bar showed, the errors, and what
+/// again, as a person would, and now and then the player quits on a whim. Records every coin balance the top bar showed, the errors, and what
 /// the faults and the server did, for the checks and the report.
 /// </summary>
 internal sealed class FaultSoak
 {
     /// <summary>Game time with nothing to do after which the player quits and starts the game again (the home screen alone may wait 15 + 5 s for a step).</summary>
     public const float StuckSeconds = 45f;
+
+    /// <summary>On average the player quits and comes back once in this much game time.</summary>
+    public const double QuitEverySeconds = 240;
+    private const double ThinkSeconds = 0.45;
 
     private readonly string folder;
     private readonly string faults;
@@ -44,6 +48,8 @@ internal sealed class FaultSoak
     public List<string> Stuck { get; } = new();
     public int Starts { get; private set; }
     public int StuckRestarts { get; private set; }
+    /// <summary>Times the player quit on a whim (not counting the waits given up).</summary>
+    public int Quits { get; private set; }
     public int LevelsWon { get; private set; }
     public double PlayedSeconds { get; private set; }
 
@@ -65,6 +71,14 @@ internal sealed class FaultSoak
             if (game.PlayedSeconds >= next)
             {
                 if (stopWhen?.Invoke(game) == true) break;
+                // Now and then the player quits wherever the game is (a claim or a report may be on its way) and comes back.
+                if (stopWhen == null && random.NextDouble() < ThinkSeconds / QuitEverySeconds)
+                {
+                    Quits++;
+                    Game = Restart(game);
+                    idleSince = next = 0;
+                    continue;
+                }
                 if (Player.Act(game)) idleSince = game.PlayedSeconds;
                 next = game.PlayedSeconds + 0.25 + random.NextDouble() * 0.4;
             }

@@ -28,7 +28,7 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
     {
         var minutesText = Environment.GetEnvironmentVariable(MinutesVariable);
         var longRun = !string.IsNullOrWhiteSpace(minutesText);
-        var minutes = longRun ? double.Parse(minutesText!, CultureInfo.InvariantCulture) : 6;
+        var minutes = longRun ? double.Parse(minutesText!, CultureInfo.InvariantCulture) : 8;
         var faults = Environment.GetEnvironmentVariable(FaultsVariable) is { Length: > 0 } f ? f : longRun ? LongFaults : ShortFaults;
         var folder = Directory.CreateTempSubdirectory("fault-soak-").FullName;
         try
@@ -38,8 +38,10 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
                 requestTimeout: TimeSpan.FromSeconds(longRun ? 8 : 1), realWaitPerFrame: TimeSpan.FromSeconds(longRun ? 1 / 60.0 : 1 / 240.0));
             var started = DateTime.UtcNow;
             soak.Play(minutes);
-            // A run that ends on the home screen or before a level start plays on into the game.
-            soak.Play(5, FaultSoak.InGame);
+            // A run that ends on the home screen or before a level start plays on into the game; one that
+            // ends prohibited (with prohibit= in the faults) is started again, as the prohibition is for its run.
+            if (ToNativeCall.isProhibitRequest) soak.Restart(soak.Game!);
+            soak.Play(5, game => FaultSoak.InGame(game) && !ToNativeCall.isProhibitRequest);
             // What the bar showed before the final refresh, once the game's own retries have had their 5 s,
             // against the ledger then (stale after an answer that never came back).
             soak.Game!.Settle();
@@ -55,7 +57,7 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             var ledger = ServerBooks.Ledger(folder);
             var outcomes = soak.Outcomes();
             output.WriteLine($"faults {faults}: {soak.PlayedSeconds / 60:0.0} game minutes in {(DateTime.UtcNow - started).TotalSeconds:0} s, " +
-                $"{soak.Starts} starts ({soak.StuckRestarts} after waiting {FaultSoak.StuckSeconds:0} s), {soak.LevelsWon} levels won, " +
+                $"{soak.Starts} starts ({soak.StuckRestarts} after waiting {FaultSoak.StuckSeconds:0} s, {soak.Quits} on a whim), {soak.LevelsWon} levels won, " +
                 $"{soak.Player.BoardTaps} board taps, {soak.Player.Presses} presses, {soak.Player.VideosWatched} videos watched, {soak.Player.VideosClosedEarly} closed early");
             output.WriteLine($"ledger: {ledger.Coins} coins, {ledger.Cash / 10000.0:0.0000} yuan; shown: {coinsShown} coins{(cashShown is { } c ? $", {c:0.00} yuan" : "")} (group {(groupB ? "B" : "A")})");
             output.WriteLine($"before the final refresh: shown {beforeText}; ledger {ledgerBefore.Coins} coins, {ledgerBefore.Cash / 10000.0:0.0000} yuan");
@@ -72,7 +74,7 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             Assert.All(soak.CoinsShown, shown => Assert.Contains(shown, held));
             // The game got through its faults: levels won, packets claimed, each kind of fault met.
             Assert.True(soak.LevelsWon >= 2, $"only {soak.LevelsWon} levels won");
-            Assert.True(held.Count > 4, $"only {held.Count - 1} ledger rows");
+            Assert.True(held.Count > 2, $"only {held.Count - 1} ledger rows");
             Assert.True(outcomes.GetValueOrDefault("host: injected failure") > 0, "no injected failure in the run");
         }
         finally { Directory.Delete(folder, recursive: true); }

@@ -91,6 +91,7 @@ public class ContinueAndShopTests
         Assert.Equal(rig.Config.maxLives, rig.Lives);
         Assert.False(shop.refillButton.interactable);
         Assert.Equal("已满", shop.timeToNextLifeText!.Value);
+        Assert.False(shop.nextLifeLabel!.ActiveSelf);
         Assert.All(shop.lifeImages, i => Assert.Same(shop.lifeSprite, i.Sprite));
     }
 
@@ -101,6 +102,7 @@ public class ContinueAndShopTests
         var shop = rig.Open<BuyLivesPanelView>(PopupNames.BuyLivesPopup);
         rig.Game.RunFor(2);
         Assert.Matches(@"^\d\d:\d\d$", shop.timeToNextLifeText!.Value);
+        Assert.True(shop.nextLifeLabel!.ActiveSelf);
         rig.Press("RefillButton");
         rig.Settle();
         var coins = rig.TopView<BuyCoinsPanelView>();

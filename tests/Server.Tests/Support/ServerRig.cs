@@ -23,7 +23,7 @@ public sealed class ServerRig : IAsyncDisposable
 
     public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "plumtide-server-tests", Guid.NewGuid().ToString("N"));
+        var folder = TestFolder.New();
         var log = new ConcurrentQueue<string>();
         var server = await GameServer.StartAsync(new GameServerOptions
         {
@@ -55,6 +55,6 @@ public sealed class ServerRig : IAsyncDisposable
     {
         http.Dispose();
         await Server.DisposeAsync();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestFolder.Remove(Folder);
     }
 }

@@ -109,9 +109,7 @@ public sealed class BuyBoostersPanelView : Panel
         view.verticalBombSprite = r.GetPicture("VerticalBomb");
         view.dynamiteSprite = r.GetPicture("Dynamite");
         view.colorBombSprite = r.GetPicture("ColorBomb");
-        var pill = UiKit.Image(card, "Coins", "StatusPill", new Vector2(0, 320), new Vector2(330, 96));
-        pill.RaycastTarget = false;
-        view.numCoinsText = FlowKit.IconNumber(pill.GameObject, "NumCoins", "IconCoin", new Vector2(-6, 2), 96, 190, 46);
+        view.numCoinsText = FlowKit.CoinPill(card, new Vector2(0, 320), new Vector2(330, 96), 190, 46);
         view.boosterImage = UiKit.Image(card, "BoosterImage", "HorizontalBomb", new Vector2(-40, 150), new Vector2(200, 200));
         view.boosterImage.RaycastTarget = false;
         view.boosterAmountText = UiKit.Text(card, "BoosterAmount", "x3", new Vector2(130, 110), new Vector2(150, 90), 66, Color.White, TextAnchor.MiddleLeft, outline: true);

@@ -58,9 +58,7 @@ public sealed class BuyCoinsPanelView : Panel
         var size = new Vector2(960, 1300);
         var (root, view, card) = FlowKit.Popup<BuyCoinsPanelView>(world, parent, "BuyCoinsPopup", size, FlowTexts.BuyCoins);
         FlowKit.CloseButton(card, size, view.Close);
-        var pill = UiKit.Image(card, "Coins", "StatusPill", new Vector2(0, 450), new Vector2(380, 100));
-        pill.RaycastTarget = false;
-        view.numCoinsText = FlowKit.IconNumber(pill.GameObject, "NumCoins", "IconCoin", new Vector2(-6, 2), 100, 230, 50);
+        view.numCoinsText = FlowKit.CoinPill(card, new Vector2(0, 450), new Vector2(380, 100), 230, 50);
         view.coinsParticles = FlowKit.Burst(card, "CoinsParticles", new Vector2(0, 450), Color.Hex("#ffc83a"));
         view.iapItemsParent = UiKit.Node(card, "IapItems", new Vector2(0, -80), new Vector2(880, 860));
         const float rowWidth = 860, step = 210;

@@ -15,6 +15,8 @@ public sealed class BuyLivesPanelView : Panel
     public readonly List<Image> lifeImages = new();
     public Picture? lifeSprite;
     public Text? timeToNextLifeText;
+    /// <summary>"Next life in", shown only while a life is on its way (not above "FULL").</summary>
+    public GameObject? nextLifeLabel;
     public Text? refillCostText;
     public ButtonAnimated? refillButton;
     public Image? refillButtonImage;
@@ -31,7 +33,11 @@ public sealed class BuyLivesPanelView : Panel
         lives = manager?.livesSystem;
         lives?.Subscribe(OnLivesCountdownUpdated, OnLivesCountdownFinished);
         var count = World.Store.Get(StoredKeys.NumLives);
-        if (manager != null && count >= manager.gameConfig.maxLives) DisableRefillButton();
+        if (manager != null && count >= manager.gameConfig.maxLives)
+        {
+            DisableRefillButton();
+            nextLifeLabel?.SetActive(false);
+        }
         ShowLives(count);
         if (refillCostText != null && manager != null)
             refillCostText.Value = manager.gameConfig.livesRefillCost.ToString(CultureInfo.InvariantCulture);
@@ -47,12 +53,14 @@ public sealed class BuyLivesPanelView : Panel
             if (timeToNextLifeText.GetComponent<LocalizationText>() is { } mark) mark.mTextID = "";
             timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeSpan);
         }
+        nextLifeLabel?.SetActive(true);
         ShowLives(count);
     }
 
     public void OnLivesCountdownFinished(int count)
     {
         if (timeToNextLifeText != null) LocalizationText.Mark(timeToNextLifeText, FlowTexts.Full);
+        nextLifeLabel?.SetActive(false);
         ShowLives(count);
     }
 
@@ -100,7 +108,7 @@ public sealed class BuyLivesPanelView : Panel
             heart.RaycastTarget = false;
             view.lifeImages.Add(heart);
         }
-        FlowKit.Label(card, "NextLifeLabel", FlowTexts.NextLifeIn, new Vector2(0, 70), new Vector2(700, 70), 44, UiKit.TextDark);
+        view.nextLifeLabel = FlowKit.Label(card, "NextLifeLabel", FlowTexts.NextLifeIn, new Vector2(0, 70), new Vector2(700, 70), 44, UiKit.TextDark).GameObject;
         view.timeToNextLifeText = FlowKit.Label(card, "TimeToNextLife", FlowTexts.Full, new Vector2(0, -10), new Vector2(500, 90), 66, Color.Hex("#d0451b"));
         view.refillButton = FlowKit.Button(card, "RefillButton", "ButtonGreen", FlowTexts.Refill, new Vector2(0, -250), new Vector2(440, 170), view.OnRefillButtonPressed, 54);
         view.refillButtonImage = view.refillButton.GetComponent<Image>();

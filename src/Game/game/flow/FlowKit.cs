@@ -70,6 +70,14 @@ internal static class FlowKit
             color ?? Color.White, TextAnchor.MiddleLeft, outline: true);
     }
 
+    /// <summary>The player's coins on a pill at the top of a shop card: the coin icon as tall as the pill, the number beside it.</summary>
+    public static Text CoinPill(GameObject card, Vector2 position, Vector2 size, float textWidth, float fontSize)
+    {
+        var pill = UiKit.Image(card, "Coins", "StatusPill", position, size);
+        pill.RaycastTarget = false;
+        return IconNumber(pill.GameObject, "NumCoins", "IconCoin", new Vector2(-6, 2), size.Y, textWidth, fontSize);
+    }
+
     /// <summary>The short not-enough-coins notice, rising from the middle of <paramref name="parent"/>.</summary>
     public static void ShowNotEnoughCoins(GameObject? parent)
     {

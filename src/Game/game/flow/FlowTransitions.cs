@@ -10,11 +10,7 @@ public static class FlowTransitions
     {
         var transition = owner.AddComponent<SceneTransition>();
         transition.scene = Scenes.GameScene.SceneName;
-        transition.removeLife = () =>
-        {
-            if (GameMatchManager.instance is { IsDestroyed: false } manager && manager.World == owner.World)
-                manager.livesSystem.RemoveLife();
-        };
+        transition.removeLife = () => RunSingleton.LiveIn(GameMatchManager.instance, owner.World)?.livesSystem.RemoveLife();
         return transition;
     }
 }

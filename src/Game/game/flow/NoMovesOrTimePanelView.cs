@@ -109,9 +109,7 @@ public sealed class NoMovesOrTimePanelView : Panel
         var size = new Vector2(900, 1000);
         var (root, view, card) = FlowKit.Popup<NoMovesOrTimePanelView>(world, parent, "NoMovesOrTimePopup", size, FlowTexts.Continue);
         FlowKit.CloseButton(card, size, view.OnExitButtonPressed);
-        var coins = UiKit.Image(card, "Coins", "StatusPill", new Vector2(0, 300), new Vector2(330, 96));
-        coins.RaycastTarget = false;
-        view.numCoinsText = FlowKit.IconNumber(coins.GameObject, "NumCoins", "IconCoin", new Vector2(-6, 2), 96, 190, 46);
+        view.numCoinsText = FlowKit.CoinPill(card, new Vector2(0, 300), new Vector2(330, 96), 190, 46);
         view.title1Text = FlowKit.Label(card, "Title1", FlowTexts.OutOfMoves, new Vector2(0, 170), new Vector2(780, 100), 70, Color.Hex("#d0451b"));
 
         view.movesGroup = UiKit.Node(card, "MovesGroup", new Vector2(0, 20), new Vector2(300, 170));

@@ -69,16 +69,13 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     {
         switch (Step)
         {
+            // Left waiting for a reward to close, or for the way back from the withdrawal page:
+            // go on as that event would.
             case 2:
-                Hide(closeNewHand);
-                Show(startGame, null);
-                Step = 3;
+                OnRewardCompleted();
                 break;
             case 4:
-                Hide(withDraw);
-                SetGuid(true);
-                Show(openPig, scene.piggyBankObj?.Transform);
-                Step = 5;
+                OnReturnFromWithdraw();
                 break;
             case 5:
                 // The piggy bank's data moves the guide to 6 and its opening animation to 7.

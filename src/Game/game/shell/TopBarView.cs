@@ -148,9 +148,11 @@ public sealed class TopBarView : Component
     private static ButtonAnimated Entry(GameObject row, string name, string icon, string label, string textId, float x, Action press)
     {
         var button = UiKit.Button<ButtonAnimated>(row, name, icon, "", new Vector2(x, 14), new Vector2(104, 104), press);
-        var plate = UiKit.Image(button.GameObject, "LabelPlate", "StatusPill", new Vector2(0, -58), new Vector2(156, 40), Color.White.WithAlpha(0.92f));
+        var plate = UiKit.Image(button.GameObject, "LabelPlate", "StatusPill", new Vector2(0, -58), new Vector2(160, 40), Color.White.WithAlpha(0.92f));
         plate.RaycastTarget = false;
-        var text = UiKit.Text(plate.GameObject, "Label", label, new Vector2(0, 1), new Vector2(150, 34), 22, Color.White, outline: true);
+        // Clear of the plate's round ends; a long name shrinks further than most texts to stay on one line.
+        var text = UiKit.Text(plate.GameObject, "Label", label, new Vector2(0, 1), new Vector2(136, 30), 27, Color.White, outline: true);
+        text.MinFontSize = 12;
         LocalizationText.Mark(text, textId);
         return button;
     }

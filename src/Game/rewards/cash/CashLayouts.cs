@@ -60,27 +60,29 @@ public static class CashLayouts
         var parts = RewardCard.Build(root, "3027", "3026", panel.OnContinueGame, panel.OnCloseButtonPressed);
         var prize = parts.Prize;
         UiKit.Image(prize, "CashIcon", "IconCash", new Vector2(0, 120), new Vector2(170, 170));
-        panel.lblMoney = UiKit.Text(prize, "lblMoney", "0.00", new Vector2(-30, -20), new Vector2(420, 120), 100, RewardCard.Amount);
+        // The amount starts right after its "¥", whatever its length.
+        panel.lblMoney = UiKit.Text(prize, "lblMoney", "0.00", new Vector2(20, -20), new Vector2(420, 120), 100, RewardCard.Amount, TextAnchor.MiddleLeft);
         panel.countingNumber = panel.lblMoney.GameObject.AddComponent<CountingNumber>();
         panel.countingNumber.mText = panel.lblMoney;
         panel.lblAdd = UiKit.Text(prize, "lblAdd", "", new Vector2(250, 10), new Vector2(220, 80), 56, Green, TextAnchor.MiddleLeft);
-        UiKit.Text(prize, "Yuan", "¥", new Vector2(-238, -25), new Vector2(80, 100), 70, RewardCard.Amount);
+        UiKit.Text(prize, "Yuan", "¥", new Vector2(-240, -25), new Vector2(80, 100), 70, RewardCard.Amount, TextAnchor.MiddleRight);
 
         const float barWidth = 640, barHeight = 44;
-        var bar = UiKit.Node(parts.Card, "Bar", new Vector2(0, -150), new Vector2(barWidth, 70));
+        var bar = UiKit.Node(parts.Card, "Bar", new Vector2(0, -130), new Vector2(barWidth, 70));
         UiKit.Image(bar, "Back", "ProgressBarBack", Vector2.Zero, new Vector2(barWidth + 20, barHeight + 20));
         panel.barProgress = UiKit.Image(bar, "Fill", "ProgressBarFill", Vector2.Zero, new Vector2(barWidth, barHeight));
         panel.barProgress.Type = ImageType.Filled;
         panel.barProgress.FillAmount = 0;
         panel.barProgress.Transform.Pivot = new Vector2(0, 0.5f);
         panel.barProgress.Transform.AnchoredPosition = new Vector2(-barWidth / 2, 0);
-        var goal = UiKit.Text(parts.Card, "Goal", "", new Vector2(0, -205), new Vector2(700, 56), 36, Color.Hex("#8a6a4a"));
+        var goal = UiKit.Text(parts.Card, "Goal", "", new Vector2(0, -185), new Vector2(700, 56), 36, Color.Hex("#8a6a4a"));
         LocalizationText.Mark(goal, "3028");
 
-        panel.goBubble = UiKit.Node(parts.Card, "goBubble", new Vector2(40, -80), new Vector2(640, 100));
+        panel.goBubble = UiKit.Node(parts.Card, "goBubble", new Vector2(40, -60), new Vector2(640, 100));
         panel.bubble = UiKit.Image(panel.goBubble, "bubble", "TipBubble", Vector2.Zero, new Vector2(640, 100)).GameObject;
         panel.lblTips = UiKit.Text(panel.bubble, "lblTips", "", new Vector2(0, 12), new Vector2(600, 60), 36, Color.White, outline: true);
-        panel.lblTime = UiKit.Text(parts.Card, "lblTime", "", new Vector2(0, -270), new Vector2(700, 56), 38, Color.Hex("#c0392b"));
+        // Clear of the button under it.
+        panel.lblTime = UiKit.Text(parts.Card, "lblTime", "", new Vector2(0, -245), new Vector2(700, 56), 38, Color.Hex("#c0392b"));
         return root;
     }
 }

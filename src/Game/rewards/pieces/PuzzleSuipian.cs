@@ -180,9 +180,10 @@ public sealed class PuzzleSuipian : Component
         widget.icon.RaycastTarget = false;
         widget.iconObj = widget.icon.GameObject;
         widget.iconObj.SetActive(false);
-        var piece = UiKit.Image(button.GameObject, "PieceIcon", "IconPiece", new Vector2(40, 22), new Vector2(60, 60));
+        // The piece and its percent share the right half above the bar, side by side.
+        var piece = UiKit.Image(button.GameObject, "PieceIcon", "IconPiece", new Vector2(12, 24), new Vector2(48, 48));
         piece.RaycastTarget = false;
-        widget.barTxt = UiKit.Text(button.GameObject, "BarText", "", new Vector2(80, 22), new Vector2(90, 44), 30, Color.White, outline: true);
+        widget.barTxt = UiKit.Text(button.GameObject, "BarText", "", new Vector2(72, 24), new Vector2(80, 44), 30, Color.White, outline: true);
         const float width = 110;
         UiKit.Image(button.GameObject, "BarBack", "ProgressBarBack", new Vector2(50, -26), new Vector2(width + 10, 26)).RaycastTarget = false;
         widget.bar = UiKit.Image(button.GameObject, "Bar", "ProgressBarFill", new Vector2(50 - width / 2, -26), new Vector2(width, 18));

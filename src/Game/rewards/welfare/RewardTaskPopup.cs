@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Zestrel.Core;
 
@@ -13,7 +12,7 @@ public sealed class RewardTaskPopup : Panel
     public void Init(double reward, Action onCompleted)
     {
         completed = onCompleted;
-        if (money != null) money.Value = "￥ " + reward.ToString("0.00", CultureInfo.InvariantCulture);
+        if (money != null) money.Value = "￥ " + RewardFormat.TwoDecimals(reward);
     }
 
     public void OnClickClose()

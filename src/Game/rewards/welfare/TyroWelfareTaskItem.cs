@@ -46,7 +46,7 @@ public sealed class TyroWelfareTaskItem : Component
         var shown = Math.Min(value, task.task_level);
         canReceive = shown >= task.task_level;
         if (bar != null) bar.FillAmount = task.task_level > 0 ? (float)(shown / task.task_level) : 1f;
-        if (lblBar != null) lblBar.Value = "(" + WelfareTasks.General(shown) + "/" + WelfareTasks.General(task.task_level) + ")";
+        if (lblBar != null) lblBar.Value = "(" + RewardFormat.General(shown) + "/" + RewardFormat.General(task.task_level) + ")";
         var claimed = WelfareTasks.IsClaimed(day, task.task_type);
         finshGo?.SetActive(claimed);
         receiveRoot?.SetActive(!claimed);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zestrel.Game.Popups;
 
 /// <summary>
@@ -68,7 +66,4 @@ public static class WelfareTasks
             { "new_user_7day_left_day", leftDay },
             { "new_user_7day_belong_day", belongDay },
         });
-
-    /// <summary>A number as the task texts show it: general form, invariant.</summary>
-    public static string General(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

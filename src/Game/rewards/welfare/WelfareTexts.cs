@@ -16,7 +16,7 @@ internal static class WelfareTexts
     public static string TooPopular => Words.Of("4515", "活动太火爆了，请稍后再尝试!");
     public static string PlayForMore => Words.Of("4516", "玩游戏就可以获得更多现金红包啦");
     public static string Ended => Words.Of("4517", "现金提现活动已结束!");
-    public static string Waiting(double total) => Words.Format("4518", "可领<color=#0f9b00>{0}</color>元", total.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+    public static string Waiting(double total) => Words.Format("4518", "可领<color=#0f9b00>{0}</color>元", RewardFormat.TwoDecimals(total));
     public static string Withdraw => Words.Of("4519", "提现");
     public static string WithdrawAt => Words.Of("4520", "满128元可提现");
     public static string Congratulations => Words.Of("4521", "恭喜获得");
@@ -26,9 +26,9 @@ internal static class WelfareTexts
 
     public static string TaskTitle(int type, double target) => type switch
     {
-        WelfareTasks.VideoTask => Words.Format("4505", "观看视频累计{0}个", WelfareTasks.General(target)),
-        WelfareTasks.LevelTask => Words.Format("4506", "通关关卡累计{0}关", WelfareTasks.General(target)),
-        WelfareTasks.CashTask => Words.Format("4507", "现金红包达到{0}元", WelfareTasks.General(target)),
+        WelfareTasks.VideoTask => Words.Format("4505", "观看视频累计{0}个", RewardFormat.General(target)),
+        WelfareTasks.LevelTask => Words.Format("4506", "通关关卡累计{0}关", RewardFormat.General(target)),
+        WelfareTasks.CashTask => Words.Format("4507", "现金红包达到{0}元", RewardFormat.General(target)),
         _ => "",
     };
 

@@ -130,7 +130,9 @@ public static class WithdrawLayouts
         var bubble = UiKit.Image(go, "Bubble", "WithdrawTip", new Vector2(60, 100), new Vector2(210, 62));
         bubble.RaycastTarget = false;
         item.bubbleNode = bubble.GameObject;
-        item.getTimesText = UiKit.Text(bubble.GameObject, "Times", "", new Vector2(0, 2), new Vector2(200, 46), 28, Color.White);
+        // One line in the small tag: a long count shrinks rather than wraps.
+        item.getTimesText = UiKit.Text(bubble.GameObject, "Times", "", new Vector2(0, 2), new Vector2(190, 34), 28, Color.White);
+        item.getTimesText.MinFontSize = 14;
         return go;
     });
 
