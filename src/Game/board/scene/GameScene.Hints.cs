@@ -1,4 +1,5 @@
 using System.Collections;
+using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 
@@ -26,7 +27,7 @@ public sealed partial class GameScene
     public void RandomMatch()
     {
         if (suggestedMatch || !gameStarted || gameFinished || isAutoMatch) return;
-        if (GameMatchManager.instance is { } m && m.World == World && m.isShowPanel) return;
+        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m && m.isShowPanel) return;
         if (HasOpenPopup) return;
         if (!FindRandomMatch()) StartRegeneration();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Zestrel.Core;
 using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Scenes;
@@ -24,7 +25,7 @@ public sealed partial class GameScene
         gameFinished = true;
         StopCountdown();
         Log.Info("结束关卡");
-        if (GameMatchManager.instance is { } m && m.World == World)
+        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m)
             m.unlockedNextLevel = World.Store.Get(StoredKeys.NextLevel) == level.id;
     }
 

@@ -70,8 +70,7 @@ public sealed partial class GameScene : BaseScene
     {
         get
         {
-            var manager = GameMatchManager.instance;
-            if (manager != null && manager.World == World && (manager.isShowPanel || manager.isGuid)) return true;
+            if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager && (manager.isShowPanel || manager.isGuid)) return true;
             return isShowPiece || HasOpenPopup;
         }
     }

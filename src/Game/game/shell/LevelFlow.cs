@@ -116,7 +116,7 @@ public sealed class LevelFlow : Component
 
     public void StartNextLevel()
     {
-        if (GameMatchManager.instance is { } m && m.World == World) m.floatCashTimes += 1;
+        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m) m.floatCashTimes += 1;
         StartCoroutine(StartNewGame());
     }
 }

@@ -39,7 +39,7 @@ public sealed class ShellButtons : Component
             if (guide is 5 or 6)
             {
                 alpha = 0;
-                if (GameMatchManager.instance is { } m && m.World == World) m.isGuid = false;
+                if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m) m.isGuid = false;
             }
             var status = sdk.coinBoxInfoType;
             ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>

@@ -103,7 +103,7 @@ public sealed class FromNativeCall : Component
         {
             var envelope = ServerJson.Read<BaseData>(text);
             // An answer without a clock (a gateway's error text) keeps the last known server time.
-            if (SDKManager.instance is { } sdk && sdk.World == World && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
+            if (RunSingleton.LiveIn(SDKManager.instance, World) is { } sdk && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
 
             var result = envelope.result;
             if (!ToNativeCall.isProhibitRequest && result.status == -1 && result.errorcode == -20)
