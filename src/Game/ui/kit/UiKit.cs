@@ -78,7 +78,9 @@ public static class UiKit
             var text = Text(image.GameObject, "Label", label, new Vector2(0, 4), size - new Vector2(24, 8), fontSize, TextLight, outline: true);
             text.Transform.AnchorMin = Vector2.Zero;
             text.Transform.AnchorMax = Vector2.One;
-            text.Transform.SizeDelta = new Vector2(-24, -8);
+            // A label one line tall: a long one shrinks on its line before it wraps in a tall button.
+            var height = Math.Min(size.Y - 8, fontSize * 1.45f);
+            text.Transform.SizeDelta = new Vector2(-24, height - size.Y);
         }
         if (onClick != null) button.OnClick.AddListener(onClick);
         return button;
