@@ -67,10 +67,7 @@ internal sealed class HostOverlay : Component
         frame.AddComponent<Image>().Color = AdColor;
         UiKit.Text(frame, "Label", "广告 · Ad", new Vector2(0, 10), new Vector2(size.X - 40, size.Y * 0.4f), Math.Min(56, size.Y * 0.22f), Color.Hex("#6b7785"));
         UiKit.Text(frame, "Slot", position, new Vector2(0, -size.Y * 0.25f), new Vector2(size.X - 40, size.Y * 0.2f), Math.Min(32, size.Y * 0.12f), Color.Hex("#8a96a3"));
-        var close = Plain(UiKit.Button(frame, "Close", null, "×", Vector2.Zero, new Vector2(64, 64), fontSize: 44));
-        close.GetComponent<Image>()!.Color = Color.Hex("#9aa5b1");
-        close.Transform.AnchorMin = close.Transform.AnchorMax = Vector2.One;
-        close.Transform.AnchoredPosition = new Vector2(-36, -36);
+        var close = CornerClose(frame, 64, 44, Color.Hex("#9aa5b1"), 36);
         close.OnClick.AddListener(() =>
         {
             HideFeedAd(position);
@@ -117,6 +114,16 @@ internal sealed class HostOverlay : Component
         root.AddComponent<Image>().Color = Backdrop;
         root.SetAsLastSibling();
         return root;
+    }
+
+    /// <summary>A flat "×" button whose centre sits <paramref name="inset"/> in from the top-right corner of <paramref name="parent"/>.</summary>
+    internal static Button CornerClose(GameObject parent, float size, float fontSize, Color color, float inset)
+    {
+        var close = Plain(UiKit.Button(parent, "Close", null, "×", Vector2.Zero, new Vector2(size, size), fontSize: fontSize));
+        close.GetComponent<Image>()!.Color = color;
+        close.Transform.AnchorMin = close.Transform.AnchorMax = Vector2.One;
+        close.Transform.AnchoredPosition = new Vector2(-inset, -inset);
+        return close;
     }
 
     /// <summary>The host's own buttons: flat, without the game's outlined labels.</summary>

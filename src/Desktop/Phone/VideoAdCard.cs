@@ -41,10 +41,7 @@ internal sealed class VideoAdCard : Component
         played.Type = ImageType.Filled;
         played.FillAmount = 0;
         status = UiKit.Text(card, "Status", "", new Vector2(0, -250), new Vector2(820, 110), 46, Color.Hex("#e8edf3"));
-        close = HostOverlay.Plain(UiKit.Button(card, "Close", null, "×", Vector2.Zero, new Vector2(96, 96), fontSize: 60));
-        close.GetComponent<Image>()!.Color = Color.Hex("#3a4350");
-        close.Transform.AnchorMin = close.Transform.AnchorMax = Vector2.One;
-        close.Transform.AnchoredPosition = new Vector2(-60, -60);
+        close = HostOverlay.CornerClose(card, 96, 60, Color.Hex("#3a4350"), 60);
         close.OnClick.AddListener(Close);
         again = HostOverlay.Plain(UiKit.Button(card, "Again", null, "再看一个 · Watch another", new Vector2(0, -470), new Vector2(640, 120), fontSize: 42));
         again.GetComponent<Image>()!.Color = Color.Hex("#2f8cff");

@@ -107,7 +107,7 @@ internal sealed class GameProcess : IDisposable
         Step();
     }
 
-    /// <summary>Press a UI element as a player does: down on one frame, up on the next, at its centre.</summary>
+    /// <summary>Press a UI element as a player does: down on one frame, up on the next, at its centre (as <see cref="HeadlessHost.TapUI"/>, on this run's frames).</summary>
     public void Tap(GameObject element)
     {
         var canvas = element.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"{element.Name} is not under a canvas");

@@ -44,6 +44,7 @@ public sealed class LocalServerGameFlowTests
                 game.Tap(confirm);
                 Assert.True(game.StepUntil(() => Shown(scene) > 0), "the claimed packet never reached the top bar");
                 game.Settle();
+                Assert.Null(Popup<RewardConfirmPanel>(game));
                 var afterNewHand = Shown(scene);
                 Assert.Equal(ServerBooks.Ledger(folder).Coins, afterNewHand);
                 Assert.Equal(1, game.World.Store.Get(StoredKeys.NewHand));
@@ -65,6 +66,7 @@ public sealed class LocalServerGameFlowTests
                 game.Settle();
                 game.Tap(Popup<RewardConfirmPanel>(game)!.GameObject.FindDeep("ConfirmButton")!);
                 Assert.True(game.StepUntil(() => game.World.Store.Get(StoredKeys.NextLevel) == 2, 30), "the level end was not reported");
+                Assert.Null(Popup<RewardConfirmPanel>(game));
                 Assert.True(game.StepUntil(() => scene.level.id == 2 && scene.gameStarted, 30), "level 2 did not start");
                 game.Settle();
                 game.RunFor(1f);

@@ -21,12 +21,19 @@ public static class ArtCanvas
         set => pixelScale = float.IsFinite(value) ? Math.Clamp(value, 0.125f, 4f) : 1f;
     }
 
-    /// <summary>The pixel count that holds <paramref name="units"/> picture units at the current scale.</summary>
-    public static int Scaled(int units) => Math.Max(1, (int)MathF.Ceiling(units * pixelScale - 0.01f));
+    /// <summary>
+    /// The pixel size that holds a picture of <paramref name="width"/> × <paramref name="height"/>
+    /// units at the current scale (read once, so a host changing it meanwhile cannot mix two).
+    /// </summary>
+    public static (int Width, int Height) Scaled(int width, int height)
+    {
+        var scale = pixelScale;
+        return (Math.Max(1, (int)MathF.Ceiling(width * scale - 0.01f)), Math.Max(1, (int)MathF.Ceiling(height * scale - 0.01f)));
+    }
 
     public static PixelData Paint(int width, int height, Action<SKCanvas> draw)
     {
-        var (w, h) = (Scaled(width), Scaled(height));
+        var (w, h) = Scaled(width, height);
         return new(w, h, PaintOver(new byte[w * h * 4], w, h, canvas =>
         {
             if (w != width || h != height) canvas.Scale(w / (float)width, h / (float)height);

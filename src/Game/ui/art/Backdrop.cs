@@ -116,7 +116,7 @@ public sealed class Backdrop
     /// <summary>Enlarges the layers to full size, draws the crisp shapes over them with Skia and hands the pixels over.</summary>
     public PixelData Finish(Action<SKCanvas> shapes)
     {
-        var (w, h) = (ArtCanvas.Scaled(fullWidth), ArtCanvas.Scaled(fullHeight));
+        var (w, h) = ArtCanvas.Scaled(fullWidth, fullHeight);
         var full = Enlarge(w, h);
         return new PixelData(w, h, ArtCanvas.PaintOver(full, w, h, canvas =>
         {
