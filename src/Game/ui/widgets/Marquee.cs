@@ -59,7 +59,9 @@ public sealed class Marquee : Component
         var name = userNames is { Count: > 0 } names ? names[Random.Range(0, names.Count)] : "";
         var days = Random.Range(5, 13);
         var title = row.Find("title")?.GetComponent<Text>();
-        if (title != null) title.Value = LineFor(marqueeType, name, days, Words.Of);
+        // The language of this world's manager; Chinese without one.
+        var inThisWorld = LanguageManagers.instance is { IsDestroyed: false } manager && manager.World == World;
+        if (title != null) title.Value = inThisWorld ? LineFor(marqueeType, name, days, Words.Of) : LineFor(marqueeType, name, days);
 
         var head = row.Find("headBg");
         if (head == null) return;
