@@ -7,6 +7,8 @@
 # hint (the game's 4-second suggestion) pulses on a group.
 # Runs alternate between the builds; medians are printed, with the load of the machine.
 # Usage: benchmarks/window.sh [RUNS] [BEFORE-REVISION]
+# GAME_ARGS replaces the game's scene options (default "--level 1"), e.g. GAME_ARGS="--scene Start"
+# measures a still screen.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-7}
@@ -64,13 +66,14 @@ measure() {
   echo "$(stamp "window open" "$out") $(stamp "$pattern" "$out") $rss $rest $hint" >>"$work/$name"
 }
 
-game_args=(--level 1 --seed 1 --data "$work/data" --quit-after 8.5)
+read -r -a scene_args <<<"${GAME_ARGS:---level 1}"
+game_args=("${scene_args[@]}" --seed 1 --data "$work/data" --quit-after 8.5)
 for i in $(seq "$runs"); do
   rm -rf "$work/data"
-  measure game "first frame of GameScene" "$game" "${game_args[@]}"
+  measure game "first frame of" "$game" "${game_args[@]}"
   if [ -n "$before_rev" ]; then
     rm -rf "$work/data"
-    measure before "first frame of GameScene" "$before" "${game_args[@]}"
+    measure before "first frame of" "$before" "${game_args[@]}"
   fi
   measure blank "first frame on screen" "$probe" --quit-after 8.5
   echo "run $i of $runs done (load $(cut -d' ' -f1-3 /proc/loadavg))" >&2
