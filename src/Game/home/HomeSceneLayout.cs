@@ -47,7 +47,10 @@ public static class HomeSceneLayout
         UiKit.Text(canvas, "Title", "Plumtide", new Vector2(0, 450), new Vector2(1000, 220), 170, Color.White, outline: true);
         var ribbon = UiKit.Image(canvas, "SubtitleRibbon", "PanelHeader", new Vector2(0, 280), new Vector2(720, 130));
         ribbon.RaycastTarget = false;
-        LocalizationText.Mark(UiKit.Text(ribbon.GameObject, "Subtitle", "消除方块 · 赢取红包", new Vector2(0, 8), new Vector2(640, 90), 56, Color.White, outline: true), "2231");
+        // One line on the ribbon's body: a long subtitle shrinks rather than wraps past the ribbon.
+        var subtitle = UiKit.Text(ribbon.GameObject, "Subtitle", "消除方块 · 赢取红包", new Vector2(0, 8), new Vector2(600, 58), 56, Color.White, outline: true);
+        subtitle.MinFontSize = 22;
+        LocalizationText.Mark(subtitle, "2231");
 
         // A little row of blocks under the title, each bobbing on its own beat.
         var row = UiKit.Node(canvas, "Blocks", new Vector2(0, 90), new Vector2(840, 160));
