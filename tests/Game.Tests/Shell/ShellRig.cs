@@ -12,13 +12,14 @@ namespace Game.Tests.Shell;
 /// </summary>
 public sealed class ShellRig
 {
-    private readonly HashSet<int> answered = new();
+    private readonly ScriptedServer server;
 
     public ShellRig(int nextLevel = 1, string? coinGroup = "B", bool phone = true, Action<ShellRig>? beforeLoad = null, bool newPlayer = false,
         Action<GameScene>? beforeFirstFrame = null)
     {
         Game = new GameHost();
         Host = new ScriptedHost { Phone = phone };
+        server = new ScriptedServer(Host);
         NetSetup.UseHost(World, Host);
         RunObjects.Ensure(World);
         ToNativeCall.getInstance().initialize();
@@ -47,27 +48,25 @@ public sealed class ShellRig
     public List<ScriptedHost.Request> Requests(string api) => Host.RequestsTo(api);
 
     /// <summary>Requests to <paramref name="api"/> not answered yet.</summary>
-    public int Pending(string api) => Requests(api).Count(r => !answered.Contains(r.Session));
+    public int Pending(string api) => server.pending.Count(r => r.Path == api);
 
     /// <summary>The server answers the oldest open request to <paramref name="api"/> with this status and data.</summary>
     public void Answer(string api, int status = 1, string? data = null)
     {
-        Host.Answer(TakeOldestOpen(api), NetRig.Envelope(status, data));
+        AnswerOldest(api, NetRig.Envelope(status, data));
         Step();
     }
 
     /// <summary>The host reports a transport failure for the oldest open request to <paramref name="api"/>.</summary>
     public void Fail(string api)
     {
-        Host.Fail(TakeOldestOpen(api));
+        AnswerOldest(api, null);
         Step();
     }
 
-    private int TakeOldestOpen(string api)
+    private void AnswerOldest(string api, string? answer)
     {
-        var session = Requests(api).First(r => !answered.Contains(r.Session)).Session;
-        answered.Add(session);
-        return session;
+        if (!server.Answer(api, answer)) throw new InvalidOperationException($"no open request to {api}");
     }
 
     /// <summary>Accept the level start (the board is built).</summary>

@@ -52,6 +52,11 @@ public class GalleryTests
             Assert.True(f.Manager.textDic.ContainsKey(mark.mTextID), $"{mark.GameObject.Name} uses the unknown id {mark.mTextID}");
             Assert.False(string.IsNullOrEmpty(f.Manager.textDic[mark.mTextID][language]));
         }
+        // The tickers' lines are the language's too.
+        var withdrew = language == "Chinese" ? "提现" : "withdrew";
+        foreach (var ticker in new[] { "WithdrawTicker", "WelfareTicker" })
+            Assert.All(f.World.Find("Canvas/" + ticker)!.GetComponentsInChildren<Text>().Where(t => t.Value.Length > 0),
+                t => Assert.Contains(withdrew, t.Value));
     }
 
     [Fact]

@@ -41,11 +41,16 @@ public sealed class Marquee : Component
         StartCoroutine(Cycle());
     }
 
-    /// <summary>The line a row shows for a name and a day count.</summary>
-    public static string LineFor(MarqueeType type, string name, int days) => type switch
+    public const string WithdrawLineId = "1058", WelfareLineId = "1059";
+
+    /// <summary>The line a row shows for a name and a day count (in Chinese).</summary>
+    public static string LineFor(MarqueeType type, string name, int days) => LineFor(type, name, days, (_, chinese) => chinese);
+
+    /// <summary>The line in the language <paramref name="text"/> gives for a table id and its Chinese text.</summary>
+    public static string LineFor(MarqueeType type, string name, int days, Func<string, string, string> text) => type switch
     {
-        MarqueeType.Withdraw => string.Format(WithdrawLine, name, days),
-        MarqueeType.WelfareTask => string.Format(WelfareLine, name),
+        MarqueeType.Withdraw => string.Format(text(WithdrawLineId, WithdrawLine), name, days),
+        MarqueeType.WelfareTask => string.Format(text(WelfareLineId, WelfareLine), name),
         _ => "",
     };
 
@@ -54,7 +59,9 @@ public sealed class Marquee : Component
         var name = userNames is { Count: > 0 } names ? names[Random.Range(0, names.Count)] : "";
         var days = Random.Range(5, 13);
         var title = row.Find("title")?.GetComponent<Text>();
-        if (title != null) title.Value = LineFor(marqueeType, name, days);
+        // The language of this world's manager; Chinese without one.
+        var inThisWorld = LanguageManagers.instance is { IsDestroyed: false } manager && manager.World == World;
+        if (title != null) title.Value = inThisWorld ? LineFor(marqueeType, name, days, Words.Of) : LineFor(marqueeType, name, days);
 
         var head = row.Find("headBg");
         if (head == null) return;
