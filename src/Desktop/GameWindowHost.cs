@@ -40,6 +40,7 @@ internal sealed class GameWindowHost : Game
     private static readonly (int X, int Y, int Width, int Height)[] NothingNew = [];
     private string? sceneShown;
     private Letterbox letterbox;
+    private double frameStartedAt;
     private int targetFrameRate;
     private int framesStepped;
     private int framesDrawn;
@@ -111,6 +112,7 @@ internal sealed class GameWindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameStartedAt = clock.Elapsed.TotalSeconds;
         stats?.BeginFrame();
         if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
         ApplyFrameRate();
@@ -137,8 +139,18 @@ internal sealed class GameWindowHost : Game
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
         frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
-        if (!draw) drawAllocations.End(counted: false);
-        return draw && base.BeginDraw();
+        if (draw) return base.BeginDraw();
+        drawAllocations.End(counted: false);
+        RestUntilNextFrame();
+        return false;
+    }
+
+    // With nothing to present the frame loop would wake every millisecond until the next frame
+    // is due; one sleep to just before it is enough (input is read at the start of that frame).
+    private void RestUntilNextFrame()
+    {
+        var left = TargetElapsedTime.TotalSeconds - (clock.Elapsed.TotalSeconds - frameStartedAt) - 0.002;
+        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     protected override void Draw(GameTime gameTime)

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Engine;
 using Game.Tests.Net;
-using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
@@ -186,16 +185,17 @@ public class WelfareTests
     /// <summary>A plain scene with the programme's save record started <c>elapsed</c> ms ago and the default task table.</summary>
     private sealed class WelfareRig
     {
+        private readonly PopupRig popups = new(phone: false);
+
         public WelfareRig(long elapsed)
         {
-            Net = new NetRig(phone: false);
             var now = Net.Game.Clock.UnixMillis;
             Storage.data = DataStruct.New(now - elapsed);
             Net.Sdk.serverTime = now;
             ConfigManager.instance.welfareConfig = DefaultTable();
         }
 
-        public NetRig Net { get; }
+        public NetRig Net => popups.Net;
         public World World => Net.World;
         public DataStorage Storage => DataStorage.instance;
         public NetRig.PlainScene? Scene => Net.Scene;
@@ -203,13 +203,7 @@ public class WelfareTests
 
         public void Step(int frames) => Net.Step(frames);
 
-        public T OpenPopup<T>(string name) where T : Panel
-        {
-            T? opened = null;
-            Scene!.OpenPopup<T>(name, p => opened = p);
-            Step(3);
-            return opened!;
-        }
+        public T OpenPopup<T>(string name) where T : Panel => popups.Open<T>(name);
 
         public TyroWelfareTaskPopup OpenTaskPopup() => OpenPopup<TyroWelfareTaskPopup>(PopupNames.TyroWelfareTaskPopup);
 
@@ -220,10 +214,10 @@ public class WelfareTests
             return button;
         }
 
-        public List<TyroWelfareTaskPopup> TaskPopups() => Scene!.LivePopups<TyroWelfareTaskPopup>();
+        public List<TyroWelfareTaskPopup> TaskPopups() => popups.Popups<TyroWelfareTaskPopup>();
 
         public List<string> Events(string name) =>
-            Net.Host.CallsOf("doLog").Select(c => c.Arg(0)).Where(json => json.Contains("\"" + name + "\"")).ToList();
+            popups.Events.Where(json => json.Contains("\"" + name + "\"")).ToList();
 
         // The table the desktop samples answer: seven days of three tasks of 2.2 yuan.
         private static List<List<WelfareTaskItem>> DefaultTable()
