@@ -10,7 +10,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// With the real fonts, in every language of the table: every text of the game scene, the home
-/// screen and the level-flow popups fits its box once shrunk to its floor (no word cut, no line
+/// screen and every catalogued popup fits its box once shrunk to its floor (no word cut, no line
 /// below the box). The game's run-wide singletons are shared, so it runs apart from the other
 /// tests that make games.
 /// </summary>
@@ -47,7 +47,7 @@ public sealed class TextFitTests
         LanguageManagers.instance!.changeTheLanguage(language);
         host.RunFor(0.5f);
         Check(scene.canvas, "game scene", faults);
-        foreach (var entry in FlowPopups.Table)
+        foreach (var entry in GamePopups.Catalogue.Entries.Except(StartScene.Popups))
         {
             scene.OpenPopup<Panel>(entry.ResourceName, panel => PopupPreviewFor(panel, scene), true, 200);
             host.RunFor(0.5f);

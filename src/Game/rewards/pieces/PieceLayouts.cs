@@ -17,6 +17,7 @@ public static class PieceLayouts
         UiKit.Image(parts.Confirm.GameObject, "VideoIcon", "IconVideo", new Vector2(-200, 2), new Vector2(72, 72)).RaycastTarget = false;
         // The label makes room for the video icon on its left.
         parts.ConfirmLabel.FontSize = 44;
+        parts.ConfirmLabel.MinFontSize = 24;
         parts.ConfirmLabel.Transform.SizeDelta = new Vector2(-130, 44 * 1.45f - parts.Confirm.Transform.SizeDelta.Y);
         parts.ConfirmLabel.Transform.AnchoredPosition = new Vector2(40, 4);
         foreach (var picture in new[] { "IconRedPacket", "IconRedPacket", "IconRedPacket", "IconPiece" })

@@ -32,7 +32,7 @@ public static class RedPacketLayout
 
         var open = UiKit.Button<ButtonAnimated>(packet, "OpenButton", "RedPacketOpen", "", new Vector2(0, -110), new Vector2(270, 270), onOpen);
         // Kept on the coin's face, inside its rim: a long label shrinks on one line before it wraps.
-        var openLabel = UiKit.Text(open.GameObject, "Label", openFallback, new Vector2(0, 2), new Vector2(200, 120), 96, Color.Hex("#8a4a08"));
+        var openLabel = UiKit.Text(open.GameObject, "Label", openFallback, new Vector2(0, 2), new Vector2(180, 100), 96, Color.Hex("#8a4a08"));
         openLabel.MinFontSize = 40;
         openLabel.OutlineColor = Color.Hex("#fff3a6");
         openLabel.OutlineWidth = 3;

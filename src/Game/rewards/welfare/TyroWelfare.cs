@@ -109,7 +109,9 @@ public sealed class TyroWelfare : Component
         var bubble = UiKit.Image(go, "receiveBubble", "TipBubble", new Vector2(0, size.Y * 0.82f), new Vector2(230, 80));
         bubble.RaycastTarget = false;
         welfare.receiveBubble = bubble.GameObject;
-        welfare.lblReceive = UiKit.Text(bubble.GameObject, "lblReceive", "", new Vector2(0, 6), new Vector2(210, 60), 30, UiKit.TextDark);
+        // One line inside the bubble, above its tail: a long amount line shrinks rather than wraps.
+        welfare.lblReceive = UiKit.Text(bubble.GameObject, "lblReceive", "", new Vector2(0, 6), new Vector2(210, 40), 30, UiKit.TextDark);
+        welfare.lblReceive.MinFontSize = 16;
         bubble.GameObject.SetActive(false);
         go.SetActive(wasActive);
         return welfare;
