@@ -10,7 +10,7 @@ namespace Game.Tests.Rewards;
 /// <summary>The seven-day programme: its calendar, the welfare button's checks, the task popup and the claims.</summary>
 public class WelfareTests
 {
-    private const long Day = WelfareCalendar.DayMillis;
+    private const long Day = TimeUtils.DayMillis;
 
     [Theory]
     [InlineData(0L, 0)]

@@ -10,7 +10,7 @@ public class WithdrawalTests
     private const string List = ConstDefine.GET_WITHDRAW_COMMON_LIST_URL;
     private const string Submit = ConstDefine.WITHDRAW_COMMON_URL;
     private const string History = ConstDefine.WITHDRAW_RECORD_URL;
-    private const long Day = WithdrawTexts.DayMillis;
+    private const long Day = TimeUtils.DayMillis;
 
     private static string Amounts(int count, int coin = 100) =>
         "{\"amountList\":[" + string.Join(",", Enumerable.Range(0, count).Select(i =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Shell;
+using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
@@ -19,7 +20,7 @@ public class TimedSceneTests
     }
 
     private static List<T> Popups<T>(ShellRig rig) where T : Component =>
-        rig.Scene.currentPopups.Where(p => p.Alive).Select(p => p.GetComponent<T>()).OfType<T>().ToList();
+        rig.Scene.LivePopups<T>();
 
     [Theory]
     [InlineData(75, "01：15")]

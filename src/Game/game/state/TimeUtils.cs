@@ -6,6 +6,9 @@ namespace Zestrel.Game.Common;
 /// </summary>
 public static class TimeUtils
 {
+    /// <summary>One day in milliseconds, the unit the reward activities count their days in.</summary>
+    public const long DayMillis = 86_400_000;
+
     private static readonly IDeviceClock System = new SystemClock();
 
     /// <summary>The clock read by <see cref="GetTimeStamp"/>; the system clock until a game sets its own.</summary>

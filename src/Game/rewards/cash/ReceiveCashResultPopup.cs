@@ -10,7 +10,6 @@ public sealed class ReceiveCashResultPopup : Panel
 {
     public const string PopupName = PopupNames.ReceiveCashResultPopup;
     public const double Goal = 200;
-    public const long DayMillis = 86_400_000;
 
     public IRewardScene? scene;
     public GameObject? goBubble;
@@ -52,7 +51,7 @@ public sealed class ReceiveCashResultPopup : Panel
     /// <summary>Days the 14-day activity has left: 15 − d while 14 − d &gt; 0, else 1, with d the started days since <paramref name="activityTime"/>.</summary>
     public static int DaysLeft(long activityTime, long now)
     {
-        var days = (int)Math.Ceiling((now - activityTime) / (double)DayMillis);
+        var days = (int)Math.Ceiling((now - activityTime) / (double)TimeUtils.DayMillis);
         return 14 - days > 0 ? 15 - days : 1;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
@@ -93,7 +92,7 @@ public sealed class PiggyBankPanelView : Panel
             if (IsDestroyed) return;
             if (!ok)
             {
-                StartCoroutine(Later(RetryDelay, () => Receive(shown)));
+                StartCoroutine(Later.Run(RetryDelay, () => Receive(shown)));
                 return;
             }
             scene?.RefreshCoinData();
@@ -117,11 +116,5 @@ public sealed class PiggyBankPanelView : Panel
         if (IsDestroyed || World.Store.Get(StoredKeys.GuideType) != 6) return;
         World.Store.Set(StoredKeys.GuideType, 7);
         scene?.ShowCloseWithDrawGuid();
-    }
-
-    private static IEnumerator Later(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
     }
 }

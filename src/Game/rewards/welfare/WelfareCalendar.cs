@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Popups;
 
@@ -9,12 +10,11 @@ namespace Zestrel.Game.Popups;
 /// </summary>
 public static class WelfareCalendar
 {
-    public const long DayMillis = 86_400_000;
     public const long LengthMillis = 604_800_000;
     public const string DeadlineFormat = "截止时间: {0}天 {1}时 {2}分 {3}秒";
 
     /// <summary>d: 1 during the first 24 hours, 2 during the next, …; 0 only at the very start.</summary>
-    public static int Day(long now, long activityTime) => (int)MathF.Ceiling((float)(now - activityTime) / DayMillis);
+    public static int Day(long now, long activityTime) => (int)MathF.Ceiling((float)(now - activityTime) / TimeUtils.DayMillis);
 
     /// <summary>Days open to the player: one more than <see cref="Day"/>.</summary>
     public static int UnlockDay(long now, long activityTime) => Day(now, activityTime) + 1;

@@ -27,11 +27,11 @@ public sealed class WithdrawCashPopup : Panel
     {
         base.Start();
         var cash = Cash;
-        if (lblMoney != null) lblMoney.Value = WithdrawTexts.Yuan(cash);
+        if (lblMoney != null) lblMoney.Value = RewardFormat.TwoDecimals(cash);
         if (barProgress != null) barProgress.FillAmount = (float)Math.Clamp(cash / WithdrawTexts.CashGoal, 0, 1);
         var short_ = cash < WithdrawTexts.CashGoal;
         bubble?.SetActive(short_);
-        if (short_ && lblTips != null) lblTips.Value = Words.Format("4480", "仅差{0}元可提现", WithdrawTexts.Yuan(WithdrawTexts.CashGoal - cash));
+        if (short_ && lblTips != null) lblTips.Value = Words.Format("4480", "仅差{0}元可提现", RewardFormat.TwoDecimals(WithdrawTexts.CashGoal - cash));
 
         var left = WithdrawTexts.DaysLeft(TimeUtils.GetTimeStamp(), ActivityTime);
         ToNativeCall.getInstance().ReportEvent(ShowEvent, new JsonMap

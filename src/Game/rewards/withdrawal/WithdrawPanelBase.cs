@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
@@ -60,7 +59,7 @@ public abstract class WithdrawPanelBase : Panel
             // An answer without amounts (an absent list reads as an empty one) is asked again.
             if (list?.amountList is not { Length: > 0 })
             {
-                StartCoroutine(Later(RetryDelay, RequestAmountList));
+                StartCoroutine(Later.Run(RetryDelay, RequestAmountList));
                 return;
             }
             withdrawList = list;
@@ -182,10 +181,4 @@ public abstract class WithdrawPanelBase : Panel
     }
 
     protected static void Alert(string text) => GameMatchManager.instance?.showAlertText(text);
-
-    protected static IEnumerator Later(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
-    }
 }

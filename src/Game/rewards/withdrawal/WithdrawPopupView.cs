@@ -47,7 +47,7 @@ public sealed class WithdrawPopupView : WithdrawPanelBase
     public void ShowCash()
     {
         var cash = Cash;
-        if (cashText != null) cashText.Value = WithdrawTexts.Yuan(cash);
+        if (cashText != null) cashText.Value = RewardFormat.TwoDecimals(cash);
         if (fillPro != null) fillPro.FillAmount = maxMoney > 0 ? (float)Math.Clamp(cash / maxMoney, 0, 1) : 1;
         if (cashProgress != null) cashProgress.Value = WithdrawTexts.ProgressPercent(cash, maxMoney) + "%";
         if (cashTips == null) return;

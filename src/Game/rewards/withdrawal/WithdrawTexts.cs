@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Popups;
 
@@ -9,12 +10,8 @@ namespace Zestrel.Game.Popups;
 public static class WithdrawTexts
 {
     public const double CashGoal = 200;
-    public const long DayMillis = 86_400_000;
     public const int ActivityDays = 14;
-    public const long ActivityMillis = ActivityDays * DayMillis;
-
-    /// <summary>A yuan amount with two decimals ("0.00").</summary>
-    public static string Yuan(double amount) => amount.ToString("0.00", CultureInfo.InvariantCulture);
+    public const long ActivityMillis = ActivityDays * TimeUtils.DayMillis;
 
     /// <summary>
     /// An amount in general number form ("0.3", "100"), rounded to the cent first so a
@@ -23,7 +20,7 @@ public static class WithdrawTexts
     public static string General(double amount) => Math.Round(amount, 2).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The activity day now falls in: 1 during the first 24 hours after <paramref name="activityTime"/>.</summary>
-    public static int ActivityDay(long now, long activityTime) => (int)Math.Ceiling((now - activityTime) / (double)DayMillis);
+    public static int ActivityDay(long now, long activityTime) => (int)Math.Ceiling((now - activityTime) / (double)TimeUtils.DayMillis);
 
     /// <summary>Whole days of the 14 left after the current one, never below 0 (what the show event reports).</summary>
     public static int DaysLeft(long now, long activityTime) => Math.Max(ActivityDays - ActivityDay(now, activityTime), 0);
