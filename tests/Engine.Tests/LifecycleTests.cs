@@ -166,4 +166,37 @@ public class LifecycleTests
         p.WhenDestroyed(() => p.Calls.Add("late"));
         Assert.Equal("late", p.Calls[^1]);
     }
+
+    private class Counter : Component
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class InheritsUpdate : Counter { }
+
+    private abstract class MiddleWithoutUpdate : Component { }
+
+    private sealed class UpdatesBelowAMiddle : MiddleWithoutUpdate
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void UpdateRunsWhereverInTheClassChainItIsOverridden()
+    {
+        // The frame walks only components with an update of their own; one inherited from a base
+        // class or declared below a class without one must still run.
+        var host = NewHost();
+        var go = new GameObject(host.World, "a");
+        var inherited = go.AddComponent<InheritsUpdate>();
+        var below = go.AddComponent<UpdatesBelowAMiddle>();
+        go.AddComponent<NoUpdate>();
+        host.Steps(3);
+        Assert.Equal(3, inherited.Updates);
+        Assert.Equal(3, below.Updates);
+    }
+
+    private sealed class NoUpdate : Component { }
 }

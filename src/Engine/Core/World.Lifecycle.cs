@@ -130,7 +130,9 @@ public sealed partial class World
 
         void Collect(GameObject go)
         {
-            updateOrder.AddRange(go.Components);
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (UpdateHook.IsOverridden(components[i].GetType())) updateOrder.Add(components[i]);
             var children = go.Children;
             for (var i = 0; i < children.Count; i++) Collect(children[i]);
         }
