@@ -24,15 +24,10 @@ public sealed class NewAlertPanelView : Panel
         var root = UiKit.PopupRoot(world, parent, "NewAlertPopup");
         var view = root.AddComponent<NewAlertPanelView>();
         var card = UiKit.Card(root, "Card", new Vector2(880, 700), "提示");
-        Mark(card.Find("Header/Title"), "2226");
-        Mark(UiKit.Text(card, "Message", "网络连接失败\n请检查网络后重试", new Vector2(0, 50), new Vector2(760, 260), 56).GameObject, "2234");
+        LocalizationText.MarkOn(card.Find("Header/Title"), "2226");
+        LocalizationText.Mark(UiKit.Text(card, "Message", "网络连接失败\n请检查网络后重试", new Vector2(0, 50), new Vector2(760, 260), 56), "2234");
         var confirm = UiKit.Button<ButtonAnimated>(card, "ConfirmButton", "ButtonGreen", "重试", new Vector2(0, -215), new Vector2(460, 160), view.OnConfirmButtonPress, 60);
-        Mark(confirm.GameObject.Find("Label"), "1010");
+        LocalizationText.MarkOn(confirm.GameObject.Find("Label"), "1010");
         return root;
-    }
-
-    private static void Mark(GameObject? text, string textId)
-    {
-        if (text?.GetComponent<Text>() is { } t) LocalizationText.Mark(t, textId);
     }
 }

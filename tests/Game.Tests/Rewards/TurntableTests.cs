@@ -154,7 +154,7 @@ public class TurntableTests
             if (ok) rig.Net.Answer(session, Game.Tests.Net.NetRig.Envelope(1, Claimed(amount)));
             else
             {
-                rig.Host.Send("OnRequestFailure", $"{{\"data\":\"\",\"session\":{session}}}");
+                rig.Host.Fail(session);
                 rig.Step();
             }
         }

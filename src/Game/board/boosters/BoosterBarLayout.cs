@@ -53,7 +53,9 @@ public static class BoosterBarLayout
         hintHolder.Transform.AnchorMin = new Vector2(0.5f, 0);
         hintHolder.Transform.AnchorMax = new Vector2(0.5f, 0);
         hintHolder.Transform.AnchoredPosition = new Vector2(0, ButtonsY + ButtonSize / 2 + 60);
-        var hint = UiKit.Text(hintHolder, "Hint", "点击一个方块放置道具", Vector2.Zero, new Vector2(1000, 90), 44, Color.White, outline: true);
+        // The hint sits where the news line runs: a dark plate under it hides the line's text.
+        UiKit.Image(hintHolder, "Plate", "StatusPill", Vector2.Zero, new Vector2(940, 84), Color.Hex("#2a1838").WithAlpha(0.95f)).RaycastTarget = false;
+        var hint = UiKit.Text(hintHolder, "Hint", "点击一个方块放置道具", Vector2.Zero, new Vector2(880, 80), 44, Color.White, outline: true);
         LocalizationText.Mark(hint, HintTextId);
         boosters.ingameBoosterText = hintHolder.AddComponent<CanvasGroup>();
         boosters.ingameBoosterText.BlocksRaycasts = false;

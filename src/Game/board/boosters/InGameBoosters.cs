@@ -139,5 +139,7 @@ public sealed class InGameBoosters : Component
     {
         ingameBoosterPanel?.GameObject.SetActive(shown);
         ingameBoosterText?.GameObject.SetActive(shown);
+        // Over the timed rewards built after it (the news line runs at the hint's height).
+        if (shown) ingameBoosterText?.GameObject.SetAsLastSibling();
     }
 }

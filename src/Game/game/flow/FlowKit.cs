@@ -29,7 +29,7 @@ internal static class FlowKit
     /// <summary>The round close button at the card's top-right corner.</summary>
     public static ButtonAnimated CloseButton(GameObject card, Vector2 cardSize, Action onClick)
     {
-        var button = UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(cardSize.X / 2 - 50, cardSize.Y / 2 - 40), new Vector2(120, 120));
+        var button = UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(cardSize.X / 2 - 30, cardSize.Y / 2 - 40), new Vector2(120, 120));
         button.onClick.AddListener(() => PlayButton(card.World));
         button.onClick.AddListener(onClick);
         return button;

@@ -9,11 +9,13 @@ namespace Zestrel.Game.Shell;
 /// </summary>
 public sealed class PlayerAvatar : Component
 {
+    private CachedPictures? pictures;
+
     /// <summary>The picture of the player's own avatar, once downloaded.</summary>
-    public Picture? selfIcon;
+    public Picture? selfIcon => pictures?.SelfIcon;
 
     /// <summary>Downloads started (tests count them).</summary>
-    public int Downloads { get; private set; }
+    public int Downloads => pictures?.Downloads ?? 0;
 
     private static string OwnUrl => SDKManager.instance?.baseInfoType.userVo.avatarUrl ?? "";
 
@@ -21,23 +23,6 @@ public sealed class PlayerAvatar : Component
     public void SetPlayerIcon(Image? imgIcon, string? url)
     {
         if (imgIcon == null || string.IsNullOrEmpty(url)) return;
-        var own = url == OwnUrl;
-        if (own && selfIcon != null)
-        {
-            imgIcon.Sprite = selfIcon;
-            return;
-        }
-        Downloads++;
-        World.Downloads.Download(url, picture =>
-        {
-            if (IsDestroyed || imgIcon.IsDestroyed) return;
-            if (picture == null)
-            {
-                Log.Warning("avatar download failed: " + url);
-                return;
-            }
-            imgIcon.Sprite = picture;
-            if (own) selfIcon = picture;
-        });
+        (pictures ??= new CachedPictures(this, "avatar")).Show(imgIcon, url, OwnUrl);
     }
 }

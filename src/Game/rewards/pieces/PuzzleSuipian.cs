@@ -19,8 +19,9 @@ public sealed class PuzzleSuipian : Component
     public string? oldImageUrl;
     public int hasCount;
     public int requireCount;
+    private CachedPictures? pictures;
     /// <summary>The player's own avatar, kept once downloaded (a prize can show it).</summary>
-    public Picture? selfIcon;
+    public Picture? selfIcon => pictures?.SelfIcon;
     public int goodIndex;
     /// <summary>The placeholder shown while no prize is selected.</summary>
     public GameObject? aniNode;
@@ -33,7 +34,7 @@ public sealed class PuzzleSuipian : Component
     public const string NoPicture = "PrizePlaceholder";
 
     /// <summary>Downloads started (tests count them).</summary>
-    public int Downloads { get; private set; }
+    public int Downloads => pictures?.Downloads ?? 0;
 
     /// <summary>Runs once before the first frame: the state is loaded and every piece claim steps the count.</summary>
     protected override void Start()
@@ -104,24 +105,7 @@ public sealed class PuzzleSuipian : Component
             icon.Sprite = World.Resources.GetPicture(NoPicture);
             return;
         }
-        var own = url == SDKManager.instance?.baseInfoType.userVo.avatarUrl;
-        if (own && selfIcon != null)
-        {
-            icon.Sprite = selfIcon;
-            return;
-        }
-        Downloads++;
-        World.Downloads.Download(url, picture =>
-        {
-            if (IsDestroyed || icon.IsDestroyed) return;
-            if (picture == null)
-            {
-                Log.Warning("prize picture download failed: " + url);
-                return;
-            }
-            icon.Sprite = picture;
-            if (own) selfIcon = picture;
-        });
+        (pictures ??= new CachedPictures(this, "prize picture")).Show(icon, url, SDKManager.instance?.baseInfoType.userVo.avatarUrl);
     }
 
     /// <summary>A piece claim anywhere: one step on, whatever the count; the next load brings the exact one.</summary>

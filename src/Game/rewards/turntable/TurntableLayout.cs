@@ -12,7 +12,7 @@ public static class TurntableLayout
         var root = UiKit.PopupRoot(world, parent, "TurntablePopup");
         var view = root.AddComponent<TurntablePanelView>();
         var card = UiKit.Card(root, "Card", new Vector2(1000, 1420), "幸运转盘");
-        Mark(card.Find("Header/Title")!, "1045");
+        LocalizationText.MarkOn(card.Find("Header/Title"), "1045");
 
         var frame = UiKit.Node(card, "Wheel", new Vector2(0, 60), new Vector2(WheelSize, WheelSize));
         var wheel = UiKit.Image(frame, "Turntable", "TurntableFace", Vector2.Zero, new Vector2(WheelSize, WheelSize));
@@ -54,10 +54,5 @@ public static class TurntableLayout
         var image = UiKit.Image(frame, name, picture, Vector2.Zero, new Vector2(size, size));
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static void Mark(GameObject textObject, string id)
-    {
-        if (textObject.GetComponent<Text>() is { } text) LocalizationText.Mark(text, id);
     }
 }

@@ -23,6 +23,12 @@ public sealed class LocalizationText : Component
         return mark;
     }
 
+    /// <summary>Mark the text on <paramref name="textObject"/> with a text id; nothing where there is no object or no text on it.</summary>
+    public static void MarkOn(GameObject? textObject, string textId)
+    {
+        if (textObject?.GetComponent<Text>() is { } text) Mark(text, textId);
+    }
+
     /// <summary>Mark <paramref name="text"/> with a text id whose {0}, {1}… places take <paramref name="values"/>, and show it now.</summary>
     public static LocalizationText MarkFormat(Text text, string textId, params object[] values)
     {
