@@ -41,8 +41,8 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<GameObject> Children => new(children);
+    public ListView<Component> Components => new(components);
     public int ChildCount => children.Count;
     public GameObject GetChild(int index) => children[index];
 

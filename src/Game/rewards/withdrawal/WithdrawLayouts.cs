@@ -179,14 +179,7 @@ public static class WithdrawLayouts
         var card = UiKit.Card(root, "Card", new Vector2(960, 1200), "提现记录");
         Mark(card, "Header/Title", "1051");
         var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -20), new Vector2(860, 900));
-        var list = viewport.AddComponent<ScrollList>();
-        var content = UiKit.Node(viewport, "Content", Vector2.Zero, Vector2.Zero);
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        content.Transform.SizeDelta = Vector2.Zero;
-        list.Content = content.Transform;
-        list.Spacing = 12;
+        var (_, content) = UiKit.ScrollListFromTop(viewport, 12);
         view.itemParent = content;
         view.item = RecordItem;
         view.hasDataObj = viewport;

@@ -24,6 +24,20 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>A scroll list on <paramref name="viewport"/> whose "Content" child spans its width and grows down from its top edge.</summary>
+    public static (ScrollList List, GameObject Content) ScrollListFromTop(GameObject viewport, float spacing)
+    {
+        var list = viewport.AddComponent<ScrollList>();
+        var content = Node(viewport, "Content", Vector2.Zero, Vector2.Zero);
+        content.Transform.AnchorMin = new Vector2(0, 1);
+        content.Transform.AnchorMax = new Vector2(1, 1);
+        content.Transform.Pivot = new Vector2(0.5f, 1);
+        content.Transform.SizeDelta = Vector2.Zero;
+        list.Content = content.Transform;
+        list.Spacing = spacing;
+        return (list, content);
+    }
+
     /// <summary>A full-rect child (backgrounds, overlays).</summary>
     public static GameObject Fill(GameObject parent, string name)
     {

@@ -116,14 +116,7 @@ public sealed class LanguagePopupView : Component
 
             // A whole number of rows, so the list never shows a sliver of a button at its edge.
             var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -40), new Vector2(640, ItemHeight * 7));
-            var list = viewport.AddComponent<ScrollList>();
-            var contentObject = UiKit.Node(viewport, "Content", Vector2.Zero, new Vector2(640, 0));
-            contentObject.Transform.AnchorMin = new Vector2(0, 1);
-            contentObject.Transform.AnchorMax = new Vector2(1, 1);
-            contentObject.Transform.Pivot = new Vector2(0.5f, 1);
-            contentObject.Transform.SizeDelta = Vector2.Zero;
-            list.Content = contentObject.Transform;
-            list.Spacing = 0;
+            var (_, contentObject) = UiKit.ScrollListFromTop(viewport, 0);
 
             view.languageItem = ItemTemplate;
             view.languageParent = contentObject;

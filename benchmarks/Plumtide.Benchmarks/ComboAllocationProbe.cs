@@ -1,0 +1,87 @@
+using Replay;
+using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+
+namespace Plumtide.Benchmarks;
+
+/// <summary>
+/// Bytes the main thread allocates in the frames of a two-colour-bomb combo on the headless game
+/// scene: the first combo of a fresh scene, then later ones. Run with <c>-- combo [LEVEL] [--types]</c>.
+/// </summary>
+public static class ComboAllocationProbe
+{
+    public static void Run(int levelNumber, bool sampleTypes)
+    {
+        if (sampleTypes)
+        {
+            // The first combo of a scene allocates a few hundred KB: sample it over many fresh scenes.
+            using var firsts = new AllocationSampler();
+            for (var i = 0; i < 30; i++)
+            {
+                var fresh = BoardLevels.Rig(levelNumber);
+                firsts.Recording = true;
+                Combo(fresh);
+                firsts.Recording = false;
+            }
+            Console.WriteLine("allocation samples over the first combos of 30 fresh scenes, by type:");
+            foreach (var (type, count) in firsts.Top(25)) Console.WriteLine($"{count,6} {type}");
+        }
+        var rig = BoardLevels.Rig(levelNumber);
+        for (var round = 1; round <= 4; round++)
+        {
+            var (tapFrame, worst, total) = Combo(rig);
+            Console.WriteLine($"combo {round}: the tap's frames {tapFrame} B, worst later frame {worst} B, all frames until settled {total} B");
+        }
+    }
+
+    private static (long tapFrame, long worst, long total) Combo(BoardRig rig)
+    {
+        var scene = rig.Scene;
+        scene.ResetLevelData();
+        rig.Settle();
+        var cell = PairNearCentre(scene);
+        PlaceColourBomb(scene, cell);
+        PlaceColourBomb(scene, cell + 1);
+        var width = scene.level.width;
+        scene.accTime = 0;
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        rig.Tap(cell % width, cell / width);
+        var tapFrame = GC.GetAllocatedBytesForCurrentThread() - start;
+        var worst = 0L;
+        for (var f = 0; f < 900 && !rig.IsSettled; f++)
+        {
+            scene.accTime = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return (tapFrame, worst, GC.GetAllocatedBytesForCurrentThread() - start);
+    }
+
+    private static int PairNearCentre(GameScene scene)
+    {
+        var w = scene.level.width;
+        var h = scene.level.height;
+        for (var d = 0; d < h; d++)
+        {
+            var y = h / 2 + (d % 2 == 0 ? d / 2 : -(d / 2 + 1));
+            if (y < 0 || y >= h) continue;
+            for (var x = 0; x + 1 < w; x++)
+            {
+                var idx = x + y * w;
+                if (GameScene.IsColorBlock(scene.tileEntities[idx]) && GameScene.IsColorBlock(scene.tileEntities[idx + 1])) return idx;
+            }
+        }
+        throw new InvalidOperationException("no two colour blocks side by side");
+    }
+
+    private static void PlaceColourBomb(GameScene scene, int idx)
+    {
+        if (scene.tileEntities[idx] is { } old)
+        {
+            old.GetComponent<Zestrel.Core.PooledObject>()!.pool.ReturnObject(old.GameObject);
+            scene.tileEntities[idx] = null;
+        }
+        scene.CreateBooster(BoosterType.ColorBomb, idx);
+    }
+}
