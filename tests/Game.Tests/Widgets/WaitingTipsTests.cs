@@ -69,6 +69,18 @@ public class WaitingTipsTests
         Assert.Equal("广告加载中", Label(tips));
     }
 
+    [Theory]
+    [InlineData("Chinese", "广告加载中")]
+    [InlineData("English", "Loading the ad")]
+    public void TheTipsAreInThePlayersLanguage(string language, string tipsText)
+    {
+        using var f = new Game.Tests.Localization.LanguageFixture(language);
+        var tips = WaitingTips.Ensure(f.World);
+        f.Game.Step();
+        tips.Show(0);
+        Assert.Equal(tipsText, Label(tips));
+    }
+
     [Fact]
     public void AnAutoCloseHidesOnceAfterItsTime()
     {

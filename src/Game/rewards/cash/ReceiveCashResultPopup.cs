@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
 
 /// <summary>
 /// The cash balance after a level cash claim against the 200-yuan withdrawal goal: the amount
@@ -9,7 +10,6 @@ using Zestrel.Game.Common;
 public sealed class ReceiveCashResultPopup : Panel
 {
     public const string PopupName = PopupNames.ReceiveCashResultPopup;
-    public const double Goal = 200;
 
     public IRewardScene? scene;
     public GameObject? goBubble;
@@ -36,10 +36,10 @@ public sealed class ReceiveCashResultPopup : Panel
     {
         base.Start();
         var target = SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? haveCoin;
-        if (barProgress != null) barProgress.FillAmount = (float)Math.Clamp(target / Goal, 0, 1);
-        var short_ = target < Goal;
+        if (barProgress != null) barProgress.FillAmount = (float)Math.Clamp(target / WithdrawTexts.CashGoal, 0, 1);
+        var short_ = target < WithdrawTexts.CashGoal;
         bubble?.SetActive(short_);
-        if (short_ && lblTips != null) lblTips.Value = Words.Format("3024", "仅差{0}元可提现", RewardFormat.TwoDecimals(Goal - target));
+        if (short_ && lblTips != null) lblTips.Value = Words.Format("3024", "仅差{0}元可提现", RewardFormat.TwoDecimals(WithdrawTexts.CashGoal - target));
         if (lblTime != null) lblTime.Value = Words.Format("3025", "{0}天后活动结束", DaysLeft(DataStorage.instance.data?.activityTime ?? 0, TimeUtils.GetTimeStamp()));
         if (countingNumber != null)
         {
@@ -51,7 +51,7 @@ public sealed class ReceiveCashResultPopup : Panel
     /// <summary>Days the 14-day activity has left: 15 − d while 14 − d &gt; 0, else 1, with d the started days since <paramref name="activityTime"/>.</summary>
     public static int DaysLeft(long activityTime, long now)
     {
-        var days = (int)Math.Ceiling((now - activityTime) / (double)TimeUtils.DayMillis);
+        var days = WithdrawTexts.ActivityDay(now, activityTime);
         return 14 - days > 0 ? 15 - days : 1;
     }
 

@@ -165,9 +165,9 @@ public sealed class PuzzleSuipian : Component
         widget.iconObj = widget.icon.GameObject;
         widget.iconObj.SetActive(false);
         // The piece and its percent share the right half above the bar, side by side.
-        var piece = UiKit.Image(button.GameObject, "PieceIcon", "IconPiece", new Vector2(12, 24), new Vector2(48, 48));
+        var piece = UiKit.Image(button.GameObject, "PieceIcon", "IconPiece", new Vector2(9, 24), new Vector2(44, 44));
         piece.RaycastTarget = false;
-        widget.barTxt = UiKit.Text(button.GameObject, "BarText", "", new Vector2(72, 24), new Vector2(80, 44), 30, Color.White, outline: true);
+        widget.barTxt = UiKit.Text(button.GameObject, "BarText", "", new Vector2(70, 24), new Vector2(68, 44), 30, Color.White, outline: true);
         const float width = 110;
         UiKit.Image(button.GameObject, "BarBack", "ProgressBarBack", new Vector2(50, -26), new Vector2(width + 10, 26)).RaycastTarget = false;
         widget.bar = UiKit.Image(button.GameObject, "Bar", "ProgressBarFill", new Vector2(50 - width / 2, -26), new Vector2(width, 18));

@@ -10,7 +10,7 @@ namespace Zestrel.Game.Popups;
 /// </summary>
 public static class WelfareCalendar
 {
-    public const long LengthMillis = 604_800_000;
+    public const long LengthMillis = 7 * TimeUtils.DayMillis;
     public const string DeadlineFormat = "截止时间: {0}天 {1}时 {2}分 {3}秒";
 
     /// <summary>d: 1 during the first 24 hours, 2 during the next, …; 0 only at the very start.</summary>

@@ -76,7 +76,7 @@ public sealed class BindWXPanelView : Panel
         LocalizationText.Mark(UiKit.Text(card, "Message", "绑定微信后即可提现到微信零钱", new Vector2(0, -40), new Vector2(780, 150), 50), "1056");
         var bind = UiKit.Button<ButtonAnimated>(card, "BindButton", "ButtonGreen", "绑定微信", new Vector2(0, -255), new Vector2(520, 160), view.BindButtonPress, 60);
         LocalizationText.Mark(bind.GameObject.Find("Label")!.GetComponent<Text>()!, "1049");
-        UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(405, 330), new Vector2(110, 110), view.CloseButtonPress);
+        UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(420, 330), new Vector2(110, 110), view.CloseButtonPress);
         return root;
     }
 }

@@ -12,9 +12,10 @@ using Zestrel.Core;
 public sealed class WaitingTips : Component
 {
     public const string TipsText = "广告加载中";
+    public const string TipsTextId = "1060";
     public const float DotInterval = 0.3f;
-    // The tips text followed by "", ".", "..", "...".
-    private static readonly string[] DottedTips = { TipsText, TipsText + ".", TipsText + "..", TipsText + "..." };
+    // The tips text followed by "", ".", "..", "...", in the language of this world's manager (Chinese without one).
+    private readonly string[] dottedTips = new string[4];
 
     public static WaitingTips? instance;
 
@@ -122,19 +123,22 @@ public sealed class WaitingTips : Component
             Log.Error($"{PopupNames.LoadingPanel} has no text named lblTips");
             return;
         }
+        var inThisWorld = LanguageManagers.instance is { IsDestroyed: false } manager && manager.World == World;
+        var tips = inThisWorld ? Words.Of(TipsTextId, TipsText) : TipsText;
+        for (var i = 0; i < dottedTips.Length; i++) dottedTips[i] = tips + new string('.', i);
         dotsRoutine = StartCoroutine(CycleDots(label));
     }
 
     private IEnumerator CycleDots(Text label)
     {
         var step = 0;
-        label.Value = DottedTips[0];
+        label.Value = dottedTips[0];
         var wait = new WaitForSeconds(DotInterval);
         while (true)
         {
             yield return wait;
-            step = (step + 1) % DottedTips.Length;
-            label.Value = DottedTips[step];
+            step = (step + 1) % dottedTips.Length;
+            label.Value = dottedTips[step];
         }
     }
 
@@ -154,6 +158,8 @@ public sealed class WaitingTips : Component
         resources.RegisterPrefab(PopupNames.LoadingPanel, (world, parent) =>
         {
             var root = Zestrel.Core.UiKit.PopupRoot(world, parent, "LoadingPanel");
+            // Two see-through toasts on each other: what is under the card no longer shows through its words.
+            Zestrel.Core.UiKit.Image(root, "Backing", "Toast", Vector2.Zero, new Vector2(640, 300)).RaycastTarget = false;
             var card = Zestrel.Core.UiKit.Image(root, "Card", "Toast", Vector2.Zero, new Vector2(640, 300));
             if (card.Sprite == null) card.Color = Color.Hex("#2a1d3a").WithAlpha(0.95f);
             var spinner = Zestrel.Core.UiKit.Image(card.GameObject, "Spinner", "IconCoin", new Vector2(0, 50), new Vector2(110, 110));
