@@ -43,6 +43,36 @@ public class TweenTests
     }
 
     [Fact]
+    public void AMoveMadeAgainWithAFinishedTweenPlaysAfreshAndOneStillRunningIsNotTaken()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var tweens = host.World.Tweens;
+        var firstDone = 0;
+        var first = tweens.Move(go.Transform, new Vector2(0, 2), 0.2f).SetEase(Ease.InQuad).SetDelay(0.1f).OnComplete(() => firstDone++);
+        host.RunFor(0.5f);
+        Assert.Equal(1, firstDone);
+
+        var secondDone = 0;
+        var second = tweens.Move(go.Transform, new Vector2(0, 5), 0.2f, reuse: first).OnComplete(() => secondDone++);
+        Assert.Same(first, second);
+        host.Step(0.1f);
+        // Its old delay and ease are gone: half way in half the time, with the default ease.
+        Assert.Equal(2 + 3 * Easing.Evaluate(Ease.OutQuad, 0.5f), go.Transform.Position.Y, 3);
+        // Taken while it runs, it is left alone and a new tween plays.
+        var third = tweens.Move(go.Transform, new Vector2(0, 9), 0.2f, reuse: second);
+        Assert.NotSame(second, third);
+        Assert.True(second.IsKilled);
+        // Ended but still on the runner's list until its next frame: not taken either.
+        third.Kill();
+        var fourth = tweens.Move(go.Transform, new Vector2(0, 9), 0.2f, reuse: third);
+        Assert.NotSame(third, fourth);
+        host.RunFor(0.5f);
+        Assert.Equal((1, 0), (firstDone, secondDone));
+        Assert.Equal(new Vector2(0, 9), go.Transform.Position);
+    }
+
+    [Fact]
     public void OutBackScaleOvershootsOnTheWayAndRestsOnItsTarget()
     {
         var host = new HeadlessHost();

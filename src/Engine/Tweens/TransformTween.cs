@@ -7,11 +7,11 @@ public sealed class TransformTween : Tween
 {
     public enum Property { Position = 1, LocalPosition, Scale, Rotation, AnchoredPosition }
 
-    private readonly Transform transform;
-    private readonly Property property;
-    private readonly Vector2 to;
+    private Transform transform;
+    private Property property;
+    private Vector2 to;
     private Vector2 from;
-    private readonly bool relative;
+    private bool relative;
 
     internal TransformTween(Transform transform, Property property, Vector2 to, float duration, bool relative = false)
     {
@@ -19,6 +19,19 @@ public sealed class TransformTween : Tween
         this.property = property;
         this.to = to;
         this.relative = relative;
+        Duration = duration;
+        Target = transform.GameObject;
+    }
+
+    /// <summary>Set up a finished tween as a new one on the same or another transform.</summary>
+    internal void Reuse(Transform transform, Property property, Vector2 to, float duration, bool relative = false)
+    {
+        ResetForReuse();
+        this.transform = transform;
+        this.property = property;
+        this.to = to;
+        this.relative = relative;
+        from = default;
         Duration = duration;
         Target = transform.GameObject;
     }

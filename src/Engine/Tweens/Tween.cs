@@ -32,6 +32,8 @@ public abstract class Tween : IAsyncWait
     /// <summary>The frame in which the tween was made; it starts at that frame's time.</summary>
     internal long BornFrame { get; set; }
     internal (object Target, int Property)? PropertyKey { get; set; }
+    /// <summary>In the runner's list: advanced by it, or done and not yet let go.</summary>
+    internal bool InRunner { get; set; }
 
     /// <summary>Total length including delay and loops (infinite loops: one cycle).</summary>
     public float FullDuration => Delay + Duration * Math.Max(1, Loops);
@@ -119,6 +121,25 @@ public abstract class Tween : IAsyncWait
     }
 
     protected virtual void OnKilled() { }
+
+    /// <summary>Back to a new tween's state (no time, no callbacks, default settings), to be played again.</summary>
+    protected void ResetForReuse()
+    {
+        elapsed = 0;
+        begun = false;
+        onComplete = onKill = onStart = onUpdate = null;
+        Delay = 0;
+        EaseKind = Ease.OutQuad;
+        Loops = 1;
+        LoopKind = LoopType.Restart;
+        Id = null;
+        Target = null;
+        IsComplete = false;
+        IsKilled = false;
+        Paused = false;
+        Parent = null;
+        PropertyKey = null;
+    }
 
     /// <summary>Back to the start, for a looping sequence that plays its steps again.</summary>
     internal void Rewind()

@@ -9,8 +9,9 @@ namespace Engine;
 public sealed class TweenRunner
 {
     private readonly World world;
-    private readonly List<Tween> active = new();
-    private readonly Dictionary<(object, int), Tween> byProperty = new();
+    // Sized for a full-board combo (every tile moving, each with its clip), so the first one does not grow them.
+    private readonly List<Tween> active = new(512);
+    private readonly Dictionary<(object, int), Tween> byProperty = new(512);
 
     internal TweenRunner(World world) { this.world = world; }
 
@@ -24,6 +25,7 @@ public sealed class TweenRunner
             byProperty[key] = tween;
         }
         tween.BornFrame = world.Time.FrameCount;
+        tween.InRunner = true;
         active.Add(tween);
         return tween;
     }
@@ -49,6 +51,7 @@ public sealed class TweenRunner
             var t = active[i];
             if (!t.IsDone && t.Parent == null) continue;
             if (t.PropertyKey is { } key && byProperty.TryGetValue(key, out var cur) && cur == t) byProperty.Remove(key);
+            t.InRunner = false;
             active.RemoveAt(i);
         }
     }
@@ -84,6 +87,20 @@ public sealed class TweenRunner
     }
 
     public Tween Move(Transform tr, Vector2 worldTo, float duration) => Transform(tr, TransformTween.Property.Position, worldTo, duration);
+    /// <summary>
+    /// <see cref="Move(Transform, Vector2, float)"/> played by <paramref name="reuse"/> when that is a
+    /// finished transform tween the runner has let go, else by a new tween: a movement made again
+    /// and again (a tile's falls) keeps one tween instead of making one each time. Whoever passes
+    /// it must hold the only reference that still cares about the old run.
+    /// </summary>
+    public Tween Move(Transform tr, Vector2 worldTo, float duration, Tween? reuse)
+    {
+        if (reuse is not TransformTween { IsDone: true, InRunner: false, Parent: null } old) return Move(tr, worldTo, duration);
+        old.Reuse(tr, TransformTween.Property.Position, worldTo, duration);
+        old.PropertyKey = (tr, (int)TransformTween.Property.Position);
+        return Add(old);
+    }
+
     public Tween MoveBy(Transform tr, Vector2 by, float duration) => Transform(tr, TransformTween.Property.Position, by, duration, relative: true);
     public Tween MoveLocal(Transform tr, Vector2 localTo, float duration) => Transform(tr, TransformTween.Property.LocalPosition, localTo, duration);
     public Tween MoveAnchored(Transform tr, Vector2 to, float duration) => Transform(tr, TransformTween.Property.AnchoredPosition, to, duration);

@@ -82,12 +82,12 @@ public sealed partial class GameScene
     }
 
     // Fall or drop in to a cell in blockFallSpeed seconds, then land with a bounce. A tile makes
-    // its landing handler once and keeps it, so a move allocates no closure.
+    // its landing handler and its fall tween once and keeps them, so a move allocates nothing.
     private void MoveTo(TileCell tile, int idx)
     {
         tile.landingTarget = tilePositions[idx];
         var landing = tile.landing ??= () => Land(tile);
-        tile.movement = Tweens.Move(tile.Transform, tile.landingTarget, blockFallSpeed).SetEase(Ease.InQuad).OnComplete(landing);
+        tile.movement = tile.fall = Tweens.Move(tile.Transform, tile.landingTarget, blockFallSpeed, reuse: tile.fall).SetEase(Ease.InQuad).OnComplete(landing);
     }
 
     private static void Land(TileCell tile)

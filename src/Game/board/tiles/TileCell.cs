@@ -19,6 +19,8 @@ public class TileCell : Component
     /// <summary>The cell centre the current movement ends on, and the handler of its landing (made once per tile).</summary>
     internal Vector2 landingTarget;
     internal Action? landing;
+    /// <summary>The tween of the tile's last fall, played again by the next one once finished (kept across pool cycles).</summary>
+    internal Tween? fall;
 
     /// <summary>No movement is running: the tile rests where it is.</summary>
     public bool IsSettled => movement == null || movement.IsDone;
