@@ -39,7 +39,9 @@ public struct DrawCommand
 /// <summary>The frame's drawing, in order. Reused frame to frame so a steady frame allocates nothing.</summary>
 public sealed class DrawList
 {
-    private DrawCommand[] items = new DrawCommand[256];
+    // Room for a full-board combo's particles (about 1,000 commands on a small board), so the
+    // first one does not grow the list, and its copy of the frame on screen, in its frame.
+    private DrawCommand[] items = new DrawCommand[2048];
     private Vector2[] vertices = new Vector2[64];
 
     public int Count { get; private set; }
