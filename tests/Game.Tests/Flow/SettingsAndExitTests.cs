@@ -38,9 +38,11 @@ public class SettingsAndExitTests
         rig.Store.Set(StoredKeys.NotificationsEnabled, 1);
         var settings = rig.Open<SettingsPanelView>(PopupNames.SettingsPopup);
         Assert.Equal(1, settings.soundSlider!.Value);
+        Assert.Equal((true, false), Captions(settings.soundSlider));
         rig.Press("SoundSlider");
         Assert.Equal(0, rig.Store.Get(StoredKeys.SoundEnabled));
         Assert.Equal(0, settings.soundSlider.Value);
+        Assert.Equal((false, true), Captions(settings.soundSlider));
         rig.Press("SoundSlider");
         Assert.Equal(1, rig.Store.Get(StoredKeys.SoundEnabled));
 
@@ -51,6 +53,10 @@ public class SettingsAndExitTests
         Assert.Equal(0, rig.Store.Get(StoredKeys.NotificationsEnabled));
         Assert.Equal(1, rig.Store.Get(StoredKeys.AvatarSelected));
     }
+
+    // Which of a switch's captions show: ("On", "Off").
+    private static (bool On, bool Off) Captions(Slider slider) =>
+        (slider.GameObject.Find("On")!.ActiveSelf, slider.GameObject.Find("Off")!.ActiveSelf);
 
     [Theory]
     [InlineData(null, HelpPage.DefaultAddress)]

@@ -134,10 +134,14 @@ public sealed class SettingsPanelView : Panel
         var track = UiKit.Image(row, name + "Slider", "ButtonGrey", new Vector2(250, 0), new Vector2(240, 100));
         var fill = UiKit.Image(track.GameObject, "Fill", "ButtonGreen", Vector2.Zero, new Vector2(240, 100));
         fill.RaycastTarget = false;
+        var on = FlowKit.Label(track.GameObject, "On", FlowTexts.On, new Vector2(-55, 0), new Vector2(96, 70), 36, Color.White, outline: true).GameObject;
         var handle = UiKit.Image(track.GameObject, "Handle", "ButtonYellow", Vector2.Zero, new Vector2(100, 100));
         handle.RaycastTarget = false;
-        FlowKit.Label(track.GameObject, "Off", FlowTexts.Off, new Vector2(55, 0), new Vector2(120, 70), 36, Color.White, outline: true).GameObject.SetAsFirstSibling();
+        var off = FlowKit.Label(track.GameObject, "Off", FlowTexts.Off, new Vector2(55, 0), new Vector2(120, 70), 36, Color.White, outline: true).GameObject;
+        off.SetAsFirstSibling();
         var slider = track.GameObject.AddComponent<Slider>();
+        var caption = track.GameObject.AddComponent<SwitchCaption>();
+        (caption.slider, caption.on, caption.off) = (slider, on, off);
         slider.WholeNumbers = true;
         slider.MinValue = 0;
         slider.MaxValue = 1;
@@ -157,5 +161,22 @@ public sealed class SettingsPanelView : Panel
         picture.Sprite = card.World.Resources.GetAtlas("Avatars")?.GetSprite(avatar);
         FlowKit.Label(card, name + "Label", textId, position + new Vector2(0, -130), new Vector2(200, 60), 40, UiKit.TextDark);
         return frame;
+    }
+}
+
+/// <summary>The caption of an off/on switch: "On" on its fill while it is on, "Off" on the track while it is off.</summary>
+public sealed class SwitchCaption : Component
+{
+    public Slider? slider;
+    public GameObject? on;
+    public GameObject? off;
+
+    // The popup sets its switches without notifying, so the caption follows the value itself.
+    protected override void Update()
+    {
+        if (slider == null) return;
+        var isOn = slider.Value >= 0.5f;
+        if (on != null && on.ActiveSelf != isOn) on.SetActive(isOn);
+        if (off != null && off.ActiveSelf == isOn) off.SetActive(!isOn);
     }
 }
