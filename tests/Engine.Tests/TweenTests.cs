@@ -212,4 +212,31 @@ public class TweenTests
         host.Step();
         Assert.Equal(new[] { "NoMatches", "Reset" }, done);
     }
+
+    [Fact]
+    public void ALandingPlayedAgainReusesItsTweenFromTheRestPoseAndReportsEachEndOnce()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var animator = go.AddComponent<Animator>();
+        var done = new List<string>();
+        animator.Completed += done.Add;
+        var first = animator.Play("Falling");
+        host.RunFor(0.5f);
+        go.Transform.LocalRotation = 30; // left by something else: the landing starts from the rest pose
+        var second = animator.Play("Falling");
+        Assert.Same(first, second);
+        Assert.Equal(0f, go.Transform.LocalRotation);
+        host.Step(0.125f);
+        Assert.True(go.Transform.LocalScale.X > 1.1f, $"scale {go.Transform.LocalScale.X}: the squash did not play again");
+        host.RunFor(0.5f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+        Assert.Equal(new[] { "Falling", "Falling" }, done);
+
+        // A clip the game defines itself is made anew each time.
+        host.World.Animations.Define("Falling", (o, tw) => tw.Interval(0.1f));
+        var own = animator.Play("Falling");
+        host.RunFor(0.3f);
+        Assert.NotSame(own, animator.Play("Falling"));
+    }
 }

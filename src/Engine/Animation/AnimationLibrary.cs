@@ -10,10 +10,33 @@ namespace Engine;
 public sealed class AnimationLibrary
 {
     private readonly Dictionary<string, Func<GameObject, TweenRunner, Tween>> clips = new();
+    private readonly Dictionary<string, Action<GameObject>> replayPoses = new();
 
     public AnimationLibrary() => AddDefaults();
 
-    public void Define(string name, Func<GameObject, TweenRunner, Tween> build) => clips[name] = build;
+    public void Define(string name, Func<GameObject, TweenRunner, Tween> build)
+    {
+        clips[name] = build;
+        replayPoses.Remove(name);
+    }
+
+    /// <summary>
+    /// A clip that sets <paramref name="pose"/> and then plays a tween that does the same on every
+    /// play (its values fixed, its setter bound to the object): an animator keeps the tween it made
+    /// and plays it again next time instead of making another (a tile lands many times a level).
+    /// </summary>
+    public void DefineReplayable(string name, Action<GameObject> pose, Func<GameObject, TweenRunner, Tween> build)
+    {
+        clips[name] = (go, tw) =>
+        {
+            pose(go);
+            return build(go, tw);
+        };
+        replayPoses[name] = pose;
+    }
+
+    /// <summary>The pose of a replayable clip, or null when the clip is made anew each time.</summary>
+    public Action<GameObject>? ReplayPose(string name) => replayPoses.TryGetValue(name, out var pose) ? pose : null;
 
     public bool Has(string name) => clips.ContainsKey(name);
 
@@ -42,12 +65,7 @@ public sealed class AnimationLibrary
         });
         // Closing: shrink away.
         Define("Close", (go, tw) => tw.Scale(go.Transform, 0.5f, 0.25f).SetEase(Ease.InBack));
-        Define("Reset", (go, tw) =>
-        {
-            go.Transform.LocalScale = Vector2.One;
-            go.Transform.LocalRotation = 0;
-            return tw.Interval(0);
-        });
+        DefineReplayable("Reset", RestPose, (go, tw) => tw.Interval(0));
         // A pressed button: a quick squash and spring back.
         Define("Pressed", (go, tw) =>
         {
@@ -56,15 +74,11 @@ public sealed class AnimationLibrary
             return tw.PunchScale(go.Transform, -0.12f, 0.2f);
         });
         // A tile landing: a small squash.
-        Define("Falling", (go, tw) =>
+        DefineReplayable("Falling", RestPose, (go, tw) => tw.Value(0, 1, 0.25f, p =>
         {
-            RestPose(go);
-            return tw.Value(0, 1, 0.25f, p =>
-            {
-                var k = MathF.Sin(p * MathF.PI) * 0.12f;
-                go.Transform.LocalScale = new Vector2(1 + k, 1 - k);
-            }).SetTarget(go).SetEase(Ease.Linear);
-        });
+            var k = MathF.Sin(p * MathF.PI) * 0.12f;
+            go.Transform.LocalScale = new Vector2(1 + k, 1 - k);
+        }).SetTarget(go).SetEase(Ease.Linear));
         // A tap that clears nothing: a short shake.
         Define("NoMatches", (go, tw) =>
         {

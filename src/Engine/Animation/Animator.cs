@@ -11,6 +11,8 @@ public class Animator : Component
     private Tween? current;
     // Raises Completed for the clip playing now; made once, so playing a clip allocates no closure.
     private Action? clipCompleted;
+    // The tweens of the replayable clips this animator has played, each played again next time.
+    private Dictionary<string, Tween>? kept;
 
     public string? CurrentState { get; private set; }
     public bool IsPlaying => current is { IsDone: false };
@@ -37,8 +39,16 @@ public class Animator : Component
         }
         current?.Kill();
         CurrentState = name;
+        var pose = own.ContainsKey(name) ? null : World.Animations.ReplayPose(name);
+        if (pose != null && kept != null && kept.TryGetValue(name, out var again) && TweenRunner.CanReplay(again))
+        {
+            pose(GameObject);
+            current = Tweens.Replay(again);
+            return again;
+        }
         var tween = build(GameObject, Tweens);
         tween.SetTarget(GameObject).OnComplete(clipCompleted ??= () => Completed?.Invoke(CurrentState!));
+        if (pose != null) (kept ??= new Dictionary<string, Tween>())[name] = tween;
         current = tween;
         return tween;
     }

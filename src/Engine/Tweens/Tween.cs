@@ -141,6 +141,13 @@ public abstract class Tween : IAsyncWait
         PropertyKey = null;
     }
 
+    /// <summary>Back to the start of a finished tween, its settings and callbacks kept, to be played again.</summary>
+    internal void Restart()
+    {
+        Rewind();
+        IsKilled = false;
+    }
+
     /// <summary>Back to the start, for a looping sequence that plays its steps again.</summary>
     internal void Rewind()
     {

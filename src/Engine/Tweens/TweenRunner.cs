@@ -95,10 +95,21 @@ public sealed class TweenRunner
     /// </summary>
     public Tween Move(Transform tr, Vector2 worldTo, float duration, Tween? reuse)
     {
-        if (reuse is not TransformTween { IsDone: true, InRunner: false, Parent: null } old) return Move(tr, worldTo, duration);
+        if (!CanReplay(reuse) || reuse is not TransformTween old) return Move(tr, worldTo, duration);
         old.Reuse(tr, TransformTween.Property.Position, worldTo, duration);
         old.PropertyKey = (tr, (int)TransformTween.Property.Position);
         return Add(old);
+    }
+
+    /// <summary>Whether <paramref name="tween"/> has ended and the runner has let it go, so <see cref="Replay"/> may play it again.</summary>
+    public static bool CanReplay(Tween? tween) => tween is { IsDone: true, InRunner: false, Parent: null };
+
+    /// <summary>Play a tween that <see cref="CanReplay"/> allows again from its start, with its settings and callbacks.</summary>
+    public Tween Replay(Tween tween)
+    {
+        if (!CanReplay(tween)) throw new InvalidOperationException("only a finished tween the runner has let go can be played again");
+        tween.Restart();
+        return Add(tween);
     }
 
     public Tween MoveBy(Transform tr, Vector2 by, float duration) => Transform(tr, TransformTween.Property.Position, by, duration, relative: true);
