@@ -40,6 +40,15 @@ public static class BoardLevels
         return -1;
     }
 
+    /// <summary>
+    /// Make every sound now. The window makes them ahead on another thread; a headless host makes
+    /// each one on the main thread when it is first played, 100 to 400 KB that no window frame pays.
+    /// </summary>
+    public static void MakeSounds(BoardRig rig)
+    {
+        foreach (var clip in rig.World.Resources.Clips) _ = clip.Length;
+    }
+
     /// <summary>A rig showing <paramref name="number"/> with its board at rest.</summary>
     public static BoardRig Rig(int number)
     {

@@ -27,6 +27,7 @@ public static class ComboAllocationProbe
             foreach (var (type, count) in firsts.Top(25)) Console.WriteLine($"{count,6} {type}");
         }
         var rig = BoardLevels.Rig(levelNumber);
+        BoardLevels.MakeSounds(rig);
         for (var round = 1; round <= 4; round++)
         {
             var (tapFrame, worst, total) = Combo(rig);

@@ -16,6 +16,7 @@ public static class TapAllocationProbe
         var rig = BoardLevels.Rig(levelNumber);
         var scene = rig.Scene;
         var scratch = new List<TileCell>();
+        BoardLevels.MakeSounds(rig);
         for (var i = 0; i < 30; i++) TapAndSettle(rig, scratch, null);
 
         var perTap = new List<long>();
