@@ -9,6 +9,7 @@ using Zestrel.Core;
 public sealed class LanguagePopupView : Component
 {
     public const float ItemHeight = 124f;
+    public const int VisibleRows = 9;
 
     /// <summary>Display names of the chooser; a language missing here shows its own name.</summary>
     public static readonly IReadOnlyDictionary<string, string> DisplayNames = new Dictionary<string, string>
@@ -110,19 +111,20 @@ public sealed class LanguagePopupView : Component
             // The backdrop takes the taps so nothing beneath reacts while the chooser is up.
             root.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
             var view = root.AddComponent<LanguagePopupView>();
-            var card = UiKit.Card(root, "Card", new Vector2(780, 1180), "Language");
+            var card = UiKit.Card(root, "Card", new Vector2(780, 1430), "Language");
             var title = card.FindDeep("Title")!.GetComponent<Text>()!;
             title.GameObject.AddComponent<LocalizationText>().mTextID = "1007";
 
-            // A whole number of rows, so the list never shows a sliver of a button at its edge.
-            var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -40), new Vector2(640, ItemHeight * 7));
+            // A whole number of rows, so the list never shows a sliver of a button at its edge; the
+            // nine languages of the table all show without scrolling (a list gives no sign that it scrolls).
+            var viewport = UiKit.Node(card, "Viewport", new Vector2(0, -40), new Vector2(640, ItemHeight * VisibleRows));
             var (_, contentObject) = UiKit.ScrollListFromTop(viewport, 0);
 
             view.languageItem = ItemTemplate;
             view.languageParent = contentObject;
             view.content = contentObject.Transform;
 
-            var close = UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(350, 540), new Vector2(110, 110));
+            var close = UiKit.Button<ButtonAnimated>(card, "CloseButton", "ButtonClose", "", new Vector2(350, 665), new Vector2(110, 110));
             close.onClick.AddListener(view.OnCloseButtonPressed);
             // Made hidden: the list is built from the languages known when it is first shown.
             root.SetActive(false);
