@@ -57,9 +57,9 @@ public class BoardClearBenchmarks
         // A fresh board each time: the combo clears every colour block, so the next one needs a full board.
         scene.ResetLevelData();
         rig.Settle();
-        var cell = PairNearCentre();
-        bomb = PlaceColourBomb(cell);
-        PlaceColourBomb(cell + 1);
+        var cell = ComboBoard.PairNearCentre(scene);
+        bomb = ComboBoard.PlaceColourBomb(scene, cell);
+        ComboBoard.PlaceColourBomb(scene, cell + 1);
     }
 
     /// <summary>Two colour bombs side by side: every colour block of the board goes, then the board refills.</summary>
@@ -72,33 +72,4 @@ public class BoardClearBenchmarks
 
     [IterationCleanup]
     public void LetItSettle() => rig.Settle();
-
-    // Two colour blocks side by side, searching outwards from the middle row: the bombs go there.
-    private int PairNearCentre()
-    {
-        var w = scene.level.width;
-        var h = scene.level.height;
-        for (var d = 0; d < h; d++)
-        {
-            var y = h / 2 + (d % 2 == 0 ? d / 2 : -(d / 2 + 1));
-            if (y < 0 || y >= h) continue;
-            for (var x = 0; x + 1 < w; x++)
-            {
-                var idx = x + y * w;
-                if (GameScene.IsColorBlock(scene.tileEntities[idx]) && GameScene.IsColorBlock(scene.tileEntities[idx + 1])) return idx;
-            }
-        }
-        throw new InvalidOperationException($"level {Level} has no two colour blocks side by side");
-    }
-
-    private Booster PlaceColourBomb(int idx)
-    {
-        if (scene.tileEntities[idx] is { } old)
-        {
-            old.GetComponent<Zestrel.Core.PooledObject>()!.pool.ReturnObject(old.GameObject);
-            scene.tileEntities[idx] = null;
-        }
-        scene.CreateBooster(BoosterType.ColorBomb, idx);
-        return (Booster)scene.tileEntities[idx]!;
-    }
 }

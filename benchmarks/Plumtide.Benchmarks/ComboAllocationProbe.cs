@@ -40,9 +40,9 @@ public static class ComboAllocationProbe
         var scene = rig.Scene;
         scene.ResetLevelData();
         rig.Settle();
-        var cell = PairNearCentre(scene);
-        PlaceColourBomb(scene, cell);
-        PlaceColourBomb(scene, cell + 1);
+        var cell = ComboBoard.PairNearCentre(scene);
+        ComboBoard.PlaceColourBomb(scene, cell);
+        ComboBoard.PlaceColourBomb(scene, cell + 1);
         var width = scene.level.width;
         scene.accTime = 0;
         var start = GC.GetAllocatedBytesForCurrentThread();
@@ -57,32 +57,5 @@ public static class ComboAllocationProbe
             worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return (tapFrame, worst, GC.GetAllocatedBytesForCurrentThread() - start);
-    }
-
-    private static int PairNearCentre(GameScene scene)
-    {
-        var w = scene.level.width;
-        var h = scene.level.height;
-        for (var d = 0; d < h; d++)
-        {
-            var y = h / 2 + (d % 2 == 0 ? d / 2 : -(d / 2 + 1));
-            if (y < 0 || y >= h) continue;
-            for (var x = 0; x + 1 < w; x++)
-            {
-                var idx = x + y * w;
-                if (GameScene.IsColorBlock(scene.tileEntities[idx]) && GameScene.IsColorBlock(scene.tileEntities[idx + 1])) return idx;
-            }
-        }
-        throw new InvalidOperationException("no two colour blocks side by side");
-    }
-
-    private static void PlaceColourBomb(GameScene scene, int idx)
-    {
-        if (scene.tileEntities[idx] is { } old)
-        {
-            old.GetComponent<Zestrel.Core.PooledObject>()!.pool.ReturnObject(old.GameObject);
-            scene.tileEntities[idx] = null;
-        }
-        scene.CreateBooster(BoosterType.ColorBomb, idx);
     }
 }
