@@ -1,6 +1,6 @@
-using Plumtide.Server.Faults;
 using System.Globalization;
 using Engine;
+using Plumtide.Server.Faults;
 
 namespace Desktop.Phone;
 
@@ -16,8 +16,7 @@ internal sealed class ServerLink
     private readonly FaultPlan faults;
     private readonly TimeSpan lostAnswerWait;
     private readonly Logger log;
-    private readonly Random random;
-    private readonly object gate = new();
+    private readonly FaultInjector injector;
     private int pending;
 
     public ServerLink(IServerTransport transport, FaultPlan faults, TimeSpan lostAnswerWait, Logger log)
@@ -26,7 +25,7 @@ internal sealed class ServerLink
         this.faults = faults;
         this.lostAnswerWait = lostAnswerWait;
         this.log = log;
-        random = faults.Seed is { } seed ? new Random(seed) : new Random();
+        injector = new FaultInjector(faults);
     }
 
     /// <summary>Requests sent and not yet answered (tests wait for 0).</summary>
@@ -36,7 +35,7 @@ internal sealed class ServerLink
     public void Send(bool post, string apiPath, string paramJson, int session, Action<string, string> answer)
     {
         Interlocked.Increment(ref pending);
-        var fault = DrawFault();
+        var fault = injector.NextOnHost();
         _ = Task.Run(async () =>
         {
             try
@@ -49,10 +48,10 @@ internal sealed class ServerLink
         });
     }
 
-    private async Task<(string Method, string Payload)> Run(bool post, string apiPath, string paramJson, int session, Fault fault)
+    private async Task<(string Method, string Payload)> Run(bool post, string apiPath, string paramJson, int session, HostFault fault)
     {
         if (faults.Latency > TimeSpan.Zero) await Task.Delay(faults.Latency).ConfigureAwait(false);
-        if (fault == Fault.Fail)
+        if (fault == HostFault.Fail)
         {
             log.Info($"server link: injected failure of {apiPath}");
             return Failed(session);
@@ -61,7 +60,7 @@ internal sealed class ServerLink
         {
             using var cancel = new CancellationTokenSource(lostAnswerWait);
             var text = await transport.SendAsync(post, apiPath, paramJson, cancel.Token).ConfigureAwait(false);
-            if (fault == Fault.LoseAnswer)
+            if (fault == HostFault.Timeout)
             {
                 // The server has done the work; the game only hears the time-out.
                 log.Info($"server link: injected lost answer of {apiPath}");
@@ -77,17 +76,6 @@ internal sealed class ServerLink
         }
     }
 
-    private Fault DrawFault()
-    {
-        if (faults.Fail <= 0 && faults.Timeout <= 0) return Fault.None;
-        double roll;
-        lock (gate) roll = random.NextDouble();
-        if (roll < faults.Fail) return Fault.Fail;
-        return roll < faults.Fail + faults.Timeout ? Fault.LoseAnswer : Fault.None;
-    }
-
     private static (string, string) Failed(int session) =>
         ("OnRequestFailure", "{\"data\":\"\",\"session\":" + session.ToString(CultureInfo.InvariantCulture) + "}");
-
-    private enum Fault { None, Fail, LoseAnswer }
 }
