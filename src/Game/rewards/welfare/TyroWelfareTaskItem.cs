@@ -34,7 +34,7 @@ public sealed class TyroWelfareTaskItem : Component
     public void Refresh()
     {
         if (taskData is not { } task) return;
-        var value = task.task_type is WelfareTasks.CashTask or WelfareTasks.LevelTask or WelfareTasks.VideoTask ? WelfareTasks.Value(task.task_type) : 0;
+        var value = WelfareTasks.Value(task.task_type);
         if (icon != null) icon.Sprite = World.Resources.GetPicture(task.task_type switch
         {
             WelfareTasks.VideoTask => "IconVideo",

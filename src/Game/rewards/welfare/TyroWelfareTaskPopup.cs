@@ -139,12 +139,18 @@ public sealed class TyroWelfareTaskPopup : Panel
                     waiting |= WelfareTasks.IsComplete(task) && !WelfareTasks.IsClaimed(i, task.task_type);
             tagList[i].ShowPoint(waiting);
         }
+        RefreshRows();
+    }
+
+    // A progress or a cash balance that changes while the popup is open shows in its rows at once.
+    private void RefreshRows()
+    {
         foreach (var item in items) if (item.GameObject.ActiveSelf) item.Refresh();
     }
 
     private void RefreshMoney()
     {
-        foreach (var item in items) if (item.GameObject.ActiveSelf) item.Refresh();
+        RefreshRows();
         var total = (float)WelfareTasks.CashTotal;
         if (countingNumber != null && lblMoney != null)
         {
