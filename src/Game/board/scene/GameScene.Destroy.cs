@@ -42,7 +42,7 @@ public sealed partial class GameScene
         if (cubeNum > 0) PlayCubeSound(cubeNum);
         ShowScoreFly(score, tappedPosition);
         CreateBooster(matchScratch.Count, tappedIdx);
-        StartCoroutine(ApplyGravityAsync(pieceAmount));
+        StartGravityPass(pieceAmount);
     }
 
     /// <summary>Clear one tile: count it, play its effect and sound, free its cell, send it back to its pool. Returns its points.</summary>
