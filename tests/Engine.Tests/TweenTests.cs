@@ -284,4 +284,28 @@ public class TweenTests
         host.RunFor(0.3f);
         Assert.NotSame(own, animator.Play("Falling"));
     }
+    [Fact]
+    public void AClipKeptAheadChangesNothingAndItsFirstPlayIsTheKeptTweenMadeNothingNew()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var animator = go.AddComponent<Animator>();
+        var done = new List<string>();
+        animator.Completed += done.Add;
+        go.Transform.LocalScale = new Vector2(0.6f); // as "Show" leaves it: keeping does not pose
+        animator.Keep("Falling");
+        host.Step();
+        Assert.Equal(new Vector2(0.6f), go.Transform.LocalScale);
+        Assert.Null(animator.CurrentState);
+        Assert.Empty(done);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Play("Falling");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(0.125f);
+        Assert.True(go.Transform.LocalScale.X > 1.1f, $"scale {go.Transform.LocalScale.X}: the kept squash did not play");
+        host.RunFor(0.5f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+        Assert.Equal(new[] { "Falling" }, done);
+    }
 }

@@ -22,11 +22,17 @@ public sealed class DelayedCall : IEnumerator
 {
     private readonly Action action;
     private readonly WaitForSeconds wait = new(0);
-    private Routine? routine;
+    private Routine routine;
     // 0: not started, 1: waiting, 2: ended.
     private int step = 2;
 
-    public DelayedCall(Action action) { this.action = action; }
+    public DelayedCall(Action action)
+    {
+        this.action = action;
+        // Made ended, so the first start runs on it too.
+        routine = new Routine(null, this);
+        routine.Stop();
+    }
 
     /// <summary>
     /// Run the action once <paramref name="seconds"/> of frame time have passed, on a routine of
@@ -35,7 +41,7 @@ public sealed class DelayedCall : IEnumerator
     /// </summary>
     public Routine Start(Component owner, float seconds)
     {
-        if (routine is { IsDone: false }) return owner.StartCoroutine(Later.Run(seconds, action));
+        if (!routine.IsDone) return owner.StartCoroutine(Later.Run(seconds, action));
         wait.Seconds = seconds;
         step = 0;
         return routine = owner.StartCoroutine(this, reuse: routine);

@@ -20,7 +20,12 @@ public sealed class ScoreText : Component
     private Sequence? kept;
     private Tween? jump, rise, toBar, pop, vanish;
 
-    protected override void Awake() => rect = Transform;
+    protected override void Awake()
+    {
+        rect = Transform;
+        // The flight is made with the text and ended at once (it moves nothing), so even the first one is played again.
+        Fly(rect.LocalPosition, rect.Position, 0.5f).Kill();
+    }
 
     /// <summary>Runs on every activation: the text is fully opaque again, its colour kept.</summary>
     protected override void OnEnable()
@@ -40,7 +45,11 @@ public sealed class ScoreText : Component
         // A new flight replaces one still under way: the text goes back to its pool only once.
         flight?.Kill();
         pendingCallBack = callBack;
-        var start = rect.LocalPosition;
+        flight = Fly(rect.LocalPosition, endPos, flyDuration);
+    }
+
+    private Sequence Fly(Vector2 start, Vector2 endPos, float flyDuration)
+    {
         var seq = Tweens.Sequence(reuse: kept);
         seq.Append(jump = Tweens.MoveLocal(rect, start + new Vector2(0, 10), 0.3f, reuse: jump));
         seq.Append(rise = Tweens.MoveLocal(rect, new Vector2(start.X, 10), 0.1f, reuse: rise));
@@ -49,7 +58,7 @@ public sealed class ScoreText : Component
         seq.Append(vanish = Tweens.Scale(rect, 0f, 0.1f, reuse: vanish));
         seq.OnComplete(finished ??= Finished);
         seq.SetTarget(GameObject);
-        flight = kept = seq;
+        return kept = seq;
     }
 
     private void Finished()

@@ -7,7 +7,9 @@ public sealed class SoundFx : Component
 {
     public AudioSource? audioSource;
     // The player goes back to its pool after each clip: one kept delay serves every play.
-    private DelayedCall? returnLater;
+    private readonly DelayedCall returnLater;
+
+    public SoundFx() { returnLater = new DelayedCall(ReturnToPool); }
 
     protected override void Awake() => audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
 
@@ -16,7 +18,7 @@ public sealed class SoundFx : Component
         audioSource!.Clip = clip;
         audioSource.Loop = loop;
         audioSource.Play();
-        (returnLater ??= new DelayedCall(ReturnToPool)).Start(this, clip.Length + 0.1f);
+        returnLater.Start(this, clip.Length + 0.1f);
     }
 
     private void ReturnToPool()
