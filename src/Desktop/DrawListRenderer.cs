@@ -42,6 +42,23 @@ internal sealed class DrawListRenderer : IDisposable
         this.text = text;
         this.log = log;
         batch = new SpriteBatch(device);
+        PrepareBatch();
+    }
+
+    // The batch grows its buffers to the most sprites drawn between two flushes: a full-board
+    // combo's particles would grow them (about 360 KB) in the combo's own frame. Grown once here,
+    // offscreen, to what a draw list holds before it grows itself.
+    private void PrepareBatch()
+    {
+        var white = TextureFor(Picture.WhitePixel);
+        if (white == null) return;
+        using var target = new RenderTarget2D(device, 1, 1);
+        device.SetRenderTarget(target);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        var spot = new Rectangle(0, 0, 1, 1);
+        for (var i = 0; i < Engine.DrawList.PreparedCommands; i++) batch.Draw(white, spot, XnaColor.Transparent);
+        batch.End();
+        device.SetRenderTarget(null);
     }
 
     /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
