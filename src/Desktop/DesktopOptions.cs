@@ -46,6 +46,8 @@ internal sealed class DesktopOptions
           --quit-after SECONDS  close the window after SECONDS of real time (for measurements)
           --frame-stats       at exit, print p50/p99/max of the frame interval, update, draw-list
                               build and submit times, bytes allocated per frame and collections
+          --whole-frames      draw every frame whole, never only the part that changed (to check
+                              that both give the same picture)
           --server local|URL  play against a game server: "local" runs one in this process with its
                               database in the data folder; a URL uses a running one. Without it the
                               game answers every server call with fixed samples.
@@ -76,6 +78,7 @@ internal sealed class DesktopOptions
     public IReadOnlyList<ScriptedKey> Keys => keys;
     public bool ShowHelp { get; private set; }
     public bool FrameStats { get; private set; }
+    public bool WholeFrames { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
     /// <summary>"local" or the address of a running game server; null plays on the fixed samples.</summary>
     public string? Server { get; private set; }
@@ -92,6 +95,7 @@ internal sealed class DesktopOptions
             var (name, inlineValue) = Split(args[i]);
             if (name is "--help" or "-h") { options.ShowHelp = true; continue; }
             if (name == "--frame-stats") { options.FrameStats = true; continue; }
+            if (name == "--whole-frames") { options.WholeFrames = true; continue; }
             if (!IsKnown(name))
             {
                 error = $"unknown option '{args[i]}'";
