@@ -19,9 +19,8 @@ public static class ComboAllocationProbe
             for (var i = 0; i < 30; i++)
             {
                 var fresh = BoardLevels.Rig(levelNumber);
-                firsts.Recording = true;
-                Combo(fresh);
-                firsts.Recording = false;
+                BoardLevels.MakeSounds(fresh);
+                Combo(fresh, firsts);
             }
             Console.WriteLine("allocation samples over the first combos of 30 fresh scenes, by type:");
             foreach (var (type, count) in firsts.Top(25)) Console.WriteLine($"{count,6} {type}");
@@ -35,7 +34,8 @@ public static class ComboAllocationProbe
         }
     }
 
-    private static (long tapFrame, long worst, long total) Combo(BoardRig rig)
+    // With a sampler, it records from the tap until the board settles (the level start before it is not the combo's).
+    private static (long tapFrame, long worst, long total) Combo(BoardRig rig, AllocationSampler? sampler = null)
     {
         var scene = rig.Scene;
         scene.ResetLevelData();
@@ -45,6 +45,7 @@ public static class ComboAllocationProbe
         ComboBoard.PlaceColourBomb(scene, cell + 1);
         var width = scene.level.width;
         scene.accTime = 0;
+        if (sampler != null) sampler.Recording = true;
         var start = GC.GetAllocatedBytesForCurrentThread();
         rig.Tap(cell % width, cell / width);
         var tapFrame = GC.GetAllocatedBytesForCurrentThread() - start;
@@ -56,6 +57,8 @@ public static class ComboAllocationProbe
             rig.Host.Step();
             worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        return (tapFrame, worst, GC.GetAllocatedBytesForCurrentThread() - start);
+        var total = GC.GetAllocatedBytesForCurrentThread() - start;
+        if (sampler != null) sampler.Recording = false;
+        return (tapFrame, worst, total);
     }
 }

@@ -158,16 +158,23 @@ public sealed class GamePools : Component
     /// and the ice effect one for every ice, and every booster's blast list has room for every
     /// cell, so the first such clear of a scene makes no new copies and grows no list.
     /// </summary>
-    public void WarmFor(IReadOnlyList<TileCell?> tiles, int iceCount)
+    public void WarmFor(List<TileCell?> tiles, int iceCount)
     {
         warmCounts.Clear();
         foreach (var tile in tiles)
             if (ParticlesPoolOf(tile) is { } pool) warmCounts[pool] = warmCounts.GetValueOrDefault(pool) + 1;
         foreach (var (pool, count) in warmCounts) pool.Reserve(count);
         iceParticlesPool.Reserve(iceCount);
-        foreach (var pool in all)
-            foreach (var copy in pool.GameObject.Children)
-                copy.GetComponent<Booster>()?.ReserveBlast(tiles.Count);
+        ReserveBlasts(horizontalBombPool, tiles.Count);
+        ReserveBlasts(verticalBombPool, tiles.Count);
+        ReserveBlasts(dynamitePool, tiles.Count);
+        ReserveBlasts(colorBombPool, tiles.Count);
+    }
+
+    private static void ReserveBlasts(ObjectPool pool, int cells)
+    {
+        foreach (var copy in pool.GameObject.Children)
+            copy.GetComponent<Booster>()?.ReserveBlast(cells);
     }
 
     private ObjectPool ParticlePool(int colour) => colour switch

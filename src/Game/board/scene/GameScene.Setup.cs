@@ -168,12 +168,19 @@ public sealed partial class GameScene
         foreach (var t in tileEntities)
             if (t is Booster or Block { type: BlockType.Ball or BlockType.Stone }) loud++;
         BoardSounds.Reserve(World, SoundPlayersAtRest + ice + loud + 1);
-        foreach (var pool in gamePools.AllPools)
-            foreach (var copy in pool.GameObject.Children)
+        // Each tile's landing handler, looked for only when the pools have made copies since.
+        var pools = gamePools.AllPools;
+        var copies = 0;
+        for (var i = 0; i < pools.Count; i++) copies += pools[i].Created;
+        if (copies == readiedCopies) return;
+        readiedCopies = copies;
+        for (var i = 0; i < pools.Count; i++)
+            foreach (var copy in pools[i].GameObject.Children)
                 if (copy.GetComponent<TileCell>() is { } tile) tile.landing ??= LandingOf(tile);
     }
 
     private const int SoundPlayersAtRest = 4;
+    private int readiedCopies;
 
     /// <summary>Rebuild the current level.</summary>
     public void RestartGame() => ResetLevelData();
