@@ -48,6 +48,8 @@ internal sealed class DesktopOptions
                               the window closes: its taps, waits in frames, and the board at the end
           --frame-stats       at exit, print p50/p99/max of the frame interval, update, draw-list
                               build and submit times, bytes allocated per frame and collections
+          --whole-frames      draw every frame whole, never only the part that changed (to check
+                              that both give the same picture)
           --server local|URL  play against a game server: "local" runs one in this process with its
                               database in the data folder; a URL uses a running one. Without it the
                               game answers every server call with fixed samples.
@@ -78,6 +80,7 @@ internal sealed class DesktopOptions
     public IReadOnlyList<ScriptedKey> Keys => keys;
     public bool ShowHelp { get; private set; }
     public bool FrameStats { get; private set; }
+    public bool WholeFrames { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
     /// <summary>Where --record writes the session's replay script; null records nothing.</summary>
     public string? RecordPath { get; private set; }
@@ -96,6 +99,7 @@ internal sealed class DesktopOptions
             var (name, inlineValue) = Split(args[i]);
             if (name is "--help" or "-h") { options.ShowHelp = true; continue; }
             if (name == "--frame-stats") { options.FrameStats = true; continue; }
+            if (name == "--whole-frames") { options.WholeFrames = true; continue; }
             if (!IsKnown(name))
             {
                 error = $"unknown option '{args[i]}'";

@@ -29,6 +29,7 @@ internal sealed class DrawListRenderer : IDisposable
     private Rectangle[] clips = new Rectangle[8];
     private int clipDepth;
     private Rectangle viewportBounds;
+    private Rectangle scissor;
     private RenderTarget2D? frame;
     private bool frameCurrent;
     private Point clipOrigin;
@@ -41,6 +42,23 @@ internal sealed class DrawListRenderer : IDisposable
         this.text = text;
         this.log = log;
         batch = new SpriteBatch(device);
+        PrepareBatch();
+    }
+
+    // The batch grows its buffers to the most sprites drawn between two flushes: a full-board
+    // combo's particles would grow them (about 360 KB) in the combo's own frame. Grown once here,
+    // offscreen, to what a draw list holds before it grows itself.
+    private void PrepareBatch()
+    {
+        var white = TextureFor(Picture.WhitePixel);
+        if (white == null) return;
+        using var target = new RenderTarget2D(device, 1, 1);
+        device.SetRenderTarget(target);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        var spot = new Rectangle(0, 0, 1, 1);
+        for (var i = 0; i < Engine.DrawList.PreparedCommands; i++) batch.Draw(white, spot, XnaColor.Transparent);
+        batch.End();
+        device.SetRenderTarget(null);
     }
 
     /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
@@ -91,7 +109,7 @@ internal sealed class DrawListRenderer : IDisposable
         clipOrigin = origin;
         viewportBounds = scissor;
         clipDepth = 0;
-        device.ScissorRectangle = viewportBounds;
+        device.ScissorRectangle = this.scissor = viewportBounds;
 
         Begin();
         batch.Draw(TextureFor(Picture.WhitePixel)!, new Rectangle(0, 0, box.Width, box.Height), ColorConvert.ToPremultiplied(background));
@@ -126,8 +144,8 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void DrawQuad(ref DrawCommand cmd)
     {
-        if (cmd.Picture == null || cmd.Color.A <= 0) return;
-        var texture = TextureFor(cmd.Picture);
+        if (cmd.Picture is not { } picture || cmd.Color.A <= 0 || OutsideScissor(ref cmd)) return;
+        var texture = TextureFor(picture);
         if (texture == null) return;
         var axisX = new Vector2(cmd.AxisX.X, cmd.AxisX.Y);
         var axisY = new Vector2(cmd.AxisY.X, cmd.AxisY.Y);
@@ -148,6 +166,22 @@ internal sealed class DrawListRenderer : IDisposable
         }
         var scale = new Vector2(lengthX / source.Width, height / source.Height);
         batch.Draw(texture, position, source, ColorConvert.ToPremultiplied(cmd.Color), MathF.Atan2(ux.Y, ux.X), Vector2.Zero, scale, effects, 0f);
+    }
+
+    // A frame redrawn in one small part still walks the whole list: what lies outside the part
+    // is not handed to the driver at all (it would be set up and binned, then cut by the scissor).
+    private bool OutsideScissor(ref DrawCommand cmd)
+    {
+        var a = cmd.TopLeft;
+        var b = a + cmd.AxisX;
+        var c = a + cmd.AxisY;
+        var d = b + cmd.AxisY;
+        // Filtering reaches a pixel past the corners.
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) + clipOrigin.X - 1;
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + clipOrigin.X + 1;
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) + clipOrigin.Y - 1;
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + clipOrigin.Y + 1;
+        return maxX <= scissor.Left || minX >= scissor.Right || maxY <= scissor.Top || minY >= scissor.Bottom;
     }
 
     private void DrawTriangles(DrawList list, ref DrawCommand cmd, Letterbox box)
@@ -210,7 +244,7 @@ internal sealed class DrawListRenderer : IDisposable
     private void SetScissor(Rectangle rect)
     {
         batch.End();
-        device.ScissorRectangle = rect;
+        device.ScissorRectangle = scissor = rect;
         Begin();
     }
 

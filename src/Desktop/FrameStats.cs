@@ -23,6 +23,8 @@ internal sealed class FrameStats
     private readonly Series submit = new("submit + present", Capacity);
     private readonly Series allocated = new("allocated", Capacity);
     private readonly int[] collectionsAtStart = new int[3];
+    private long compiledAtStart;
+    private TimeSpan compilingAtStart;
     private long frame;
     private long lastFrameStart;
     private long partStart;
@@ -50,7 +52,11 @@ internal sealed class FrameStats
         frame++;
         var now = Stopwatch.GetTimestamp();
         if (frame == warmUpFrames + 1)
+        {
             for (var g = 0; g < 3; g++) collectionsAtStart[g] = GC.CollectionCount(g);
+            compiledAtStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            compilingAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        }
         if (Measuring && lastFrameStart != 0) interval.Add(Milliseconds(lastFrameStart, now));
         lastFrameStart = now;
         allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
@@ -93,6 +99,10 @@ internal sealed class FrameStats
         text.Append(inv, $"  {allocated.Name,-17} p50 {allocated.Percentile(50),7:F0} B    p99 {allocated.Percentile(99),7:F0} B    max {allocated.Percentile(100),7:F0} B    total {allocated.Sum:F0} B").AppendLine();
         text.Append(inv, $"  drawn frames      {submit.Count} of {allocated.Count} (a frame that shows nothing new is not drawn again)").AppendLine();
         text.Append(inv, $"  collections       gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}   gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}   gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}").AppendLine();
+        // Code the main thread compiles while playing is time a frame waits (ahead-of-time code needs none; hot code recompiled in the background does not count).
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledAtStart;
+        var compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compilingAtStart).TotalMilliseconds;
+        text.Append(inv, $"  compiled code     {compiled} methods in {compiling:F1} ms on this thread").AppendLine();
         return text.ToString();
     }
 

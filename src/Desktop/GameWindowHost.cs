@@ -42,6 +42,8 @@ internal sealed class GameWindowHost : Game
     private string? sceneShown;
     private Letterbox letterbox;
     private double frameStartedAt;
+    private double tickStartedAt;
+    private bool tickStarted;
     private int targetFrameRate;
     private int framesStepped;
     private int framesDrawn;
@@ -115,6 +117,9 @@ internal sealed class GameWindowHost : Game
     protected override void Update(GameTime gameTime)
     {
         frameStartedAt = clock.Elapsed.TotalSeconds;
+        // A late frame runs several updates before its one draw: the next frame is due a frame after the first.
+        if (!tickStarted) tickStartedAt = frameStartedAt;
+        tickStarted = true;
         stats?.BeginFrame();
         if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
         ApplyFrameRate();
@@ -150,7 +155,8 @@ internal sealed class GameWindowHost : Game
         frameList = drawBuilder.Build();
         frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
         stats?.EndBuild();
-        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, letterbox.Width, letterbox.Height);
+        var partsOf = options.WholeFrames ? (0, 0) : (letterbox.Width, letterbox.Height);
+        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, partsOf.Item1, partsOf.Item2);
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
         frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
@@ -160,12 +166,13 @@ internal sealed class GameWindowHost : Game
         return false;
     }
 
-    // With nothing to present the frame loop would wake every millisecond until the next frame
-    // is due; one sleep to just before it is enough (input is read at the start of that frame).
+    // The frame loop would wake every millisecond and spin through the last two until the next
+    // frame is due; one sleep to just before it is enough (input is read at the start of that frame).
     private void RestUntilNextFrame()
     {
-        var left = TargetElapsedTime.TotalSeconds - (clock.Elapsed.TotalSeconds - frameStartedAt) - 0.002;
-        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+        tickStarted = false;
+        if (IsScripted) return;
+        FramePacer.SleepUntil(clock, tickStartedAt + TargetElapsedTime.TotalSeconds);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -191,10 +198,13 @@ internal sealed class GameWindowHost : Game
     {
         base.EndDraw();
         stats?.EndSubmit();
-        if (sceneShown == world.ActiveScene) return;
-        sceneShown = world.ActiveScene;
-        world.Log.Info($"first frame of {sceneShown} on screen");
-        PictureWarmUp.Start(world);
+        if (sceneShown != world.ActiveScene)
+        {
+            sceneShown = world.ActiveScene;
+            world.Log.Info($"first frame of {sceneShown} on screen");
+            PictureWarmUp.Start(world);
+        }
+        RestUntilNextFrame();
     }
 
     private void FinishScriptedRun()

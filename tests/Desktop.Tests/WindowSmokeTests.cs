@@ -134,6 +134,25 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         Assert.True(again.Luminance(520, 940) > 10, "back in the window, its bottom-right corner is not drawn");
     }
 
+    [Fact]
+    public void DrawingOnlyWhatChangedGivesThePictureOfWholeFrames()
+    {
+        // Level 1 after a tap: tiles fall and land, the ticker scrolls, the online timer counts,
+        // and the last frames redraw only parts of the screen; the same run drawn whole each frame
+        // must end on the same picture.
+        Screenshot Play(string name, params string[] extra)
+        {
+            var path = Path.Combine(start.Folder, name + ".png");
+            var run = DesktopProcess.RunWindowed(["--level", "1", "--frames", "300", "--tap", "468,436@100", "--screenshot", path,
+                "--data", Path.Combine(start.Folder, name + "-data"), "--seed", "1", .. extra]);
+            Assert.True(run.ExitCode == 0, run.Describe());
+            return Screenshot.Load(path);
+        }
+        var parts = Play("parts");
+        var whole = Play("whole", "--whole-frames");
+        Assert.Equal(0, parts.SolidDifferences(whole));
+    }
+
     // Pixel rows of a band given in canvas units (y up), for a window with no bars.
     private static (int Top, int Bottom) Rows(Screenshot shot, float canvasTop, float canvasBottom)
     {

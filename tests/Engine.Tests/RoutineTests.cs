@@ -128,4 +128,62 @@ public class RoutineTests
 
         static IEnumerator Wait(float seconds) { yield return new WaitForSeconds(seconds); }
     }
+    [Fact]
+    public void AKeptDelayFiresOnTheFramesLaterRunDoesOnItsOneRoutineAndAStartWhileItWaitsRunsToo()
+    {
+        var (host, owner) = Setup();
+        var kept = new List<int>();
+        var plain = new List<int>();
+        var frame = 0;
+        var delay = new DelayedCall(() => kept.Add(frame));
+        Routine? routine = null;
+        foreach (var seconds in new[] { 0.1f, 0.05f, 0f, 0.25f })
+        {
+            var started = delay.Start(owner, seconds);
+            owner.StartCoroutine(Later.Run(seconds, () => plain.Add(frame)));
+            if (routine != null) Assert.Same(routine, started);
+            routine = started;
+            for (var i = 0; i < 20; i++) { frame++; host.Step(); }
+        }
+        Assert.Equal(plain, kept);
+        Assert.Equal(4, kept.Count);
+
+        // Started again while it waits: the second run has a routine of its own, and both fire.
+        var first = delay.Start(owner, 0.2f);
+        var second = delay.Start(owner, 0.1f);
+        Assert.NotSame(first, second);
+        host.RunFor(0.3f);
+        Assert.Equal(6, kept.Count);
+
+        // Warm, a start and its run allocate nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        delay.Start(owner, 0.05f);
+        host.RunFor(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7, kept.Count);
+    }
+
+    [Fact]
+    public void ARoutineIsStartedAgainOnlyOnceItHasEndedAndTheRunnerHasLetItGo()
+    {
+        var (host, owner) = Setup();
+        var runs = 0;
+        var waiting = owner.StartCoroutine(Wait(), reuse: null);
+        Assert.NotSame(waiting, owner.StartCoroutine(Wait(), reuse: waiting)); // still running
+        var ended = owner.StartCoroutine(Once(), reuse: null);
+        Assert.True(ended.IsDone);
+        Assert.NotSame(ended, owner.StartCoroutine(Once(), reuse: ended)); // ended, still on the list
+        host.Step();
+        Assert.True(RoutineRunner.CanRestart(ended));
+        var again = owner.StartCoroutine(Wait(), reuse: ended);
+        Assert.Same(ended, again);
+        Assert.False(again.IsDone);
+        Assert.True(host.World.Routines.IsRunningFor(owner));
+        host.RunFor(0.2f);
+        Assert.True(again.IsDone);
+        Assert.Equal(5, runs);
+
+        IEnumerator Once() { runs++; yield break; }
+        IEnumerator Wait() { runs++; yield return new WaitForSeconds(0.1f); }
+    }
 }

@@ -73,6 +73,51 @@ public class TweenTests
     }
 
     [Fact]
+    public void ASequenceMadeAgainWithAFinishedOneReplaysItsStepsAfreshAndOneCutShortIsNotTaken()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Text");
+        var tw = host.World.Tweens;
+        Tween? up = null, grow = null;
+        var ends = new List<float>();
+        Sequence Fly(Sequence? kept, float height)
+        {
+            var seq = tw.Sequence(reuse: kept);
+            seq.Append(up = tw.MoveLocal(go.Transform, new Vector2(0, height), 0.2f, reuse: up).SetEase(Ease.Linear));
+            seq.Append(grow = tw.Scale(go.Transform, 2f, 0.2f, reuse: grow));
+            seq.AppendCallback(() => ends.Add(go.Transform.LocalPosition.Y));
+            return seq;
+        }
+
+        var first = Fly(null, 10);
+        host.RunFor(0.5f);
+        Assert.True(first.IsComplete);
+        Tween firstUp = up!, firstGrow = grow!;
+        go.Transform.LocalScale = Vector2.One;
+        var second = Fly(first, 20);
+        Assert.Same(first, second);
+        Assert.Same(firstUp, up);
+        Assert.Same(firstGrow, grow);
+        Assert.Equal(0.4f, second.Duration, 4); // the old steps are gone, not added to
+        host.Step(0.1f);
+        // The move starts again from where the object is, toward its new end, with its ease kept as set.
+        Assert.Equal(15f, go.Transform.LocalPosition.Y, 3);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { 10f, 20f }, ends);
+        Assert.Equal(new Vector2(2), go.Transform.LocalScale);
+
+        // Cut short, its steps belong to it until it is let go: a new sequence and new steps play.
+        var third = Fly(second, 30);
+        host.Step(0.1f);
+        third.Kill();
+        var fourth = Fly(third, 40);
+        Assert.NotSame(third, fourth);
+        Assert.NotSame(firstUp, up);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { 10f, 20f, 40f }, ends);
+    }
+
+    [Fact]
     public void OutBackScaleOvershootsOnTheWayAndRestsOnItsTarget()
     {
         var host = new HeadlessHost();
@@ -238,5 +283,29 @@ public class TweenTests
         var own = animator.Play("Falling");
         host.RunFor(0.3f);
         Assert.NotSame(own, animator.Play("Falling"));
+    }
+    [Fact]
+    public void AClipKeptAheadChangesNothingAndItsFirstPlayIsTheKeptTweenMadeNothingNew()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject(host.World, "Tile");
+        var animator = go.AddComponent<Animator>();
+        var done = new List<string>();
+        animator.Completed += done.Add;
+        go.Transform.LocalScale = new Vector2(0.6f); // as "Show" leaves it: keeping does not pose
+        animator.Keep("Falling");
+        host.Step();
+        Assert.Equal(new Vector2(0.6f), go.Transform.LocalScale);
+        Assert.Null(animator.CurrentState);
+        Assert.Empty(done);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Play("Falling");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(0.125f);
+        Assert.True(go.Transform.LocalScale.X > 1.1f, $"scale {go.Transform.LocalScale.X}: the kept squash did not play");
+        host.RunFor(0.5f);
+        Assert.Equal(Vector2.One, go.Transform.LocalScale);
+        Assert.Equal(new[] { "Falling" }, done);
     }
 }

@@ -67,5 +67,8 @@ public sealed class BoardRig
 
     /// <summary>Step frames until the board has settled; false when it did not within <paramref name="maxSeconds"/>.</summary>
     public bool Settle(float maxSeconds = 10f, float dt = HeadlessHost.DefaultFrame) =>
-        Host.StepUntil(() => IsSettled, (int)MathF.Ceiling(maxSeconds / dt), dt);
+        Host.StepUntil(settled ??= () => IsSettled, (int)MathF.Ceiling(maxSeconds / dt), dt);
+
+    // Made once: the allocation tests and probes settle the board inside what they count.
+    private Func<bool>? settled;
 }

@@ -11,6 +11,7 @@ public sealed class AnimationLibrary
 {
     private readonly Dictionary<string, Func<GameObject, TweenRunner, Tween>> clips = new();
     private readonly Dictionary<string, Action<GameObject>> replayPoses = new();
+    private readonly Dictionary<string, Func<GameObject, TweenRunner, Tween>> replayBuilds = new();
 
     public AnimationLibrary() => AddDefaults();
 
@@ -18,6 +19,7 @@ public sealed class AnimationLibrary
     {
         clips[name] = build;
         replayPoses.Remove(name);
+        replayBuilds.Remove(name);
     }
 
     /// <summary>
@@ -33,10 +35,14 @@ public sealed class AnimationLibrary
             return build(go, tw);
         };
         replayPoses[name] = pose;
+        replayBuilds[name] = build;
     }
 
     /// <summary>The pose of a replayable clip, or null when the clip is made anew each time.</summary>
     public Action<GameObject>? ReplayPose(string name) => replayPoses.TryGetValue(name, out var pose) ? pose : null;
+
+    /// <summary>The tween of a replayable clip without its pose, or null when the clip is made anew each time.</summary>
+    internal Func<GameObject, TweenRunner, Tween>? ReplayBuild(string name) => replayBuilds.TryGetValue(name, out var build) ? build : null;
 
     public bool Has(string name) => clips.ContainsKey(name);
 

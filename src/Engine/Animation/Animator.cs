@@ -11,6 +11,7 @@ public class Animator : Component
     private Tween? current;
     // Raises Completed for the clip playing now; made once, so playing a clip allocates no closure.
     private Action? clipCompleted;
+    private Action ClipCompleted => clipCompleted ??= () => Completed?.Invoke(CurrentState!);
     // The tweens of the replayable clips this animator has played, each played again next time.
     private Dictionary<string, Tween>? kept;
 
@@ -47,10 +48,27 @@ public class Animator : Component
             return again;
         }
         var tween = build(GameObject, Tweens);
-        tween.SetTarget(GameObject).OnComplete(clipCompleted ??= () => Completed?.Invoke(CurrentState!));
+        tween.SetTarget(GameObject).OnComplete(ClipCompleted);
         if (pose != null) (kept ??= new Dictionary<string, Tween>())[name] = tween;
         current = tween;
         return tween;
+    }
+
+    /// <summary>
+    /// Make the tween of the replayable clip <paramref name="name"/> now, without playing it (no
+    /// pose, no change of state, no completion): its first play then makes nothing, as a later
+    /// one does. Nothing happens for a clip made anew each time or one already kept.
+    /// </summary>
+    public void Keep(string name)
+    {
+        if (own.ContainsKey(name) || kept != null && kept.ContainsKey(name)) return;
+        var build = World.Animations.ReplayBuild(name);
+        if (build == null) return;
+        var tween = build(GameObject, Tweens);
+        tween.SetTarget(GameObject).OnComplete(ClipCompleted);
+        // Ended before its first frame, it has changed nothing; the runner lets it go next frame.
+        tween.Kill();
+        (kept ??= new Dictionary<string, Tween>())[name] = tween;
     }
 
     public void Stop()

@@ -33,10 +33,14 @@ public sealed class NullAudioDevice : IAudioDevice
         return copy;
     }
 
+    // Nothing is heard, so nothing differs between plays: one voice serves them all.
+    private readonly SilentVoice voice = new();
+
     public IVoice Play(AudioClip clip, bool loop, float volume)
     {
         if (recordPlays) played.Add(clip.Name);
-        return new SilentVoice { Volume = volume };
+        voice.Volume = volume;
+        return voice;
     }
 
     private sealed class SilentVoice : IVoice

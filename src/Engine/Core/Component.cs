@@ -116,6 +116,13 @@ public abstract class Component
     /// <summary>Start a routine owned by this component; it runs to its first wait at once.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Start <paramref name="body"/> on <paramref name="reuse"/> when that routine has ended and the
+    /// runner has let it go (<see cref="RoutineRunner.CanRestart"/>), else on a new one: a routine
+    /// run again and again with a body that can start over keeps one routine object.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator body, Routine? reuse) => World.Routines.Start(this, body, reuse);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => World.Routines.StopAll(this);

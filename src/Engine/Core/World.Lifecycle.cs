@@ -5,8 +5,9 @@ public sealed partial class World
 {
     private int buildDepth;
     private readonly List<Component> deferredWake = new();
-    private List<Component> pendingStart = new();
-    private List<Component> startingNow = new();
+    // Sized for a full-board combo, whose effects and sound players start in one frame, so the first one does not grow them.
+    private List<Component> pendingStart = new(512);
+    private List<Component> startingNow = new(512);
     private readonly List<Component> updateOrder = new();
     private bool updateOrderDirty = true;
     private readonly List<object> destroyQueue = new();

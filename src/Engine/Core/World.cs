@@ -73,7 +73,7 @@ public sealed partial class World
     /// <summary>Raised when the game asks to quit (the window host closes).</summary>
     public event Action? QuitRequested;
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
     internal List<GameObject> RootList => roots;
 
     /// <summary>Run one frame with the given frame time; the host has filled the input.</summary>

@@ -41,7 +41,9 @@ public sealed class DrawList
 {
     // Room for a full-board combo's particles (about 1,000 commands on a small board), so the
     // first one does not grow the list, and its copy of the frame on screen, in its frame.
-    private DrawCommand[] items = new DrawCommand[2048];
+    public const int PreparedCommands = 2048;
+
+    private DrawCommand[] items = new DrawCommand[PreparedCommands];
     private Vector2[] vertices = new Vector2[64];
 
     public int Count { get; private set; }

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// A burst of short-lived particles thrown out from the object's position. Works in the world
 /// (sizes in world units) and under a canvas (canvas units). Particles live in a fixed buffer,
-/// so playing again allocates nothing.
+/// made when the count is set, so playing allocates nothing, the first time included.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -19,7 +19,16 @@ public sealed class ParticleBurst : Component
     private Particle[] particles = Array.Empty<Particle>();
 
     public Picture? Sprite { get; set; }
-    public int Count { get; set; } = 16;
+    public int Count
+    {
+        get => count;
+        set
+        {
+            count = value;
+            if (particles.Length < value) particles = new Particle[value];
+        }
+    }
+    private int count = 16;
     public float MinSpeed { get; set; } = 1f;
     public float MaxSpeed { get; set; } = 3f;
     public float MinLife { get; set; } = 0.4f;

@@ -18,8 +18,26 @@ public sealed class Routine : IAsyncWait
         stack.Push(body);
     }
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
     public bool IsDone { get; private set; }
+    /// <summary>On the runner's list: stepped by it, or ended and not yet let go.</summary>
+    internal bool InRunner { get; set; }
+
+    /// <summary>Set up an ended routine the runner has let go as a new one running <paramref name="body"/>.</summary>
+    internal void Restart(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Clear();
+        stack.Push(body);
+        IsDone = false;
+        Kind = WaitKind.None;
+        YieldFrame = 0;
+        ResumeAt = 0;
+        Condition = null;
+        Awaited = null;
+        carryFrom = null;
+        chained = false;
+    }
 
     internal enum WaitKind { None, NextFrame, Seconds, EndOfFrame, Until, While, Async }
 

@@ -21,16 +21,26 @@ public sealed class RoutineRunner
         return false;
     }
 
-    internal Routine Start(Component owner, IEnumerator body)
+    /// <summary>Whether <paramref name="routine"/> has ended and the runner has let it go, so a start may run it again.</summary>
+    public static bool CanRestart(Routine? routine) => routine is { IsDone: true, InRunner: false };
+
+    /// <summary>Start <paramref name="body"/> on <paramref name="reuse"/> when <see cref="CanRestart"/> allows, else on a new routine.</summary>
+    internal Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (CanRestart(reuse))
+        {
+            routine = reuse!;
+            routine.Restart(owner, body);
+        }
+        else routine = new Routine(owner, body);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             world.Log.Warning($"routine not started: {owner} is inactive or destroyed");
             routine.Stop();
             return routine;
         }
-        running.Add(routine);
+        Add(routine);
         routine.Advance(world);
         return routine;
     }
@@ -39,9 +49,15 @@ public sealed class RoutineRunner
     internal Routine StartDetached(IEnumerator body)
     {
         var routine = new Routine(null, body);
-        running.Add(routine);
+        Add(routine);
         routine.Advance(world);
         return routine;
+    }
+
+    private void Add(Routine routine)
+    {
+        routine.InRunner = true;
+        running.Add(routine);
     }
 
     internal void StopAll(Component owner)
@@ -73,6 +89,14 @@ public sealed class RoutineRunner
             r.Advance(world);
             while (r.DueAgainThisFrame(world, phase) && !(r.Owner is { IsDestroyed: true })) r.Advance(world);
         }
-        running.RemoveAll(static r => r.IsDone);
+        // Ended routines are let go, in order; a kept one may then be started again.
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) r.InRunner = false;
+            else running[kept++] = r;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

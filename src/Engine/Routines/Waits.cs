@@ -4,7 +4,8 @@ namespace Engine;
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
+    // Set only by a kept delay between its runs: a wait already yielded has been read.
+    public float Seconds { get; internal set; }
 }
 
 /// <summary>Yield to resume at the end of the current frame, after tweens.</summary>

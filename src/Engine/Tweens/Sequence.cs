@@ -25,6 +25,21 @@ public sealed class Sequence : Tween
         SetEase(Ease.Linear);
     }
 
+    /// <summary>Back to a new, empty sequence; its steps are let go, each free to be played again.</summary>
+    internal void Clear()
+    {
+        ResetForReuse();
+        SetEase(Ease.Linear);
+        foreach (var (_, t) in steps) t.Parent = null;
+        steps.Clear();
+        callbacks.Clear();
+        cursor = lastStart = lastProgress = 0;
+        Duration = 0;
+        eventsBuilt = false;
+        nextEvent = 0;
+        playedTo = -1;
+    }
+
     public Sequence Append(Tween t) => Insert(cursor, t, advance: true);
 
     public Sequence Join(Tween t)

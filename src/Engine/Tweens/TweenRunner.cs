@@ -80,8 +80,14 @@ public sealed class TweenRunner
         return false;
     }
 
-    private TransformTween Transform(Transform tr, TransformTween.Property p, Vector2 to, float d, bool relative = false)
+    private TransformTween Transform(Transform tr, TransformTween.Property p, Vector2 to, float d, bool relative = false, Tween? reuse = null)
     {
+        if (CanReplay(reuse) && reuse is TransformTween old)
+        {
+            old.Reuse(tr, p, to, d, relative);
+            old.PropertyKey = (tr, (int)p);
+            return Add(old);
+        }
         var t = new TransformTween(tr, p, to, d, relative) { PropertyKey = (tr, (int)p) };
         return Add(t);
     }
@@ -93,13 +99,8 @@ public sealed class TweenRunner
     /// and again (a tile's falls) keeps one tween instead of making one each time. Whoever passes
     /// it must hold the only reference that still cares about the old run.
     /// </summary>
-    public Tween Move(Transform tr, Vector2 worldTo, float duration, Tween? reuse)
-    {
-        if (!CanReplay(reuse) || reuse is not TransformTween old) return Move(tr, worldTo, duration);
-        old.Reuse(tr, TransformTween.Property.Position, worldTo, duration);
-        old.PropertyKey = (tr, (int)TransformTween.Property.Position);
-        return Add(old);
-    }
+    public Tween Move(Transform tr, Vector2 worldTo, float duration, Tween? reuse) =>
+        Transform(tr, TransformTween.Property.Position, worldTo, duration, reuse: reuse);
 
     /// <summary>Whether <paramref name="tween"/> has ended and the runner has let it go, so <see cref="Replay"/> may play it again.</summary>
     public static bool CanReplay(Tween? tween) => tween is { IsDone: true, InRunner: false, Parent: null };
@@ -114,11 +115,17 @@ public sealed class TweenRunner
 
     public Tween MoveBy(Transform tr, Vector2 by, float duration) => Transform(tr, TransformTween.Property.Position, by, duration, relative: true);
     public Tween MoveLocal(Transform tr, Vector2 localTo, float duration) => Transform(tr, TransformTween.Property.LocalPosition, localTo, duration);
+    /// <summary><see cref="MoveLocal(Transform, Vector2, float)"/> played by <paramref name="reuse"/> when it may be, as <see cref="Move(Transform, Vector2, float, Tween?)"/>.</summary>
+    public Tween MoveLocal(Transform tr, Vector2 localTo, float duration, Tween? reuse) =>
+        Transform(tr, TransformTween.Property.LocalPosition, localTo, duration, reuse: reuse);
     public Tween MoveAnchored(Transform tr, Vector2 to, float duration) => Transform(tr, TransformTween.Property.AnchoredPosition, to, duration);
     public Tween MoveX(Transform tr, float x, float duration) => Move(tr, new Vector2(x, tr.Position.Y), duration);
     public Tween MoveY(Transform tr, float y, float duration) => Move(tr, new Vector2(tr.Position.X, y), duration);
     public Tween Scale(Transform tr, Vector2 to, float duration) => Transform(tr, TransformTween.Property.Scale, to, duration);
     public Tween Scale(Transform tr, float to, float duration) => Scale(tr, new Vector2(to, to), duration);
+    /// <summary><see cref="Scale(Transform, float, float)"/> played by <paramref name="reuse"/> when it may be, as <see cref="Move(Transform, Vector2, float, Tween?)"/>.</summary>
+    public Tween Scale(Transform tr, float to, float duration, Tween? reuse) =>
+        Transform(tr, TransformTween.Property.Scale, new Vector2(to, to), duration, reuse: reuse);
     /// <summary>Rotate to an angle in degrees (local rotation).</summary>
     public Tween Rotate(Transform tr, float degrees, float duration) => Transform(tr, TransformTween.Property.Rotation, new Vector2(degrees, 0), duration);
     public Tween RotateBy(Transform tr, float degrees, float duration) => Transform(tr, TransformTween.Property.Rotation, new Vector2(degrees, 0), duration, relative: true);
@@ -144,4 +151,17 @@ public sealed class TweenRunner
     }
 
     public Sequence Sequence() => Add(new Sequence(this));
+
+    /// <summary>
+    /// A new, empty sequence, played by <paramref name="reuse"/> when <see cref="CanReplay"/> allows:
+    /// its old steps and callbacks are dropped and its steps let go, so each of them may be passed
+    /// as the <c>reuse</c> of the step made in its place (a flight played many times a level keeps
+    /// one sequence and its steps).
+    /// </summary>
+    public Sequence Sequence(Sequence? reuse)
+    {
+        if (!CanReplay(reuse)) return Sequence();
+        reuse!.Clear();
+        return Add(reuse);
+    }
 }

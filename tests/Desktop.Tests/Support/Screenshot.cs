@@ -50,6 +50,23 @@ public sealed class Screenshot
         return count;
     }
 
+    /// <summary>
+    /// Pixels that differ from <paramref name="other"/>'s by more than <paramref name="step"/> in
+    /// brightness together with their right, lower and lower-right neighbours: something drawn in
+    /// one and not the other. A lone edge row that rounds the other way (a render target is
+    /// rasterized upside down) does not count.
+    /// </summary>
+    public int SolidDifferences(Screenshot other, int step = 24)
+    {
+        if ((other.Width, other.Height) != (Width, Height)) return Width * Height;
+        bool Differs(int x, int y) => Math.Abs(Luminance(x, y) - other.Luminance(x, y)) > step;
+        var count = 0;
+        for (var y = 0; y + 1 < Height; y++)
+        for (var x = 0; x + 1 < Width; x++)
+            if (Differs(x, y) && Differs(x + 1, y) && Differs(x, y + 1) && Differs(x + 1, y + 1)) count++;
+        return count;
+    }
+
     public double MeanLuminance(int top, int bottom)
     {
         long sum = 0;

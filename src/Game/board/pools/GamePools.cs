@@ -139,10 +139,12 @@ public sealed class GamePools : Component
     };
 
     /// <summary>An activated clear effect for a colour block, ball, stone or collectable; null for other tiles.</summary>
-    public GameObject? GetParticles(TileCell? tile)
+    public GameObject? GetParticles(TileCell? tile) => ParticlesPoolOf(tile)?.GetObject();
+
+    private ObjectPool? ParticlesPoolOf(TileCell? tile)
     {
         if (tile is not Block block) return null;
-        var pool = block.type switch
+        return block.type switch
         {
             >= BlockType.Block1 and <= BlockType.Block6 => ParticlePool((int)block.type),
             BlockType.Ball => ballParticlesPool,
@@ -150,7 +152,26 @@ public sealed class GamePools : Component
             BlockType.Collectable => collectableParticlesPool,
             _ => null,
         };
-        return pool?.GetObject();
+    }
+
+    private readonly Dictionary<ObjectPool, int> warmCounts = new();
+
+    /// <summary>
+    /// Ready the pools for a clear of the whole board (two colour bombs side by side take every
+    /// colour block at once): each clear effect has a copy for every tile of its kind on the board
+    /// and the ice effect one for every ice, and every booster's blast list has room for every
+    /// cell, so the first such clear of a scene makes no new copies and grows no list.
+    /// </summary>
+    public void WarmFor(IReadOnlyList<TileCell?> tiles, int iceCount)
+    {
+        warmCounts.Clear();
+        foreach (var tile in tiles)
+            if (ParticlesPoolOf(tile) is { } pool) warmCounts[pool] = warmCounts.GetValueOrDefault(pool) + 1;
+        foreach (var (pool, count) in warmCounts) pool.Reserve(count);
+        iceParticlesPool.Reserve(iceCount);
+        foreach (var pool in all)
+            foreach (var copy in pool.GameObject.Children)
+                copy.GetComponent<Booster>()?.ReserveBlast(tiles.Count);
     }
 
     private ObjectPool ParticlePool(int colour) => colour switch

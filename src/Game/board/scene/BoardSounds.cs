@@ -16,4 +16,12 @@ public static class BoardSounds
         }
         manager.PlaySound(name);
     }
+
+    /// <summary>Have at least <paramref name="players"/> sound players made, so that many sounds at once make none.</summary>
+    public static void Reserve(World world, int players)
+    {
+        var manager = SoundsManager.instance;
+        if (manager == null || manager.World != world || manager.IsDestroyed) return;
+        manager.soundPool?.Reserve(players);
+    }
 }

@@ -78,7 +78,7 @@ public sealed partial class GameScene
         }
         if (cubeNum > 0) PlayCubeSound(cubeNum);
         ShowScoreFly(score, tappedPosition);
-        StartCoroutine(ApplyGravityAsync(pieceAmount));
+        StartGravityPass(pieceAmount);
     }
 
     /// <summary>Collect the blast of one booster and, depth first, of every booster inside it.</summary>

@@ -42,7 +42,7 @@ public sealed partial class GameScene
         if (cubeNum > 0) PlayCubeSound(cubeNum);
         ShowScoreFly(score, tappedPosition);
         CreateBooster(matchScratch.Count, tappedIdx);
-        StartCoroutine(ApplyGravityAsync(pieceAmount));
+        StartGravityPass(pieceAmount);
     }
 
     /// <summary>Clear one tile: count it, play its effect and sound, free its cell, send it back to its pool. Returns its points.</summary>
@@ -117,12 +117,24 @@ public sealed partial class GameScene
         var fly = go.GetComponent<ScoreText>();
         if (fly != null && progressBar != null)
         {
-            fly.text!.Value = "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            fly.text!.Value = PointsLabel(score);
             var end = progressBar.GetProgressHeadPosition(gameState.score + score);
             fly.StartNewFlyProAnimation(end, 0.5f, 5f, updateBarToScore ??= () => progressBar?.UpdateProgressBar(gameState.score));
         }
         UpdateScore(score);
         progressBar?.ShowBoxJump(gameState.score);
+    }
+
+    // The few point totals a clear makes come back again and again: each label is made once.
+    private readonly Dictionary<int, string> pointsLabels = new();
+    private const int MaxPointsLabels = 512;
+
+    private string PointsLabel(int score)
+    {
+        if (pointsLabels.TryGetValue(score, out var label)) return label;
+        label = "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (pointsLabels.Count < MaxPointsLabels) pointsLabels[score] = label;
+        return label;
     }
 
     /// <summary>A world point in the coordinates of the main canvas.</summary>

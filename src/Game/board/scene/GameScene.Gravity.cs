@@ -11,16 +11,76 @@ public sealed partial class GameScene
     // Waits are plain values: one of each serves every clear.
     private static readonly WaitForSeconds GravityDelay = new(0.1f), CollectDelay = new(0.5f);
 
+    // The passes started so far, each handed out again once its routine has ended and been let go.
+    private readonly List<GravityPass> gravityPasses = new();
+
     /// <summary>The routine after every clear: gravity, the end check, then collectables; a piece popup when markers were cleared.</summary>
-    public IEnumerator ApplyGravityAsync(int pieceAmount)
+    public IEnumerator ApplyGravityAsync(int pieceAmount) => new GravityPass(this).Prepare(pieceAmount);
+
+    /// <summary>
+    /// Start <see cref="ApplyGravityAsync"/> on a kept pass: several may run at once (fast taps,
+    /// collectables), so a clear takes one whose last run is over, and makes one only when none is.
+    /// </summary>
+    private void StartGravityPass(int pieceAmount)
     {
-        if (pieceAmount > 0) isShowPiece = true;
-        yield return GravityDelay;
-        ApplyGravity();
-        CheckEndGame();
-        yield return CollectDelay;
-        CheckForCollectables();
-        if (pieceAmount > 0) openPicePanel(pieceAmount);
+        GravityPass? pass = null;
+        foreach (var p in gravityPasses)
+            if (p.IsFree) { pass = p; break; }
+        if (pass == null)
+        {
+            pass = new GravityPass(this);
+            gravityPasses.Add(pass);
+        }
+        pass.Prepare(pieceAmount);
+        pass.routine = StartCoroutine(pass, reuse: pass.routine);
+    }
+
+    /// <summary>The steps of <see cref="ApplyGravityAsync"/> as an object that can run again.</summary>
+    private sealed class GravityPass : IEnumerator
+    {
+        private readonly GameScene scene;
+        private int pieceAmount;
+        private int step;
+        internal Routine? routine;
+
+        internal GravityPass(GameScene scene) { this.scene = scene; }
+
+        /// <summary>Never started, or its last run has ended and the runner has let it go.</summary>
+        internal bool IsFree => routine == null || RoutineRunner.CanRestart(routine);
+
+        internal GravityPass Prepare(int pieces)
+        {
+            pieceAmount = pieces;
+            step = 0;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    if (pieceAmount > 0) scene.isShowPiece = true;
+                    Current = GravityDelay;
+                    return true;
+                case 1:
+                    scene.ApplyGravity();
+                    scene.CheckEndGame();
+                    Current = CollectDelay;
+                    return true;
+                case 2:
+                    Current = null;
+                    scene.CheckForCollectables();
+                    if (pieceAmount > 0) scene.openPicePanel(pieceAmount);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>
@@ -86,9 +146,12 @@ public sealed partial class GameScene
     private void MoveTo(TileCell tile, int idx)
     {
         tile.landingTarget = tilePositions[idx];
-        var landing = tile.landing ??= () => Land(tile);
+        var landing = tile.landing ??= LandingOf(tile);
         tile.movement = tile.fall = Tweens.Move(tile.Transform, tile.landingTarget, blockFallSpeed, reuse: tile.fall).SetEase(Ease.InQuad).OnComplete(landing);
     }
+
+    // Apart from MoveTo, so a move whose tile already has its handler makes no closure.
+    private static Action LandingOf(TileCell tile) => () => Land(tile);
 
     private static void Land(TileCell tile)
     {
@@ -132,6 +195,6 @@ public sealed partial class GameScene
             tile.Explode();
             ReturnToPool(tile.GameObject);
         }
-        StartCoroutine(ApplyGravityAsync(0));
+        StartGravityPass(0);
     }
 }

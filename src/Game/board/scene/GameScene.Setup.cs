@@ -148,6 +148,7 @@ public sealed partial class GameScene
         }
 
         foreach (var tile in tileEntities) tile!.Trigger("Show");
+        WarmForWholeBoardClear();
         FitCamera(spanX);
         gameStarted = true;
         BoardBuilt?.Invoke();
@@ -169,6 +170,31 @@ public sealed partial class GameScene
     }
 
     private int boardsBuiltHere;
+
+    // The first combo of a scene may clear every tile at once: the pools and lists it needs are
+    // made ready now, while the board is built, instead of growing in the frame of the blast.
+    private void WarmForWholeBoardClear()
+    {
+        var cells = tileEntities.Count;
+        matchScratch.EnsureCapacity(cells);
+        blastScratch.EnsureCapacity(cells);
+        var ice = 0;
+        foreach (var b in blockers) if (b != null) ice++;
+        gamePools.WarmFor(tileEntities, ice);
+        // The refill after it may bring every collectable still owed (those on the board count as made).
+        gamePools.collectablePool.Reserve(Math.Min(cells, Math.Max(neededCollectables, generatedCollectables)));
+        // Its frame plays a sound for each ice, ball, stone and booster, and one for the blocks,
+        // while the players of the last sounds may still be playing.
+        var loud = 0;
+        foreach (var t in tileEntities)
+            if (t is Booster or Block { type: BlockType.Ball or BlockType.Stone }) loud++;
+        BoardSounds.Reserve(World, SoundPlayersAtRest + ice + loud + 1);
+        foreach (var pool in gamePools.AllPools)
+            foreach (var copy in pool.GameObject.Children)
+                if (copy.GetComponent<TileCell>() is { } tile) tile.landing ??= LandingOf(tile);
+    }
+
+    private const int SoundPlayersAtRest = 4;
 
     /// <summary>Rebuild the current level.</summary>
     public void RestartGame() => ResetLevelData();

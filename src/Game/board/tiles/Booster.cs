@@ -24,6 +24,9 @@ public class Booster : TileCell
 
     public virtual void ShowFx(GamePools gamePools, GameScene scene, int idx) { }
 
+    /// <summary>Room in the blast list for <paramref name="cells"/> tiles, so a blast over the whole board does not grow it.</summary>
+    public void ReserveBlast(int cells) => resolved.EnsureCapacity(cells);
+
     /// <summary>Add the tile of cell (x, y) unless it is off the board, missing, a hole, a collectable, or already listed.</summary>
     public virtual void AddTile(List<TileCell> tiles, GameScene scene, int x, int y)
     {

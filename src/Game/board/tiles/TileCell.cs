@@ -29,6 +29,13 @@ public class TileCell : Component
     {
         sprite ??= GetComponent<SpriteRenderer>();
         animator ??= GetComponent<Animator>();
+        // A tile is reset, falls and lands many times a level: what those make is made with the
+        // tile (the tweens of its reset and landing clips, and a fall tween, made and ended at once
+        // so it moves nothing, for the first fall to play again), so its first ones make nothing.
+        animator?.Keep("Reset");
+        animator?.Keep("Falling");
+        fall = Tweens.Move(Transform, Transform.Position, 0f);
+        fall.Kill();
     }
 
     protected override void OnEnable() => ResetLook();

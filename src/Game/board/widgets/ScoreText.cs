@@ -15,8 +15,17 @@ public sealed class ScoreText : Component
     private Tween? flight;
     private Action? pendingCallBack;
     private Action? finished;
+    // The last flight and its five steps, played again by the next flight once it has ended: a
+    // text flies at every clear, so it keeps one set of tweens instead of making six each time.
+    private Sequence? kept;
+    private Tween? jump, rise, toBar, pop, vanish;
 
-    protected override void Awake() => rect = Transform;
+    protected override void Awake()
+    {
+        rect = Transform;
+        // The flight is made with the text and ended at once (it moves nothing), so even the first one is played again.
+        Fly(rect.LocalPosition, rect.Position, 0.5f).Kill();
+    }
 
     /// <summary>Runs on every activation: the text is fully opaque again, its colour kept.</summary>
     protected override void OnEnable()
@@ -36,16 +45,20 @@ public sealed class ScoreText : Component
         // A new flight replaces one still under way: the text goes back to its pool only once.
         flight?.Kill();
         pendingCallBack = callBack;
-        var start = rect.LocalPosition;
-        var seq = Tweens.Sequence();
-        seq.Append(Tweens.MoveLocal(rect, start + new Vector2(0, 10), 0.3f));
-        seq.Append(Tweens.MoveLocal(rect, new Vector2(start.X, 10), 0.1f));
-        seq.Append(Tweens.Move(rect, endPos, flyDuration));
-        seq.Append(Tweens.Scale(rect, 1.3f, 0.1f));
-        seq.Append(Tweens.Scale(rect, 0f, 0.1f));
+        flight = Fly(rect.LocalPosition, endPos, flyDuration);
+    }
+
+    private Sequence Fly(Vector2 start, Vector2 endPos, float flyDuration)
+    {
+        var seq = Tweens.Sequence(reuse: kept);
+        seq.Append(jump = Tweens.MoveLocal(rect, start + new Vector2(0, 10), 0.3f, reuse: jump));
+        seq.Append(rise = Tweens.MoveLocal(rect, new Vector2(start.X, 10), 0.1f, reuse: rise));
+        seq.Append(toBar = Tweens.Move(rect, endPos, flyDuration, reuse: toBar));
+        seq.Append(pop = Tweens.Scale(rect, 1.3f, 0.1f, reuse: pop));
+        seq.Append(vanish = Tweens.Scale(rect, 0f, 0.1f, reuse: vanish));
         seq.OnComplete(finished ??= Finished);
         seq.SetTarget(GameObject);
-        flight = seq;
+        return kept = seq;
     }
 
     private void Finished()

@@ -41,6 +41,17 @@ public sealed class ObjectPool : Component
         return obj;
     }
 
+    /// <summary>Make idle copies until at least <paramref name="count"/> exist, so that many taken at once make none.</summary>
+    public void Reserve(int count)
+    {
+        while (Created < count)
+        {
+            var copy = CreateInstance();
+            copy.SetActive(false);
+            Push(copy);
+        }
+    }
+
     public void ReturnObject(GameObject obj)
     {
         if (obj.GetComponent<PooledObject>()?.pool != this)

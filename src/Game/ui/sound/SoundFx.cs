@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Zestrel.Core;
@@ -7,6 +6,10 @@ namespace Zestrel.Core;
 public sealed class SoundFx : Component
 {
     public AudioSource? audioSource;
+    // The player goes back to its pool after each clip: one kept delay serves every play.
+    private readonly DelayedCall returnLater;
+
+    public SoundFx() { returnLater = new DelayedCall(ReturnToPool); }
 
     protected override void Awake() => audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
 
@@ -15,12 +18,11 @@ public sealed class SoundFx : Component
         audioSource!.Clip = clip;
         audioSource.Loop = loop;
         audioSource.Play();
-        StartCoroutine(ReturnAfter(clip.Length + 0.1f));
+        returnLater.Start(this, clip.Length + 0.1f);
     }
 
-    private IEnumerator ReturnAfter(float seconds)
+    private void ReturnToPool()
     {
-        yield return new WaitForSeconds(seconds);
         var pooled = GetComponent<PooledObject>();
         if (pooled != null) pooled.pool.ReturnObject(GameObject);
     }
