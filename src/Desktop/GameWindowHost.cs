@@ -202,7 +202,7 @@ internal sealed class GameWindowHost : Game
         {
             sceneShown = world.ActiveScene;
             world.Log.Info($"first frame of {sceneShown} on screen");
-            PictureWarmUp.Start(world);
+            PictureWarmUp.Start(world, returnGarbage: true);
         }
         RestUntilNextFrame();
     }
