@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zestrel.Core;
 using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Scenes;
@@ -161,11 +160,13 @@ public sealed partial class GameScene
     public event Action? BoardBuilt;
 
     // The first board of a run plays the game seed itself, each later one a seed made from it
-    // (counted over the run, so a scene made again does not repeat its first board).
+    // (counted over the run, so a scene made again does not repeat its first board). The count
+    // is this world's manager's, found in the world rather than through the static instance,
+    // which another world (a test running beside) may hold.
     private void SeedBoard()
     {
-        var manager = RunSingleton.LiveIn(GameMatchManager.instance, World);
-        var before = manager != null ? manager.boardsBuilt++ : boardsBuiltHere++;
+        var manager = World.FindObjectOfType<GameMatchManager>();
+        var before = manager is { IsDestroyed: false } ? manager.boardsBuilt++ : boardsBuiltHere++;
         boardRandom.Reseed(BoardRandom.SeedFor(World.Random.Seed, before));
     }
 
