@@ -21,7 +21,7 @@ internal sealed class SessionRecorder
     private readonly World world;
     private readonly string? levelFile;
     private readonly ReplayScript script = new();
-    private string watchedSceneName = "";
+    private string? watchedSceneName;
     private GameScene? scene;
     private long builtOnFrame;
     private bool recording;
@@ -123,10 +123,12 @@ internal sealed class SessionRecorder
     {
         if (recording || ended) return;
         recording = true;
-        // The board is built during a frame; the replay tool builds it between two, so its first
-        // frame after the build is the window's next one.
-        builtOnFrame = world.Time.FrameCount;
-        piecesAtBuild = scene!.tileEntities.Count(t => t is Block { isHavePice: true });
+        // The replay tool builds its board between two frames. Here it is built during one: after
+        // the frame's updates (the desktop's own answers, at the end of a frame) the board first
+        // plays on the next frame; before them (an answer of the phone host delivered at the
+        // start of a frame) on this one.
+        builtOnFrame = world.Time.FrameCount - (scene!.UpdatedThisFrame ? 0 : 1);
+        piecesAtBuild = scene.tileEntities.Count(t => t is Block { isHavePice: true });
         levelNumber = scene.level.id;
         levelFileNumber = scene.levelFileRead;
         boardSeed = scene.boardRandom.Seed;

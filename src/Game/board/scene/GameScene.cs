@@ -80,6 +80,7 @@ public sealed partial class GameScene : BaseScene
     /// <summary>Each frame: the hint timer, then a new press on a tappable tile clears it.</summary>
     protected override void Update()
     {
+        updatedOnFrame = Time.FrameCount;
         if (!gameStarted || gameFinished || IsBoardHeld) return;
 
         // A booster being placed stops the hints; the next press places it or ends the mode.
@@ -123,6 +124,11 @@ public sealed partial class GameScene : BaseScene
         else DestroyBlock(tile!);
         if (guidStartGame is { ActiveSelf: true }) guidStartGame.SetActive(false);
     }
+
+    private long updatedOnFrame = -1;
+
+    /// <summary>Whether this frame's per-frame handler has run: a board built after it first plays on the next frame, one built before it on this one.</summary>
+    public bool UpdatedThisFrame => updatedOnFrame == Time.FrameCount;
 
     /// <summary>Raised when the board takes a press on the tile of a cell (by its index), before the tile acts; a press on ice too.</summary>
     public event Action<int>? CellPressed;
