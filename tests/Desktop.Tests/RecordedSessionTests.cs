@@ -69,62 +69,113 @@ public sealed class RecordedSessionTests
     [InlineData(true)]
     public void A_board_built_at_either_end_of_a_frame_is_recorded_to_the_frame(bool atFrameStart)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"plumtide-record-{Environment.ProcessId}-{atFrameStart}.txt");
-        try
+        using var game = new RecordedGame(level: 12, seed: 5, atFrameStart);
+        var built = game.World.Time.FrameCount;
+        foreach (var (x, y, gap) in new[] { (3, 4, 7), (0, 0, 0), (5, 6, 40), (2, 7, 3), (6, 1, 25), (1, 5, 90) })
         {
+            game.Steps(gap);
+            game.Press(game.Scene.CellToScreen(x, y));
+        }
+        game.Steps(30);
+        var lines = game.Save();
+
+        // Level 12's top-left cell lies under the scene's UI (the reward entries' row): the board does not take that press.
+        Assert.True(lines.Count(l => l.StartsWith("tap ", StringComparison.Ordinal)) == 5, string.Join("\n", lines[..^1]));
+        Assert.Single(lines, l => l.Contains("that the board did not take", StringComparison.Ordinal));
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.True(ReplayCommand.Run(["--level", "12", "--seed", "5", "--script", game.Path], TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
+        var replayed = JsonDocument.Parse(output.ToString().TrimEnd('\n').Split('\n')[^1]).RootElement;
+        var recorded = JsonDocument.Parse(lines[^1][2..]).RootElement;
+        // The tool steps one frame before its build: its last frame is 1 + the frames the board played.
+        var played = game.World.Time.FrameCount - built + (atFrameStart ? 1 : 0);
+        Assert.Equal(1 + played, replayed.GetProperty("frame").GetInt64());
+        foreach (var member in BoardMembers)
+            Assert.Equal(recorded.GetProperty(member).GetRawText(), replayed.GetProperty(member).GetRawText());
+    }
+
+    /// <summary>A press on a tile still falling, away from its cell's centre where the tool presses, is flagged in the script.</summary>
+    [Fact]
+    public void A_press_on_a_tile_still_falling_is_flagged()
+    {
+        using var game = new RecordedGame(level: 12, seed: 5, atFrameStart: false);
+        var scene = game.Scene;
+        game.Press(scene.CellToScreen(3, 4));
+        // Once the tiles above fall: one inside the board, half a cell or more above the centre it falls to.
+        int FallingFar() => Enumerable.Range(0, scene.tileEntities.Count).FirstOrDefault(c => scene.tileEntities[c] is { IsSettled: false } t
+            && t.Transform.Position.Y - scene.tilePositions[c].Y > scene.blockHeight / 2 && t.Transform.Position.Y < scene.tilePositions[0].Y, -1);
+        for (var i = 0; i < 60 && FallingFar() < 0; i++) game.Steps(1);
+        var falling = FallingFar();
+        Assert.True(falling >= 0, "no tile fell after the clear");
+        game.Press(scene.mainCamera!.WorldToScreenPoint(scene.tileEntities[falling]!.Transform.Position));
+        var lines = game.Save();
+
+        var (x, y) = (falling % scene.level.width, falling / scene.level.width);
+        Assert.Equal(2, lines.Count(l => l.StartsWith("tap ", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.StartsWith($"# the press above hit the tile falling to cell ({x}, {y}) before it reached the cell's centre", StringComparison.Ordinal));
+    }
+
+    /// <summary>A headless game scene with the window's recorder stepped around each frame, as the window does; a level number's board built on its second frame.</summary>
+    private sealed class RecordedGame : IDisposable
+    {
+        private readonly Engine.HeadlessHost host;
+        private readonly SessionRecorder recorder;
+        private readonly Letterbox box;
+
+        public RecordedGame(int level, int seed, bool atFrameStart)
+        {
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"plumtide-record-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
             var log = new Engine.Logger { MinimumLevel = Engine.LogLevel.Warning };
-            var host = new Engine.HeadlessHost(5, new Engine.ResourceStore(Zestrel.GameApp.ResourceFolder), new Engine.KeyValueStore(null, log),
+            host = new Engine.HeadlessHost(seed, new Engine.ResourceStore(Zestrel.GameApp.ResourceFolder), new Engine.KeyValueStore(null, log),
                 new Engine.ManualClock(1_767_225_600_000), log);
-            Zestrel.GameApp.Configure(host.World);
-            var scene = Zestrel.Game.Scenes.GameScene.Create(host.World);
-            var recorder = new SessionRecorder(path, host.World, levelFile: null);
-            var box = Letterbox.Fit(host.World.Screen.Width, host.World.Screen.Height);
-            void Step()
+            Zestrel.GameApp.Configure(World);
+            Scene = Zestrel.Game.Scenes.GameScene.Create(World);
+            recorder = new SessionRecorder(Path, World, levelFile: null);
+            box = Letterbox.Fit(World.Screen.Width, World.Screen.Height);
+            Steps(1);
+            if (atFrameStart) World.MainThread.Post(() => Scene.PlayLevelNumber(level));
+            else Scene.StartCoroutine(BuildAtTheEndOfTheFrame(Scene, level));
+            Steps(1);
+            Assert.True(Scene.gameStarted);
+        }
+
+        public string Path { get; }
+        public Engine.World World => host.World;
+        public Zestrel.Game.Scenes.GameScene Scene { get; }
+
+        public void Steps(int frames)
+        {
+            for (var i = 0; i < frames; i++)
             {
                 recorder.BeforeStep();
                 host.Step();
                 recorder.AfterStep(box);
             }
-
-            Step();
-            if (atFrameStart) host.World.MainThread.Post(() => scene.PlayLevelNumber(12));
-            else scene.StartCoroutine(BuildAtTheEndOfTheFrame(scene));
-            Step();
-            var built = host.World.Time.FrameCount;
-            Assert.True(scene.gameStarted);
-            foreach (var (x, y, gap) in new[] { (3, 4, 7), (0, 0, 0), (5, 6, 40), (2, 7, 3), (6, 1, 25), (1, 5, 90) })
-            {
-                for (var i = 0; i < gap; i++) Step();
-                host.PointerDown(scene.CellToScreen(x, y));
-                Step();
-                host.PointerUp(scene.CellToScreen(x, y));
-                Step();
-            }
-            for (var i = 0; i < 30; i++) Step();
-            Assert.True(recorder.Save());
-
-            var lines = File.ReadAllLines(path);
-            // Level 12's top-left cell lies under the scene's UI (the reward entries' row): the board does not take that press.
-            Assert.True(lines.Count(l => l.StartsWith("tap ", StringComparison.Ordinal)) == 5, string.Join("\n", lines[..^1]));
-            Assert.Single(lines, l => l.Contains("that the board did not take", StringComparison.Ordinal));
-            var output = new StringWriter();
-            var error = new StringWriter();
-            Assert.True(ReplayCommand.Run(["--level", "12", "--seed", "5", "--script", path], TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
-            var replayed = JsonDocument.Parse(output.ToString().TrimEnd('\n').Split('\n')[^1]).RootElement;
-            var recorded = JsonDocument.Parse(lines[^1][2..]).RootElement;
-            // The tool steps one frame before its build: its last frame is 1 + the frames the board played.
-            var played = host.World.Time.FrameCount - built + (atFrameStart ? 1 : 0);
-            Assert.Equal(1 + played, replayed.GetProperty("frame").GetInt64());
-            foreach (var member in BoardMembers)
-                Assert.Equal(recorded.GetProperty(member).GetRawText(), replayed.GetProperty(member).GetRawText());
         }
-        finally { File.Delete(path); }
-    }
 
-    private static System.Collections.IEnumerator BuildAtTheEndOfTheFrame(Zestrel.Game.Scenes.GameScene scene)
-    {
-        yield return Engine.WaitForEndOfFrame.Instance;
-        scene.PlayLevelNumber(12);
+        /// <summary>Down on one frame, up on the next, at a screen point.</summary>
+        public void Press(System.Numerics.Vector2 screen)
+        {
+            host.PointerDown(screen);
+            Steps(1);
+            host.PointerUp(screen);
+            Steps(1);
+        }
+
+        /// <summary>Write the recording as the window does when it closes; its lines.</summary>
+        public string[] Save()
+        {
+            Assert.True(recorder.Save());
+            return File.ReadAllLines(Path);
+        }
+
+        public void Dispose() => File.Delete(Path);
+
+        private static System.Collections.IEnumerator BuildAtTheEndOfTheFrame(Zestrel.Game.Scenes.GameScene scene, int level)
+        {
+            yield return Engine.WaitForEndOfFrame.Instance;
+            scene.PlayLevelNumber(level);
+        }
     }
 
     /// <summary>Every wait the recorder writes is read back by the tool as the same number of frames.</summary>

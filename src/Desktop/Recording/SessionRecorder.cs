@@ -139,8 +139,16 @@ internal sealed class SessionRecorder
         if (!recording) return;
         pressTaken = true;
         var width = scene!.level.width;
-        if (!script.Tap(cell % width, cell / width, Frame))
-            script.Comment($"frame {Frame}: a press on cell ({cell % width}, {cell / width}) before the previous tap was released: the replay tool cannot play it");
+        var (x, y) = (cell % width, cell / width);
+        if (!script.Tap(x, y, Frame))
+        {
+            script.Comment($"frame {Frame}: a press on cell ({x}, {y}) before the previous tap was released: the replay tool cannot play it");
+            return;
+        }
+        // The tool presses on the cell's centre; a tile still falling to the cell may not be there yet.
+        var atCentre = world.Physics.OverlapPoint(scene.tilePositions[cell])?.GetComponent<TileCell>();
+        if (atCentre != scene.tileEntities[cell])
+            script.Comment($"the press above hit the tile falling to cell ({x}, {y}) before it reached the cell's centre, where the replay presses: from here the replay may differ");
     }
 
     private void End(string note)
