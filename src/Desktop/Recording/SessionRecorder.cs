@@ -10,10 +10,10 @@ namespace Desktop.Recording;
 /// <c>--record FILE</c>: writes the first board played in this window as a replay script of
 /// tools/Replay. The script starts at the moment that board was built; each press the board
 /// took becomes <c>tap COLUMN ROW</c> on its frame, every other press (a button, a popup, the
-/// floating cash, a booster being placed) a comment. The recording ends when the window closes
-/// or when another board replaces this one (a won level, a restart): the file then closes with
-/// a wait to that frame and, as comments, the board as it stood, in the form of the replay
-/// tool's lines. The file is written at the end, atomically.
+/// floating cash, a booster being placed) a comment. The recording ends when the window closes,
+/// when the level ends (won or lost) or when the board is built again (a restart): the file then
+/// closes with a wait to that frame and, as comments, the board as it stood, in the form of the
+/// replay tool's lines. The file is written at the end, atomically.
 /// </summary>
 internal sealed class SessionRecorder
 {
