@@ -187,7 +187,7 @@ internal sealed class SessionRecorder
     {
         if (finalBoard == null) return "";
         return $"# {endNote}\n"
-            + $"# The board after step {finalBoard.Step} (the replay tool's last line has the same score, counts and cells):\n"
+            + $"# The board after step {finalBoard.Step} (the replay tool's last line has the same score, counts and cells{(piecesAtBuild > 0 ? ", but for the piece markers" : "")}):\n"
             + "# " + SnapshotWriter.BoardJson(finalBoard) + "\n";
     }
 
