@@ -44,6 +44,8 @@ internal sealed class DesktopOptions
                               the bottom-left, y up. Repeatable.
           --key NAME@FRAME    press a key on frame FRAME (Escape, Space, Enter, Back, F11). Repeatable.
           --quit-after SECONDS  close the window after SECONDS of real time (for measurements)
+          --record FILE       write the first board played as a replay script of tools/Replay when
+                              the window closes: its taps, waits in frames, and the board at the end
           --frame-stats       at exit, print p50/p99/max of the frame interval, update, draw-list
                               build and submit times, bytes allocated per frame and collections
           --whole-frames      draw every frame whole, never only the part that changed (to check
@@ -80,6 +82,8 @@ internal sealed class DesktopOptions
     public bool FrameStats { get; private set; }
     public bool WholeFrames { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
+    /// <summary>Where --record writes the session's replay script; null records nothing.</summary>
+    public string? RecordPath { get; private set; }
     /// <summary>"local" or the address of a running game server; null plays on the fixed samples.</summary>
     public string? Server { get; private set; }
     public int ServerClockDays { get; private set; }
@@ -173,7 +177,7 @@ internal sealed class DesktopOptions
     private static bool IsKnown(string name) =>
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
             or "--popup" or "--help-url"
-            or "--key" or "--quit-after"
+            or "--key" or "--quit-after" or "--record"
             or "--server" or "--server-clock-days" or "--server-faults";
 
     private string? Apply(string name, string value)
@@ -226,6 +230,12 @@ internal sealed class DesktopOptions
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
                     return $"--quit-after wants a positive number of seconds, not '{value}'";
                 QuitAfterSeconds = seconds;
+                return null;
+            case "--record":
+                // Checked now: a recording that cannot be written would be lost when the window closes.
+                if (Directory.Exists(value) || Path.GetDirectoryName(Path.GetFullPath(value)) is not { } folder || !Directory.Exists(folder))
+                    return $"--record wants a file in an existing folder, not '{value}'";
+                RecordPath = value;
                 return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;

@@ -32,6 +32,7 @@ internal sealed class GameWindowHost : Game
     private readonly FrameAllocations drawAllocations = new();
     private readonly RedrawPolicy redraw = new();
     private readonly FrameStats? stats;
+    private readonly Recording.SessionRecorder? recorder;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
@@ -63,6 +64,7 @@ internal sealed class GameWindowHost : Game
         drawBuilder = new DrawListBuilder(world);
         input = new InputReader(new TapScript(options.Taps), options.Keys);
         stats = options.FrameStats ? new FrameStats() : null;
+        if (options.RecordPath is { } record) recorder = new Recording.SessionRecorder(record, world, options.LevelFile);
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -125,13 +127,26 @@ internal sealed class GameWindowHost : Game
         framesStepped++;
         updateAllocations.Begin();
         if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
-        var dt = IsScripted ? ScriptedFrameSeconds : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
-        world.Step(dt);
+        recorder?.BeforeStep();
+        world.Step(FrameSeconds(gameTime));
+        recorder?.AfterStep(letterbox);
         audio?.ReleaseFinished();
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
         stats?.EndUpdate();
         base.Update(gameTime);
     }
+
+    // A fixed-step update is one frame of the target rate exactly (MonoGame's step in whole ticks,
+    // 0.0166666 s at 60, would make timers drift from the replay tool's 1/60 s frames).
+    private float FrameSeconds(GameTime gameTime)
+    {
+        if (IsScripted) return ScriptedFrameSeconds;
+        if (IsFixedTimeStep) return 1f / targetFrameRate;
+        return (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+    }
+
+    /// <summary>With --record: write the session's replay script (once the window has closed, however it closed).</summary>
+    public void SaveRecording() => recorder?.Save();
 
     // The draw list is built every frame; the frame is drawn only when it shows something new.
     protected override bool BeginDraw()
@@ -187,7 +202,7 @@ internal sealed class GameWindowHost : Game
         {
             sceneShown = world.ActiveScene;
             world.Log.Info($"first frame of {sceneShown} on screen");
-            PictureWarmUp.Start(world);
+            PictureWarmUp.Start(world, returnGarbage: true);
         }
         RestUntilNextFrame();
     }

@@ -63,7 +63,8 @@ internal static class Program
         try
         {
             using var host = new GameWindowHost(world, options, fonts, sceneBuilt);
-            host.Run();
+            try { host.Run(); }
+            finally { host.SaveRecording(); }
             if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;
         }

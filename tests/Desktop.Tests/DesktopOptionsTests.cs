@@ -21,7 +21,7 @@ public sealed class DesktopOptionsTests
         [
             "--size", "720x1280", "--seed=-7", "--data", "/tmp/d", "--scene=Gallery", "--font", "a.ttf", "--cjk-font=b.otf",
             "--frames", "30", "--screenshot=shot.PNG", "--tap", "540,760@5", "--tap=10.5,20@9",
-            "--key", "f11@3", "--key=Escape@12", "--quit-after", "8.5", "--frame-stats",
+            "--key", "f11@3", "--key=Escape@12", "--quit-after", "8.5", "--frame-stats", "--record=/tmp/session.txt",
             "--server", "local", "--server-clock-days=14", "--server-faults", "latency=300ms,fail=0.05,prohibit=0.005",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
@@ -36,6 +36,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal([new ScriptedKey(Engine.Key.F11, 3), new ScriptedKey(Engine.Key.Escape, 12)], o.Keys);
         Assert.Equal(8.5, o.QuitAfterSeconds);
         Assert.True(o.FrameStats);
+        Assert.Equal("/tmp/session.txt", o.RecordPath);
         Assert.Equal(("local", 14, "latency=300ms,fail=0.05,prohibit=0.005"), (o.Server, o.ServerClockDays, o.ServerFaults));
     }
 
@@ -75,6 +76,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--key wants", "--key", "F11@0")]
     [InlineData("--quit-after wants", "--quit-after", "0")]
     [InlineData("--quit-after wants", "--quit-after", "soon")]
+    [InlineData("--record wants a file in an existing folder", "--record", "/no/such/folder/session.txt")]
+    [InlineData("--record wants a file in an existing folder", "--record", "/tmp")]
     [InlineData("leave out --scene", "--level", "3", "--scene", "Gallery")]
     [InlineData("--popup opens over the game scene", "--popup", "WinPopup", "--scene", "Gallery")]
     [InlineData("--help-url wants an http or https address", "--help-url", "file:///etc/passwd")]

@@ -1,5 +1,4 @@
 using Engine;
-using Replay.Output;
 using Replay.Script;
 using Zestrel.Game.Common;
 

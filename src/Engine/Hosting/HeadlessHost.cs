@@ -37,11 +37,13 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Step frames of <paramref name="dt"/> until at least <paramref name="seconds"/> have passed.</summary>
-    public void RunFor(float seconds, float dt = DefaultFrame)
-    {
-        var frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
-        Steps(Math.Max(frames, 1), dt);
-    }
+    public void RunFor(float seconds, float dt = DefaultFrame) => Steps(FramesFor(seconds, dt), dt);
+
+    /// <summary>
+    /// The frames <see cref="RunFor"/> steps for <paramref name="seconds"/>: enough to cover them,
+    /// at least one; a count a hair over a whole number of frames (float rounding) is that number.
+    /// </summary>
+    public static int FramesFor(float seconds, float dt = DefaultFrame) => Math.Max((int)MathF.Ceiling(seconds / dt - 1e-4f), 1);
 
     /// <summary>Step until the condition holds; false if it did not within the frame budget.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float dt = DefaultFrame)

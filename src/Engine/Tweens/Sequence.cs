@@ -5,15 +5,36 @@ namespace Engine;
 /// previous one ends, <see cref="Join"/> with the previous one, <see cref="Insert"/> at a time.
 /// A tween placed in a sequence is driven by it alone.
 /// </summary>
+/// <remarks>
+/// Its steps, callbacks and moments are kept in plain arrays of its own: the runtime's generic
+/// lists over value types are not compiled ahead of time, so the first sequence of a run (a
+/// clear's "+N" text) would compile some forty methods in its frame.
+/// </remarks>
 public sealed class Sequence : Tween
 {
-    private readonly List<(float Start, Tween Tween)> steps = new();
-    private readonly List<(float Time, Action Action, bool Fired)> callbacks = new();
+    private struct Step
+    {
+        public float Start;
+        public Tween Tween;
+    }
+
+    private struct Callback
+    {
+        public float Time;
+        public Action Action;
+        public bool Fired;
+    }
+
+    private Step[] steps = new Step[4];
+    private int stepCount;
+    private Callback[] callbacks = new Callback[2];
+    private int callbackCount;
     private float cursor;
     private float lastStart;
     private float lastProgress;
     // Moments a step ends or a callback is due, in order, and the next one not yet reached.
-    private List<float>? events;
+    private float[] events = new float[6];
+    private int eventCount;
     private bool eventsBuilt;
     private int nextEvent;
     private float playedTo = -1;
@@ -30,9 +51,10 @@ public sealed class Sequence : Tween
     {
         ResetForReuse();
         SetEase(Ease.Linear);
-        foreach (var (_, t) in steps) t.Parent = null;
-        steps.Clear();
-        callbacks.Clear();
+        for (var i = 0; i < stepCount; i++) steps[i].Tween.Parent = null;
+        Array.Clear(steps, 0, stepCount);
+        Array.Clear(callbacks, 0, callbackCount);
+        stepCount = callbackCount = 0;
         cursor = lastStart = lastProgress = 0;
         Duration = 0;
         eventsBuilt = false;
@@ -45,8 +67,7 @@ public sealed class Sequence : Tween
     public Sequence Join(Tween t)
     {
         Adopt(t);
-        steps.Add((lastStart, t));
-        eventsBuilt = false;
+        AddStep(lastStart, t);
         cursor = Math.Max(cursor, lastStart + t.FullDuration);
         Duration = Math.Max(Duration, cursor);
         return this;
@@ -57,8 +78,7 @@ public sealed class Sequence : Tween
     private Sequence Insert(float time, Tween t, bool advance)
     {
         Adopt(t);
-        steps.Add((time, t));
-        eventsBuilt = false;
+        AddStep(time, t);
         lastStart = time;
         var end = time + t.FullDuration;
         if (advance) cursor = end;
@@ -79,10 +99,18 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float time, Action action)
     {
-        callbacks.Add((time, action, false));
+        if (callbackCount == callbacks.Length) Array.Resize(ref callbacks, callbackCount * 2);
+        callbacks[callbackCount++] = new Callback { Time = time, Action = action };
         eventsBuilt = false;
         Duration = Math.Max(Duration, time);
         return this;
+    }
+
+    private void AddStep(float start, Tween t)
+    {
+        if (stepCount == steps.Length) Array.Resize(ref steps, stepCount * 2);
+        steps[stepCount++] = new Step { Start = start, Tween = t };
+        eventsBuilt = false;
     }
 
     private void Adopt(Tween t)
@@ -103,8 +131,8 @@ public sealed class Sequence : Tween
             // A restarting loop plays the rest of the cycle it leaves before it goes back to the start.
             if (LoopKind == LoopType.Restart) PlayTo(Duration);
             if (IsDone) return;
-            foreach (var (_, t) in steps) t.Rewind();
-            for (var i = 0; i < callbacks.Count; i++) callbacks[i] = callbacks[i] with { Fired = false };
+            for (var i = 0; i < stepCount; i++) steps[i].Tween.Rewind();
+            for (var i = 0; i < callbackCount; i++) callbacks[i].Fired = false;
             nextEvent = 0;
             playedTo = -1;
         }
@@ -118,15 +146,15 @@ public sealed class Sequence : Tween
     private void PlayTo(float time)
     {
         if (!eventsBuilt) BuildEvents();
-        while (nextEvent < events!.Count && events[nextEvent] <= time)
+        while (nextEvent < eventCount && events[nextEvent] <= time)
         {
             var at = events[nextEvent++];
             MoveSteps(at, beginStepsStartingNow: false);
-            for (var i = 0; i < callbacks.Count && !IsDone; i++)
+            for (var i = 0; i < callbackCount && !IsDone; i++)
             {
-                var cb = callbacks[i];
+                ref var cb = ref callbacks[i];
                 if (cb.Fired || cb.Time > at) continue;
-                callbacks[i] = cb with { Fired = true };
+                cb.Fired = true;
                 cb.Action();
             }
             if (IsDone) return;
@@ -137,8 +165,9 @@ public sealed class Sequence : Tween
 
     private void MoveSteps(float time, bool beginStepsStartingNow)
     {
-        foreach (var (start, t) in steps)
+        for (var i = 0; i < stepCount; i++)
         {
+            var (start, t) = (steps[i].Start, steps[i].Tween);
             if (t.IsDone || IsDone) continue;
             if (time < start || time == start && !beginStepsStartingNow) continue;
             // Past its end a step is placed on its end exactly, so rounding never leaves it one tick short.
@@ -149,20 +178,30 @@ public sealed class Sequence : Tween
 
     private void BuildEvents()
     {
-        events ??= new List<float>();
-        events.Clear();
-        foreach (var (start, t) in steps)
-            if (t.Loops >= 0 && t.FullDuration > 0) events.Add(start + t.FullDuration);
-        foreach (var cb in callbacks) events.Add(cb.Time);
-        events.Sort();
+        if (events.Length < stepCount + callbackCount) events = new float[(stepCount + callbackCount) * 2];
+        eventCount = 0;
+        for (var i = 0; i < stepCount; i++)
+        {
+            var t = steps[i].Tween;
+            if (t.Loops >= 0 && t.FullDuration > 0) AddEvent(steps[i].Start + t.FullDuration);
+        }
+        for (var i = 0; i < callbackCount; i++) AddEvent(callbacks[i].Time);
         eventsBuilt = true;
         // Built again after a step was added on the way: the moments already passed stay passed.
         nextEvent = 0;
-        while (nextEvent < events.Count && events[nextEvent] <= playedTo) nextEvent++;
+        while (nextEvent < eventCount && events[nextEvent] <= playedTo) nextEvent++;
+    }
+
+    // Kept in order as they come: a sequence has a handful of moments.
+    private void AddEvent(float at)
+    {
+        var i = eventCount++;
+        for (; i > 0 && events[i - 1] > at; i--) events[i] = events[i - 1];
+        events[i] = at;
     }
 
     protected override void OnKilled()
     {
-        foreach (var (_, t) in steps) t.Kill();
+        for (var i = 0; i < stepCount; i++) steps[i].Tween.Kill();
     }
 }

@@ -193,7 +193,7 @@ public class LevelLoopFrameRateTests
         var guard = 0;
         while (rig.World.Store.Get(StoredKeys.NextLevel) < 4 && guard++ < 400)
         {
-            if (scene.gameStarted && !scene.gameFinished && !scene.IsBoardHeld) host.Tap(scene.CellToScreen(1, 1), dt);
+            if (scene.gameStarted && !scene.gameFinished && !scene.IsBoardHeld) host.Tap(ClearOfTheFloatingCash(scene), dt);
             if (rig.World.FindObjectOfType<NewHandRewardPanel>() is { IsStarted: true } packet) packet.close();
             host.Step(dt);
         }
@@ -201,6 +201,20 @@ public class LevelLoopFrameRateTests
         started = scene.levelFlow.LevelsStarted;
         return (rig.World.Store.Get(StoredKeys.NextLevel), scene.level.id, scene.levelText!.Value, scene.redBagAmountText!.Value,
             rig.World.Store.Get(StoredKeys.NumCoins), started);
+    }
+
+    // From the second level on the floating cash sits on a random block, and a tap on it opens its packet.
+    private static System.Numerics.Vector2 ClearOfTheFloatingCash(Zestrel.Game.Scenes.GameScene scene)
+    {
+        for (var cell = 0; cell < scene.level.width * scene.level.height; cell++)
+        {
+            var point = scene.CellToScreen(cell % scene.level.width, cell / scene.level.width);
+            var hit = scene.World.UI.HitTest(point);
+            var onCash = false;
+            for (var o = hit; o != null; o = o.Parent) onCash |= o == scene.floatCashIcon;
+            if (!onCash) return point;
+        }
+        throw new InvalidOperationException("the floating cash covers every cell");
     }
 
     [Fact]

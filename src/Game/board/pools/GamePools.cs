@@ -21,6 +21,8 @@ public sealed class GamePools : Component
 
     /// <summary>Holds the tile pools: the board keeps their drawing and hits inside its own area.</summary>
     public WorldClip tileClip = null!;
+    /// <summary>The board's stream for the colours of random blocks (see <see cref="BoardRandom"/>).</summary>
+    private GameRandom colours = null!;
 
     public readonly List<ObjectPool> blockPools = new();
     private readonly List<ObjectPool> all = new();
@@ -44,10 +46,12 @@ public sealed class GamePools : Component
     /// Make the pools under <paramref name="parent"/>, each with its template and a first batch
     /// of copies; call while a template is being built, so the pools wake with their fields set.
     /// </summary>
-    public static GamePools Create(GameObject parent)
+    /// <param name="colours">the board's stream the colour of a random block is drawn from</param>
+    public static GamePools Create(GameObject parent, GameRandom colours)
     {
         var go = new GameObject(parent.World, "GamePools", parent);
         var p = go.AddComponent<GamePools>();
+        p.colours = colours;
         // Tiles dropping in start above the board; the clip hides them until they enter it.
         var tiles = new GameObject(parent.World, "Tiles", go);
         p.tileClip = tiles.AddComponent<WorldClip>();
@@ -116,7 +120,7 @@ public sealed class GamePools : Component
     private ObjectPool? BlockPool(Level level, BlockType type) => type switch
     {
         >= BlockType.Block1 and <= BlockType.Block6 => blockPools[(int)type],
-        BlockType.RandomBlock => blockPools[(int)level.availableColors[Random.Range(0, level.availableColors.Count)]],
+        BlockType.RandomBlock => blockPools[(int)level.availableColors[colours.Range(0, level.availableColors.Count)]],
         BlockType.Empty => emptyTilePool,
         BlockType.Ball => ballPool,
         BlockType.Stone => stonePool,

@@ -21,7 +21,7 @@ public sealed partial class GameScene
         // Walk the kinds in their own order so the seeded draw does not depend on the map's order.
         for (var kind = BoosterType.HorizontalBomb; kind <= BoosterType.ColorBomb; kind++)
             if (gameConfig.boosterNeededMatches.TryGetValue(kind, out var need) && need == largest) boosterCandidates.Add(kind);
-        var type = boosterCandidates[Random.Range(0, boosterCandidates.Count)];
+        var type = boosterCandidates[boardRandom.Tiles.Range(0, boosterCandidates.Count)];
         var pool = GetBoosterPool(type);
         if (pool == null) return;
         CreateBooster(pool.GetObject().GetComponent<Booster>()!, blockIdx);

@@ -66,7 +66,7 @@ public sealed partial class GameScene
 
         levelLocation = new GameObject(w, "LevelLocation", GameObject);
         levelLocation.Transform.LocalPosition = Vector2.Zero;
-        gamePools = GamePools.Create(GameObject);
+        gamePools = GamePools.Create(GameObject, boardRandom.Tiles);
         backgroundSprite = w.Resources.GetPicture("CellBackground");
         backgroundColor = Color.White.WithAlpha(0.9f);
     }
@@ -163,6 +163,9 @@ public sealed partial class GameScene
         return loaded != null && PlayLevel(loaded);
     }
 
+    /// <summary>The number of the level file <see cref="ReadLevel"/> read last (past the last file, the one drawn); 0 before.</summary>
+    public int levelFileRead;
+
     /// <summary>The level record of a logical level number (its id is that number); null, logged, for a bad file.</summary>
     public Level? ReadLevel(int logicalLevel)
     {
@@ -172,6 +175,7 @@ public sealed partial class GameScene
         {
             var loaded = LevelLoader.Load(World.Resources, file);
             loaded.id = logicalLevel;
+            levelFileRead = file;
             return loaded;
         }
         catch (LevelFormatException e)

@@ -52,7 +52,7 @@ public sealed partial class GameScene
         if (cells == 0) return false;
         while (suggestedMatchBlocks.Count == 0)
         {
-            var idx = Random.Range(0, cells);
+            var idx = boardRandom.Hints.Range(0, cells);
             var tile = tileEntities[idx];
             if (tile == null)
             {

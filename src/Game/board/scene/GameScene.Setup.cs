@@ -30,7 +30,7 @@ public sealed partial class GameScene
     /// <summary>A new block for a refill or a regeneration: an owed collectable by chance, else a random colour.</summary>
     public TileCell CreateNewBlock()
     {
-        var r = Random.Range(0, 100);
+        var r = boardRandom.Tiles.Range(0, 100);
         BlockType type;
         if (generatedCollectables < neededCollectables && r < level.collectableChance)
         {
@@ -66,8 +66,8 @@ public sealed partial class GameScene
         {
             while (map.Count < fragmentCount)
             {
-                var row = Random.Range(0, level.height);
-                var column = Random.Range(0, level.width);
+                var row = boardRandom.Pieces.Range(0, level.height);
+                var column = boardRandom.Pieces.Range(0, level.width);
                 var idx = column + row * level.width;
                 if (level.tiles[idx] is BlockTile { type: <= BlockType.RandomBlock })
                     map.TryAdd(idx.ToString(CultureInfo.InvariantCulture), idx);
@@ -80,6 +80,8 @@ public sealed partial class GameScene
     /// <summary>Build the board of <see cref="level"/> and reset the level state.</summary>
     public void ResetLevelData()
     {
+        BoardBuilding?.Invoke();
+        SeedBoard();
         gameStarted = false;
         gameFinished = false;
         generatedCollectables = 0;
@@ -148,7 +150,27 @@ public sealed partial class GameScene
         WarmForWholeBoardClear();
         FitCamera(spanX);
         gameStarted = true;
+        BoardBuilt?.Invoke();
     }
+
+    /// <summary>Raised when a board is about to be built: the one on screen, if any, has ended (a won level, a restart).</summary>
+    public event Action? BoardBuilding;
+
+    /// <summary>Raised once a board is built and playable.</summary>
+    public event Action? BoardBuilt;
+
+    // The first board of a run plays the game seed itself, each later one a seed made from it
+    // (counted over the run, so a scene made again does not repeat its first board). The count
+    // is this world's manager's, found in the world rather than through the static instance,
+    // which another world (a test running beside) may hold.
+    private void SeedBoard()
+    {
+        var manager = World.FindObjectOfType<GameMatchManager>();
+        var before = manager is { IsDestroyed: false } ? manager.boardsBuilt++ : boardsBuiltHere++;
+        boardRandom.Reseed(BoardRandom.SeedFor(World.Random.Seed, before));
+    }
+
+    private int boardsBuiltHere;
 
     // The first combo of a scene may clear every tile at once: the pools and lists it needs are
     // made ready now, while the board is built, instead of growing in the frame of the blast.

@@ -28,6 +28,8 @@ public sealed partial class GameScene : BaseScene
     public readonly List<Blocker?> blockers;
     public readonly List<Vector2> tilePositions;
     public GameStatus gameState;
+    /// <summary>The board's own random streams, seeded again at each board build.</summary>
+    public readonly BoardRandom boardRandom = new();
     public GameConfig gameConfig = new();
     public bool gameStarted;
     public bool gameFinished;
@@ -78,6 +80,7 @@ public sealed partial class GameScene : BaseScene
     /// <summary>Each frame: the hint timer, then a new press on a tappable tile clears it.</summary>
     protected override void Update()
     {
+        updatedOnFrame = Time.FrameCount;
         if (!gameStarted || gameFinished || IsBoardHeld) return;
 
         // A booster being placed stops the hints; the next press places it or ends the mode.
@@ -109,6 +112,7 @@ public sealed partial class GameScene : BaseScene
         var tile = hit.GetComponent<TileCell>();
         var idx = tile == null ? -1 : tileEntities.IndexOf(tile);
         if (idx < 0) return;
+        CellPressed?.Invoke(idx);
         if (blockers[idx] != null)
         {
             // Ice holds the block: the same small refusal as a block with no group.
@@ -120,6 +124,14 @@ public sealed partial class GameScene : BaseScene
         else DestroyBlock(tile!);
         if (guidStartGame is { ActiveSelf: true }) guidStartGame.SetActive(false);
     }
+
+    private long updatedOnFrame = -1;
+
+    /// <summary>Whether this frame's per-frame handler has run: a board built after it first plays on the next frame, one built before it on this one.</summary>
+    public bool UpdatedThisFrame => updatedOnFrame == Time.FrameCount;
+
+    /// <summary>Raised when the board takes a press on the tile of a cell (by its index), before the tile acts; a press on ice too.</summary>
+    public event Action<int>? CellPressed;
 
     // A tap on the floating cash, the flying box or a bubble is theirs, not the block's beneath.
     private bool IsOverRewardIcon(GameObject? uiHit)

@@ -74,7 +74,7 @@ public class ColorBomb : Booster
         sortedCounts.AddRange(seenCounts);
         sortedCounts.Sort(static (a, b) => b.CompareTo(a));
         var m = n is >= 4 and <= 6 ? 3 : n;
-        var drawn = sortedCounts[Random.Range(0, m)];
+        var drawn = sortedCounts[scene.boardRandom.Tiles.Range(0, m)];
         for (var i = n - 1; i >= 0; i--)
             if (seenCounts[i] == drawn) return seenColours[i];
         return seenColours[0];

@@ -45,6 +45,8 @@ public sealed class GameMatchManager : Component
     public long interstitialTime = TimeUtils.GetTimeStamp();
     public int floatCashTimes;
     public bool isOpenTyroWelfareTask;
+    /// <summary>Boards built in this run; the board's random streams are seeded from it (see <see cref="BoardRandom.SeedFor"/>).</summary>
+    public int boardsBuilt;
 
     /// <summary>A/B groups, server clocks and interstitials; unknown until the server layer sets its own.</summary>
     public IGameServices services = null!;

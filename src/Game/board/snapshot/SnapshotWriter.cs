@@ -1,9 +1,13 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Replay.Output;
+namespace Zestrel.Game.Common;
 
-/// <summary>Writes each snapshot as one line of compact JSON (a JSON Lines stream).</summary>
+/// <summary>
+/// Writes each snapshot as one line of compact JSON (a JSON Lines stream). <see cref="BoardJson"/>
+/// is the board part alone (score, counts, size and cells, without the step, frame, time,
+/// sounds and popups of a run), in the same form.
+/// </summary>
 public sealed class SnapshotWriter
 {
     private readonly TextWriter output;
@@ -13,22 +17,28 @@ public sealed class SnapshotWriter
 
     public void Write(BoardSnapshot s)
     {
-        output.Write(ToJson(s, buffer));
+        output.Write(ToJson(s, buffer, wholeLine: true));
         output.Write('\n');
         output.Flush();
     }
 
-    private static string ToJson(BoardSnapshot s, MemoryStream buffer)
+    /// <summary>The board of <paramref name="s"/> as one JSON object: the members of a full line from "score" to "cells".</summary>
+    public static string BoardJson(BoardSnapshot s) => ToJson(s, new MemoryStream(), wholeLine: false);
+
+    private static string ToJson(BoardSnapshot s, MemoryStream buffer, bool wholeLine)
     {
         buffer.SetLength(0);
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            w.WriteNumber("step", s.Step);
-            w.WriteString("action", s.Action);
-            if (s.Line > 0) w.WriteNumber("line", s.Line);
-            w.WriteNumber("frame", s.Frame);
-            w.WriteNumber("time", Math.Round(s.Time, 4));
+            if (wholeLine)
+            {
+                w.WriteNumber("step", s.Step);
+                w.WriteString("action", s.Action);
+                if (s.Line > 0) w.WriteNumber("line", s.Line);
+                w.WriteNumber("frame", s.Frame);
+                w.WriteNumber("time", Math.Round(s.Time, 4));
+            }
             w.WriteNumber("score", s.Score);
             w.WriteBoolean("gameFinished", s.GameFinished);
             WriteCounts(w, "collectedBlocks", s.CollectedBlocks);
@@ -48,8 +58,11 @@ public sealed class SnapshotWriter
                 w.WriteEndObject();
             }
             w.WriteEndArray();
-            WriteStrings(w, "sounds", s.Sounds);
-            WriteStrings(w, "popups", s.Popups);
+            if (wholeLine)
+            {
+                WriteStrings(w, "sounds", s.Sounds);
+                WriteStrings(w, "popups", s.Popups);
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);

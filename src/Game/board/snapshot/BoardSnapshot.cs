@@ -1,12 +1,14 @@
-using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
 
-namespace Replay.Output;
+namespace Zestrel.Game.Common;
 
 /// <summary>What one cell holds: its tile's kind ("Block", "Booster" or null for an empty cell) and type, its ice and piece marker.</summary>
 public sealed record CellState(int X, int Y, string? Tile, string? Type, bool Ice, bool Piece);
 
-/// <summary>The board and the level state after one replay step, with the sounds and popups the step caused.</summary>
+/// <summary>
+/// The board and the level state after one replay step, with the sounds and popups the step
+/// caused: what the replay tool prints after each step and what a window recording ends with.
+/// </summary>
 public sealed record BoardSnapshot(
     int Step,
     string Action,
