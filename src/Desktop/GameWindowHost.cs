@@ -202,7 +202,8 @@ internal sealed class GameWindowHost : Game
         {
             sceneShown = world.ActiveScene;
             world.Log.Info($"first frame of {sceneShown} on screen");
-            PictureWarmUp.Start(world, returnGarbage: true);
+            SceneGarbage.Collect(world.Log);
+            PictureWarmUp.Start(world);
         }
         RestUntilNextFrame();
     }
