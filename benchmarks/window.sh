@@ -14,7 +14,8 @@ cd "$(dirname "$0")/.."
 runs=${1:-7}
 before_rev=${2:-}
 work=$(mktemp -d)
-# The game as scripts/run.sh ships it (ReadyToRun); the earlier revision as it was built then.
+# The game as scripts/run.sh ships it (ReadyToRun); the earlier revision as its run.sh shipped it
+# (published ReadyToRun when it did, else built as `dotnet run` ran it).
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
   -o "$work/game-build" -v q -nologo >/dev/null
 dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
@@ -25,8 +26,14 @@ if [ -n "$before_rev" ]; then
   # The earlier build comes from the revision's files alone (no checkout, no change to this tree).
   mkdir -p "$work/before-tree"
   git archive "$before_rev" | tar -x -C "$work/before-tree"
-  dotnet build -c Release "$work/before-tree/src/Desktop" -v q -nologo >/dev/null
-  before="$work/before-tree/src/Desktop/bin/Release/net10.0/Plumtide"
+  if grep -q PublishReadyToRun "$work/before-tree/scripts/run.sh"; then
+    dotnet publish "$work/before-tree/src/Desktop" -c Release -r linux-x64 --self-contained false \
+      -p:PublishReadyToRun=true -o "$work/before-build" -v q -nologo >/dev/null
+    before="$work/before-build/Plumtide"
+  else
+    dotnet build -c Release "$work/before-tree/src/Desktop" -v q -nologo >/dev/null
+    before="$work/before-tree/src/Desktop/bin/Release/net10.0/Plumtide"
+  fi
   names=(game before blank)
 fi
 
