@@ -61,6 +61,18 @@ internal sealed class DrawListRenderer : IDisposable
         device.SetRenderTarget(null);
     }
 
+    /// <summary>Rasterize these texts' glyphs ahead (font size in pixels, text), offscreen.</summary>
+    public void PrepareTexts(IReadOnlyList<(float FontPixels, string Text)> texts)
+    {
+        if (texts.Count == 0 || !text.HasFonts) return;
+        using var target = new RenderTarget2D(device, 1, 1);
+        device.SetRenderTarget(target);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        foreach (var (pixels, value) in texts) text.Prepare(batch, pixels, value);
+        batch.End();
+        device.SetRenderTarget(null);
+    }
+
     /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
     public void Render(DrawList list, Letterbox box, Engine.Color background, IReadOnlyList<(int X, int Y, int Width, int Height)>? region = null)
     {

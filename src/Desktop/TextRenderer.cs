@@ -110,6 +110,18 @@ internal sealed class TextRenderer
         }
     }
 
+    /// <summary>
+    /// Rasterize the glyphs of <paramref name="text"/> at <paramref name="fontSize"/> pixels into
+    /// the glyph atlas without showing them (the batch draws them transparent), so the frame
+    /// that first shows them does not rasterize them.
+    /// </summary>
+    public void Prepare(SpriteBatch batch, float fontSize, string text)
+    {
+        if (fonts == null || string.IsNullOrEmpty(text) || fontSize <= 0) return;
+        var font = fonts.GetFont(Math.Clamp((int)MathF.Round(fontSize), 1, MaxFontPixels));
+        font.DrawText(batch, text, Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+    }
+
     /// <summary>The largest size from the key's own down to <paramref name="floor"/> at which the text fits its box (the floor when none does).</summary>
     private int FitPixels(in TextLayoutKey key, int floor)
     {
