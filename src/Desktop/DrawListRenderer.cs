@@ -30,6 +30,7 @@ internal sealed class DrawListRenderer : IDisposable
     private int clipDepth;
     private Rectangle viewportBounds;
     private Rectangle scissor;
+    private bool batchPrepared;
     private RenderTarget2D? frame;
     private bool frameCurrent;
     private Point clipOrigin;
@@ -42,14 +43,17 @@ internal sealed class DrawListRenderer : IDisposable
         this.text = text;
         this.log = log;
         batch = new SpriteBatch(device);
-        PrepareBatch();
     }
 
-    // The batch grows its buffers to the most sprites drawn between two flushes: a full-board
-    // combo's particles would grow them (about 360 KB) in the combo's own frame. Grown once here,
-    // offscreen, to what a draw list holds before it grows itself.
-    private void PrepareBatch()
+    /// <summary>
+    /// Grow the batch's buffers, offscreen, to what a draw list holds before it grows itself:
+    /// they grow to the most sprites drawn between two flushes, and a full-board combo's
+    /// particles would grow them (about 360 KB) in the combo's own frame. Once is enough.
+    /// </summary>
+    public void PrepareBatch()
     {
+        if (batchPrepared) return;
+        batchPrepared = true;
         var white = TextureFor(Picture.WhitePixel);
         if (white == null) return;
         using var target = new RenderTarget2D(device, 1, 1);

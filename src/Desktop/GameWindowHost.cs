@@ -202,6 +202,7 @@ internal sealed class GameWindowHost : Game
         {
             sceneShown = world.ActiveScene;
             world.Log.Info($"first frame of {sceneShown} on screen");
+            renderer?.PrepareBatch();
             renderer?.PrepareTexts(GlyphWarmUp.TextsOf(world));
             SceneGarbage.Collect(world.Log);
             PictureWarmUp.Start(world);
