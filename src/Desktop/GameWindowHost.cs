@@ -201,7 +201,7 @@ internal sealed class GameWindowHost : Game
         if (sceneShown != world.ActiveScene)
         {
             sceneShown = world.ActiveScene;
-            world.Log.Info($"first frame of {sceneShown} on screen");
+            world.Log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
             renderer?.PrepareBatch();
             renderer?.PrepareTexts(GlyphWarmUp.TextsOf(world));
             SceneGarbage.Collect(world.Log);
