@@ -30,7 +30,7 @@ internal sealed class DrawListRenderer : IDisposable
     private int clipDepth;
     private Rectangle viewportBounds;
     private Rectangle scissor;
-    private bool batchPrepared;
+    private bool batchGrown;
     private RenderTarget2D? frame;
     private bool frameCurrent;
     private Point clipOrigin;
@@ -46,33 +46,29 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Grow the batch's buffers, offscreen, to what a draw list holds before it grows itself:
-    /// they grow to the most sprites drawn between two flushes, and a full-board combo's
-    /// particles would grow them (about 360 KB) in the combo's own frame. Once is enough.
+    /// Draw ahead, offscreen and transparent, what the first busy frames would otherwise pay for
+    /// in their own time: the glyphs of <paramref name="texts"/> (font size in pixels, text) are
+    /// rasterized into the atlas, and, the first time, the batch grows its buffers to what a draw
+    /// list holds before it grows itself (they grow to the most sprites drawn between two
+    /// flushes: a full-board combo's particles would grow them by about 360 KB in its frame).
     /// </summary>
-    public void PrepareBatch()
+    public void DrawAhead(IReadOnlyList<(float FontPixels, string Text)> texts)
     {
-        if (batchPrepared) return;
-        batchPrepared = true;
-        var white = TextureFor(Picture.WhitePixel);
-        if (white == null) return;
+        var growBatch = !batchGrown;
+        batchGrown = true;
+        var white = growBatch ? TextureFor(Picture.WhitePixel) : null;
+        var glyphs = texts.Count > 0 && text.HasFonts;
+        if (white == null && !glyphs) return;
         using var target = new RenderTarget2D(device, 1, 1);
         device.SetRenderTarget(target);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
-        var spot = new Rectangle(0, 0, 1, 1);
-        for (var i = 0; i < Engine.DrawList.PreparedCommands; i++) batch.Draw(white, spot, XnaColor.Transparent);
-        batch.End();
-        device.SetRenderTarget(null);
-    }
-
-    /// <summary>Rasterize these texts' glyphs ahead (font size in pixels, text), offscreen.</summary>
-    public void PrepareTexts(IReadOnlyList<(float FontPixels, string Text)> texts)
-    {
-        if (texts.Count == 0 || !text.HasFonts) return;
-        using var target = new RenderTarget2D(device, 1, 1);
-        device.SetRenderTarget(target);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
-        foreach (var (pixels, value) in texts) text.Prepare(batch, pixels, value);
+        if (white != null)
+        {
+            var spot = new Rectangle(0, 0, 1, 1);
+            for (var i = 0; i < Engine.DrawList.PreparedCommands; i++) batch.Draw(white, spot, XnaColor.Transparent);
+        }
+        if (glyphs)
+            foreach (var (pixels, value) in texts) text.Prepare(batch, pixels, value);
         batch.End();
         device.SetRenderTarget(null);
     }

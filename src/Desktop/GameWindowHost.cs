@@ -15,8 +15,6 @@ namespace Desktop;
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
-    // A long stall (a dragged window, a debugger) is stepped as one short frame.
-    private const double MaxFrameSeconds = 0.1;
     private const float ScriptedFrameSeconds = 1f / 60f;
     private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
 
@@ -128,7 +126,7 @@ internal sealed class GameWindowHost : Game
         updateAllocations.Begin();
         if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
         recorder?.BeforeStep();
-        world.Step(FrameSeconds(gameTime));
+        world.Step(FrameSeconds());
         recorder?.AfterStep(letterbox);
         audio?.ReleaseFinished();
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
@@ -136,14 +134,10 @@ internal sealed class GameWindowHost : Game
         base.Update(gameTime);
     }
 
-    // A fixed-step update is one frame of the target rate exactly (MonoGame's step in whole ticks,
-    // 0.0166666 s at 60, would make timers drift from the replay tool's 1/60 s frames).
-    private float FrameSeconds(GameTime gameTime)
-    {
-        if (IsScripted) return ScriptedFrameSeconds;
-        if (IsFixedTimeStep) return 1f / targetFrameRate;
-        return (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
-    }
+    // Play steps at a fixed rate: each update is one frame of the target rate exactly (MonoGame's
+    // step in whole ticks, 0.0166666 s at 60, would make timers drift from the replay tool's 1/60 s
+    // frames); a late frame is made up by the loop's extra updates.
+    private float FrameSeconds() => IsScripted ? ScriptedFrameSeconds : 1f / targetFrameRate;
 
     /// <summary>With --record: write the session's replay script (once the window has closed, however it closed).</summary>
     public void SaveRecording() => recorder?.Save();
@@ -155,8 +149,9 @@ internal sealed class GameWindowHost : Game
         frameList = drawBuilder.Build();
         frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
         stats?.EndBuild();
-        var partsOf = options.WholeFrames ? (0, 0) : (letterbox.Width, letterbox.Height);
-        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, partsOf.Item1, partsOf.Item2);
+        // A size of 0 tells the policy to draw every changed frame whole.
+        var (width, height) = options.WholeFrames ? (0, 0) : (letterbox.Width, letterbox.Height);
+        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, width, height);
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
         frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
@@ -202,8 +197,7 @@ internal sealed class GameWindowHost : Game
         {
             sceneShown = world.ActiveScene;
             world.Log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
-            renderer?.PrepareBatch();
-            renderer?.PrepareTexts(GlyphWarmUp.TextsOf(world));
+            renderer?.DrawAhead(GlyphWarmUp.TextsOf(world));
             SceneGarbage.Collect(world.Log);
             PictureWarmUp.Start(world);
         }
