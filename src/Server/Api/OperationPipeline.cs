@@ -84,7 +84,7 @@ internal sealed class OperationPipeline
             }
             catch (RequestRefused e)
             {
-                answer = Envelope.Refused(now, e.Message);
+                answer = e.Alert ? Envelope.Alert(now, e.Message) : Envelope.Refused(now, e.Message);
                 outcome = "refused: " + e.Message;
             }
             catch (Exception e) when (e is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)

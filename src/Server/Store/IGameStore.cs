@@ -38,11 +38,20 @@ public interface IGameStore : IAsyncDisposable
 
     Task<string?> GetSaveAsync(long player, string type);
 
-    /// <summary>Create a packet; a once-per-player key answers the player's existing packet of that key.</summary>
-    Task<StoredPacket> CreatePacketAsync(long player, NewPacket packet, long now);
+    /// <summary>
+    /// Create a packet; a once-per-player key answers the player's existing packet of that key, and
+    /// a key with a first amount answers its first packet again until it is claimed. When the key's
+    /// per-player limit is used up or a level condition fails, <paramref name="fallback"/> is made
+    /// instead (none: <see cref="CreateOutcome.Unavailable"/>); a key whose daily cap is reached, or a
+    /// coin packet past <paramref name="coinsPerDay"/>, makes nothing.
+    /// </summary>
+    Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long day, long? coinsPerDay, long now);
 
-    /// <summary>Claim the player's packet once: its amount becomes a ledger row. A packet that needs a video needs <paramref name="watched"/>.</summary>
-    Task<ClaimResult> ClaimPacketAsync(long player, long packetId, bool watched, long day, long now);
+    /// <summary>Claim the player's packet once, within its key's limits: its amount becomes a ledger row.</summary>
+    Task<ClaimResult> ClaimPacketAsync(long player, PacketClaim claim);
+
+    /// <summary>Record that the player started <paramref name="level"/> (a level-pass packet needs it).</summary>
+    Task StartLevelAsync(long player, int level, long now);
 
     Task<PacketStats> PacketStatsAsync(long player, string key, long day);
 

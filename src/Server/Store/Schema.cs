@@ -54,6 +54,12 @@ internal static class Schema
             created_at BIGINT NOT NULL,
             PRIMARY KEY (player_id, level)
         );
+        CREATE TABLE IF NOT EXISTS level_starts (
+            player_id BIGINT NOT NULL REFERENCES players(id),
+            level BIGINT NOT NULL,
+            started_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, level)
+        );
         CREATE TABLE IF NOT EXISTS coin_box (
             player_id BIGINT NOT NULL REFERENCES players(id),
             day BIGINT NOT NULL,

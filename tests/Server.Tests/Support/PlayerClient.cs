@@ -42,11 +42,14 @@ public sealed class PlayerClient(HttpClient http, string token)
 
     public async Task<double> Cash() => (await Ok<CoinBaseInfo>("/" + Paths.CashInfo + "?sysCode=C")).data.userBalanceVo.coinCash;
 
-    public async Task<RedBagData> Create(string key, int level = 1) =>
-        (await Ok<CreateRedBagData>(Paths.CreateRedBag, new { key, level })).data.baseRedpackageVoList[0];
+    public async Task<RedBagData> Create(string key, int level = 1) => (await Generate(key, level)).data.baseRedpackageVoList[0];
+
+    public Task<CreateRedBagData> Generate(string key, int level = 1) => Ok<CreateRedBagData>(Paths.CreateRedBag, new { key, level });
 
     public Task<ReceiveRedBagData> Claim(int id, bool watched) => Call<ReceiveRedBagData>(Paths.ReceiveRedBag,
         watched ? new { redpackageId = id, realWatchAd = true, adPlacement = 20001 } : (object)new { redpackageId = id, realWatchAd = false });
+
+    public Task<LevelInfo> StartLevel(int level) => Ok<LevelInfo>(Paths.StartLevel, new { level, levelType = 1 });
 
     public Task<LevelInfo> EndLevel(int level, int status = 2) => Ok<LevelInfo>(Paths.EndLevel, new { level, levelType = 1, status });
 }

@@ -15,7 +15,8 @@ public sealed class ServerProcess : IDisposable
         BaseUrl = baseUrl;
     }
 
-    public static async Task<ServerProcess> Start(string database)
+    /// <param name="rules">a rules file for <c>--rules</c>, or null for the built-in rules</param>
+    public static async Task<ServerProcess> Start(string database, string? rules = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +26,11 @@ public sealed class ServerProcess : IDisposable
         };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Plumtide.Server.dll"), "--urls", "http://127.0.0.1:0", "--db", database })
             info.ArgumentList.Add(a);
+        if (rules != null)
+        {
+            info.ArgumentList.Add("--rules");
+            info.ArgumentList.Add(rules);
+        }
         var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
