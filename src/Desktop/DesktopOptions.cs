@@ -1,4 +1,6 @@
 using System.Globalization;
+using Desktop.Diagnostics;
+using Desktop.Window;
 
 namespace Desktop;
 

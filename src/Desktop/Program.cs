@@ -1,5 +1,10 @@
 using Engine;
 using Zestrel;
+using Desktop.Diagnostics;
+using Desktop.Drawing;
+using Desktop.Sound;
+using Desktop.Fonts;
+using Desktop.Window;
 
 namespace Desktop;
 

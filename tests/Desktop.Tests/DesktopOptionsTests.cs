@@ -1,3 +1,5 @@
+using Desktop.Diagnostics;
+
 namespace Desktop.Tests;
 
 public sealed class DesktopOptionsTests
