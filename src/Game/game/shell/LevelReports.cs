@@ -32,6 +32,9 @@ public sealed class LevelReports : Component
             Log.Error("StartLevel: no server facade in this world");
             return;
         }
+        // The level is chosen once its start is sent: a base-information answer arriving before
+        // the start's own answer (a scene opened at a level by hand) must not move it back.
+        KeepLevelFloor(World.Store.Get(StoredKeys.NextLevel));
         sdk.StartLevel(ok =>
         {
             if (IsDestroyed) return;
@@ -44,7 +47,6 @@ public sealed class LevelReports : Component
             }
             HideWaiting();
             endSent = false;
-            KeepLevelFloor(World.Store.Get(StoredKeys.NextLevel));
             accepted();
         });
     }
