@@ -27,7 +27,8 @@ public sealed class RecordedSessionTests
         {
             var script = Path.Combine(folder, "session.txt");
             var random = new Random(11);
-            var args = new List<string> { "--level", "3", "--seed", "11", "--frames", "1100", "--record", script, "--data", Path.Combine(folder, "data") };
+            // On the fixed samples: a server's new player would get the new-player packet over the board.
+            var args = new List<string> { "--level", "3", "--seed", "11", "--frames", "1100", "--record", script, "--data", Path.Combine(folder, "data"), "--server", "samples" };
             // Presses every 25 frames over the board (1080 × 1920 canvas, the board spans about
             // x 110-970, y 370-1360), and one between the reward entries and the board that nothing takes.
             for (var i = 0; i < 40; i++)
