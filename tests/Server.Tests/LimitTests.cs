@@ -112,22 +112,22 @@ public sealed class LimitTests
         await using var rig = await ServerRig.Start(rules);
         var player = rig.NewPlayer();
 
-        var taken = await Farm(player, "capped", 10);
-        Assert.Equal(3, taken);
-        var refused = await player.Call<CreateRedBagData>(Paths.CreateRedBag, new { key = "capped", level = 1 });
-        // The refusal is shown to the player and gives the game's caller nothing to repeat every 5 s.
+        Assert.Equal(3, await Farm(player, "capped", 10));
+        var refused = await player.Claim((await player.Create("capped")).id, watched: false);
+        // A message for the player (errorcode -50); the game then fails the claim as any other.
         Assert.Equal((0, -50, "今日该红包已领完,明天再来吧"), (refused.result.status, refused.result.errorcode, refused.result.msg));
 
         Assert.Equal(1, await Farm(player, "big", 10));
         Assert.Equal(700, await player.Coins());
-        Assert.Equal("今日红包币已达上限,明天再来吧", (await player.Call<CreateRedBagData>(Paths.CreateRedBag, new { key = "big", level = 1 })).result.msg);
+        Assert.Equal("今日红包币已达上限,明天再来吧", (await player.Claim((await player.Create("big")).id, watched: false)).result.msg);
 
         rig.Server.Clock.Shift(TimeSpan.FromDays(1));
         Assert.Equal(3, await Farm(player, "capped", 10));
+        Assert.Equal(1000, await player.Coins());
     }
 
     [Fact]
-    public async Task Packets_generated_before_a_cap_was_reached_are_refused_when_claimed_past_it()
+    public async Task Packets_generated_ahead_are_refused_when_claimed_past_the_cap()
     {
         var rules = WithPackets(new() { ["capped"] = new("coin", 100, 100, false, "红包币", DailyCap: 2) }) with { PacketCoinsPerDay = 250 };
         await using var rig = await ServerRig.Start(rules);

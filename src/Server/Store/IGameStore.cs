@@ -45,10 +45,9 @@ public interface IGameStore : IAsyncDisposable
     /// Create a packet; a once-per-player key answers the player's existing packet of that key, and
     /// a key with a first amount answers its first packet again until it is claimed. When the key's
     /// per-player limit is used up or a level condition fails, <paramref name="fallback"/> is made
-    /// instead (none: <see cref="CreateOutcome.Unavailable"/>); a key whose daily cap is reached, or a
-    /// coin packet past <paramref name="coinsPerDay"/>, makes nothing.
+    /// instead (none: <see cref="CreateOutcome.Unavailable"/>). Daily caps hold at the claim.
     /// </summary>
-    Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long day, long? coinsPerDay, long now);
+    Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long now);
 
     /// <summary>Claim the player's packet once, within its key's limits: its amount becomes a ledger row.</summary>
     Task<ClaimResult> ClaimPacketAsync(long player, PacketClaim claim);

@@ -16,7 +16,7 @@ internal sealed partial class SqlGameStore
         new(Int64(r, 0), r.GetString(1), (int)Int64(r, 2), r.GetString(3), Int64(r, 4), Flag(r, 5), !r.IsDBNull(6),
             !r.IsDBNull(7) && r.GetString(7).EndsWith(FirstSuffix, StringComparison.Ordinal));
 
-    public Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long day, long? coinsPerDay, long now) => Write(player, async tx =>
+    public Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long now) => Write(player, async tx =>
     {
         int? left = packet.Limits.PerPlayer is { } most ? Math.Max(0, most - await ClaimedCount(tx, player, packet.Key)) : null;
         if (left == 0 || !await LevelOpen(tx, player, packet.Limits, packet.Level))
@@ -34,9 +34,6 @@ internal sealed partial class SqlGameStore
             onceKey = packet.Key + FirstSuffix;
             amount = first;
         }
-        if (packet.Limits.DailyCap is { } cap && await ClaimsToday(tx, player, packet.Key, day) >= cap) return new CreateResult(CreateOutcome.DailyCap, null, left);
-        if (packet.Currency == "coin" && coinsPerDay is { } coinCap && await PacketCoinsToday(tx, player, day) + amount > coinCap)
-            return new CreateResult(CreateOutcome.CoinCap, null, left);
         var id = await tx.Long("""
             INSERT INTO red_packets (player_id, pkey, level, currency, amount, need_video, once_key, created_at)
             VALUES (@p, @k, @l, @c, @a, @v, @o, @t) RETURNING id

@@ -37,7 +37,7 @@ public abstract class StoreContract : IAsyncLifetime
     private static NewPacket Coins(long amount, string key = "common_red_packet", bool once = false) => new(key, 1, "coin", amount, null, false, once);
 
     private static async Task<StoredPacket> Create(IGameStore s, long player, NewPacket packet) =>
-        (await s.CreatePacketAsync(player, packet, null, Day, null, Now)).Packet!;
+        (await s.CreatePacketAsync(player, packet, null, Now)).Packet!;
 
     private static Task<ClaimResult> Claim(IGameStore s, long player, long id, bool watched, IReadOnlyDictionary<string, PacketLimits>? limits = null) =>
         s.ClaimPacketAsync(player, new PacketClaim(id, watched, Day, Now, limits ?? new Dictionary<string, PacketLimits>()));
@@ -109,9 +109,9 @@ public abstract class StoreContract : IAsyncLifetime
         Assert.Equal(15_000, (await other.GetAccountAsync(player)).CashUnits);
 
         var fallback = new NewPacket("paid", 1, "cash", 5000, null, true, false);
-        var made = await store.CreatePacketAsync(player, free, fallback, Day, null, Now);
+        var made = await store.CreatePacketAsync(player, free, fallback, Now);
         Assert.Equal((CreateOutcome.Created, "paid", 0), (made.Outcome, made.Packet!.Key, made.LeftTimes));
-        Assert.Equal(CreateOutcome.Unavailable, (await store.CreatePacketAsync(player, free, null, Day, null, Now)).Outcome);
+        Assert.Equal(CreateOutcome.Unavailable, (await store.CreatePacketAsync(player, free, null, Now)).Outcome);
     }
 
     [Fact]

@@ -18,15 +18,9 @@ internal static class PacketOperations
         var level = c.Params.IntOr("level", 0, c.Rules.MaxLevel) ?? 0;
         if (!c.Rules.Packets.TryGetValue(key, out var rule)) throw new RequestRefused(RefusalTexts.UnknownPacketKey);
         var fallback = rule.Fallback is { } f ? NewOf(f, c.Rules.Packets[f], level) : null;
-        var result = await c.Store.CreatePacketAsync(c.Player, NewOf(key, rule, level), fallback, c.Day, c.Rules.PacketCoinsPerDay, c.Now);
-        var packet = result.Outcome switch
-        {
-            // Shown to the player, with no answer to the game's caller: a refusal would be asked again every 5 s all day.
-            CreateOutcome.DailyCap => throw new RequestRefused(RefusalTexts.PacketDailyCap, alert: true),
-            CreateOutcome.CoinCap => throw new RequestRefused(RefusalTexts.CoinDailyCap, alert: true),
-            CreateOutcome.Unavailable => throw new RequestRefused(RefusalTexts.PacketUnavailable),
-            _ => result.Packet!,
-        };
+        var result = await c.Store.CreatePacketAsync(c.Player, NewOf(key, rule, level), fallback, c.Now);
+        // The daily caps hold at the claim, which the game does not repeat: refused here, a panel's generation would be asked again every 5 s all day.
+        var packet = result.Outcome == CreateOutcome.Unavailable ? throw new RequestRefused(RefusalTexts.PacketUnavailable) : result.Packet!;
         var stats = await c.Store.PacketStatsAsync(c.Player, packet.Key, c.Day);
         return new
         {
@@ -57,7 +51,8 @@ internal static class PacketOperations
             ClaimOutcome.CoinCap => RefusalTexts.CoinDailyCap,
             _ => throw new InvalidOperationException($"claim outcome {result.Outcome}"),
         };
-        if (refusal != null) throw new RequestRefused(refusal);
+        // A cap reached is news for the player: shown by the game (errorcode -50), which then fails the claim as any other.
+        if (refusal != null) throw new RequestRefused(refusal, alert: result.Outcome is ClaimOutcome.DailyCap or ClaimOutcome.CoinCap);
         var packet = result.Packet!;
         var rule = c.Rules.Packets.GetValueOrDefault(packet.Key) ?? new PacketRule(packet.Currency, 0, 0, packet.NeedVideo, packet.Key);
         var stats = await c.Store.PacketStatsAsync(c.Player, packet.Key, c.Day);

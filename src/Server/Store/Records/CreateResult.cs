@@ -1,6 +1,6 @@
 namespace Plumtide.Server.Store;
 
-public enum CreateOutcome { Created, DailyCap, CoinCap, Unavailable }
+public enum CreateOutcome { Created, Unavailable }
 
 /// <summary>
 /// A generation: its outcome, the packet (of the fallback key when the asked one's conditions
