@@ -17,6 +17,9 @@ public static class RefusalTexts
     public const string PacketDailyCap = "今日该红包已领完,明天再来吧";
     public const string CoinDailyCap = "今日红包币已达上限,明天再来吧";
 
+    public const string BadRequestKey = "请求标识无效";
+    public const string RequestKeyReused = "请求标识已用于另一个请求";
+
     public const string UnknownWithdrawCode = "未知的提现类型";
     public const string ListOnlyCode = "该列表不能直接提现";
     public const string NoSuchAmount = "没有这个提现金额";

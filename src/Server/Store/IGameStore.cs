@@ -4,7 +4,8 @@ namespace Plumtide.Server.Store;
 /// The server's storage. Each method is one transaction: it happens whole or not at all. What
 /// must happen once (a packet claim, a coin-box payout, a level's coin-box share, a piece grant)
 /// and what must not overspend (a withdrawal) is enforced by the database itself, so it holds
-/// when requests race and when several server processes share one database.
+/// when requests race and when several server processes share one database. A keyed write (an
+/// idempotency key) answers a repeated key with its first answer.
 /// Amounts are whole coins, or ten-thousandths of a yuan for cash; days are game-calendar day numbers.
 /// </summary>
 public interface IGameStore : IAsyncDisposable
@@ -49,8 +50,11 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long now);
 
-    /// <summary>Claim the player's packet once, within its key's limits: its amount becomes a ledger row.</summary>
-    Task<ClaimResult> ClaimPacketAsync(long player, PacketClaim claim);
+    /// <summary>
+    /// Claim the player's packet once, within its key's limits: its amount becomes a ledger row.
+    /// <paramref name="answer"/> writes the answer, kept under <paramref name="key"/> in the same transaction.
+    /// </summary>
+    Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer);
 
     /// <summary>Record that the player started <paramref name="level"/> (a level-pass packet needs it).</summary>
     Task StartLevelAsync(long player, int level, long now);
@@ -71,8 +75,11 @@ public interface IGameStore : IAsyncDisposable
 
     Task<PieceState> GetPiecesAsync(long player, int prizeCount, long day);
 
-    /// <summary>Spend an option's coins and record the withdrawal, unless the balance or a limit forbids it (then nothing changes).</summary>
-    Task<WithdrawResult> WithdrawAsync(long player, WithdrawRequest request);
+    /// <summary>
+    /// Spend an option's coins and record the withdrawal, unless the balance or a limit forbids it (then nothing changes).
+    /// <paramref name="answer"/> writes the answer, kept under <paramref name="key"/> in the same transaction.
+    /// </summary>
+    Task<Answered<WithdrawResult>> WithdrawAsync(long player, WithdrawRequest request, RequestKey? key, Func<WithdrawResult, string> answer);
 
     Task<WithdrawCounts> WithdrawCountsAsync(long player, string code, long day);
 

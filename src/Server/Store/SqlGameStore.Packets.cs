@@ -43,34 +43,39 @@ internal sealed partial class SqlGameStore
         return new CreateResult(CreateOutcome.Created, created, left);
     });
 
-    public Task<ClaimResult> ClaimPacketAsync(long player, PacketClaim claim) => Write(player, async tx =>
-    {
-        var rows = await tx.Rows($"SELECT {PacketColumns} FROM red_packets WHERE id = @id AND player_id = @p", ReadPacket, ("@id", claim.PacketId), ("@p", player));
-        if (rows.Count == 0) return new ClaimResult(ClaimOutcome.NotFound, null, 0);
-        var packet = rows[0];
-        var limits = claim.LimitsOf(packet.Key);
-        var refusal = packet.Claimed ? ClaimOutcome.AlreadyClaimed
-            : packet.NeedVideo && !claim.Watched ? ClaimOutcome.NeedsVideo
-            : limits.PerPlayer is { } most && await ClaimedCount(tx, player, packet.Key) >= most ? ClaimOutcome.PerPlayerLimit
-            : !await LevelOpen(tx, player, limits, packet.Level) ? ClaimOutcome.LevelClosed
-            : limits.DailyCap is { } cap && await ClaimsToday(tx, player, packet.Key, claim.Day) >= cap ? ClaimOutcome.DailyCap
-            : packet.Currency == "coin" && claim.CoinsPerDay is { } coinCap && await PacketCoinsToday(tx, player, claim.Day) + packet.Amount > coinCap ? ClaimOutcome.CoinCap
-            : ClaimOutcome.Claimed;
-        if (refusal != ClaimOutcome.Claimed) return new ClaimResult(refusal, packet, await Balance(tx, player, packet.Currency));
-        // The conditional update is the claim itself: only one request can move it from unclaimed.
-        if (await tx.Exec("UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL",
-                ("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)) != 1)
-            return new ClaimResult(ClaimOutcome.AlreadyClaimed, packet, await Balance(tx, player, packet.Currency));
-        await Credit(tx, player, packet.Currency, packet.Amount, "packet", claim.PacketId.ToString(CultureInfo.InvariantCulture), claim.Day, claim.Now);
-        return new ClaimResult(ClaimOutcome.Claimed, packet with { Claimed = true }, await Balance(tx, player, packet.Currency));
-    });
+    public Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer) =>
+        WriteOnce(player, key, claim.Now, answer, async tx =>
+        {
+            var rows = await tx.Rows($"SELECT {PacketColumns} FROM red_packets WHERE id = @id AND player_id = @p", ReadPacket, ("@id", claim.PacketId), ("@p", player));
+            if (rows.Count == 0) return await Claimed(tx, player, ClaimOutcome.NotFound, null, claim.Day);
+            var packet = rows[0];
+            var limits = claim.LimitsOf(packet.Key);
+            var refusal = packet.Claimed ? ClaimOutcome.AlreadyClaimed
+                : packet.NeedVideo && !claim.Watched ? ClaimOutcome.NeedsVideo
+                : limits.PerPlayer is { } most && await ClaimedCount(tx, player, packet.Key) >= most ? ClaimOutcome.PerPlayerLimit
+                : !await LevelOpen(tx, player, limits, packet.Level) ? ClaimOutcome.LevelClosed
+                : limits.DailyCap is { } cap && await ClaimsToday(tx, player, packet.Key, claim.Day) >= cap ? ClaimOutcome.DailyCap
+                : packet.Currency == "coin" && claim.CoinsPerDay is { } coinCap && await PacketCoinsToday(tx, player, claim.Day) + packet.Amount > coinCap ? ClaimOutcome.CoinCap
+                : ClaimOutcome.Claimed;
+            if (refusal != ClaimOutcome.Claimed) return await Claimed(tx, player, refusal, packet, claim.Day);
+            // The conditional update is the claim itself: only one request can move it from unclaimed.
+            if (await tx.Exec("UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL",
+                    ("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)) != 1)
+                return await Claimed(tx, player, ClaimOutcome.AlreadyClaimed, packet, claim.Day);
+            await Credit(tx, player, packet.Currency, packet.Amount, "packet", claim.PacketId.ToString(CultureInfo.InvariantCulture), claim.Day, claim.Now);
+            return await Claimed(tx, player, ClaimOutcome.Claimed, packet with { Claimed = true }, claim.Day);
+        });
 
-    public async Task<PacketStats> PacketStatsAsync(long player, string key, long day)
-    {
-        var rows = await Read(tx => tx.Rows("SELECT COUNT(*), COALESCE(SUM(amount), 0) FROM red_packets WHERE player_id = @p AND pkey = @k AND claim_day = @d",
-            r => new PacketStats((int)Int64(r, 0), Int64(r, 1)), ("@p", player), ("@k", key), ("@d", day)));
-        return rows[0];
-    }
+    // What a claim answers with: the balances after it and the key's claims today, read in its own transaction.
+    private static async Task<ClaimResult> Claimed(SqlTx tx, long player, ClaimOutcome outcome, StoredPacket? packet, long day) =>
+        new(outcome, packet, await Balance(tx, player, "coin"), await Balance(tx, player, "cash"),
+            packet == null ? new PacketStats(0, 0) : await Stats(tx, player, packet.Key, day));
+
+    private static async Task<PacketStats> Stats(SqlTx tx, long player, string key, long day) =>
+        (await tx.Rows("SELECT COUNT(*), COALESCE(SUM(amount), 0) FROM red_packets WHERE player_id = @p AND pkey = @k AND claim_day = @d",
+            r => new PacketStats((int)Int64(r, 0), Int64(r, 1)), ("@p", player), ("@k", key), ("@d", day)))[0];
+
+    public Task<PacketStats> PacketStatsAsync(long player, string key, long day) => Read(tx => Stats(tx, player, key, day));
 
     public Task StartLevelAsync(long player, int level, long now) => Write(player, tx =>
         tx.Exec("""

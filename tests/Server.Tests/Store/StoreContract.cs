@@ -39,8 +39,11 @@ public abstract class StoreContract : IAsyncLifetime
     private static async Task<StoredPacket> Create(IGameStore s, long player, NewPacket packet) =>
         (await s.CreatePacketAsync(player, packet, null, Now)).Packet!;
 
-    private static Task<ClaimResult> Claim(IGameStore s, long player, long id, bool watched, IReadOnlyDictionary<string, PacketLimits>? limits = null) =>
-        s.ClaimPacketAsync(player, new PacketClaim(id, watched, Day, Now, limits ?? new Dictionary<string, PacketLimits>()));
+    private static async Task<ClaimResult> Claim(IGameStore s, long player, long id, bool watched, IReadOnlyDictionary<string, PacketLimits>? limits = null) =>
+        (await s.ClaimPacketAsync(player, new PacketClaim(id, watched, Day, Now, limits ?? new Dictionary<string, PacketLimits>()), null, r => r.Outcome.ToString())).Result!;
+
+    private static async Task<Plumtide.Server.Store.WithdrawResult> Withdraw(IGameStore s, long player, WithdrawRequest request) =>
+        (await s.WithdrawAsync(player, request, null, r => r.Outcome.ToString())).Result!;
 
     [Fact]
     public async Task First_contacts_racing_with_one_token_make_one_account()
@@ -127,7 +130,7 @@ public abstract class StoreContract : IAsyncLifetime
             var racing = Enumerable.Range(0, 24).Select(async i =>
             {
                 await go.WaitAsync();
-                return await Either(i).WithdrawAsync(player, request);
+                return await Withdraw(Either(i), player, request);
             }).ToList();
             go.Release(24);
             var results = await Task.WhenAll(racing);
@@ -154,9 +157,9 @@ public abstract class StoreContract : IAsyncLifetime
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
         await Claim(store, player, (await Create(store, player, Coins(100_000))).Id, false);
         var request = new WithdrawRequest("A", 3000, 3000, daily, total, false, 1, 1, Day, Now);
-        for (var i = 0; i < before; i++) Assert.Equal(WithdrawOutcome.Accepted, (await store.WithdrawAsync(player, request)).Outcome);
+        for (var i = 0; i < before; i++) Assert.Equal(WithdrawOutcome.Accepted, (await Withdraw(store, player, request)).Outcome);
         var coins = (await store.GetAccountAsync(player)).Coins;
-        Assert.Equal(outcome, (await store.WithdrawAsync(player, request)).Outcome);
+        Assert.Equal(outcome, (await Withdraw(store, player, request)).Outcome);
         var spent = outcome == WithdrawOutcome.Accepted ? 3000 : 0;
         Assert.Equal(coins - spent, (await store.GetAccountAsync(player)).Coins);
         var counts = await store.WithdrawCountsAsync(player, "A", Day);
@@ -168,8 +171,8 @@ public abstract class StoreContract : IAsyncLifetime
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
         await Claim(store, player, (await Create(store, player, Coins(10_000))).Id, false);
-        await store.WithdrawAsync(player, new WithdrawRequest("A", 3000, 3000, 5, 5, false, 1, 1, Day, Now));
-        await store.WithdrawAsync(player, new WithdrawRequest("A", 5000, 3000, 5, 5, true, 1, 2, Day, Now + 30_000));
+        await Withdraw(store, player, new WithdrawRequest("A", 3000, 3000, 5, 5, false, 1, 1, Day, Now));
+        await Withdraw(store, player, new WithdrawRequest("A", 5000, 3000, 5, 5, true, 1, 2, Day, Now + 30_000));
         var early = await store.WithdrawHistoryAsync(player, Now + 59_000, 60_000, 10);
         Assert.Equal([(5000L, 1), (3000L, 1)], early.Select(r => (r.AmountUnits, r.Status)));
         var later = await other.WithdrawHistoryAsync(player, Now + 61_000, 60_000, 10);

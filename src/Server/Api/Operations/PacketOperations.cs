@@ -37,7 +37,14 @@ internal static class PacketOperations
         var id = c.Params.Int("redpackageId", 1, int.MaxValue);
         var watched = c.Params.Bool("realWatchAd", false);
         c.Params.IntOr("adPlacement", 0, int.MaxValue);
-        var result = await c.Store.ClaimPacketAsync(c.Player, new PacketClaim(id, watched, c.Day, c.Now, LimitsOf(c.Rules), c.Rules.PacketCoinsPerDay));
+        var claim = new PacketClaim(id, watched, c.Day, c.Now, LimitsOf(c.Rules), c.Rules.PacketCoinsPerDay);
+        var answered = await c.Store.ClaimPacketAsync(c.Player, claim, c.Key, result => ClaimAnswer(c, result));
+        return OnceAnswers.Prepared(answered, a => a.Outcome == ClaimOutcome.Claimed);
+    }
+
+    /// <summary>The claim's envelope, written inside its transaction (a repeated key gets this text again).</summary>
+    private static string ClaimAnswer(OperationContext c, ClaimResult result)
+    {
         var refusal = result.Outcome switch
         {
             ClaimOutcome.Claimed => null,
@@ -52,11 +59,11 @@ internal static class PacketOperations
             _ => throw new InvalidOperationException($"claim outcome {result.Outcome}"),
         };
         // A cap reached is news for the player: shown by the game (errorcode -50), which then fails the claim as any other.
-        if (refusal != null) throw new RequestRefused(refusal, alert: result.Outcome is ClaimOutcome.DailyCap or ClaimOutcome.CoinCap);
+        if (refusal != null)
+            return result.Outcome is ClaimOutcome.DailyCap or ClaimOutcome.CoinCap ? Envelope.Alert(c.Now, refusal) : Envelope.Refused(c.Now, refusal);
         var packet = result.Packet!;
         var rule = c.Rules.Packets.GetValueOrDefault(packet.Key) ?? new PacketRule(packet.Currency, 0, 0, packet.NeedVideo, packet.Key);
-        var stats = await c.Store.PacketStatsAsync(c.Player, packet.Key, c.Day);
-        return new
+        return Envelope.Ok(c.Now, new
         {
             amount = (double)packet.Amount,
             addAmount = (double)packet.Amount,
@@ -64,10 +71,13 @@ internal static class PacketOperations
             key = packet.Key,
             lastEcpm = 0,
             level = packet.Level,
-            receiveAmount = Answers.Int(stats.Amount),
-            receiveTimes = stats.Times,
+            receiveAmount = Answers.Int(result.Today.Amount),
+            receiveTimes = result.Today.Times,
             redpackageVo = Answers.RedBag(packet, rule, c.Rules),
-        };
+            // Added: the balances after the claim, so the top bar shows them at once.
+            coinBalance = Answers.Int(result.Coins),
+            cashBalance = Answers.Yuan(result.Cash),
+        });
     }
 
     private static NewPacket NewOf(string key, PacketRule rule, int level)

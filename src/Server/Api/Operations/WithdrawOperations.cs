@@ -65,14 +65,24 @@ internal static class WithdrawOperations
         var units = (long)Math.Round(amount * 10000);
         var option = options.FirstOrDefault(o => o.AmountUnits == units) ?? throw new RequestRefused(RefusalTexts.NoSuchAmount);
         var w = c.Rules.Withdraw;
-        var result = await c.Store.WithdrawAsync(c.Player, new WithdrawRequest(code, units, option.Coins, option.DailyLimit, option.TotalLimit, option.Large, w.LargeDailyLimit, payType, c.Day, c.Now));
-        return result.Outcome switch
+        var request = new WithdrawRequest(code, units, option.Coins, option.DailyLimit, option.TotalLimit, option.Large, w.LargeDailyLimit, payType, c.Day, c.Now);
+        var answered = await c.Store.WithdrawAsync(c.Player, request, c.Key, result => result.Outcome switch
         {
-            WithdrawOutcome.NotEnough => throw new RequestRefused(RefusalTexts.NotEnough),
-            WithdrawOutcome.DailyLimit => throw new RequestRefused(RefusalTexts.DailyLimit),
-            WithdrawOutcome.TotalLimit => throw new RequestRefused(RefusalTexts.TotalLimit),
-            _ => new { amount = option.Amount, mchName = w.MerchantName, success = true, withdrawRemark = w.Remark },
-        };
+            WithdrawOutcome.NotEnough => Envelope.Refused(c.Now, RefusalTexts.NotEnough),
+            WithdrawOutcome.DailyLimit => Envelope.Refused(c.Now, RefusalTexts.DailyLimit),
+            WithdrawOutcome.TotalLimit => Envelope.Refused(c.Now, RefusalTexts.TotalLimit),
+            _ => Envelope.Ok(c.Now, new
+            {
+                amount = option.Amount,
+                mchName = w.MerchantName,
+                success = true,
+                withdrawRemark = w.Remark,
+                // Added: the balances after the withdrawal, so the top bar shows them at once.
+                coinBalance = Answers.Int(result.Coins),
+                cashBalance = Answers.Yuan(result.Cash),
+            }),
+        });
+        return OnceAnswers.Prepared(answered, r => r.Outcome == WithdrawOutcome.Accepted);
     }
 
     private static async Task<object?> History(OperationContext c)
