@@ -1,3 +1,4 @@
+using Desktop.Logging;
 using Engine;
 using Zestrel;
 
@@ -23,8 +24,12 @@ internal static class Program
             return 0;
         }
 
-        var log = new Logger();
-        log.AddSink(StartClock.ConsoleSink);
+        using var logging = DesktopLog.Open(LogFolder.Resolve(options.LogFolder, Environment.GetEnvironmentVariable), options.Verbose);
+        logging.RecordCrashes();
+        // Every line reaches the log's sink, which sends each where it belongs.
+        var log = new Logger { MinimumLevel = LogLevel.Debug };
+        log.AddSink(logging.Write);
+        log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {logging.File?.CurrentPath ?? "none"}");
         log.Info("start-up: options read");
         // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
         var fonts = Task.Run(() => LoadFonts(options, log));
@@ -96,7 +101,7 @@ internal static class Program
     // The game server in this process: loopback, a free port, its database in the data folder.
     private static Phone.LocalServerHandle StartLocalServer(Logger log, string folder, int clockDays, string? faults)
     {
-        var server = Plumtide.Server.GameServer.StartLocalAsync(folder, clockDays, faults, line => log.Debug("server: " + line))
+        var server = Plumtide.Server.GameServer.StartLocalAsync(folder, clockDays, faults, line => log.Write(LogLines.OfServerLine(line), "server: " + line))
             .GetAwaiter().GetResult();
         return new Phone.LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
     }
