@@ -59,6 +59,8 @@ internal sealed class DesktopOptions
           --verbose           print every log line on the console, not only warnings and errors
           --log-dir DIR       folder of the log file plumtide.log (default $PLUMTIDE_LOG_DIR, else
                               $XDG_STATE_HOME/Plumtide, else ~/.local/state/Plumtide)
+          --paint-icon DIR    write the application's icon as PNG files in an icon-theme tree
+                              (DIR/NxN/apps/com.torvenik.plumtide.png) and exit
           --help              show this text
         Keys: F11 toggles fullscreen; Esc opens the pause popup in a level and closes the top popup.
         """;
@@ -87,6 +89,8 @@ internal sealed class DesktopOptions
     /// <summary>Every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; private set; }
     public string? LogFolder { get; private set; }
+    /// <summary>Where --paint-icon writes the icon files; the game does not start.</summary>
+    public string? PaintIconFolder { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
     /// <summary>Where --record writes the session's replay script; null records nothing.</summary>
     public string? RecordPath { get; private set; }
@@ -185,7 +189,7 @@ internal sealed class DesktopOptions
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
             or "--popup" or "--help-url"
             or "--key" or "--quit-after" or "--record"
-            or "--server" or "--server-clock-days" or "--server-faults" or "--log-dir";
+            or "--server" or "--server-clock-days" or "--server-faults" or "--log-dir" or "--paint-icon";
 
     private string? Apply(string name, string value)
     {
@@ -245,6 +249,7 @@ internal sealed class DesktopOptions
                 RecordPath = value;
                 return null;
             case "--log-dir": LogFolder = value; return null;
+            case "--paint-icon": PaintIconFolder = value; return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;
             case "--screenshot":

@@ -1,3 +1,4 @@
+using Desktop.Identity;
 using Desktop.Logging;
 using Engine;
 using Zestrel;
@@ -23,6 +24,9 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.PaintIconFolder is { } iconFolder) return PaintIcons(iconFolder);
+        AppIdentity.Announce();
+        WindowIcon.StartPainting();
 
         using var logging = DesktopLog.Open(LogFolder.Resolve(options.LogFolder, Environment.GetEnvironmentVariable), options.Verbose);
         logging.RecordCrashes();
@@ -76,6 +80,20 @@ internal static class Program
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {
             log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
+            return 1;
+        }
+    }
+
+    private static int PaintIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in IconFiles.Write(folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Plumtide: --paint-icon: {e.Message}");
             return 1;
         }
     }
