@@ -52,6 +52,29 @@ public class TurntableTests
         Assert.Empty(rig.Net.Game.Errors);
     }
 
+    // The shipped weights 30, 15, 25, 5, 15, 10: each cell takes exactly as many drawn numbers as its weight.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(29, 1)]
+    [InlineData(30, 2)]
+    [InlineData(44, 2)]
+    [InlineData(45, 3)]
+    [InlineData(69, 3)]
+    [InlineData(70, 4)]
+    [InlineData(74, 4)]
+    [InlineData(75, 5)]
+    [InlineData(89, 5)]
+    [InlineData(90, 6)]
+    [InlineData(99, 6)]
+    [InlineData(100, null)]
+    public void EachDrawnNumberFallsOnTheCellWhoseWeightCoversIt(int drawn, int? key)
+    {
+        var rig = new PopupRig(phone: false);
+        var table = TurntableTable.Load(rig.World);
+        Assert.Equal(100, table.GetWeight());
+        Assert.Equal(key, table.EntryAt(drawn)?.key);
+    }
+
     [Fact]
     public void TheWeightedDrawStopsOnTheHeavyCellAboutNinetyFiveTimesInAHundred()
     {
