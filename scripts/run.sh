@@ -9,6 +9,8 @@ bash scripts/setup.sh
 [ -x out/plumtide/Plumtide ] || echo "run.sh: building the game (first run only, a minute or so)…" >&2
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
   -o out/plumtide -v q -nologo >&2
+# The renderer's thread count and the like (each only when not set already).
+. scripts/render-env.sh
 command=(out/plumtide/Plumtide "$@")
 if [ -z "${DISPLAY:-}" ]; then
   echo "run.sh: no display (DISPLAY is not set): the game runs under Xvfb, where nothing shows; --frames N --screenshot FILE saves a picture" >&2

@@ -1,3 +1,4 @@
+using Desktop.Diagnostics;
 using Microsoft.Extensions.Logging;
 
 namespace Desktop.Logging;

@@ -1,3 +1,4 @@
+using Desktop.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 
