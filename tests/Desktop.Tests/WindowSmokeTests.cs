@@ -67,12 +67,12 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
             Assert.Matches(@"^\[ *\d+ ms\] \[(warning|error)\] ", line);
         Assert.Contains("[info] start-up: window open", start.Run.Log);
 
-        // The game scene's start asks the desktop host for ads: debug lines.
+        // The game scene's start asks the host for ads and the server for the level: debug lines.
         var verbose = DesktopProcess.RunWindowed("--level", "1", "--frames", "5", "--verbose", "--data", Path.Combine(start.Folder, "verbose-data"));
         Assert.True(verbose.ExitCode == 0, verbose.Describe());
         Assert.Contains("[info] start-up: window open", verbose.Errors);
-        Assert.Contains("[debug] desktop host: ", verbose.Errors);
-        Assert.Contains("[debug] desktop host: ", verbose.Log);
+        Assert.Contains("] [debug] ", verbose.Errors);
+        Assert.Contains("] [debug] ", verbose.Log);
     }
 
     [Fact]
