@@ -17,7 +17,7 @@ public sealed class KillTests : IDisposable
         var acknowledged = new System.Collections.Concurrent.ConcurrentBag<(string Token, int Packet)>();
         var released = 0;
         var players = new List<(PlayerClient Client, List<int> Packets)>();
-        using (var server = await ServerProcess.Start(database, rules))
+        using (var server = await ServerProcess.Start(database, null, "--rules", rules))
         {
             using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(20) };
             for (var p = 0; p < 8; p++)
@@ -73,7 +73,7 @@ public sealed class KillTests : IDisposable
         }
 
         // Restarted on the same file: every answered claim stays claimed, and the balances are the sums.
-        using var again = await ServerProcess.Start(database, rules);
+        using var again = await ServerProcess.Start(database, null, "--rules", rules);
         using var http2 = new HttpClient { BaseAddress = new Uri(again.BaseUrl) };
         foreach (var (client, packets) in players)
         {
