@@ -179,7 +179,7 @@ public class ReplayCommandTests
     [Fact]
     public void The_same_seed_replays_the_same_lines()
     {
-        var args = new[] { "--level", "12", "--seed", "3", "--taps", "0,0;4,4;2,7;6,1", "--gap", "0.8" };
+        var args = new[] { "--level", "40", "--seed", "3", "--taps", "0,0;4,4;2,7;6,1", "--gap", "0.8" };
         var first = Run("", args);
         var second = Run("", args);
         Assert.Equal(ReplayCommand.Done, first.Code);
