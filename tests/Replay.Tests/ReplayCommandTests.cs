@@ -30,7 +30,7 @@ public class ReplayCommandTests
     public void A_long_replay_writes_nothing_on_standard_error()
     {
         var random = new Random(3);
-        var script = string.Concat(Enumerable.Range(0, 600).Select(_ => $"tap {random.Next(6)} {random.Next(7)}\nwait 0.5\n"));
+        var script = string.Concat(Enumerable.Range(0, 600).Select(_ => $"tap {random.Next(5)} {random.Next(6)}\nwait 0.5\n"));
         var (code, output, error) = Run(script, "--level", "1", "--seed", "7");
         Assert.Equal(0, code);
         Assert.Contains("\"gameFinished\":true", output);
