@@ -8,6 +8,8 @@ cd "$(dirname "$0")/.."
 bash scripts/setup.sh
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
   -o out/plumtide -v q -nologo >&2
+# The renderer's thread count and the like (each only when not set already).
+. scripts/render-env.sh
 command=(out/plumtide/Plumtide "$@")
 if [ -z "${DISPLAY:-}" ]; then
   echo "run.sh: no display (DISPLAY is not set): the game runs under Xvfb, where nothing shows; --frames N --screenshot FILE saves a picture" >&2

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Desktop.Diagnostics;
+using Desktop.Window;
 
 namespace Desktop;
 
@@ -50,9 +52,10 @@ internal sealed class DesktopOptions
                               build and submit times, bytes allocated per frame and collections
           --whole-frames      draw every frame whole, never only the part that changed (to check
                               that both give the same picture)
-          --server local|URL  play against a game server: "local" runs one in this process with its
-                              database in the data folder; a URL uses a running one. Without it the
-                              game answers every server call with fixed samples.
+          --server local|samples|URL  the game server played against (default local): "local" runs one
+                              in this process with its database in the data folder; a URL uses a
+                              running one; "samples" answers every server call with fixed samples
+                              (balances that never move, videos counted as watched, no guide)
           --server-clock-days N  with --server local: the server's clock runs N days ahead
           --server-faults SPEC   inject faults, e.g. latency=300ms,fail=0.05,timeout=0.02,
                               prohibit=0.005,alert=0.01,seed=7 (prohibit and alert need --server local)
@@ -84,8 +87,15 @@ internal sealed class DesktopOptions
     public double? QuitAfterSeconds { get; private set; }
     /// <summary>Where --record writes the session's replay script; null records nothing.</summary>
     public string? RecordPath { get; private set; }
-    /// <summary>"local" or the address of a running game server; null plays on the fixed samples.</summary>
-    public string? Server { get; private set; }
+    /// <summary>The server played against when none is named: the one in this process.</summary>
+    public const string LocalServer = "local";
+    /// <summary>The fixed sample answers instead of a server.</summary>
+    public const string SampleAnswers = "samples";
+
+    /// <summary><see cref="LocalServer"/>, <see cref="SampleAnswers"/> or the address of a running game server.</summary>
+    public string Server { get; private set; } = LocalServer;
+    /// <summary>Whether the game plays against a server (the one in this process or a running one), not the samples.</summary>
+    public bool PlaysOnServer => Server != SampleAnswers;
     public int ServerClockDays { get; private set; }
     public string? ServerFaults { get; private set; }
 
@@ -133,12 +143,12 @@ internal sealed class DesktopOptions
             error = "--screenshot needs --frames N (the frame to capture)";
             return false;
         }
-        if (options.Server == null && (options.ServerClockDays != 0 || options.ServerFaults != null))
+        if (!options.PlaysOnServer && (options.ServerClockDays != 0 || options.ServerFaults != null))
         {
-            error = "--server-clock-days and --server-faults need --server";
+            error = "--server-clock-days and --server-faults need a game server, not --server samples";
             return false;
         }
-        if (options.Server != "local" && options.ServerClockDays != 0)
+        if (options.Server != LocalServer && options.ServerClockDays != 0)
         {
             error = "--server-clock-days moves the clock of the server this game runs: use it with --server local";
             return false;
@@ -245,8 +255,8 @@ internal sealed class DesktopOptions
                 ScreenshotPath = value;
                 return null;
             case "--server":
-                if (value != "local" && !(Uri.TryCreate(value, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))
-                    return $"--server wants 'local' or an http(s) address, not '{value}'";
+                if (value != LocalServer && value != SampleAnswers && !(Uri.TryCreate(value, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))
+                    return $"--server wants 'local', 'samples' or an http(s) address, not '{value}'";
                 Server = value;
                 return null;
             case "--server-clock-days":

@@ -1,5 +1,10 @@
 using Engine;
 using Zestrel;
+using Desktop.Diagnostics;
+using Desktop.Drawing;
+using Desktop.Sound;
+using Desktop.Fonts;
+using Desktop.Window;
 
 namespace Desktop;
 
@@ -83,22 +88,15 @@ internal static class Program
         else world.Log.Error("--popup: the game scene did not load");
     }
 
-    // --server: the game's phone code paths against a real game server, through a simulated phone host.
+    // The game's phone code paths against a real game server (by default one in this process),
+    // through a simulated phone host; --server samples keeps the fixed answers instead.
     private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, out string? error)
     {
         error = null;
-        if (options.Server == null) return null;
+        if (!options.PlaysOnServer) return null;
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            (folder, days, faults) => StartLocalServer(world.Log, folder, days, faults), out error);
-    }
-
-    // The game server in this process: loopback, a free port, its database in the data folder.
-    private static Phone.LocalServerHandle StartLocalServer(Logger log, string folder, int clockDays, string? faults)
-    {
-        var server = Plumtide.Server.GameServer.StartLocalAsync(folder, clockDays, faults, line => log.Debug("server: " + line))
-            .GetAwaiter().GetResult();
-        return new Phone.LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
+            (folder, days, faults) => Phone.LocalGameServer.Start(world, folder, days, faults), out error);
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.

@@ -113,6 +113,19 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// A player who reached <paramref name="nextLevel"/> before meeting this server (a game build
+    /// that played on fixed samples kept its progress only on the device): the account of
+    /// <paramref name="token"/> starts there. Only the level moves, never lower than it is and
+    /// never a balance; it is a call of the process that runs the server, not an operation of the wire.
+    /// </summary>
+    public async Task CarryOverLevelAsync(string token, int nextLevel)
+    {
+        if (!PlayerTokens.IsWellFormed(token)) throw new ArgumentException("not a player token", nameof(token));
+        var player = await store.EnsurePlayerAsync(PlayerTokens.Hash(token), Clock.UnixMillis);
+        await store.RaiseLevelAsync(player, Math.Clamp(nextLevel, 1, Rules.MaxLevel));
+    }
+
     private static bool IsLoopback(string url)
     {
         var host = new Uri(url).Host;

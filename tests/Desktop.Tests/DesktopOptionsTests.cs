@@ -1,3 +1,5 @@
+using Desktop.Diagnostics;
+
 namespace Desktop.Tests;
 
 public sealed class DesktopOptionsTests
@@ -12,6 +14,18 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.Scene);
         Assert.Null(o.Seed);
         Assert.Empty(o.Taps);
+        Assert.Equal("local", o.Server);
+        Assert.True(o.PlaysOnServer);
+    }
+
+    [Theory]
+    [InlineData("samples", false)]
+    [InlineData("local", true)]
+    [InlineData("https://game.example.org/", true)]
+    public void TheServerIsTheLocalOneTheSamplesOrAnAddress(string value, bool onServer)
+    {
+        Assert.True(DesktopOptions.TryParse(["--server", value], out var o, out var error), error);
+        Assert.Equal((value, onServer), (o.Server, o.PlaysOnServer));
     }
 
     [Fact]
@@ -84,7 +98,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--help-url wants an http or https address", "--help-url", "help.example.org")]
     [InlineData("--server wants", "--server", "ftp://example.org")]
     [InlineData("--server wants", "--server", "remote")]
-    [InlineData("need --server", "--server-faults", "fail=0.1")]
+    [InlineData("need a game server, not --server samples", "--server", "samples", "--server-faults", "fail=0.1")]
+    [InlineData("need a game server, not --server samples", "--server-clock-days", "3", "--server", "samples")]
     [InlineData("use it with --server local", "--server", "http://127.0.0.1:5000", "--server-clock-days", "3")]
     [InlineData("--server-clock-days wants", "--server", "local", "--server-clock-days", "-1")]
     [InlineData("unknown fault \"lag\"", "--server", "local", "--server-faults", "lag=3")]

@@ -139,12 +139,13 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
     {
         // Level 1 after a tap: tiles fall and land, the ticker scrolls, the online timer counts,
         // and the last frames redraw only parts of the screen; the same run drawn whole each frame
-        // must end on the same picture.
+        // must end on the same picture. Both on the fixed samples: a server answers at its own
+        // pace, and the two runs must see the same frames.
         Screenshot Play(string name, params string[] extra)
         {
             var path = Path.Combine(start.Folder, name + ".png");
             var run = DesktopProcess.RunWindowed(["--level", "1", "--frames", "300", "--tap", "468,436@100", "--screenshot", path,
-                "--data", Path.Combine(start.Folder, name + "-data"), "--seed", "1", .. extra]);
+                "--data", Path.Combine(start.Folder, name + "-data"), "--seed", "1", "--server", "samples", .. extra]);
             Assert.True(run.ExitCode == 0, run.Describe());
             return Screenshot.Load(path);
         }

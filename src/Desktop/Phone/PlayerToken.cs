@@ -11,6 +11,9 @@ internal static class PlayerToken
     public const string FileName = "player-token";
     private const int MaxFileBytes = 256;
 
+    /// <summary>Whether the folder holds a usable token (it has met a game server before).</summary>
+    public static bool Exists(string dataFolder) => TryRead(Path.Combine(dataFolder, FileName)) != null;
+
     /// <summary>The folder's token, made and stored on first use.</summary>
     public static string LoadOrCreate(string dataFolder)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Desktop.Window;
 
 namespace Desktop.Recording;
 

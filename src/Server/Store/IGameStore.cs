@@ -22,6 +22,9 @@ public interface IGameStore : IAsyncDisposable
 
     Task<PlayerAccount> BindWeChatAsync(long player, WeChatUser user);
 
+    /// <summary>The player's next level becomes at least <paramref name="level"/> (never lower than it was); nothing is credited.</summary>
+    Task RaiseLevelAsync(long player, int level);
+
     /// <summary>
     /// A won level: the player's next level becomes at least <paramref name="level"/> + 1 (never
     /// lower than it was). The first report of a level also saves <paramref name="coinsPerLevel"/>

@@ -46,6 +46,9 @@ internal sealed partial class SqlGameStore
         return await Account(tx, player);
     });
 
+    public Task RaiseLevelAsync(long player, int level) => Write(player, tx =>
+        tx.Exec("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level), ("@p", player)));
+
     public Task PutSaveAsync(long player, string type, string data, long now) => Write(player, tx =>
         tx.Exec("""
             INSERT INTO save_data (player_id, type, data, updated_at) VALUES (@p, @ty, @d, @t)

@@ -129,11 +129,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     // As the desktop program starts it: loopback, a free port, the database in the data folder, its lines in the game's log.
-    private LocalServerHandle StartLocalServer(string folder, int clockDays, string? faults)
-    {
-        var server = GameServer.StartLocalAsync(folder, clockDays, faults, line => Log.Debug("server: " + line)).GetAwaiter().GetResult();
-        return new LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
-    }
+    private LocalServerHandle StartLocalServer(string folder, int clockDays, string? faults) => LocalGameServer.Start(World, folder, clockDays, faults);
 
     public void Dispose()
     {

@@ -1,0 +1,35 @@
+using Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Desktop.Drawing;
+
+/// <summary>Saves what was drawn this frame (the whole window) as a PNG; call it before the frame is presented.</summary>
+internal static class BackbufferScreenshot
+{
+    public static bool Save(GraphicsDevice device, string path, Logger log)
+    {
+        var width = device.PresentationParameters.BackBufferWidth;
+        var height = device.PresentationParameters.BackBufferHeight;
+        try
+        {
+            var pixels = new XnaColor[width * height];
+            device.GetBackBufferData(pixels);
+            // The window has no transparency; an opaque file shows what the player saw.
+            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            texture.SetData(pixels);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            using var file = File.Create(path);
+            texture.SaveAsPng(file, width, height);
+            log.Info($"screenshot {width}x{height} saved to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Engine;
+using Plumtide.Server;
+
+namespace Desktop.Phone;
+
+/// <summary>
+/// The game server inside the game's process (the default, <c>--server local</c>): loopback, a
+/// free port, its database in the data folder. A folder that has never met a server (made by a
+/// build that played on the fixed samples, which kept the level only on the device) keeps its
+/// progress: the new account starts at the stored "next_level".
+/// </summary>
+internal static class LocalGameServer
+{
+    public static LocalServerHandle Start(World world, string dataFolder, int clockDays, string? faults)
+    {
+        var firstContact = !PlayerToken.Exists(dataFolder);
+        var server = GameServer.StartLocalAsync(dataFolder, clockDays, faults, line => world.Log.Debug("server: " + line))
+            .GetAwaiter().GetResult();
+        try
+        {
+            var reached = Zestrel.Game.Common.NextLevel.Read(world.Store);
+            if (firstContact && reached > 1)
+            {
+                server.CarryOverLevelAsync(PlayerToken.LoadOrCreate(dataFolder), reached).GetAwaiter().GetResult();
+                world.Log.Info($"game server: this folder's progress (level {reached}) carried over to its first account");
+            }
+        }
+        catch
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
+        return new LocalServerHandle(new Uri(server.BaseUrl), () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
+    }
+}

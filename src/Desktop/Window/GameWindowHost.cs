@@ -1,0 +1,322 @@
+using Engine;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Desktop.Diagnostics;
+using Desktop.Drawing;
+using Desktop.Sound;
+using Desktop.Fonts;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The window: runs one world at its target frame rate (60 by default), feeds it input and
+/// frame times, and draws its draw list into a letterboxed portrait viewport. F11 toggles
+/// borderless fullscreen; losing and regaining focus pause and resume the game; closing the
+/// window tells it the app quits. With a frame count it renders that many frames at a fixed
+/// frame time (so a scripted run looks the same on a slow machine), optionally saves a
+/// screenshot, and closes. A played frame that would show the same picture as the one on screen
+/// is not drawn again (see <see cref="RedrawPolicy"/>); the game still steps every frame.
+/// </summary>
+internal sealed class GameWindowHost : Game
+{
+    private const float ScriptedFrameSeconds = 1f / 60f;
+    private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly World world;
+    private readonly DesktopOptions options;
+    private readonly Task<FontSystem?> fonts;
+    private readonly Task sceneBuilt;
+    private readonly MonoGameAudioDevice? audio;
+    private readonly DrawListBuilder drawBuilder;
+    private readonly InputReader input;
+    private readonly FrameAllocations updateAllocations = new();
+    private readonly FrameAllocations drawAllocations = new();
+    private readonly RedrawPolicy redraw = new();
+    private readonly FrameStats? stats;
+    private readonly Recording.SessionRecorder? recorder;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private DrawListRenderer? renderer;
+    private DrawList? frameList;
+    private Engine.Color frameBackground;
+    private IReadOnlyList<(int X, int Y, int Width, int Height)>? frameRegion;
+    private static readonly (int X, int Y, int Width, int Height)[] NothingNew = [];
+    private string? sceneShown;
+    private Letterbox letterbox;
+    private double frameStartedAt;
+    private double tickStartedAt;
+    private bool tickStarted;
+    private int targetFrameRate;
+    private int framesStepped;
+    private int framesDrawn;
+    private bool paused;
+    private bool quitNotified;
+    private bool applyingSize;
+    private Point windowedSize;
+    private Point windowedPosition;
+
+    /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt)
+    {
+        this.sceneBuilt = sceneBuilt;
+        this.world = world;
+        this.options = options;
+        this.fonts = fonts;
+        audio = world.Audio as MonoGameAudioDevice;
+        drawBuilder = new DrawListBuilder(world);
+        input = new InputReader(new TapScript(options.Taps), options.Keys);
+        stats = options.FrameStats ? new FrameStats() : null;
+        if (options.RecordPath is { } record) recorder = new Recording.SessionRecorder(record, world, options.LevelFile);
+        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            HardwareModeSwitch = false,
+            // A scripted run goes as fast as the machine draws; play waits for the display.
+            SynchronizeWithVerticalRetrace = !IsScripted,
+        };
+        letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
+        // Once built, the scene's pictures are painted while the window and its GL context are made.
+        sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world); }, TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
+    private static float PixelScaleOf(Letterbox box) => box.Height / (float)Letterbox.ReferenceHeight;
+
+    /// <summary>Process exit code: non-zero when a requested screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    private bool IsScripted => options.Frames != null;
+
+    protected override void Initialize()
+    {
+        // The window and its GL context are made by now; from here on the world is this thread's.
+        sceneBuilt.GetAwaiter().GetResult();
+        Window.Title = "Plumtide";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        IsMouseVisible = true;
+        // One update per drawn frame when scripted, so frame numbers of taps and of the screenshot agree.
+        IsFixedTimeStep = !IsScripted;
+        // Keep running at full rate without focus (and under Xvfb, where the window may never have it).
+        InactiveSleepTime = TimeSpan.Zero;
+        ApplyFrameRate();
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        Exiting += (_, _) => NotifyQuit();
+        world.QuitRequested += Exit;
+        base.Initialize();
+        world.Log.Info("start-up: window open");
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        frameStartedAt = clock.Elapsed.TotalSeconds;
+        // A late frame runs several updates before its one draw: the next frame is due a frame after the first.
+        if (!tickStarted) tickStartedAt = frameStartedAt;
+        tickStarted = true;
+        stats?.BeginFrame();
+        if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
+        ApplyFrameRate();
+        FitViewport();
+        framesStepped++;
+        updateAllocations.Begin();
+        if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
+        recorder?.BeforeStep();
+        world.Step(FrameSeconds());
+        recorder?.AfterStep(letterbox);
+        audio?.ReleaseFinished();
+        updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
+        stats?.EndUpdate();
+        base.Update(gameTime);
+    }
+
+    // Play steps at a fixed rate: each update is one frame of the target rate exactly (MonoGame's
+    // step in whole ticks, 0.0166666 s at 60, would make timers drift from the replay tool's 1/60 s
+    // frames); a late frame is made up by the loop's extra updates.
+    private float FrameSeconds() => IsScripted ? ScriptedFrameSeconds : 1f / targetFrameRate;
+
+    /// <summary>With --record: write the session's replay script (once the window has closed, however it closed).</summary>
+    public void SaveRecording() => recorder?.Save();
+
+    // The draw list is built every frame; the frame is drawn only when it shows something new.
+    protected override bool BeginDraw()
+    {
+        drawAllocations.Begin();
+        frameList = drawBuilder.Build();
+        frameBackground = world.MainCamera?.BackgroundColor ?? NoCameraBackground;
+        stats?.EndBuild();
+        // A size of 0 tells the policy to draw every changed frame whole.
+        var (width, height) = options.WholeFrames ? (0, 0) : (letterbox.Width, letterbox.Height);
+        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, width, height);
+        // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
+        frameRegion = changed ? redraw.Region : NothingNew;
+        var draw = changed || IsScripted;
+        if (draw) return base.BeginDraw();
+        drawAllocations.End(counted: false);
+        RestUntilNextFrame();
+        return false;
+    }
+
+    // The frame loop would wake every millisecond and spin through the last two until the next
+    // frame is due; one sleep to just before it is enough (input is read at the start of that frame).
+    private void RestUntilNextFrame()
+    {
+        tickStarted = false;
+        if (IsScripted) return;
+        FramePacer.SleepUntil(clock, tickStartedAt + TargetElapsedTime.TotalSeconds);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (framesDrawn == 0) PrimeDrawable();
+        renderer!.Render(frameList!, letterbox, frameBackground, frameRegion);
+        framesDrawn++;
+        drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
+        if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
+        base.Draw(gameTime);
+    }
+
+    // The software GL driver learns the window's size only at a swap: the first frame would be
+    // drawn at the size the window was created with (the top half of a 540x960 window). One black
+    // swap first, where the window is black anyway, and the first frame fills the window.
+    private void PrimeDrawable()
+    {
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        stats?.EndSubmit();
+        if (sceneShown != world.ActiveScene)
+        {
+            sceneShown = world.ActiveScene;
+            world.Log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
+            renderer?.DrawAhead(GlyphWarmUp.TextsOf(world));
+            SceneGarbage.Collect(world.Log);
+            PictureWarmUp.Start(world);
+        }
+        RestUntilNextFrame();
+    }
+
+    private void FinishScriptedRun()
+    {
+        stats?.Stop();
+        world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
+        if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
+        Exit();
+    }
+
+    /// <summary>The --frame-stats figures, or null when they were not asked for.</summary>
+    public string? FrameStatsReport() => stats?.Report();
+
+    // The first frames paint pictures, rasterize glyphs and open scenes; the second half of a scripted run is measured.
+    private bool IsSteadyScriptedFrame(int frame) => IsScripted && frame > options.Frames!.Value / 2;
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Math.Clamp(world.Screen.TargetFrameRate, 1, 1000);
+        if (rate == targetFrameRate) return;
+        targetFrameRate = rate;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+    }
+
+    /// <summary>Place the portrait viewport in the back buffer and tell the world its size.</summary>
+    private void FitViewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var fitted = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (fitted != letterbox) redraw.ForceNext();
+        letterbox = fitted;
+        RepaintAtViewportSize();
+        if (world.Screen.Width != letterbox.Width || world.Screen.Height != letterbox.Height)
+            world.Screen.Resize(letterbox.Width, letterbox.Height);
+    }
+
+    // A viewport of another size gets its pictures painted again at that size when next drawn.
+    private void RepaintAtViewportSize()
+    {
+        var scale = PixelScaleOf(letterbox);
+        if (scale == Zestrel.Core.ArtCanvas.PixelScale || renderer == null) return;
+        Zestrel.Core.ArtCanvas.PixelScale = scale;
+        renderer.ForgetTextures();
+        world.Log.Info($"viewport {letterbox.Width}x{letterbox.Height}: pictures are painted again at {scale:0.###} pixels a canvas unit");
+    }
+
+    // The back buffer does not follow a window resized by the user by itself.
+    private void FollowWindowSize()
+    {
+        if (applyingSize || graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        windowedSize = new Point(bounds.Width, bounds.Height);
+        ApplySize(windowedSize, fullscreen: false);
+    }
+
+    // Fullscreen is asked of the window manager; without one (a bare X server) that request does
+    // nothing, so the window first becomes a borderless window covering the display by itself.
+    private void ToggleFullscreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            ApplySize(windowedSize, fullscreen: false);
+            Window.IsBorderless = false;
+            Window.Position = windowedPosition;
+            return;
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        windowedPosition = Window.Position;
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        var screen = new Point(mode.Width, mode.Height);
+        Window.IsBorderless = true;
+        Window.Position = Point.Zero;
+        ApplySize(screen, fullscreen: false);
+        ApplySize(screen, fullscreen: true);
+    }
+
+    private void ApplySize(Point size, bool fullscreen)
+    {
+        applyingSize = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = size.X;
+            graphics.PreferredBackBufferHeight = size.Y;
+            graphics.IsFullScreen = fullscreen;
+            graphics.ApplyChanges();
+        }
+        finally { applyingSize = false; }
+    }
+
+    private void SetPaused(bool value)
+    {
+        redraw.ForceNext();
+        if (paused == value) return;
+        paused = value;
+        world.Log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");
+        world.SetPaused(value);
+    }
+
+    private void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        world.NotifyQuit();
+    }
+}

@@ -1,0 +1,61 @@
+using Engine;
+using Microsoft.Xna.Framework.Input;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Polls mouse and keyboard once a frame and hands them to the world's input as plain values;
+/// scripted taps take the pointer's place on their frames.
+/// </summary>
+internal sealed class InputReader
+{
+    private static readonly (Keys Device, Key Game)[] KeyMap =
+    {
+        (Keys.Escape, Key.Escape),
+        (Keys.Back, Key.Back),
+        (Keys.F11, Key.F11),
+        (Keys.Space, Key.Space),
+        (Keys.Enter, Key.Enter),
+    };
+
+    private readonly TapScript script;
+    private readonly IReadOnlyList<ScriptedKey> scriptedKeys;
+    private KeyboardState previous;
+
+    public InputReader(TapScript script, IReadOnlyList<ScriptedKey>? scriptedKeys = null)
+    {
+        this.script = script;
+        this.scriptedKeys = scriptedKeys ?? [];
+    }
+
+    /// <summary>Fill <paramref name="input"/> for frame <paramref name="frame"/>; true when F11 went down (the host toggles fullscreen).</summary>
+    public bool Read(InputState input, Letterbox box, int frame)
+    {
+        if (script.TryGetPointer(frame, out var canvasPoint, out var scriptedHeld))
+        {
+            input.SetPointer(box.CanvasToScreen(canvasPoint.X, canvasPoint.Y), scriptedHeld);
+        }
+        else
+        {
+            var mouse = Mouse.GetState();
+            input.SetPointer(box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        }
+
+        var keyboard = Keyboard.GetState();
+        var toggleFullscreen = false;
+        foreach (var (device, game) in KeyMap)
+        {
+            if (!keyboard.IsKeyDown(device) || previous.IsKeyDown(device)) continue;
+            input.PressKey(game);
+            toggleFullscreen |= game == Key.F11;
+        }
+        foreach (var key in scriptedKeys)
+        {
+            if (key.Frame != frame) continue;
+            input.PressKey(key.Key);
+            toggleFullscreen |= key.Key == Key.F11;
+        }
+        previous = keyboard;
+        return toggleFullscreen;
+    }
+}

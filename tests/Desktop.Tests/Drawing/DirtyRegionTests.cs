@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+using Desktop.Drawing;
+
+namespace Desktop.Tests;
+
+/// <summary>Only the part of the screen that changed is drawn again; whatever cannot be bounded safely draws it all.</summary>
+public sealed class DirtyRegionTests
+{
+    private const int Width = 540, Height = 960;
+    private static readonly Picture Block = new("block", 8, 8, () => new PixelData(8, 8, new byte[256]));
+
+    private static DrawList Screen(Action<DrawList>? change = null)
+    {
+        var list = new DrawList();
+        Quad(list, new Vector2(0, 0), 540, 960);        // background
+        Quad(list, new Vector2(100, 300), 60, 60);      // a block
+        Quad(list, new Vector2(400, 700), 60, 60);      // another
+        ref var clip = ref list.Add();
+        clip.Kind = DrawKind.PushClip;
+        (clip.ClipX, clip.ClipY, clip.ClipW, clip.ClipH) = (20, 40, 500, 30);
+        ref var text = ref list.Add();
+        text.Kind = DrawKind.Text;
+        text.Text = "恭喜 玩家 提现了 10 元";
+        text.TopLeft = new Vector2(30, 40);
+        text.AxisX = new Vector2(300, 0);
+        text.AxisY = new Vector2(0, 30);
+        list.Add().Kind = DrawKind.PopClip;
+        ref var label = ref list.Add();
+        label.Kind = DrawKind.Text;
+        label.Text = "0";
+        label.TopLeft = new Vector2(400, 100);
+        label.AxisX = new Vector2(60, 0);
+        label.AxisY = new Vector2(0, 40);
+        change?.Invoke(list);
+        return list;
+    }
+
+    private static void Quad(DrawList list, Vector2 at, float w, float h)
+    {
+        ref var q = ref list.Add();
+        q.Kind = DrawKind.Quad;
+        q.Picture = Block;
+        q.TopLeft = at;
+        q.AxisX = new Vector2(w, 0);
+        q.AxisY = new Vector2(0, h);
+        q.Color = new Color(1, 1, 1, 1);
+    }
+
+    private static List<(int X, int Y, int Width, int Height)>? Find(Action<DrawList> change)
+    {
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        return DirtyRegion.TryFind(Screen(), Screen(change), Width, Height, parts) ? parts : null;
+    }
+
+    private static void AssertCovers(List<(int X, int Y, int Width, int Height)>? parts, float x0, float y0, float x1, float y1)
+    {
+        Assert.NotNull(parts);
+        Assert.True(parts.Any(p => p.X <= x0 && p.Y <= y0 && p.X + p.Width >= x1 && p.Y + p.Height >= y1),
+            $"no part of {string.Join(", ", parts)} covers ({x0}, {y0})-({x1}, {y1})");
+    }
+
+    [Fact]
+    public void AMovedBlockIsDrawnWhereItWasAndWhereItIsAndNowhereFar()
+    {
+        var region = Find(l => l[1].TopLeft = new Vector2(110, 290));
+        AssertCovers(region, 100, 290, 170, 360);
+        var part = Assert.Single(region!);
+        Assert.True(part.Width < 80 && part.Height < 80, $"{part} is far larger than the move");
+    }
+
+    [Fact]
+    public void AScaledBlockAndAFadedOneAreBothCovered()
+    {
+        var region = Find(l =>
+        {
+            l[1].AxisX = new Vector2(66, 0);
+            l[2].Color = new Color(1, 1, 1, 0.5f);
+        });
+        AssertCovers(region, 100, 300, 166, 360);
+        AssertCovers(region, 400, 700, 460, 760);
+        // Far apart, they are drawn as two small parts, not one rectangle across the screen.
+        Assert.Equal(2, region!.Count);
+    }
+
+    [Fact]
+    public void AScrollingTextRedrawsItsWholeClip()
+    {
+        var region = Find(l => l[4].TopLeft = new Vector2(28, 40));
+        AssertCovers(region, 20, 40, 520, 70);
+    }
+
+    public static TheoryData<string> WholeScreenChanges => new()
+    {
+        "a text outside any clip", "a clip", "a command more", "the kind of a command", "half the screen",
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeScreenChanges))]
+    public void WhatCannotBeBoundedDrawsTheWholeScreen(string change)
+    {
+        Action<DrawList> apply = change switch
+        {
+            "a text outside any clip" => l => l[6].Text = "1",
+            "a clip" => l => l[3].ClipW = 400,
+            "a command more" => l => Quad(l, new Vector2(0, 0), 10, 10),
+            "the kind of a command" => l => l[2].Kind = DrawKind.Triangles,
+            _ => l => l[0].Color = new Color(0.5f, 0.5f, 0.5f, 1),
+        };
+        Assert.Null(Find(apply));
+    }
+
+    [Fact]
+    public void NothingChangedIsNoRegion() => Assert.False(DirtyRegion.TryFind(Screen(), Screen(), Width, Height, []));
+
+    [Fact]
+    public void ManyScatteredChangesAreDrawnInAFewParts()
+    {
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        var before = Screen(l => { for (var i = 0; i < 6; i++) Quad(l, new Vector2(10 + i * 80, 10 + i * 90), 20, 20); });
+        var after = Screen(l => { for (var i = 0; i < 6; i++) Quad(l, new Vector2(12 + i * 80, 10 + i * 90), 20, 20); });
+        Assert.True(DirtyRegion.TryFind(before, after, Width, Height, parts));
+        Assert.InRange(parts.Count, 1, 4);
+    }
+}

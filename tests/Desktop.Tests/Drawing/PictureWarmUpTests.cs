@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+using Desktop.Drawing;
+
+namespace Desktop.Tests;
+
+public sealed class PictureWarmUpTests
+{
+    [Fact]
+    public void PicturesOfTheScenesObjectsArePaintedAheadAlsoOnInactiveOnesButNotThoseAlreadyShown()
+    {
+        var host = new HeadlessHost();
+        Picture Make(string name) => new(name, 4, 4, () => new PixelData(4, 4, new byte[64]));
+        var (effect, sprite, shown, unused) = (Make("effect"), Make("sprite"), Make("shown"), Make("unused"));
+        var pooled = new GameObject(host.World, "pooled effect");
+        pooled.AddComponent<ParticleBurst>().Sprite = effect;
+        pooled.SetActive(false);
+        new GameObject(host.World, "block").AddComponent<SpriteRenderer>().Sprite = sprite;
+        var canvas = Canvas.Create(host.World);
+        var label = GameObject.CreateUI(canvas.GameObject, "icon");
+        label.Transform.SizeDelta = new Vector2(10, 10);
+        label.AddComponent<Image>().Sprite = shown;
+        shown.BackendHandle = new object(); // the window has its texture already
+
+        PictureWarmUp.Start(host.World);
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!(effect.IsPainted && sprite.IsPainted) && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.True(effect.IsPainted, "the pooled effect's picture was not painted ahead");
+        Assert.True(sprite.IsPainted);
+        Assert.False(shown.IsPainted, "a picture the window already holds was painted again");
+        Assert.False(unused.IsPainted);
+    }
+}

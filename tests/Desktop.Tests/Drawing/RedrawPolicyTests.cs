@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine;
+using Desktop.Drawing;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// An unchanged screen is not drawn again, and every change that shows is: a tween, a text, a
+/// colour, a triangle, the background, the window itself.
+/// </summary>
+public sealed class RedrawPolicyTests
+{
+    private const float Frame = 1 / 60f;
+
+    private sealed class Triangle : MeshGraphic
+    {
+        public float Tip { get; set; } = 50;
+
+        protected override void PopulateMesh(MeshWriter mesh) => mesh.AddTriangle(Vector2.Zero, new Vector2(40, 0), new Vector2(0, Tip));
+    }
+
+    private sealed class Rig
+    {
+        private readonly DrawListBuilder builder;
+        private double now;
+
+        public Rig()
+        {
+            Host = new HeadlessHost();
+            var canvas = Canvas.Create(Host.World);
+            var box = GameObject.CreateUI(canvas.GameObject, "box");
+            box.Transform.SizeDelta = new Vector2(200, 100);
+            Image = box.AddComponent<Image>();
+            Image.Sprite = new Picture("box", 4, 4, () => new PixelData(4, 4, new byte[64]));
+            Label = GameObject.CreateUI(canvas.GameObject, "label").AddComponent<Text>();
+            Label.Value = "12";
+            Mesh = GameObject.CreateUI(canvas.GameObject, "mesh").AddComponent<Triangle>();
+            builder = new DrawListBuilder(Host.World);
+        }
+
+        public HeadlessHost Host { get; }
+        public Image Image { get; }
+        public Text Label { get; }
+        public Triangle Mesh { get; }
+        public RedrawPolicy Policy { get; } = new();
+        public Color Background { get; set; } = new(0, 0, 0);
+
+        /// <summary>Steps one frame and says whether the policy draws it.</summary>
+        public bool Frame(float seconds = RedrawPolicyTests.Frame)
+        {
+            Host.Step(seconds);
+            now += seconds;
+            return Policy.ShouldDraw(builder.Build(), Background, now, Host.World.Screen.IsPictureHeld);
+        }
+
+        /// <summary>Steps until the screen rests (a few frames) and checks that it then stays undrawn.</summary>
+        public void Settle()
+        {
+            for (var i = 0; i < 3; i++) Frame();
+            Assert.False(Frame(), "an unchanged screen was drawn again");
+        }
+    }
+
+    private static readonly Dictionary<string, Action<Rig>> Changes = new()
+    {
+        { "a tween moves the box", rig => rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(30, 0), 0.5f) },
+        { "the label's text", rig => rig.Label.Value = "13" },
+        { "the box's colour", rig => rig.Image.Color = new Color(1, 0, 0, 1) },
+        { "the box hides", rig => rig.Image.GameObject.SetActive(false) },
+        { "the triangle's shape", rig => rig.Mesh.Tip = 80 },
+        { "the background", rig => rig.Background = new Color(0.2f, 0, 0) },
+        { "the window (resize, focus)", rig => rig.Policy.ForceNext() },
+    };
+
+    public static TheoryData<string> ChangeNames => new(Changes.Keys);
+
+    [Theory]
+    [MemberData(nameof(ChangeNames))]
+    public void AChangeIsDrawnOnTheFrameItShows(string change)
+    {
+        var rig = new Rig();
+        Assert.True(rig.Frame(), "the first frame must be drawn");
+        rig.Settle();
+        Changes[change](rig);
+        Assert.True(rig.Frame(), $"{change}: the frame was not drawn");
+    }
+
+    [Fact]
+    public void ATweenIsDrawnEveryFrameUntilItEndsAndThenTheScreenRests()
+    {
+        var rig = new Rig();
+        rig.Settle();
+        rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(60, 0), 0.25f);
+        for (var i = 0; i < 14; i++) Assert.True(rig.Frame(), $"frame {i + 1} of the tween was not drawn");
+        rig.Settle();
+    }
+
+    [Fact]
+    public void AHeldPictureStaysUntilTheSceneIsReadyOrASecondHasPassed()
+    {
+        var rig = new Rig();
+        rig.Settle();
+        var screen = rig.Host.World.Screen;
+        screen.HoldPicture();
+        rig.Label.Value = "half-built";
+        for (var i = 0; i < 20; i++) Assert.False(rig.Frame(), "a held picture was replaced");
+        screen.ReleasePicture();
+        Assert.True(rig.Frame(), "the ready scene was not drawn");
+
+        screen.HoldPicture();
+        rig.Label.Value = "never ready";
+        var waited = 0;
+        while (!rig.Frame()) waited++;
+        Assert.InRange(waited, 55, 61);
+    }
+
+    [Fact]
+    public void ARestingScreenIsStillDrawnTwiceASecond()
+    {
+        var rig = new Rig();
+        rig.Settle();
+        var drawn = 0;
+        for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
+        Assert.InRange(drawn, 1, 2);
+    }
+}
