@@ -25,6 +25,18 @@ public class ReplayCommandTests
         Assert.Equal("", output);
     }
 
+    // Long enough to win level 1 and meet its popups, ads and events: standard error stays empty.
+    [Fact]
+    public void A_long_replay_writes_nothing_on_standard_error()
+    {
+        var random = new Random(3);
+        var script = string.Concat(Enumerable.Range(0, 600).Select(_ => $"tap {random.Next(6)} {random.Next(7)}\nwait 0.5\n"));
+        var (code, output, error) = Run(script, "--level", "1", "--seed", "7");
+        Assert.Equal(0, code);
+        Assert.Contains("\"gameFinished\":true", output);
+        Assert.Equal("", error);
+    }
+
     [Theory]
     [InlineData("--level 999", "there is no level file Levels/999")]
     [InlineData("--level missing.json", "cannot read the level file missing.json")]
