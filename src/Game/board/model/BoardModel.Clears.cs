@@ -90,6 +90,38 @@ public sealed partial class BoardModel
         State.score += points;
     }
 
+    /// <summary>One tile cleared on its own (counted, its points in the outcome, not yet scored).</summary>
+    public BoardOutcome ClearTile(int idx)
+    {
+        Outcome.Clear();
+        Outcome.Points = ClearCell(idx, BoardEventKind.TileCleared);
+        return Outcome;
+    }
+
+    /// <summary>The ice over one cell broken on its own (counted, its points in the outcome, not yet scored).</summary>
+    public BoardOutcome BreakIceAt(int idx)
+    {
+        Outcome.Clear();
+        Outcome.Points = BreakIce(idx);
+        return Outcome;
+    }
+
+    /// <summary>The balls and stones beside one cell cleared (counted, their points in the outcome, not yet scored).</summary>
+    public BoardOutcome ClearObstaclesAround(int idx)
+    {
+        Outcome.Clear();
+        Outcome.Points = ClearObstaclesBeside(idx);
+        return Outcome;
+    }
+
+    /// <summary>The booster a group of <paramref name="numMatchedBlocks"/> earns, put into cell <paramref name="idx"/>; none for a small group.</summary>
+    public BoardOutcome EarnBooster(int numMatchedBlocks, int idx)
+    {
+        Outcome.Clear();
+        CreateBooster(numMatchedBlocks, idx);
+        return Outcome;
+    }
+
     private int ClearObstaclesBeside(int idx)
     {
         var x = idx % Width;
@@ -101,7 +133,7 @@ public sealed partial class BoardModel
     {
         if (!IsOnBoard(x, y)) return 0;
         var c = cells[x + y * Width];
-        return c.Is(BlockType.Ball) || c.Is(BlockType.Stone) ? ClearCell(x + y * Width, BoardEventKind.ObstacleCleared) : 0;
+        return c.Is(BlockType.Ball) || c.Is(BlockType.Stone) ? ClearCell(x + y * Width, BoardEventKind.TileCleared) : 0;
     }
 
     /// <summary>Clear one cell: count a block, free the cell; its points.</summary>

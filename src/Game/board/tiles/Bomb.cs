@@ -1,3 +1,4 @@
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Common;
@@ -18,44 +19,10 @@ public class Bomb : Booster
 
     public override List<TileCell> Resolve(GameScene scene, int idx)
     {
-        var tiles = resolved;
-        tiles.Clear();
-        var x = idx % scene.level.width;
-        var y = idx / scene.level.width;
-        hasMatchingCombo = false;
-        hasNonMatchingCombo = false;
-        var combo = GetCombo(scene, x, y);
-        if (direction == Direction.Horizontal)
-        {
-            AddRow(tiles, scene, y);
-            if (combo == ComboType.Matching)
-            {
-                AddRow(tiles, scene, y - 1);
-                AddRow(tiles, scene, y + 1);
-                hasMatchingCombo = true;
-            }
-            else if (combo == ComboType.NonMatching)
-            {
-                AddColumn(tiles, scene, x);
-                hasNonMatchingCombo = true;
-            }
-        }
-        else
-        {
-            AddColumn(tiles, scene, x);
-            if (combo == ComboType.Matching)
-            {
-                AddColumn(tiles, scene, x - 1);
-                AddColumn(tiles, scene, x + 1);
-                hasMatchingCombo = true;
-            }
-            else if (combo == ComboType.NonMatching)
-            {
-                AddRow(tiles, scene, y);
-                hasNonMatchingCombo = true;
-            }
-        }
-        return tiles;
+        var combo = ResolveOnBoard(scene, idx);
+        hasMatchingCombo = combo == BombCombo.Matching;
+        hasNonMatchingCombo = combo == BombCombo.NonMatching;
+        return resolved;
     }
 
     public override void ShowFx(GamePools gamePools, GameScene scene, int idx)

@@ -1,6 +1,6 @@
-using Zestrel.Game.Scenes;
-
 using Zestrel.Core;
+using Zestrel.Game.Board.Model;
+using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Common;
 
@@ -22,10 +22,26 @@ public class Booster : TileCell
         return resolved;
     }
 
+    private readonly List<int> resolvedCells = new();
+
+    /// <summary>The board model's blast of the booster in cell <paramref name="idx"/>, as the scene's tiles in <see cref="resolved"/>; how a bomb combined.</summary>
+    protected BombCombo ResolveOnBoard(GameScene scene, int idx)
+    {
+        resolved.Clear();
+        var combo = scene.boardModel.ResolveBlast(idx, resolvedCells);
+        foreach (var cell in resolvedCells)
+            if (scene.tileEntities[cell] is { } tile) resolved.Add(tile);
+        return combo;
+    }
+
     public virtual void ShowFx(GamePools gamePools, GameScene scene, int idx) { }
 
     /// <summary>Room in the blast list for <paramref name="cells"/> tiles, so a blast over the whole board does not grow it.</summary>
-    public void ReserveBlast(int cells) => resolved.EnsureCapacity(cells);
+    public void ReserveBlast(int cells)
+    {
+        resolved.EnsureCapacity(cells);
+        resolvedCells.EnsureCapacity(cells);
+    }
 
     /// <summary>Add the tile of cell (x, y) unless it is off the board, missing, a hole, a collectable, or already listed.</summary>
     public virtual void AddTile(List<TileCell> tiles, GameScene scene, int x, int y)
@@ -44,16 +60,6 @@ public class Booster : TileCell
         var fx = pool.GetObject();
         fx.Transform.Position = position;
         fx.GetComponent<TileParticles>()?.PlayAll();
-    }
-
-    protected void AddRow(List<TileCell> tiles, GameScene scene, int y)
-    {
-        for (var x = 0; x < scene.level.width; x++) AddTile(tiles, scene, x, y);
-    }
-
-    protected void AddColumn(List<TileCell> tiles, GameScene scene, int x)
-    {
-        for (var y = 0; y < scene.level.height; y++) AddTile(tiles, scene, x, y);
     }
 
     /// <summary>The tile of cell (x, y), or null when the cell is off the board or empty.</summary>
