@@ -36,7 +36,8 @@ public sealed partial class GameScene : BaseScene
     public GameStatus gameState => boardModel.State;
     /// <summary>The board's own random streams, seeded again at each board build.</summary>
     public BoardRandom boardRandom => boardModel.Random;
-    public GameConfig gameConfig { get => boardModel.Config; set => boardModel.Config = value; }
+    public GameConfig gameConfig { get => config; set => boardModel.Rules = config = value; }
+    private GameConfig config = new();
     public bool gameStarted;
     public bool gameFinished { get => boardModel.Finished; set => boardModel.Finished = value; }
     public float accTime;
@@ -70,6 +71,7 @@ public sealed partial class GameScene : BaseScene
         blockers = new List<Blocker?>();
         tilePositions = new List<Vector2>();
         suggestedMatchBlocks = new List<TileCell>();
+        boardModel.Rules = config;
     }
 
     /// <summary>Something holds the screen: a reward panel, a guide step, a piece popup, or any popup.</summary>

@@ -63,24 +63,9 @@ public class Bomb : Booster
     }
 
     /// <summary>NonMatching when a bomb of the other direction is a neighbour, else Matching when one of the same is, else None.</summary>
-    public ComboType GetCombo(GameScene scene, int x, int y)
-    {
-        var found = ComboType.None;
-        found = Look(scene, x, y - 1, found);
-        found = Look(scene, x, y + 1, found);
-        found = Look(scene, x - 1, y, found);
-        found = Look(scene, x + 1, y, found);
-        return found;
-    }
+    public ComboType GetCombo(GameScene scene, int x, int y) => (ComboType)(int)scene.boardModel.GetBombCombo(x, y);
 
-    // A non-matching neighbour outranks a matching one.
-    private ComboType Look(GameScene scene, int x, int y, ComboType found)
-    {
-        if (found == ComboType.NonMatching || !IsCombo(scene, x, y)) return found;
-        return IsMatchingCombo(scene, x, y) ? ComboType.Matching : ComboType.NonMatching;
-    }
+    public bool IsCombo(GameScene scene, int x, int y) => scene.boardModel.IsOnBoard(x, y) && scene.boardModel.At(x, y).IsBomb;
 
-    public bool IsCombo(GameScene scene, int x, int y) => TileAt(scene, x, y) is Bomb;
-
-    public bool IsMatchingCombo(GameScene scene, int x, int y) => TileAt(scene, x, y) is Bomb b && b.direction == direction;
+    public bool IsMatchingCombo(GameScene scene, int x, int y) => IsCombo(scene, x, y) && scene.boardModel.At(x, y).Is(type);
 }

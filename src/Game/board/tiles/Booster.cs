@@ -46,11 +46,11 @@ public class Booster : TileCell
     /// <summary>Add the tile of cell (x, y) unless it is off the board, missing, a hole, a collectable, or already listed.</summary>
     public virtual void AddTile(List<TileCell> tiles, GameScene scene, int x, int y)
     {
-        if (!scene.IsValidTileEntity(new TileDef(x, y))) return;
-        var tile = scene.tileEntities[x + y * scene.level.width];
-        if (tile == null) return;
-        if (tile is Block { type: BlockType.Empty or BlockType.Collectable }) return;
-        if (!tiles.Contains(tile)) tiles.Add(tile);
+        var board = scene.boardModel;
+        if (!board.IsOnBoard(x, y)) return;
+        var cell = board.At(x, y);
+        if (cell.IsNone || cell.IsHole || cell.Is(BlockType.Collectable)) return;
+        if (scene.tileEntities[x + y * board.Width] is { } tile && !tiles.Contains(tile)) tiles.Add(tile);
     }
 
     /// <summary>Take an effect from a pool, place it at a world point and play all its bursts.</summary>
@@ -61,8 +61,4 @@ public class Booster : TileCell
         fx.Transform.Position = position;
         fx.GetComponent<TileParticles>()?.PlayAll();
     }
-
-    /// <summary>The tile of cell (x, y), or null when the cell is off the board or empty.</summary>
-    protected static TileCell? TileAt(GameScene scene, int x, int y) =>
-        scene.IsValidTileEntity(new TileDef(x, y)) ? scene.tileEntities[x + y * scene.level.width] : null;
 }

@@ -32,5 +32,5 @@ public class ColorBomb : Booster
     public bool GetCombo(GameScene scene, int x, int y) =>
         IsCombo(scene, x, y - 1) || IsCombo(scene, x, y + 1) || IsCombo(scene, x - 1, y) || IsCombo(scene, x + 1, y);
 
-    public bool IsCombo(GameScene scene, int x, int y) => TileAt(scene, x, y) is ColorBomb;
+    public bool IsCombo(GameScene scene, int x, int y) => scene.boardModel.IsOnBoard(x, y) && scene.boardModel.At(x, y).Is(BoosterType.ColorBomb);
 }
