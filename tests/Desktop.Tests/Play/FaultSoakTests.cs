@@ -67,6 +67,9 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             foreach (var s in soak.Stuck) output.WriteLine("waited out: " + s);
 
             Assert.Empty(soak.Errors);
+            // Nothing leaves the player waiting: a level report or a packet lost on the way is asked
+            // again. When such losses left their caller waiting, this run needed 2 restarts for being stuck.
+            Assert.True(soak.StuckRestarts == 0, $"{soak.StuckRestarts} restarts for being stuck: " + string.Join(" || ", soak.Stuck));
             Assert.Equal(ledger.Coins, coinsShown);
             if (cashShown is { } cash) Assert.InRange(cash, ledger.Cash / 10000.0 - 0.005, ledger.Cash / 10000.0 + 0.005);
             // Every balance the top bar showed was one the ledger had at some point: nothing is shown that the server did not credit.

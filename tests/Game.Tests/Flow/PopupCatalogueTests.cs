@@ -37,6 +37,60 @@ public class PopupCatalogueTests
         if (language != "Chinese") Assert.All(texts, t => Assert.False(Regex.IsMatch(t, @"\p{IsCJKUnifiedIdeographs}"), $"{name}: '{t}'"));
     }
 
+    // The popups that show no close control: a notice read with its one button, a claim to make.
+    private static readonly string[] NoWayOut =
+    [
+        PopupNames.ProhibitRequestTips, PopupNames.NewAlertPopup, PopupNames.WithdrawSuccessPopup, PopupNames.WithdrawFailPopup,
+        PopupNames.WithdrawRulePopup, PopupNames.TyroWelfarePopup, PopupNames.RegenLevelPopup,
+    ];
+
+    public static TheoryData<string> EveryPopup()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in GamePopups.Catalogue.Entries.Except(StartScene.Popups).Select(e => e.ResourceName)) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPopup))]
+    public void EscPressesTheTopPopupsCloseControlAndLeavesAPopupWithoutOneOpen(string name)
+    {
+        var rig = new FlowRig();
+        Assert.True(PopupPreview.Open(rig.Scene, name["Popups/".Length..]));
+        // Long enough for a close button shown late to come up; the regeneration notice goes by itself after 3 s.
+        rig.Game.RunFor(name == PopupNames.RegenLevelPopup ? 1f : 4f);
+        var top = rig.Top!;
+        var hasWayOut = !NoWayOut.Contains(name);
+        Assert.Equal(hasWayOut, top.GetComponent<Panel>()?.CloseControl != null);
+
+        rig.PressKey(Key.Escape);
+        rig.Game.RunFor(1f);
+        Assert.Equal(hasWayOut, top.IsDestroyed);
+        Assert.Equal(hasWayOut, !rig.Scene.currentPopups.Contains(top));
+        Assert.Empty(rig.Game.Errors);
+    }
+
+    // --popup opens over a scene whose level the server has not accepted yet: the end popups show
+    // the stored next level, and the wheel its table's cells.
+    [Theory]
+    [InlineData("WinPopup")]
+    [InlineData("LosePopup")]
+    [InlineData("TurntablePopup")]
+    public void APreviewAtTheSceneStartShowsTheStoredLevelAndTheWheelsCells(string name)
+    {
+        var opened = false;
+        var rig = new Game.Tests.Shell.ShellRig(nextLevel: 12, beforeFirstFrame: scene => opened = PopupPreview.Open(scene, name));
+        Assert.True(opened);
+        rig.RunFor(1f);
+        var top = rig.Scene.currentPopups.Peek();
+        if (top.GetComponent<TurntablePanelView>() is { } wheel)
+        {
+            Assert.Equal(6, wheel.Cells.Count);
+            Assert.All(wheel.Cells, c => Assert.NotEqual("", c.nameText!.Value));
+        }
+        else Assert.Equal("第 12 关", top.GetComponent<EndGamePanel>()!.levelText!.Value);
+    }
+
     [Fact]
     public void AnUnknownNameOpensNothing()
     {

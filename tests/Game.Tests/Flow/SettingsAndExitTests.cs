@@ -146,6 +146,19 @@ public class SettingsAndExitTests
     }
 
     [Fact]
+    public void TheGearOverThePausePopupClosesItAndOpensNothingElse()
+    {
+        var rig = new FlowRig();
+        rig.PressKey(Key.Escape);
+        var pause = rig.TopView<InGameSettingsPanelView>()!;
+        rig.Game.Host.TapUI(rig.World.Find(InGameSettingsPanelView.SettingsButtonName)!);
+        rig.Game.RunFor(1f);
+        Assert.True(pause.IsDestroyed);
+        Assert.Empty(rig.Scene.currentPopups);
+        Assert.Empty(rig.Scene.currentPanels);
+    }
+
+    [Fact]
     public void ThePauseTogglesTurnSoundAndMusicOffAndOn()
     {
         var rig = new FlowRig();

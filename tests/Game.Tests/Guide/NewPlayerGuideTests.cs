@@ -64,6 +64,27 @@ public class NewPlayerGuideTests
     }
 
     [Fact]
+    public void A_restart_at_the_floating_cash_step_points_at_it_once_the_first_board_is_built()
+    {
+        // The real scene start: the guide's check runs before the server has accepted the level.
+        var rig = new Game.Tests.Shell.ShellRig(coinGroup: "B", beforeLoad: r =>
+        {
+            r.World.Store.Set(StoredKeys.GuideType, 7);
+            DataStorage.instance.data = DataStruct.New(r.Game.Clock.UnixMillis);
+        });
+        rig.Step(3);
+        Assert.False(rig.Scene.guide.floatCash!.GameObject.ActiveSelf);
+
+        rig.AcceptStart();
+        rig.Step(3);
+        var floatCash = rig.Scene.guide.floatCash!;
+        Assert.True(floatCash.GameObject.ActiveSelf);
+        Assert.Equal("FloatCash", floatCash.Target?.GameObject.Name);
+        Assert.True(floatCash.Target!.GameObject.ActiveInHierarchy);
+        Assert.Equal(7, rig.World.Store.Get(StoredKeys.GuideType));
+    }
+
+    [Fact]
     public void A_returning_player_with_coins_never_gets_the_new_player_packet()
     {
         var rig = new GuideRig(step: 0, groupB: false, coins: 120);
@@ -85,6 +106,25 @@ public class NewPlayerGuideTests
         Assert.Equal("OpenButton", overlay.Target?.GameObject.Name);
         Assert.Same(overlay.GameObject, rig.Scene.canvas.Children[^1]);
         Assert.True(rig.Scene.currentPopups.Peek().GetComponent<NewHandRewardPanel>() != null);
+    }
+
+    [Fact]
+    public void Esc_over_the_new_player_packet_leaves_it_and_its_overlay_where_they_are()
+    {
+        var rig = new GuideRig(step: 0, groupB: true);
+        rig.Fire(Trigger.LevelStartNewPlayer);
+        rig.Net.Game.RunFor(4f);
+        var packet = rig.Scene.currentPopups.Peek();
+
+        rig.World.Input.PressKey(Key.Escape);
+        rig.Net.Game.RunFor(1f);
+        rig.World.Input.PressKey(Key.Back);
+        rig.Net.Game.RunFor(1f);
+
+        Assert.True(packet.Alive);
+        Assert.Same(packet, rig.Scene.currentPopups.Peek());
+        Assert.Equal(new[] { "guidNewHand" }, rig.ShownOverlays());
+        Assert.Equal(1, rig.Stored);
     }
 
     [Fact]

@@ -151,12 +151,12 @@ public class BridgeTests
     }
 
     [Fact]
-    public void AnswerWithErrorcodeMinus50ShowsItsMessageAndNeverReachesTheCaller()
+    public void AnswerWithErrorcodeMinus50ShowsItsMessageAndFailsToTheCaller()
     {
         var rig = new NetRig();
         var answers = Request(rig);
         rig.Answer(1, NetRig.Envelope(1, "{}", errorcode: -50, msg: "今日次数已用完"));
-        Assert.Empty(answers);
+        Assert.Equal(new[] { (false, "") }, answers);
         Assert.Equal(new[] { "今日次数已用完" }, rig.Alerts);
     }
 

@@ -42,8 +42,8 @@ public class ServerOperationTests
         {
             ["getBaseInfo"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
             ["getCoinInfo"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
-            ["StartLevel"] = new[] { "True", "False", "", "True" },
-            ["EndLevel"] = new[] { "True", "False", "", "True" },
+            ["StartLevel"] = new[] { "True", "False", "False", "True" },
+            ["EndLevel"] = new[] { "True", "False", "False", "True" },
             ["UploadGameData"] = new[] { "True", "False", "False", "True" },
             ["GetGameData"] = new[] { "True:saved", "False:", "False:", "True:" },
             ["createRedBag"] = new[] { "True:rec", "False:null", "False:null", "True:rec" },
@@ -306,7 +306,7 @@ public class ServerOperationTests
         Assert.True(ToNativeCall.isProhibitRequest);
         rig.Sdk.StartLevel(ok => got.Add("after " + ok));
 
-        Assert.Equal(new[] { "start True" }, got);
+        Assert.Equal(new[] { "start True", "shown False" }, got);
         Assert.Equal(4, answers.Asked.Count);
         Assert.NotEmpty(rig.Scene!.currentPopups); // the prohibition notice
     }

@@ -139,6 +139,52 @@ public class WelfareTests
     }
 
     [Fact]
+    public void Two_presses_on_a_claim_credit_its_task_once()
+    {
+        var rig = new WelfareRig(elapsed: 60_000);
+        rig.Storage.data!.videoAmount = 700;
+        rig.Storage.data.levelCount = 120;
+        rig.Net.Sdk.coinInfoType.userBalanceVo.coinCash = 199;
+        rig.OpenPopup<TyroWelfarePopup>(PopupNames.TyroWelfarePopup).OnReceiveButtonPressed();
+        rig.Step(40);
+        var popup = rig.TaskPopups().Single();
+        rig.Net.Game.Host.TapUI(popup.tagList[0].GameObject);
+        rig.Step(2);
+        var item = popup.items[0];
+        var before = rig.Storage.data.cashTotal;
+
+        // The row pressed twice before the first claim popup covers it: two claim popups.
+        item.OnClickReceive();
+        item.OnClickReceive();
+        rig.Step(3);
+        var claims = rig.Scene!.currentPopups.Select(p => p.GetComponent<RewardTaskPopup>()).OfType<RewardTaskPopup>().ToList();
+        Assert.Equal(2, claims.Count);
+        // Each claim popup's button pressed twice.
+        foreach (var claim in claims)
+        {
+            claim.OnClickClose();
+            claim.OnClickClose();
+        }
+        rig.Step(40);
+
+        Assert.Equal(before + 2.2, rig.Storage.data.cashTotal, 6);
+        Assert.Single(rig.Events("new_user_7day_task"), e => e.Contains("领取奖励"));
+    }
+
+    [Fact]
+    public void A_claim_popup_completes_its_claim_once_however_often_it_is_pressed()
+    {
+        var rig = new WelfareRig(elapsed: 60_000);
+        var completed = 0;
+        var claim = rig.OpenPopup<RewardTaskPopup>(PopupNames.RewardTaskPopup);
+        claim.Init(2.2, () => completed++);
+        claim.OnClickClose();
+        claim.OnClickClose();
+        rig.Step(40);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
     public void A_task_not_yet_done_sends_the_player_back_to_play()
     {
         var rig = new WelfareRig(elapsed: 3_600_000);

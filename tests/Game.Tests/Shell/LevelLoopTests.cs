@@ -50,14 +50,39 @@ public class LevelLoopTests
         Assert.Equal(new[] { "scene", "countdowns", "checks", "ticker", "countdowns", "checks", "ticker" }, joined.Calls);
     }
 
-    [Fact]
-    public void AStartLostInTransportLeavesTheSceneWaitingWithNoBoard()
+    public enum Loss { Transport, ShownMessage }
+
+    // A start or an end lost in transport, or answered by a message for the player (errorcode -50),
+    // is asked again 5 s later under the waiting overlay, which goes once the report is accepted.
+    [Theory]
+    [InlineData(ConstDefine.Start_Level_API, Loss.Transport)]
+    [InlineData(ConstDefine.Start_Level_API, Loss.ShownMessage)]
+    [InlineData(ConstDefine.Save_Level_API, Loss.Transport)]
+    [InlineData(ConstDefine.Save_Level_API, Loss.ShownMessage)]
+    public void AReportLostOnTheWayIsAskedAgainUnderTheWaitingOverlay(string api, Loss loss)
     {
-        var rig = new ShellRig();
-        rig.Fail(ConstDefine.Start_Level_API);
-        rig.RunFor(12f);
-        Assert.Single(rig.Requests(ConstDefine.Start_Level_API));
-        Assert.Empty(rig.Scene.tileEntities);
+        var rig = new ShellRig(nextLevel: 5);
+        if (api == ConstDefine.Save_Level_API)
+        {
+            rig.AcceptStart();
+            rig.Win();
+            rig.Scene.EndLevel();
+        }
+        var tips = WaitingTips.instance!;
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            if (loss == Loss.Transport) rig.Fail(api);
+            else rig.Answer(api, 0, errorcodeMinus50: true);
+            Assert.True(tips.IsShowing);
+            rig.RunFor(5.1f);
+            Assert.Equal(attempt + 1, rig.Requests(api).Count);
+        }
+        if (api == ConstDefine.Start_Level_API) rig.AcceptStart();
+        else rig.Answer(api);
+        Assert.False(tips.IsShowing);
+        Assert.False(GameMatchManager.instance!.isShowPanel);
+        if (api == ConstDefine.Start_Level_API) Assert.NotEmpty(rig.Scene.tileEntities);
+        else Assert.Equal(6, rig.World.Store.Get(StoredKeys.NextLevel));
     }
 
     [Theory]

@@ -51,9 +51,9 @@ public sealed class ShellRig
     public int Pending(string api) => server.pending.Count(r => r.Path == api);
 
     /// <summary>The server answers the oldest open request to <paramref name="api"/> with this status and data.</summary>
-    public void Answer(string api, int status = 1, string? data = null)
+    public void Answer(string api, int status = 1, string? data = null, bool errorcodeMinus50 = false)
     {
-        AnswerOldest(api, NetRig.Envelope(status, data));
+        AnswerOldest(api, errorcodeMinus50 ? NetRig.Envelope(status, data, errorcode: -50, msg: "今日次数已用完") : NetRig.Envelope(status, data));
         Step();
     }
 

@@ -10,6 +10,9 @@ namespace Zestrel.Game.Scenes;
 // and the level start that turns a level number into a board.
 public sealed partial class GameScene
 {
+    /// <summary>The free area of the canvas the board is laid out in.</summary>
+    public BoardArea boardArea = null!;
+
     /// <summary>When set, the scene starts the stored "next_level" on its first frame.</summary>
     public bool startStoredLevel;
 
@@ -85,6 +88,12 @@ public sealed partial class GameScene
         AddFlowControls(top);
         // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
         timedRewards = TimedRewardsLayout.Build(this, canvas);
+
+        // The board keeps clear of the bar and the entries above it, the news line and the
+        // booster bar below it, and the bubble in its right margin.
+        boardArea = new BoardArea(canvas).Above(top).Above(topView.entries)
+            .Below(canvas.Find("BoosterButtons")!).Below(canvas.Find("TimedBottom")!);
+        foreach (var slot in bubbleParent) boardArea.Beside(slot);
 
         var texts = GameObject.CreateUI(canvas, "ScoreTexts");
         texts.Transform.StretchToParent();

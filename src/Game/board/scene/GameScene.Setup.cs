@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Scenes;
@@ -209,14 +210,13 @@ public sealed partial class GameScene
 
     public void StartGame() => gameStarted = true;
 
-    // The board spans the screen's width times the zoom; the camera sits a little above the
-    // board's centre so the top bar and the score bar do not cover the top row.
+    // The board goes in the free area between the controls above and below it (BoardFit):
+    // at the configuration's zoom where it fits, scaled down where it must.
     private void FitCamera(float spanX)
     {
         var camera = mainCamera ?? World.MainCamera;
         if (camera == null) return;
         var screen = World.Screen;
-        var span = Math.Max(spanX, blockWidth + horizontalSpacing);
         var zoom = gameConfig.GetZoomLevel(screen.Width, screen.Height);
         if (zoom <= 0)
         {
@@ -224,12 +224,18 @@ public sealed partial class GameScene
             Log.Error($"the board zoom for {screen.Width}x{screen.Height} is {zoom}; using 1");
             zoom = 1;
         }
-        camera.OrthographicSize = span * zoom * (screen.Height / (float)screen.Width) * 0.5f;
-        var centre = levelLocation.Transform.Position;
-        camera.Transform.Position = new Vector2(0, centre.Y + camera.OrthographicSize * CameraLift);
+        var ui = canvas.GetComponent<Canvas>()!;
+        ui.Refresh();
+        var frame = BoardFit.Frame(boardArea.Free(), ui.ScaleFactor, new Vector2(screen.Width, screen.Height), ui.ReferenceResolution.X,
+            level.width, level.height, new Vector2(blockWidth + horizontalSpacing, blockHeight + verticalSpacing),
+            levelLocation.Transform.Position, zoom);
+        camera.OrthographicSize = frame.OrthographicSize;
+        camera.Transform.Position = frame.CameraPosition;
         if (gameBackground != null)
+        {
             gameBackground.Size = new Vector2(camera.OrthographicSize * 2 * camera.Aspect, camera.OrthographicSize * 2);
-        if (gameBackground != null) gameBackground.Transform.Position = camera.Transform.Position;
+            gameBackground.Transform.Position = camera.Transform.Position;
+        }
     }
 
     // Tiles are drawn and hit only up to the board's top edge, so new blocks dropping in from
@@ -243,9 +249,6 @@ public sealed partial class GameScene
         gamePools.tileClip.Min = new Vector2(-spanX / 2 - stepX * 1.5f, centreY - spanY / 2 - stepY * 1.5f);
         gamePools.tileClip.Max = new Vector2(spanX / 2 + stepX * 1.5f, centreY + spanY / 2 + stepY / 2);
     }
-
-    /// <summary>How far above the board's centre the camera looks, as a share of its half-height.</summary>
-    public const float CameraLift = 0.1f;
 
     /// <summary>One background cell under each non-hole cell, growing in; replaces the previous level's.</summary>
     public void CreateBackgroundTiles()

@@ -35,9 +35,15 @@ public sealed partial class GameScene
     public void OpenNoMovesOrTimePopup() =>
         OpenPopup<LosePanelView>(PopupNames.LosePopup, lose => lose.gameScene = this, true, 200);
 
+    /// <summary>The gear: over an open popup (the pause popup lifts it above its dimmer) it closes the top one, else it opens the settings.</summary>
     public void OnSettingsButtonPressed()
     {
         SoundsManager.instance?.PlaySound("Button");
+        if (HasOpenPopup)
+        {
+            CloseCurrentPopup();
+            return;
+        }
         OpenPopup<SettingsPanelView>(PopupNames.SettingsPopup, null, true, 200);
     }
 

@@ -20,6 +20,9 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     public GuideOverlay? newHand, closeNewHand, startGame, withDraw, openPig, withdrawPig, closePig, floatCash;
     /// <summary>Places the floating cash on the board and answers where it is (set by the timed rewards); null leaves it unplaced.</summary>
     public Func<Transform?>? placeFloatCash;
+    // The floating-cash step found no board to sit on (a scene start comes before the level's
+    // board): it is tried again once the board is built.
+    private bool floatCashWaiting;
 
     private int Step
     {
@@ -63,6 +66,13 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     public void OnSceneStart() => CheckGuidStep();
 
     public void CheckAtLevelStart() => CheckNewHand();
+
+    public void OnBoardBuilt()
+    {
+        if (!floatCashWaiting) return;
+        floatCashWaiting = false;
+        CheckFloatBubbleGuide();
+    }
 
     /// <summary>Resume where a restart left the guide.</summary>
     public void CheckGuidStep()
@@ -177,12 +187,14 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     {
         if (Step != 7 || !IsGroupB || DataStorage.instance.data is not { isFloatCashGuide: false }) return;
         // With no floating cash to point at, the overlay would only hold the board: the step waits
-        // for the next scene start instead.
+        // for the board to be built.
         if (placeFloatCash?.Invoke() is not { } cash)
         {
-            Log.Info("the floating cash is not there yet");
+            Log.Info("the floating cash is not there yet: the guide points at it once the board is built");
+            floatCashWaiting = true;
             return;
         }
+        floatCashWaiting = false;
         Show(floatCash, cash);
     }
 

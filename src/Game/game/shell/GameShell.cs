@@ -23,6 +23,9 @@ public interface IShellParticipant
     /// <summary>Level start, step 9: the news ticker.</summary>
     void ShowMarquee() { }
 
+    /// <summary>The server accepted the level start and its board is built (what needs a board to point at waits for this).</summary>
+    void OnBoardBuilt() { }
+
     /// <summary>The fly-box packet was opened: the flying box goes away.</summary>
     void GetFlyBox() { }
 

@@ -94,6 +94,7 @@ public sealed class LevelFlow : Component
     {
         LevelsStarted++;
         scene.BuildBoard();
+        scene.shell.Tell(p => p.OnBoardBuilt());
     });
 
     /// <summary>

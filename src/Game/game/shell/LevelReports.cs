@@ -4,9 +4,9 @@ using Zestrel.Game.Common;
 namespace Zestrel.Game.Shell;
 
 /// <summary>
-/// The level start and end reports to the server. Each is issued again 5 s after a refusal,
-/// without limit; a call that never answers (a transport failure) leaves the scene waiting.
-/// A level ends once: after its end report has been sent, further ends of the same level (a
+/// The level start and end reports to the server. Each is issued again 5 s after a refusal or a
+/// transport failure, without limit (the server answers a repeated start or end once), with the
+/// waiting overlay up from the first failure until the report is accepted. A level ends once: after its end report has been sent, further ends of the same level (a
 /// late reward answer reaching the level-pass gate again) do nothing until the next start is
 /// accepted. While the scene lives, a base-information answer never lowers "next_level" below
 /// the level the scene is on.
@@ -15,6 +15,8 @@ public sealed class LevelReports : Component
 {
     private bool endSent;
     private int endingLevel;
+    // Whether this component holds one show of the waiting overlay.
+    private bool waitingShown;
 
     /// <summary>Whether the end of the current level has been reported (and not yet followed by an accepted start).</summary>
     public bool EndSent => endSent;
@@ -38,10 +40,12 @@ public sealed class LevelReports : Component
             if (IsDestroyed) return;
             if (!ok)
             {
-                Log.Info("StartLevel refused; asking again in 5 s");
+                Log.Info("StartLevel failed; asking again in 5 s");
+                ShowWaiting();
                 ShellRetry.After(this, () => StartLevel(accepted));
                 return;
             }
+            HideWaiting();
             endSent = false;
             accepted();
         });
@@ -78,10 +82,12 @@ public sealed class LevelReports : Component
             if (IsDestroyed) return;
             if (!ok)
             {
-                Log.Info("EndLevel refused; asking again in 5 s");
+                Log.Info("EndLevel failed; asking again in 5 s");
+                ShowWaiting();
                 ShellRetry.After(this, () => SendEnd(accepted));
                 return;
             }
+            HideWaiting();
             // Set rather than add one: a base-information answer that arrived meanwhile may have
             // written the server's count already.
             var next = NextLevel.After(endingLevel);
@@ -96,8 +102,23 @@ public sealed class LevelReports : Component
         if (Sdk is { } sdk) sdk.nextLevelFloor = level;
     }
 
+    private void ShowWaiting()
+    {
+        if (waitingShown || RunSingleton.LiveIn(WaitingTips.instance, World) is not { } tips) return;
+        waitingShown = true;
+        tips.Show(0, WaitingTips.ConnectingTextId, WaitingTips.ConnectingText);
+    }
+
+    private void HideWaiting()
+    {
+        if (!waitingShown) return;
+        waitingShown = false;
+        RunSingleton.LiveIn(WaitingTips.instance, World)?.Hide();
+    }
+
     protected override void OnDestroy()
     {
+        HideWaiting();
         if (Sdk is { } sdk) sdk.nextLevelFloor = 0;
     }
 }

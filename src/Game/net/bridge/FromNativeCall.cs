@@ -93,7 +93,7 @@ public sealed class FromNativeCall : Component
     /// <summary>
     /// Hand an answer text to its operation after the checks every answer passes: the server
     /// clock, the prohibition (errorcode -20 with status -1) and the shown message (errorcode
-    /// -50, which never reaches the operation). The host's answers and the in-process
+    /// -50: shown, and the operation is told it failed). The host's answers and the in-process
     /// answerer's (<see cref="IServerAnswers"/>) both come through here.
     /// </summary>
     public void Answer(string text, Action<bool, string>? callback, string? payload = null)
@@ -113,7 +113,10 @@ public sealed class FromNativeCall : Component
             }
             if (result.errorcode == -50)
             {
+                // The player reads the server's message; the operation fails, so whoever owns it
+                // (a packet's generation, a level report) goes on with its own retry instead of waiting for ever.
                 GameMatchManager.instance?.showAlertText(result.msg ?? "");
+                callback?.Invoke(false, "");
                 return;
             }
             if (ToNativeCall.isProhibitRequest) return;

@@ -91,15 +91,30 @@ public sealed class DataStorage
         ReportData();
     }
 
-    /// <summary>Claim the reward of task <paramref name="type"/> on <paramref name="day"/>.</summary>
-    public void ReceiveTask(double reward, int day, int type)
+    /// <summary>
+    /// Claim the reward of task <paramref name="type"/> (1 to 3) on <paramref name="day"/> (0 to 6)
+    /// once: a task already claimed (a second press, a popup opened twice) or outside the table
+    /// credits nothing. True when this call credited it.
+    /// </summary>
+    public bool ReceiveTask(double reward, int day, int type)
     {
-        if (!Loaded(nameof(ReceiveTask))) return;
-        data!.cashTotal += reward;
+        if (!Loaded(nameof(ReceiveTask))) return false;
+        if (day is < 0 or > 6 || type is < 1 or > 3 || data!.receiveRecord.Length <= day || data.receiveRecord[day].Length < type)
+        {
+            Sdk?.Log.Warning($"DataStorage.ReceiveTask: no task {type} on day {day}; nothing credited");
+            return false;
+        }
+        if (data.receiveRecord[day][type - 1] == 1)
+        {
+            Sdk?.Log.Info($"DataStorage.ReceiveTask: task {type} of day {day} is already claimed; nothing credited");
+            return false;
+        }
+        data.cashTotal += reward;
         data.receiveRecord[day][type - 1] = 1;
         EventMgr.sendEvent(EventID.EVENTID_CASH_CHANGE);
         EventMgr.sendEvent(EventID.EVENTID_WELFARE_TASK_CHANGE);
         ReportData();
+        return true;
     }
 
     /// <summary>Progress of a welfare task: 3 videos, 2 levels (whole counts), 1 cash.</summary>

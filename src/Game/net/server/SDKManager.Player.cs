@@ -30,7 +30,7 @@ public sealed partial class SDKManager
         }, () => callback(false, null));
     }
 
-    /// <summary>Report the start of the stored "next_level". A transport failure calls nothing back.</summary>
+    /// <summary>Report the start of the stored "next_level". A transport failure is a failure too (the caller asks again; the server answers a repeated start once).</summary>
     public void StartLevel(Action<bool> callback)
     {
         var param = new JsonMap { { "level", World.Store.Get(StoredKeys.NextLevel) }, { "levelType", baseInfoType.levelVo.levelType } };
@@ -43,15 +43,15 @@ public sealed partial class SDKManager
             }
             levelData = env.data;
             callback(true);
-        }, null);
+        }, () => callback(false));
     }
 
-    /// <summary>Report the end of the stored "next_level" as passed. A transport failure calls nothing back.</summary>
+    /// <summary>Report the end of the stored "next_level" as passed. A transport failure is a failure too (the server counts a repeated end once).</summary>
     public void EndLevel(Action<bool> callback)
     {
         var param = new JsonMap { { "level", World.Store.Get(StoredKeys.NextLevel) }, { "levelType", baseInfoType.levelVo.levelType }, { "status", 2 } };
         Log.Info("关卡结束 调用服务器 ：" + HostJson.Write(param));
-        Send<LevelInfo>(ConstDefine.Save_Level_API, param, true, (env, _) => callback(env.IsSuccess), null);
+        Send<LevelInfo>(ConstDefine.Save_Level_API, param, true, (env, _) => callback(env.IsSuccess), () => callback(false));
     }
 
     /// <summary>Store the save record's text under "xxldata" (the desktop samples keep it in the local store).</summary>

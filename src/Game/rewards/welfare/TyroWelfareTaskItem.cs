@@ -70,7 +70,7 @@ public sealed class TyroWelfareTaskItem : Component
 
     private void Complete(int dayIndex, WelfareTaskItem task)
     {
-        DataStorage.instance.ReceiveTask(task.task_reward, dayIndex, task.task_type);
+        if (!DataStorage.instance.ReceiveTask(task.task_reward, dayIndex, task.task_type)) return;
         if (Alive) Refresh();
         var d = WelfareCalendar.Day(Zestrel.Game.Common.TimeUtils.GetTimeStamp(), DataStorage.instance.data?.activityTime ?? 0);
         WelfareTasks.ReportTask("领取奖励", task.task_type, d, dayIndex + 1, task.task_reward);

@@ -5,7 +5,8 @@ using Zestrel.Core;
 
 /// <summary>
 /// The overlay shown while a rewarded video is requested: a dark dimmer and the loading panel
-/// with "广告加载中" and cycling dots. Shows and hides are counted, so the overlay stays until
+/// with "广告加载中" and cycling dots (or the words a show asks for, such as "正在连接服务器" while a
+/// level report is asked again). Shows and hides are counted, so the overlay stays until
 /// every request that showed it has hidden it. The board ignores taps while it is up
 /// (<see cref="GameMatchManager.isShowPanel"/>).
 /// </summary>
@@ -13,7 +14,11 @@ public sealed class WaitingTips : Component
 {
     public const string TipsText = "广告加载中";
     public const string TipsTextId = "1060";
+    public const string ConnectingText = "正在连接服务器";
+    public const string ConnectingTextId = "2701";
     public const float DotInterval = 0.3f;
+    // The words of the last show, by text id.
+    private string tipsId = TipsTextId, tipsText = TipsText;
     // The tips text followed by "", ".", "..", "...", in the language of this world's manager (Chinese without one).
     private readonly string[] dottedTips = new string[4];
 
@@ -49,8 +54,13 @@ public sealed class WaitingTips : Component
     }
 
     /// <summary>Show the overlay; with <paramref name="autoCloseTime"/> ≠ 0 one <see cref="Hide"/> follows after that many seconds.</summary>
-    public void Show(float autoCloseTime)
+    public void Show(float autoCloseTime) => Show(autoCloseTime, TipsTextId, TipsText);
+
+    /// <summary>Show the overlay with the words of text <paramref name="textId"/> (<paramref name="chinese"/> without a language table).</summary>
+    public void Show(float autoCloseTime, string textId, string chinese)
     {
+        tipsId = textId;
+        tipsText = chinese;
         SetShowPanel(true);
         _count += 1;
         if (PanelExists)
@@ -124,7 +134,7 @@ public sealed class WaitingTips : Component
             return;
         }
         var inThisWorld = LanguageManagers.instance is { IsDestroyed: false } manager && manager.World == World;
-        var tips = inThisWorld ? Words.Of(TipsTextId, TipsText) : TipsText;
+        var tips = inThisWorld ? Words.Of(tipsId, tipsText) : tipsText;
         for (var i = 0; i < dottedTips.Length; i++) dottedTips[i] = tips + new string('.', i);
         dotsRoutine = StartCoroutine(CycleDots(label));
     }
