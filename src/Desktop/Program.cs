@@ -31,6 +31,8 @@ internal static class Program
         var log = new Logger();
         log.AddSink(StartClock.ConsoleSink);
         log.Info("start-up: options read");
+        // Caught before the game server starts, whose host would otherwise take Ctrl+C and SIGTERM for itself.
+        using var signals = QuitSignals.Register(log);
         // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
         var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
@@ -67,7 +69,7 @@ internal static class Program
         WarnWithoutDisplay(log);
         try
         {
-            using var host = new GameWindowHost(world, options, fonts, sceneBuilt);
+            using var host = new GameWindowHost(world, options, fonts, sceneBuilt, signals);
             try { host.Run(); }
             finally { host.SaveRecording(); }
             if (host.FrameStatsReport() is { } report) Console.Write(report);
