@@ -17,16 +17,16 @@ public sealed class QuitSignalTests
     [InlineData(false, SigTerm)]
     [InlineData(true, SigInt)]
     [InlineData(true, SigTerm)]
-    public void ASignalClosesTheGameAsTheWindowDoesAndTheRecordingIsWritten(bool localServer, int signal)
+    public void ASignalClosesTheGameAsTheWindowDoesAndTheRecordingIsWritten(bool server, int signal)
     {
         var folder = Directory.CreateTempSubdirectory("plumtide-signal-").FullName;
         try
         {
             var data = Path.Combine(folder, "data");
             var record = Path.Combine(folder, "session.txt");
-            // --quit-after only guards against a run that would never end.
-            string[] args = ["--level", "2", "--seed", "3", "--data", data, "--record", record, "--quit-after", "120"];
-            using var game = DesktopProcess.StartWindowed(localServer ? [.. args, "--server", "local"] : args);
+            // --quit-after only guards against a run that would never end; --verbose puts the first frame's line on the console.
+            using var game = DesktopProcess.StartWindowed("--level", "2", "--seed", "3", "--data", data, "--record", record, "--quit-after", "120",
+                "--verbose", "--log-dir", Path.Combine(folder, "log"), "--server", server ? "local" : "samples");
             Assert.True(game.WaitForOutput("first frame", TimeSpan.FromSeconds(90)), "the game did not draw its first frame:\n" + game.Output + game.Errors);
             // The level's board is built once its start is accepted.
             Thread.Sleep(TimeSpan.FromSeconds(3));
