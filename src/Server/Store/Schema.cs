@@ -4,7 +4,8 @@ namespace Plumtide.Server.Store;
 /// The tables, as ordered steps. Every balance change is a row of <c>ledger</c> and a balance is
 /// the sum of its rows; what may happen once is a unique key: a ledger row per (player, reason,
 /// ref), a level end per (player, level), a piece grant per (player, level), a once-per-player
-/// packet per (player, once_key). Times are Unix milliseconds, days the game calendar's day numbers.
+/// packet per (player, once_key), a keyed request's answer per (player, idem_key). Times are Unix
+/// milliseconds, days the game calendar's day numbers.
 /// </summary>
 internal static class Schema
 {
@@ -17,6 +18,8 @@ internal static class Schema
     public static readonly IReadOnlyList<SchemaStep> Steps =
     [
         new(1, "the first tables", Version1),
+        // IF NOT EXISTS: databases made just before versions were recorded have these tables already.
+        new(2, "level starts; keyed requests' answers", Version2),
     ];
 
     public static int Latest => Steps[^1].Version;
@@ -119,5 +122,22 @@ internal static class Schema
             updated_at BIGINT NOT NULL
         );
         CREATE INDEX IF NOT EXISTS withdrawals_by_player ON withdrawals (player_id, code, amount_units, day);
+        """;
+
+    private const string Version2 = """
+        CREATE TABLE IF NOT EXISTS level_starts (
+            player_id BIGINT NOT NULL REFERENCES players(id),
+            level BIGINT NOT NULL,
+            started_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, level)
+        );
+        CREATE TABLE IF NOT EXISTS request_answers (
+            player_id BIGINT NOT NULL REFERENCES players(id),
+            idem_key TEXT NOT NULL,
+            fingerprint TEXT NOT NULL,
+            answer TEXT NOT NULL,
+            created_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, idem_key)
+        );
         """;
 }
