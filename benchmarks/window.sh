@@ -75,12 +75,18 @@ measure() {
 
 read -r -a scene_args <<<"${GAME_ARGS:---level 1}"
 game_args=("${scene_args[@]}" --seed 1 --data "$work/data" --quit-after 8.5)
+# The game's log file goes with the rest of this run's files.
+export PLUMTIDE_LOG_DIR="$work/log"
+# The start-up lines are info lines: a build with a log file prints them with --verbose.
+verbose() { "$1" --help | grep -- --verbose >/dev/null && echo --verbose || true; }
+game_verbose=$(verbose "$game")
+[ -n "$before_rev" ] && before_verbose=$(verbose "$before")
 for i in $(seq "$runs"); do
   rm -rf "$work/data"
-  measure game "first frame of" "$game" "${game_args[@]}"
+  measure game "first frame of" "$game" $game_verbose "${game_args[@]}"
   if [ -n "$before_rev" ]; then
     rm -rf "$work/data"
-    measure before "first frame of" "$before" "${game_args[@]}"
+    measure before "first frame of" "$before" $before_verbose "${game_args[@]}"
   fi
   measure blank "first frame on screen" "$probe" --quit-after 8.5
   echo "run $i of $runs done (load $(cut -d' ' -f1-3 /proc/loadavg))" >&2

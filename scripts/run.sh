@@ -6,6 +6,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
+[ -x out/plumtide/Plumtide ] || echo "run.sh: building the game (first run only, a minute or so)…" >&2
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
   -o out/plumtide -v q -nologo >&2
 # The renderer's thread count and the like (each only when not set already).

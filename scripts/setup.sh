@@ -2,7 +2,8 @@
 # Installs the Debian packages the game and its tests need, only those that are missing
 # (safe to run again): fonts (Latin and Chinese), fontconfig to find them, OpenGL (Mesa's
 # software renderer works without a GPU), the X libraries SDL opens at run time, ALSA for
-# sound, and Xvfb to run the window where there is no display.
+# sound, and Xvfb to run the window where there is no display. Packages named as arguments are
+# installed too (the tests ask for the tools that check the window and the packages).
 set -euo pipefail
 
 packages=(
@@ -23,6 +24,7 @@ packages=(
   libasound2
   xvfb
   xauth
+  "$@"
 )
 
 is_installed() {

@@ -59,6 +59,11 @@ internal sealed class DesktopOptions
           --server-clock-days N  with --server local: the server's clock runs N days ahead
           --server-faults SPEC   inject faults, e.g. latency=300ms,fail=0.05,timeout=0.02,
                               prohibit=0.005,alert=0.01,seed=7 (prohibit and alert need --server local)
+          --verbose           print every log line on the console, not only warnings and errors
+          --log-dir DIR       folder of the log file plumtide.log (default $PLUMTIDE_LOG_DIR, else
+                              $XDG_STATE_HOME/Plumtide, else ~/.local/state/Plumtide)
+          --paint-icon DIR    write the application's icon as PNG files in an icon-theme tree
+                              (DIR/NxN/apps/com.torvenik.plumtide.png) and exit
           --help              show this text
         Keys: F11 toggles fullscreen; Esc opens the pause popup in a level and closes the top popup.
         """;
@@ -84,6 +89,11 @@ internal sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     public bool FrameStats { get; private set; }
     public bool WholeFrames { get; private set; }
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
+    public string? LogFolder { get; private set; }
+    /// <summary>Where --paint-icon writes the icon files; the game does not start.</summary>
+    public string? PaintIconFolder { get; private set; }
     public double? QuitAfterSeconds { get; private set; }
     /// <summary>Where --record writes the session's replay script; null records nothing.</summary>
     public string? RecordPath { get; private set; }
@@ -110,6 +120,7 @@ internal sealed class DesktopOptions
             if (name is "--help" or "-h") { options.ShowHelp = true; continue; }
             if (name == "--frame-stats") { options.FrameStats = true; continue; }
             if (name == "--whole-frames") { options.WholeFrames = true; continue; }
+            if (name == "--verbose") { options.Verbose = true; continue; }
             if (!IsKnown(name))
             {
                 error = $"unknown option '{args[i]}'";
@@ -188,7 +199,7 @@ internal sealed class DesktopOptions
         name is "--size" or "--seed" or "--data" or "--scene" or "--level" or "--font" or "--cjk-font" or "--frames" or "--screenshot" or "--tap"
             or "--popup" or "--help-url"
             or "--key" or "--quit-after" or "--record"
-            or "--server" or "--server-clock-days" or "--server-faults";
+            or "--server" or "--server-clock-days" or "--server-faults" or "--log-dir" or "--paint-icon";
 
     private string? Apply(string name, string value)
     {
@@ -247,6 +258,8 @@ internal sealed class DesktopOptions
                     return $"--record wants a file in an existing folder, not '{value}'";
                 RecordPath = value;
                 return null;
+            case "--log-dir": LogFolder = value; return null;
+            case "--paint-icon": PaintIconFolder = value; return null;
             case "--font": FontPath = value; return null;
             case "--cjk-font": CjkFontPath = value; return null;
             case "--screenshot":

@@ -1,3 +1,5 @@
+using Desktop.Identity;
+using Desktop.Logging;
 using Engine;
 using Zestrel;
 using Desktop.Diagnostics;
@@ -27,9 +29,16 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.PaintIconFolder is { } iconFolder) return PaintIcons(iconFolder);
+        AppIdentity.Announce();
+        WindowIcon.StartPainting();
 
-        var log = new Logger();
-        log.AddSink(StartClock.ConsoleSink);
+        using var logging = DesktopLog.Open(LogFolder.Resolve(options.LogFolder, Environment.GetEnvironmentVariable), options.Verbose);
+        logging.RecordCrashes();
+        // Every line reaches the log's sink, which sends each where it belongs.
+        var log = new Logger { MinimumLevel = LogLevel.Debug };
+        log.AddSink(logging.Write);
+        log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {logging.File?.CurrentPath ?? "none"}");
         log.Info("start-up: options read");
         // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
         var fonts = Task.Run(() => LoadFonts(options, log));
@@ -76,6 +85,20 @@ internal static class Program
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {
             log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
+            return 1;
+        }
+    }
+
+    private static int PaintIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in IconFiles.Write(folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Plumtide: --paint-icon: {e.Message}");
             return 1;
         }
     }

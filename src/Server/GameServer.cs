@@ -4,9 +4,11 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Plumtide.Server.Api;
 using Plumtide.Server.Faults;
+using Plumtide.Server.Hosting;
 using Plumtide.Server.Rules;
 using Plumtide.Server.Store;
 using Plumtide.Server.Time;
@@ -59,6 +61,7 @@ public sealed class GameServer : IAsyncDisposable
             ClockOffsetDays = clockOffsetDays,
             Faults = FaultPlan.Parse(faults),
             Log = log,
+            Limits = ServerLimits.Local,
         });
 
     public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
@@ -66,7 +69,7 @@ public sealed class GameServer : IAsyncDisposable
         var rules = options.Rules ?? GameRules.Default();
         var store = options.PostgresConnectionString is { } pg
             ? SqlGameStore.Postgres(pg)
-            : SqlGameStore.Sqlite(options.DatabasePath ?? throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options)));
+            : SqlGameStore.Sqlite(options.DatabasePath ?? throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options)), options.SqliteMaxPageCount);
         try
         {
             await store.InitializeAsync(ct);
@@ -80,18 +83,19 @@ public sealed class GameServer : IAsyncDisposable
                 builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
                 // A failed start is reported once, by the caller, as its exception.
                 builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
+                // A connection over the limit is a warning line each: a flood would write thousands.
+                builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
             }
             builder.WebHost.UseUrls(options.Urls);
-            builder.WebHost.ConfigureKestrel(k =>
-            {
-                k.AddServerHeader = false;
-                k.Limits.MaxRequestBodySize = 1024 * 1024;
-                k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            });
+            builder.WebHost.ConfigureKestrel(k => ConnectionLimits.Apply(k, options.Limits));
+            RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis, _ => { });
             var app = builder.Build();
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
-            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log);
-            app.Map("/{**path}", pipeline.Handle);
+            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits);
+            app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
+            app.UseRateLimiter();
+            // Only GET and POST run an operation; any other method is answered 405 by the routing.
+            app.MapMethods("/{**path}", [HttpMethods.Get, HttpMethods.Post], pipeline.Handle);
             try
             {
                 await app.StartAsync(ct);

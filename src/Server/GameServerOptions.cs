@@ -1,4 +1,5 @@
 using Plumtide.Server.Faults;
+using Plumtide.Server.Hosting;
 using Plumtide.Server.Rules;
 
 namespace Plumtide.Server;
@@ -20,4 +21,8 @@ public sealed record GameServerOptions
     public FaultPlan Faults { get; init; } = FaultPlan.None;
     /// <summary>Where log lines go (one request a line, no tokens); nowhere when null.</summary>
     public Action<string>? Log { get; init; }
+    /// <summary>Connections, time-outs and rate limits.</summary>
+    public ServerLimits Limits { get; init; } = ServerLimits.Default;
+    /// <summary>For tests: the SQLite file may grow to this many pages only, so "database or disk is full" can be met without filling a disk.</summary>
+    internal long? SqliteMaxPageCount { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumtide.Server;
 using Plumtide.Server.Faults;
+using Plumtide.Server.Hosting;
 using Plumtide.Server.Rules;
 
 // The game server on its own: `dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db server.db`.
@@ -12,6 +13,8 @@ const string usage = """
       --rules FILE        business rules (default: the built-in rules.json)
       --clock-days N      run the server's clock N days ahead
       --faults SPEC       inject faults, e.g. prohibit=0.005,alert=0.01,seed=7 (host keys are ignored here)
+      --max-connections N open connections at most (default half the open-file limit, at most 10000)
+      --no-rate-limits    no limit on new accounts per address or writes per player (load tests on this machine)
       --help              this text
     """;
 
@@ -19,6 +22,7 @@ string urls = "http://127.0.0.1:5080", db = "plumtide-server.db";
 string? rulesPath = null, faults = null;
 var postgres = false;
 var clockDays = 0;
+var limits = ServerLimits.Default;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -36,6 +40,15 @@ try
                     ? d : throw new FormatException($"--clock-days {text}: give a whole number of days");
                 break;
             case "--faults": faults = Value(); break;
+            case "--max-connections":
+                var max = Value();
+                limits = limits with
+                {
+                    MaxConnections = int.TryParse(max, NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) && m is >= 1 and <= 1_000_000
+                        ? m : throw new FormatException($"--max-connections {max}: give a whole number from 1 to 1000000"),
+                };
+                break;
+            case "--no-rate-limits": limits = limits with { NewAccountsBurst = 0, PlayerWritesBurst = 0 }; break;
             case "--help": Console.WriteLine(usage); return 0;
             default: throw new FormatException($"unknown option {args[i]}");
         }
@@ -51,6 +64,7 @@ try
         ClockOffsetDays = clockDays,
         Faults = FaultPlan.Parse(faults),
         Log = Console.WriteLine,
+        Limits = limits,
     };
     await using var server = await GameServer.StartAsync(options);
     // Tools and tests read this line to learn the port.

@@ -37,6 +37,7 @@ public sealed class DesktopOptionsTests
             "--frames", "30", "--screenshot=shot.PNG", "--tap", "540,760@5", "--tap=10.5,20@9",
             "--key", "f11@3", "--key=Escape@12", "--quit-after", "8.5", "--frame-stats", "--record=/tmp/session.txt",
             "--server", "local", "--server-clock-days=14", "--server-faults", "latency=300ms,fail=0.05,prohibit=0.005",
+            "--verbose", "--log-dir=/tmp/logs",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
@@ -52,6 +53,7 @@ public sealed class DesktopOptionsTests
         Assert.True(o.FrameStats);
         Assert.Equal("/tmp/session.txt", o.RecordPath);
         Assert.Equal(("local", 14, "latency=300ms,fail=0.05,prohibit=0.005"), (o.Server, o.ServerClockDays, o.ServerFaults));
+        Assert.Equal((true, "/tmp/logs"), (o.Verbose, o.LogFolder));
     }
 
     [Theory]

@@ -56,7 +56,23 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
     public void SteadyFramesAllocateNothingWhileDrawing()
     {
         Assert.True(start.Run.ExitCode == 0, start.Run.Describe());
-        Assert.Contains("drawing 0 bytes", start.Run.Errors);
+        Assert.Contains("drawing 0 bytes", start.Run.Log);
+    }
+
+    [Fact]
+    public void TheConsoleShowsWarningsAndErrorsOnlyAndTheLogFileEveryLine()
+    {
+        Assert.True(start.Run.ExitCode == 0, start.Run.Describe());
+        foreach (var line in start.Run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Assert.Matches(@"^\[ *\d+ ms\] \[(warning|error)\] ", line);
+        Assert.Contains("[info] start-up: window open", start.Run.Log);
+
+        // The game scene's start asks the host for ads and the server for the level: debug lines.
+        var verbose = DesktopProcess.RunWindowed("--level", "1", "--frames", "5", "--verbose", "--data", Path.Combine(start.Folder, "verbose-data"));
+        Assert.True(verbose.ExitCode == 0, verbose.Describe());
+        Assert.Contains("[info] start-up: window open", verbose.Errors);
+        Assert.Contains("] [debug] ", verbose.Errors);
+        Assert.Contains("] [debug] ", verbose.Log);
     }
 
     [Fact]
@@ -75,6 +91,9 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         var before = start.Shot!.MeanLuminance(top, bottom);
         var after = popup.MeanLuminance(top, bottom);
         Assert.True(after < before * 0.6, $"the top of the screen went from brightness {before:F0} to {after:F0}: no dimmer");
+        // The game's own line for the dimmer goes to the file as it stands, not to the console.
+        Assert.Contains("[info] clolorAlpha: 200", run.Log);
+        Assert.DoesNotContain("clolorAlpha", run.Errors);
     }
 
     [Fact]

@@ -1,17 +1,16 @@
+using LevelGen.Check;
 using LevelGen.Generation;
-using LevelGen.Simulation;
+using LevelGen.Play;
 using Zestrel.Game.Common;
 
 namespace LevelGen.Tests;
 
 public class GeneratorTests
 {
-    private static (Level Level, TuningFigures Figures) Make(int number, ulong seed)
-    {
-        ulong levelSeed = Rng.Mix(seed, number);
-        var plan = Difficulty.Plan(number, new Rng(Rng.Mix(levelSeed, 0)));
-        return new Tuner(new ScoreRules()).Tune(plan, levelSeed);
-    }
+    private static readonly PlayRules Rules = new(new Simulation.ScoreRules());
+
+    private static (Level Level, TuningFigures Figures) Make(int number, ulong seed) =>
+        new Tuner(Rules, new Measurer(Rules.Start, 9)).Tune(number, Rng.Mix(seed, number));
 
     [Fact]
     public void A_seed_gives_the_same_level_every_time_and_another_seed_another()
@@ -24,14 +23,16 @@ public class GeneratorTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(100)]
-    [InlineData(215)]
-    public void A_tuned_level_is_reached_in_its_target_taps_within_its_limit(int number)
+    [InlineData(9)]
+    [InlineData(50)]
+    [InlineData(121)]
+    public void A_tuned_level_fits_its_window_and_its_limit_is_the_skilled_players_taps(int number)
     {
         var (level, figures) = Make(number, 1);
 
-        Assert.Equal(Difficulty.TargetTaps(number), figures.MedianTaps);
-        Assert.True(figures.MaxTaps <= level.limit);
+        Assert.True(figures.Fits, $"level {number}: {figures}");
+        Assert.True(LevelWindow.TapsFit(number, figures.SkilledTaps));
+        Assert.Equal((int)Math.Round(figures.SkilledTaps, MidpointRounding.AwayFromZero), level.limit);
         Assert.Equal(level.score4, Assert.IsType<ReachScoreGoal>(level.goals[0]).score);
         Assert.Empty(LevelValidator.FindFaults(level));
     }
@@ -58,14 +59,26 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void Difficulty_rises_from_the_first_level_to_the_last()
+    public void Every_block_of_ten_has_a_hard_level_and_a_breather_and_new_things_come_alone_on_breathers()
     {
-        var first = Difficulty.Plan(1, new Rng(1));
-        var last = Difficulty.Plan(Difficulty.LastLevel, new Rng(1));
-
-        Assert.Equal((15, 3, 0.0), (first.TargetTaps, first.Colours, first.ObstacleShare));
-        Assert.Equal((60, 6), (last.TargetTaps, last.Colours));
-        Assert.True(last.ObstacleShare > 0.2);
-        Assert.True(last.Limit > last.TargetTaps && first.Limit > first.TargetTaps);
+        for (int from = 1; from <= Curve.LastLevel; from += 10)
+        {
+            var (_, to) = Curve.Block(from);
+            var roles = Enumerable.Range(from, to - from + 1).Select(Curve.Role).ToList();
+            Assert.Equal(1, roles.Count(r => r == LevelRole.Hard));
+            Assert.Contains(LevelRole.Breather, roles);
+        }
+        foreach (var (novelty, number) in Curve.FirstLevel)
+        {
+            Assert.Equal(LevelRole.Breather, Curve.Role(number));
+            for (int attempt = 0; attempt < Difficulty.Attempts(number); attempt += 3)
+            {
+                var plan = Difficulty.Plan(number, new Rng(3), attempt);
+                var level = LevelFactory.Build(plan, new Rng(4));
+                Assert.Equal([novelty], LevelFeatures.Of(level));
+            }
+            for (int earlier = 1; earlier < number; earlier++)
+                Assert.DoesNotContain(novelty, LevelFeatures.Of(LevelFactory.Build(Difficulty.Plan(earlier, new Rng(3)), new Rng(4))));
+        }
     }
 }

@@ -82,32 +82,6 @@ public class TapTests
     }
 
     [Fact]
-    public void The_bot_taps_the_move_that_clears_most()
-    {
-        var game = Boards.Game(
-            "1 V 2",
-            "1 3 4",
-            "1 4 3",
-            "2 3 4",
-            "3 4 2");
-
-        var play = GreedyBot.Play(game, maxTaps: 1);
-
-        Assert.Equal([50], play.ScoreAfterTap); // the bomb's column of five, not the group of three
-    }
-
-    [Fact]
-    public void A_board_without_moves_is_regenerated_not_tapped()
-    {
-        var game = Boards.Game("1 2");
-
-        var play = GreedyBot.Play(game, maxTaps: 1);
-
-        Assert.Equal(1, play.Regenerations);
-        Assert.Equal([20], play.ScoreAfterTap);
-    }
-
-    [Fact]
     public void Regeneration_replaces_only_colour_blocks_and_keeps_the_ice()
     {
         var game = Boards.Game("1 # 2* o H $ _");

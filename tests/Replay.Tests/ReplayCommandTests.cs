@@ -25,6 +25,18 @@ public class ReplayCommandTests
         Assert.Equal("", output);
     }
 
+    // Long enough to win level 1 and meet its popups, ads and events: standard error stays empty.
+    [Fact]
+    public void A_long_replay_writes_nothing_on_standard_error()
+    {
+        var random = new Random(3);
+        var script = string.Concat(Enumerable.Range(0, 600).Select(_ => $"tap {random.Next(5)} {random.Next(6)}\nwait 0.5\n"));
+        var (code, output, error) = Run(script, "--level", "1", "--seed", "7");
+        Assert.Equal(0, code);
+        Assert.Contains("\"gameFinished\":true", output);
+        Assert.Equal("", error);
+    }
+
     [Theory]
     [InlineData("--level 999", "there is no level file Levels/999")]
     [InlineData("--level missing.json", "cannot read the level file missing.json")]
@@ -179,7 +191,7 @@ public class ReplayCommandTests
     [Fact]
     public void The_same_seed_replays_the_same_lines()
     {
-        var args = new[] { "--level", "12", "--seed", "3", "--taps", "0,0;4,4;2,7;6,1", "--gap", "0.8" };
+        var args = new[] { "--level", "40", "--seed", "3", "--taps", "0,0;4,4;2,7;6,1", "--gap", "0.8" };
         var first = Run("", args);
         var second = Run("", args);
         Assert.Equal(ReplayCommand.Done, first.Code);

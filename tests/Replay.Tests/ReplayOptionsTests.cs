@@ -38,6 +38,8 @@ public class ReplayOptionsTests
     [InlineData("--level 1 --level 2", "--level is given twice")]
     [InlineData("--level", "--level needs a value")]
     [InlineData("--level 1 --speed 2", "unknown option --speed")]
+    [InlineData("--level 1 --frobnicate", "unknown option --frobnicate")]
+    [InlineData("--frobnicate --level 1", "unknown option --frobnicate")]
     [InlineData("level 1", "unexpected argument \"level\"")]
     public void Bad_arguments_are_refused(string line, string fault)
     {

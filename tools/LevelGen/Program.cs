@@ -1,8 +1,20 @@
 using System.Diagnostics;
 using LevelGen;
 using LevelGen.Generation;
-using LevelGen.Simulation;
+using LevelGen.Play;
 using Zestrel.Game.Common;
+
+if (args.Length > 0 && args[0] == "check")
+{
+    var (checkOptions, checkError) = LevelGen.Check.CheckOptions.Parse(args[1..], Path.Combine(Zestrel.GameApp.ResourceFolder, "Levels"));
+    if (checkOptions == null)
+    {
+        Console.Error.WriteLine("LevelGen check: " + checkError);
+        Console.Error.WriteLine(LevelGen.Check.CheckOptions.Usage);
+        return 2;
+    }
+    return LevelGen.Check.CheckCommand.Run(checkOptions, Console.Out, Console.Error);
+}
 
 var (options, error) = GenOptions.Parse(args);
 if (options == null)
@@ -12,32 +24,23 @@ if (options == null)
     return 2;
 }
 
-ScoreRules rules;
-try
-{
-    rules = options.ConfigFile == null ? new ScoreRules() : ScoreRules.FromConfiguration(Engine.BoundedFile.ReadAllText(options.ConfigFile, Zestrel.Game.Common.GameConfig.MaxFileBytes));
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
-{
-    Console.Error.WriteLine($"LevelGen: cannot use the configuration {options.ConfigFile}: {e.Message}");
+var rules = PlayRules.Load(options.ConfigFile, Console.Error);
+if (rules == null)
     return 1;
-}
 
 Directory.CreateDirectory(options.OutDir);
 var clock = Stopwatch.StartNew();
-var tuner = new Tuner(rules);
+var tuner = new Tuner(rules, new Measurer(rules.Start, LevelGen.Check.CheckOptions.DefaultSeeds));
 int count = options.To - options.From + 1;
 var figures = new TuningFigures[count];
 var texts = new string[count];
 try
 {
     // Each level draws from its own stream of the seed, so levels can be made in any order, or alone.
-    Parallel.For(0, count, i =>
+    Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = options.Threads }, i =>
     {
         int number = options.From + i;
-        ulong levelSeed = Rng.Mix(options.Seed, number);
-        var plan = Difficulty.Plan(number, new Rng(Rng.Mix(levelSeed, 0)));
-        var (level, tuned) = tuner.Tune(plan, levelSeed);
+        var (level, tuned) = tuner.Tune(number, Rng.Mix(options.Seed, number));
         var text = LevelReader.Write(level);
         // Read it back as the game will: a file the game would reject is never written.
         LevelReader.Parse($"Levels/{number}", text);
@@ -57,5 +60,7 @@ for (int i = 0; i < count; i++)
 Console.WriteLine(Report.Table(figures));
 if (options.ReportFile != null)
     File.WriteAllText(options.ReportFile, Report.Table(figures));
-Console.WriteLine($"{count} levels written to {options.OutDir} in {clock.Elapsed.TotalSeconds:F1} s");
+int misfits = figures.Count(f => !f.Fits);
+Console.WriteLine($"{count} levels written to {options.OutDir} in {clock.Elapsed.TotalSeconds:F1} s on {options.Threads} threads" +
+    (misfits > 0 ? $"; {misfits} did not fit their window in every attempt (the closest was kept): run check" : ""));
 return 0;

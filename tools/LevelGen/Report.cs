@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using LevelGen.Generation;
 
@@ -7,12 +8,13 @@ namespace LevelGen;
 public static class Report
 {
     public const string Header =
-        "| Level | Size | Cells | Shape | Colours | Ice | Stones | Balls | Collect | Boosters | score4 | Limit | Target taps | Bot taps (median) | Bot taps (max) | Layouts drawn |\n" +
-        "|---:|---|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|";
+        "| Level | Role | Size | Cells | Shape | Colours | Ice | Stones | Balls | Collect | Boosters | score4 | Target taps | Skilled (par) | Greedy | Random | Random ÷ skilled | Attempts | Fits |\n" +
+        "|---:|---|---|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|";
 
     public static string Row(TuningFigures f) =>
-        $"| {f.Number} | {f.Size} | {f.Cells} | {f.Shape} | {f.Colours} | {f.Ice} | {f.Stones} | {f.Balls} | {f.CollectGoal} | " +
-        $"{f.StartBoosters} | {f.Score4} | {f.Limit} | {f.TargetTaps} | {f.MedianTaps} | {f.MaxTaps} | {f.Attempts} |";
+        $"| {f.Number} | {f.Role} | {f.Size} | {f.Cells} | {f.Shape} | {f.Colours} | {f.Ice} | {f.Stones} | {f.Balls} | {f.CollectGoal} | " +
+        $"{f.StartBoosters} | {f.Score4} | {F(f.TargetTaps)} | {F(f.SkilledTaps)} | {F(f.GreedyTaps)} | {F(f.RandomTaps)} | " +
+        $"{(f.RandomTaps / f.SkilledTaps).ToString("0.00", CultureInfo.InvariantCulture)} | {f.Attempts} | {(f.Fits ? "yes" : "NO")} |";
 
     public static string Table(IEnumerable<TuningFigures> figures)
     {
@@ -21,4 +23,6 @@ public static class Report
             text.Append(Row(f)).Append('\n');
         return text.ToString();
     }
+
+    private static string F(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 }

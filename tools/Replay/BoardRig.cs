@@ -28,6 +28,8 @@ public sealed class BoardRig
         log ??= new Logger { MinimumLevel = LogLevel.Warning };
         var host = new HeadlessHost(seed, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(null, log), new ManualClock(1_767_225_600_000), log);
         GameApp.Configure(host.World);
+        // The desktop's host, bound: it answers every host call quietly, so what the log shows are real faults.
+        ToNativeCall.getInstance().initialize();
         var scene = GameScene.Create(host.World);
         scene.rewardRouting.offerPassReward = false;
         host.Step();

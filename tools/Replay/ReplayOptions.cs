@@ -32,6 +32,8 @@ public sealed class ReplayOptions
     public float Gap { get; private set; } = 1f;
     public bool Help { get; private set; }
 
+    private static readonly HashSet<string> Known = new(StringComparer.Ordinal) { "--level", "--config", "--seed", "--script", "--taps", "--gap" };
+
     /// <summary>Read the arguments; throws <see cref="UsageException"/> naming the first fault.</summary>
     public static ReplayOptions Parse(IReadOnlyList<string> args)
     {
@@ -46,6 +48,8 @@ public sealed class ReplayOptions
                 return o;
             }
             if (!name.StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"unexpected argument \"{name}\"");
+            // An unknown name is named as such, whether a value follows it or not.
+            if (!Known.Contains(name)) throw new UsageException($"unknown option {name}");
             if (!seen.Add(name)) throw new UsageException($"{name} is given twice");
             if (i + 1 >= args.Count) throw new UsageException($"{name} needs a value");
             var value = args[++i];

@@ -29,8 +29,4 @@ internal static class StartClock
 
     /// <summary>Start the clock (call first thing in Main, so the time before it is measured from the process's start).</summary>
     public static void Touch() => _ = MainAt;
-
-    /// <summary>A log sink like the console sink, each line led by the milliseconds since start.</summary>
-    public static void ConsoleSink(Engine.LogLevel level, string message) =>
-        Console.Error.WriteLine($"[{Milliseconds,6:F0} ms] [{level.ToString().ToLowerInvariant()}] {message}");
 }

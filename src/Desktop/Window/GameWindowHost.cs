@@ -95,6 +95,7 @@ internal sealed class GameWindowHost : Game
         // The window and its GL context are made by now; from here on the world is this thread's.
         sceneBuilt.GetAwaiter().GetResult();
         Window.Title = "Plumtide";
+        Identity.WindowIcon.Apply(Window.Handle, world.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         IsMouseVisible = true;

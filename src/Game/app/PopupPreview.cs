@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
 
@@ -33,18 +34,28 @@ public static class PopupPreview
 
     private static void Prepare(Panel panel, BaseScene scene)
     {
+        // The wheel lays out its cells from its table when it is handed a scene.
+        if (panel is TurntablePanelView wheel)
+        {
+            wheel.SetScene(scene);
+            return;
+        }
         if (scene is not GameScene game) return;
         switch (panel)
         {
             case NoMovesOrTimePanelView offer: offer.SetGameScene(game); break;
             case LosePanelView lose:
                 lose.gameScene = game;
-                lose.SetLevel(game.level.id);
+                lose.SetLevel(LevelShown(game));
                 break;
             case WinPanelView win:
-                win.SetLevel(game.level.id);
+                win.SetLevel(LevelShown(game));
                 win.SetLevelReward(game.level);
                 break;
         }
     }
+
+    // The level on the board, or, before the server has accepted one (a popup opened at the
+    // scene's start), the stored "next_level" the scene is about to play.
+    private static int LevelShown(GameScene game) => game.level is { id: > 0 } level ? level.id : NextLevel.Read(game.World.Store);
 }

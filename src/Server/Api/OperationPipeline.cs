@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using System.Net;
+using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Plumtide.Server.Faults;
+using Plumtide.Server.Hosting;
 using Plumtide.Server.Rules;
 using Plumtide.Server.Store;
 using Plumtide.Server.Time;
@@ -11,14 +14,17 @@ namespace Plumtide.Server.Api;
 /// <summary>
 /// One request from the wire to its envelope: the path names the operation; injected faults
 /// answer before anything changes; the token names the player (created on first contact); the
-/// body is read under a size limit and strictly. Every answer is HTTP 200 with an envelope (404
-/// for an unknown path): a refusal is status 0 with a message, and a fault inside the server is
-/// logged here and answered with a plain message, never with its details.
+/// body is read under a size limit and strictly. Every answer is an envelope, HTTP 200 but for an
+/// unknown path (404) and a client's fault on the wire (400, 408, 413, 429): a refusal is status 0
+/// with a message. A client's fault is one short, rate-limited log line; a full database or disk
+/// has its own message and line; any other fault inside the server is logged here and answered with
+/// a plain message, never with its details.
 /// </summary>
-internal sealed class OperationPipeline
+internal sealed class OperationPipeline : IDisposable
 {
     public const int MaxBodyBytes = 64 * 1024;
     private const string InternalErrorText = "服务器繁忙,请稍后再试";
+    public const string StorageFullText = "服务器存储空间不足,请稍后再试";
 
     private readonly Dictionary<string, Operation> operations = new(StringComparer.Ordinal);
     private readonly GameRules rules;
@@ -27,9 +33,15 @@ internal sealed class OperationPipeline
     private readonly GameCalendar calendar;
     private readonly FaultInjector faults;
     private readonly ILogger log;
+    private readonly ThrottledLog clientFaults;
+    private readonly ThrottledLog storageFaults;
+    private readonly PartitionedRateLimiter<IPAddress>? newAccounts;
 
-    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log)
+    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits)
     {
+        clientFaults = new ThrottledLog(log, limits.FaultLogLinesPerMinute);
+        storageFaults = new ThrottledLog(log, limits.FaultLogLinesPerMinute);
+        newAccounts = RateLimits.NewAccounts(limits);
         this.rules = rules;
         this.store = store;
         this.clock = clock;
@@ -51,6 +63,7 @@ internal sealed class OperationPipeline
         long player = 0;
         string answer;
         var outcome = "ok";
+        var logged = false;
         http.Response.ContentType = "application/json; charset=utf-8";
         if (!operations.TryGetValue(path, out var operation))
         {
@@ -76,7 +89,8 @@ internal sealed class OperationPipeline
                         var token = http.Request.Headers[PlayerTokens.Header].ToString();
                         if (!PlayerTokens.IsWellFormed(token)) throw new RequestRefused("缺少有效的玩家标识");
                         var parameters = Params.Parse(await ReadBody(http.Request));
-                        player = await store.EnsurePlayerAsync(PlayerTokens.Hash(token), now);
+                        var hash = PlayerTokens.Hash(token);
+                        player = await store.FindPlayerAsync(hash) ?? await FirstContact(http, hash, now);
                         var data = await operation(new OperationContext(player, parameters, now, calendar.DayOf(now), rules, store, calendar));
                         answer = Envelope.Ok(now, data);
                         break;
@@ -87,34 +101,96 @@ internal sealed class OperationPipeline
                 answer = Envelope.Refused(now, e.Message);
                 outcome = "refused: " + e.Message;
             }
+            catch (ClientFault e)
+            {
+                // The client's fault, not ours: one short line at most, and no stack trace.
+                http.Response.StatusCode = e.HttpStatus;
+                if (e.HttpStatus == StatusCodes.Status429TooManyRequests) http.Response.Headers.RetryAfter = "60";
+                answer = Envelope.Refused(now, e.Message);
+                outcome = e.Reason;
+                clientFaults.Warning($"{path} from {http.Connection.RemoteIpAddress}: {e.Reason}");
+                logged = true;
+            }
+            catch (Exception e) when (StorageFull.Is(e))
+            {
+                answer = Envelope.Refused(now, StorageFullText);
+                outcome = "storage full";
+                storageFaults.Error($"database or disk is full: {path} for player {player} was not done");
+                logged = true;
+            }
             catch (Exception e) when (e is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)
             {
                 log.LogError(e, "{Path} for player {Player} failed", path, player);
                 answer = Envelope.Refused(now, InternalErrorText);
                 outcome = "failed";
+                logged = true;
             }
         }
-        log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        await http.Response.WriteAsync(answer, http.RequestAborted);
+        if (!logged) log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        try
+        {
+            await http.Response.WriteAsync(answer, http.RequestAborted);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+            // The client is gone (or was cut off for being too slow): nobody to answer.
+        }
+    }
+
+    /// <summary>A token never seen: a new account, within the client address's allowance of new accounts.</summary>
+    private async Task<long> FirstContact(HttpContext http, string tokenHash, long now)
+    {
+        if (newAccounts != null)
+        {
+            using var lease = newAccounts.AttemptAcquire(http.Connection.RemoteIpAddress ?? IPAddress.None);
+            if (!lease.IsAcquired) throw new ClientFault(RateLimits.TooManyAccountsText, "too many new accounts", StatusCodes.Status429TooManyRequests);
+        }
+        return await store.EnsurePlayerAsync(tokenHash, now);
     }
 
     private static async Task<ReadOnlyMemory<byte>> ReadBody(HttpRequest request)
     {
-        if (request.ContentLength > MaxBodyBytes) throw new RequestRefused("请求内容太大");
+        if (request.ContentLength > MaxBodyBytes) throw TooLarge();
         var buffer = new byte[Math.Min(request.ContentLength ?? 4096, MaxBodyBytes) + 1];
         var length = 0;
-        while (true)
+        try
         {
-            if (length == buffer.Length)
+            while (true)
             {
-                if (buffer.Length > MaxBodyBytes) throw new RequestRefused("请求内容太大");
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBodyBytes + 1));
+                if (length == buffer.Length)
+                {
+                    if (buffer.Length > MaxBodyBytes) throw TooLarge();
+                    Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBodyBytes + 1));
+                }
+                var n = await request.Body.ReadAsync(buffer.AsMemory(length), request.HttpContext.RequestAborted);
+                if (n == 0) break;
+                length += n;
             }
-            var n = await request.Body.ReadAsync(buffer.AsMemory(length), request.HttpContext.RequestAborted);
-            if (n == 0) break;
-            length += n;
         }
-        if (length > MaxBodyBytes) throw new RequestRefused("请求内容太大");
+        catch (BadHttpRequestException e)
+        {
+            // Kestrel's own limits: a body too large, too slow, or malformed on the wire.
+            throw e.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => TooLarge(),
+                StatusCodes.Status408RequestTimeout => new ClientFault("请求超时", "body too slow", StatusCodes.Status408RequestTimeout),
+                _ => new ClientFault("请求无效", "body cut off or malformed", StatusCodes.Status400BadRequest),
+            };
+        }
+        catch (IOException)
+        {
+            throw new ClientFault("连接中断", "connection lost during the body", StatusCodes.Status400BadRequest);
+        }
+        if (length > MaxBodyBytes) throw TooLarge();
         return buffer.AsMemory(0, length);
+    }
+
+    private static ClientFault TooLarge() => new("请求内容太大", "body too large", StatusCodes.Status413PayloadTooLarge);
+
+    public void Dispose()
+    {
+        clientFaults.Dispose();
+        storageFaults.Dispose();
+        newAccounts?.Dispose();
     }
 }

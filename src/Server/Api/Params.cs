@@ -24,6 +24,8 @@ public sealed class Params
     {
         var span = body.Span.Trim(" \t\r\n"u8);
         if (span.IsEmpty) return Empty;
+        // Checked whole first: JSON's reader finds a bad byte only when a string holding it is read.
+        if (!System.Text.Unicode.Utf8.IsValid(span)) throw new ClientFault("参数不是有效的UTF-8文本", "body is not UTF-8");
         JsonElement root;
         try
         {
@@ -32,13 +34,13 @@ public sealed class Params
         }
         catch (JsonException)
         {
-            throw new RequestRefused("参数不是有效的JSON");
+            throw new ClientFault("参数不是有效的JSON", "body is not JSON");
         }
         return root.ValueKind switch
         {
             JsonValueKind.Null => Empty,
             JsonValueKind.Object => new Params(root, true),
-            _ => throw new RequestRefused("参数必须是JSON对象"),
+            _ => throw new ClientFault("参数必须是JSON对象", "body is not a JSON object"),
         };
     }
 

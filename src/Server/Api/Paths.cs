@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Plumtide.Server.Api;
 
 /// <summary>The operations' paths, as the game sends them (without a leading "/").</summary>
@@ -24,6 +26,15 @@ public static class Paths
     public const string WithdrawHistory = "grovina-game-user/withdraw/history";
     /// <summary>Not a game operation: the simulated phone host binds its sample WeChat user here.</summary>
     public const string BindWeChat = "plumtide-host/wx/bind";
+
+    // Operations that change nothing; every other one writes (and counts against the player's write limit).
+    private static readonly FrozenSet<string> Reads = new[]
+    {
+        Home, GetData, PieceData, CoinBoxStatus, LevelConfig, CashInfo, WithdrawList, WithdrawHistory,
+    }.ToFrozenSet(StringComparer.Ordinal);
+
+    /// <summary>True for a normalized path of an operation that only reads.</summary>
+    public static bool IsRead(string normalizedPath) => Reads.Contains(normalizedPath);
 
     /// <summary>A request path as a table key: no leading or doubled slashes, no query.</summary>
     public static string Normalize(string? path)

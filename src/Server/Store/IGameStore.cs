@@ -15,6 +15,9 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>Create the tables that are missing.</summary>
     Task InitializeAsync(CancellationToken ct = default);
 
+    /// <summary>The player's id for a token hash, or null for a token never seen (nothing is created).</summary>
+    Task<long?> FindPlayerAsync(string tokenHash);
+
     /// <summary>The player's id for a token hash; the account is created on first contact.</summary>
     Task<long> EnsurePlayerAsync(string tokenHash, long now);
 

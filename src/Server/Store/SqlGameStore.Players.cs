@@ -8,21 +8,33 @@ internal sealed partial class SqlGameStore
     private const int KnownPlayersLimit = 100_000;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, long> knownPlayers = new(StringComparer.Ordinal);
 
-    public async Task<long> EnsurePlayerAsync(string tokenHash, long now)
+    public async Task<long?> FindPlayerAsync(string tokenHash)
     {
         if (knownPlayers.TryGetValue(tokenHash, out var remembered)) return remembered;
+        var id = await Read(tx => tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)));
+        if (id is { } found) Remember(tokenHash, found);
+        return id;
+    }
+
+    public async Task<long> EnsurePlayerAsync(string tokenHash, long now)
+    {
         // Most calls come from known players: look first, create only when missing. Two first
         // contacts racing with the same token both end on the one row the unique key lets in.
-        var id = await Read(tx => tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)))
+        var id = await FindPlayerAsync(tokenHash)
             ?? await Write(null, async tx =>
             {
                 await tx.Exec("INSERT INTO players (token_hash, created_at, level) VALUES (@h, @t, 1) ON CONFLICT (token_hash) DO NOTHING",
                     ("@h", tokenHash), ("@t", now));
                 return await tx.Long("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash));
             });
+        Remember(tokenHash, id);
+        return id;
+    }
+
+    private void Remember(string tokenHash, long id)
+    {
         if (knownPlayers.Count >= KnownPlayersLimit) knownPlayers.Clear();
         knownPlayers[tokenHash] = id;
-        return id;
     }
 
     public Task<PlayerAccount> GetAccountAsync(long player) => Read(tx => Account(tx, player));

@@ -16,7 +16,7 @@ internal sealed partial class SqlGameStore : IGameStore
 
     public SqlGameStore(ISqlDialect dialect) => this.dialect = dialect;
 
-    public static IGameStore Sqlite(string path) => new SqlGameStore(new SqliteDialect(path));
+    public static IGameStore Sqlite(string path, long? maxPageCount = null) => new SqlGameStore(new SqliteDialect(path, maxPageCount));
 
     public static IGameStore Postgres(string connectionString) => new SqlGameStore(new PostgresDialect(connectionString));
 

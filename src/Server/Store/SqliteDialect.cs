@@ -12,8 +12,12 @@ internal sealed class SqliteDialect : ISqlDialect
 {
     private readonly string connectionString;
 
-    public SqliteDialect(string path)
+    // Tests fill a small database to see the "full" answer; null leaves SQLite's own limit.
+    private readonly long? maxPageCount;
+
+    public SqliteDialect(string path, long? maxPageCount = null)
     {
+        this.maxPageCount = maxPageCount;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         connectionString = new SqliteConnectionStringBuilder
@@ -37,6 +41,11 @@ internal sealed class SqliteDialect : ISqlDialect
         await using var pragma = c.CreateCommand();
         pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;";
         await pragma.ExecuteNonQueryAsync(ct);
+        if (maxPageCount is { } pages)
+        {
+            pragma.CommandText = "PRAGMA max_page_count = " + pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            await pragma.ExecuteNonQueryAsync(ct);
+        }
         return c;
     }
 

@@ -28,7 +28,7 @@ public sealed class RecordedSessionTests
             var script = Path.Combine(folder, "session.txt");
             var random = new Random(11);
             // On the fixed samples: a server's new player would get the new-player packet over the board.
-            var args = new List<string> { "--level", "3", "--seed", "11", "--frames", "1100", "--record", script, "--data", Path.Combine(folder, "data"), "--server", "samples" };
+            var args = new List<string> { "--level", "7", "--seed", "11", "--frames", "1100", "--record", script, "--data", Path.Combine(folder, "data"), "--server", "samples" };
             // Presses every 25 frames over the board (1080 × 1920 canvas, the board spans about
             // x 110-970, y 370-1360), and one between the reward entries and the board that nothing takes.
             for (var i = 0; i < 40; i++)
@@ -40,14 +40,14 @@ public sealed class RecordedSessionTests
             Assert.True(run.ExitCode == 0, run.Describe());
 
             var lines = File.ReadAllLines(script);
-            Assert.StartsWith("# Plumtide session: level 3, seed 11,", lines[0]);
+            Assert.StartsWith("# Plumtide session: level 7, seed 11,", lines[0]);
             Assert.True(lines.Count(l => l.StartsWith("tap ", StringComparison.Ordinal)) >= 20, string.Join('\n', lines));
             Assert.Contains(lines, l => l.StartsWith("# frame 114: a press at canvas 540,1380 that the board did not take", StringComparison.Ordinal));
             var recorded = JsonDocument.Parse(lines[^1][2..]).RootElement;
 
             // The header's command, run as the tool runs it.
             var command = lines[1][(lines[1].IndexOf(" -- ", StringComparison.Ordinal) + 4)..].Split(' ');
-            Assert.Equal(["--level", "3", "--seed", "11", "--script", script], command);
+            Assert.Equal(["--level", "7", "--seed", "11", "--script", script], command);
             var output = new StringWriter();
             var error = new StringWriter();
             Assert.True(ReplayCommand.Run(command, TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
@@ -71,7 +71,7 @@ public sealed class RecordedSessionTests
     [InlineData(true)]
     public void A_board_built_at_either_end_of_a_frame_is_recorded_to_the_frame(bool atFrameStart)
     {
-        using var game = new RecordedGame(level: 12, seed: 5, atFrameStart);
+        using var game = new RecordedGame(level: 61, seed: 5, atFrameStart);
         var built = game.World.Time.FrameCount;
         foreach (var (x, y, gap) in new[] { (3, 4, 7), (0, 0, 0), (5, 6, 40), (2, 7, 3), (6, 1, 25), (1, 5, 90) })
         {
@@ -81,12 +81,12 @@ public sealed class RecordedSessionTests
         game.Steps(30);
         var lines = game.Save();
 
-        // Level 12's top-left cell lies under the scene's UI (the reward entries' row): the board does not take that press.
+        // Level 61's top-left cell is a hole (its corners are cut): the board does not take that press.
         Assert.True(lines.Count(l => l.StartsWith("tap ", StringComparison.Ordinal)) == 5, string.Join("\n", lines[..^1]));
         Assert.Single(lines, l => l.Contains("that the board did not take", StringComparison.Ordinal));
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.True(ReplayCommand.Run(["--level", "12", "--seed", "5", "--script", game.Path], TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
+        Assert.True(ReplayCommand.Run(["--level", "61", "--seed", "5", "--script", game.Path], TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
         var replayed = JsonDocument.Parse(output.ToString().TrimEnd('\n').Split('\n')[^1]).RootElement;
         var recorded = JsonDocument.Parse(lines[^1][2..]).RootElement;
         // The tool steps one frame before its build: its last frame is 1 + the frames the board played.
@@ -100,7 +100,7 @@ public sealed class RecordedSessionTests
     [Fact]
     public void A_press_on_a_tile_still_falling_is_flagged()
     {
-        using var game = new RecordedGame(level: 12, seed: 5, atFrameStart: false);
+        using var game = new RecordedGame(level: 61, seed: 5, atFrameStart: false);
         var scene = game.Scene;
         game.Press(scene.CellToScreen(3, 4));
         // Once the tiles above fall: one inside the board, half a cell or more above the centre it falls to.

@@ -3,15 +3,16 @@ using System.Reflection;
 
 namespace Desktop.Tests.Support;
 
-/// <summary>What a run of the executable left: its exit code and what it printed.</summary>
-public sealed record ProcessResult(int ExitCode, string Output, string Errors)
+/// <summary>What a run of the executable left: its exit code, what it printed, and its log file.</summary>
+public sealed record ProcessResult(int ExitCode, string Output, string Errors, string Log)
 {
-    public string Describe() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+    public string Describe() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}\n--- log file (last lines)\n{string.Join('\n', Log.Split('\n').TakeLast(40))}";
 }
 
 /// <summary>
 /// Starts the built game executable (from its own build folder). Window runs go through
 /// xvfb-run when there is no display; a machine with neither fails the test with the fix.
+/// Each run writes its log file into a folder of its own (never the user's), read when it ends.
 /// </summary>
 public static class DesktopProcess
 {
@@ -55,7 +56,15 @@ public static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        var logFolder = Directory.CreateTempSubdirectory("plumtide-log-").FullName;
+        info.Environment["PLUMTIDE_LOG_DIR"] = logFolder;
         if (environment != null) foreach (var (name, value) in environment) info.Environment[name] = value;
+        try { return Wait(program, args, info, logFolder); }
+        finally { Directory.Delete(logFolder, recursive: true); }
+    }
+
+    private static ProcessResult Wait(string program, string[] args, ProcessStartInfo info, string logFolder)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -65,7 +74,8 @@ public static class DesktopProcess
             throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish within {Limit.TotalMinutes} minutes");
         }
         process.WaitForExit();
-        return new ProcessResult(process.ExitCode, output.Result, errors.Result);
+        var log = Path.Combine(logFolder, "plumtide.log");
+        return new ProcessResult(process.ExitCode, output.Result, errors.Result, File.Exists(log) ? File.ReadAllText(log) : "");
     }
 
     private static string? FindOnPath(string name)

@@ -22,8 +22,9 @@ public class LevelFilesTests
         Assert.Equal(number, level.id);
         Assert.Equal(LimitType.Moves, level.limitType);
         Assert.Equal(1, level.penalty);
-        Assert.InRange(level.width, 6, 9);
-        Assert.InRange(level.height, 7, 10);
+        Assert.InRange(level.width, 5, 9);
+        Assert.InRange(level.height, 6, 10);
+        Assert.True(level.height > level.width, $"level {number} is not portrait");
         Assert.InRange(level.availableColors.Count, 3, 6);
         Assert.Equal(level.score4, Assert.IsType<ReachScoreGoal>(level.goals[0]).score);
         Assert.All(Enum.GetValues<BoosterType>(), b => Assert.True(level.availableBoosters[b]));

@@ -70,6 +70,27 @@ public class PopupCatalogueTests
         Assert.Empty(rig.Game.Errors);
     }
 
+    // --popup opens over a scene whose level the server has not accepted yet: the end popups show
+    // the stored next level, and the wheel its table's cells.
+    [Theory]
+    [InlineData("WinPopup")]
+    [InlineData("LosePopup")]
+    [InlineData("TurntablePopup")]
+    public void APreviewAtTheSceneStartShowsTheStoredLevelAndTheWheelsCells(string name)
+    {
+        var opened = false;
+        var rig = new Game.Tests.Shell.ShellRig(nextLevel: 12, beforeFirstFrame: scene => opened = PopupPreview.Open(scene, name));
+        Assert.True(opened);
+        rig.RunFor(1f);
+        var top = rig.Scene.currentPopups.Peek();
+        if (top.GetComponent<TurntablePanelView>() is { } wheel)
+        {
+            Assert.Equal(6, wheel.Cells.Count);
+            Assert.All(wheel.Cells, c => Assert.NotEqual("", c.nameText!.Value));
+        }
+        else Assert.Equal("第 12 关", top.GetComponent<EndGamePanel>()!.levelText!.Value);
+    }
+
     [Fact]
     public void AnUnknownNameOpensNothing()
     {

@@ -122,6 +122,19 @@ public class LifeSystemTests
     }
 
     [Fact]
+    public void ASecondLostLifeKeepsTheRunningCountdown()
+    {
+        var rig = new LivesRig(lives: 5, period: 1200);
+        rig.LifeSystem.RemoveLife();
+        rig.Seconds(300);
+        rig.LifeSystem.RemoveLife();
+
+        Assert.Equal(3, rig.Lives);
+        Assert.Equal(900, rig.LifeSystem.timeSpan.TotalSeconds, precision: 3);
+        Assert.Equal(900, rig.StoredDueInSeconds, precision: 3);
+    }
+
+    [Fact]
     public void RefillFillsTheLivesTakesItsPriceAndStops()
     {
         var rig = new LivesRig(lives: 1, coins: 500);

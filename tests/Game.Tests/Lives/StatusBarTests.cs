@@ -28,6 +28,28 @@ public class StatusBarTests
         Assert.Same(bar.enabledLifeSprite, bar.lifeImage!.Sprite);
     }
 
+    // The button is off exactly at the maximum: above it (five lives of a video on top) it is on again.
+    [Theory]
+    [InlineData(5, 0, false)]
+    [InlineData(4, 1, false)]
+    [InlineData(5, 5, true)]
+    [InlineData(2, 5, true)]
+    [InlineData(1, 0, true)]
+    public void TheLivesBarsButtonIsOffExactlyAtTheMaximum(int lives, int added, bool on)
+    {
+        var rig = new LivesRig(lives: lives, dueInSeconds: 30, period: 60);
+        var bar = LivesBar(rig);
+        rig.Game.Step();
+        if (added > 0) rig.LifeSystem.AddNumLife(added);
+        rig.Game.Step();
+        Assert.Same(on ? bar.enabledButtonSprite : bar.disabledButtonSprite, bar.buttonImage!.Sprite);
+
+        // A bar made now, with the lives where they are, shows the same.
+        var later = LivesBar(rig);
+        rig.Game.Step();
+        Assert.Same(on ? later.enabledButtonSprite : later.disabledButtonSprite, later.buttonImage!.Sprite);
+    }
+
     [Fact]
     public void NoLivesShowTheSpentHeartAndADestroyedBarNoLongerListens()
     {

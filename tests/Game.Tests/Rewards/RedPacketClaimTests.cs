@@ -167,6 +167,36 @@ public sealed class RedPacketClaimTests
         Assert.Equal("在线红包", skip.Values[0].Value.GetString());
     }
 
+    // The claim on its own, as every panel drives it: presses while a claim is out or done send
+    // nothing, and a close then (the level cash popup closed during its claim) skips nothing.
+    [Fact]
+    public void Once_the_claim_is_out_further_opens_and_skips_do_nothing()
+    {
+        var rig = new RewardRig();
+        var claim = new RedPacketClaim(rig.Scene, new RedPacketOptions { isPlayAD = false, serverDecidesVideo = false });
+        var opened = 0;
+        claim.Generate();
+        rig.AnswerPacket(id: 12, needWatchAd: false);
+        claim.Open(() => opened++);
+        Assert.Equal(ClaimStage.Claiming, claim.Stage);
+
+        claim.Open(() => opened++);
+        claim.Skip();
+        rig.Step(3);
+        Assert.Single(rig.Requests(ConstDefine.Get_RedBag_API));
+        Assert.Equal(ClaimStage.Claiming, claim.Stage);
+
+        rig.AnswerClaim(800);
+        claim.Open(() => opened++);
+        claim.Skip();
+        rig.Step(3);
+        Assert.Equal(ClaimStage.Claimed, claim.Stage);
+        Assert.Single(rig.Requests(ConstDefine.Get_RedBag_API));
+        Assert.Equal(1, opened);
+        Assert.DoesNotContain("red_packet_skip", rig.EventNames);
+        Assert.Single(rig.EventNames, n => n == "red_packet_draw");
+    }
+
     [Fact]
     public void The_show_and_draw_events_carry_their_keys_in_order()
     {

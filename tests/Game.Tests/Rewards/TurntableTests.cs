@@ -52,6 +52,29 @@ public class TurntableTests
         Assert.Empty(rig.Net.Game.Errors);
     }
 
+    // The shipped weights 30, 15, 25, 5, 15, 10: each cell takes exactly as many drawn numbers as its weight.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(29, 1)]
+    [InlineData(30, 2)]
+    [InlineData(44, 2)]
+    [InlineData(45, 3)]
+    [InlineData(69, 3)]
+    [InlineData(70, 4)]
+    [InlineData(74, 4)]
+    [InlineData(75, 5)]
+    [InlineData(89, 5)]
+    [InlineData(90, 6)]
+    [InlineData(99, 6)]
+    [InlineData(100, null)]
+    public void EachDrawnNumberFallsOnTheCellWhoseWeightCoversIt(int drawn, int? key)
+    {
+        var rig = new PopupRig(phone: false);
+        var table = TurntableTable.Load(rig.World);
+        Assert.Equal(100, table.GetWeight());
+        Assert.Equal(key, table.EntryAt(drawn)?.key);
+    }
+
     [Fact]
     public void TheWeightedDrawStopsOnTheHeavyCellAboutNinetyFiveTimesInAHundred()
     {
@@ -136,7 +159,7 @@ public class TurntableTests
         Assert.Contains(ConstDefine.general_cash_Key, keys);
         int packetSession = (int)creates[keys.IndexOf(ConstDefine.general_cash_Key) == 0 ? 1 : 0].Args[2]!;
         int cashSession = (int)creates[keys.IndexOf(ConstDefine.general_cash_Key)].Args[2]!;
-        rig.Net.Answer(cashSession, Game.Tests.Net.NetRig.Envelope(1, Packet(82)));
+        rig.Net.Answer(cashSession, Game.Tests.Net.NetRig.Envelope(1, Packet(82, needWatchAd: true)));
         rig.Net.Answer(packetSession, Game.Tests.Net.NetRig.Envelope(1, Packet(81, needWatchAd: true)));
         rig.RunFor(7.2f);
 
@@ -144,7 +167,7 @@ public class TurntableTests
         Assert.Equal(2, claims.Count);
         var ids = claims.Select(c => System.Text.Json.JsonDocument.Parse(c.Arg(1)).RootElement.GetProperty("redpackageId").GetInt32()).ToList();
         Assert.Equal(new[] { 82, 81 }, ids); // the cash packet is claimed first
-        // Both claims tell the server what the packet said about its video.
+        // Each claim tells the server what its own packet said about the video.
         Assert.All(claims, c => Assert.True(System.Text.Json.JsonDocument.Parse(c.Arg(1)).RootElement.GetProperty("realWatchAd").GetBoolean()));
         Assert.Single(rig.Host.CallsOf("playVideoAd")); // the one before the spin
         int cashClaim = (int)claims[0].Args[2]!, packetClaim = (int)claims[1].Args[2]!;
@@ -180,6 +203,41 @@ public class TurntableTests
         rig.Answer(Create, Packet(5));
         rig.Step(2);
         Assert.Single(rig.Requests(Receive));
+    }
+
+    // Group "B", the wheel stopped before either packet was made: nothing is claimed until both
+    // exist, then each claim carries its own packet's video flag, and the prize shows both amounts.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GroupBWithTheWheelStoppedBeforeThePacketsClaimsOnceBothExist(bool cashMadeFirst)
+    {
+        var (rig, wheel, prizes) = Open(SixthHeavy, phone: true, groupB: true);
+        wheel.PlayButtonPress();
+        WatchVideo(rig);
+        rig.RunFor(7.2f);
+        var creates = rig.Requests(Create);
+        int Session(bool cash) => (int)creates.Single(c =>
+            (System.Text.Json.JsonDocument.Parse(c.Arg(1)).RootElement.GetProperty("key").GetString() == ConstDefine.general_cash_Key) == cash).Args[2]!;
+        int cashSession = Session(true), packetSession = Session(false);
+
+        if (cashMadeFirst) rig.Net.Answer(cashSession, Game.Tests.Net.NetRig.Envelope(1, Packet(82, needWatchAd: true)));
+        else rig.Net.Answer(packetSession, Game.Tests.Net.NetRig.Envelope(1, Packet(81, needWatchAd: false)));
+        rig.Step(2);
+        Assert.Empty(rig.Requests(Receive));
+        if (cashMadeFirst) rig.Net.Answer(packetSession, Game.Tests.Net.NetRig.Envelope(1, Packet(81, needWatchAd: false)));
+        else rig.Net.Answer(cashSession, Game.Tests.Net.NetRig.Envelope(1, Packet(82, needWatchAd: true)));
+        rig.Step(2);
+
+        var claims = rig.Requests(Receive).Select(c => System.Text.Json.JsonDocument.Parse(c.Arg(1)).RootElement).ToList();
+        Assert.Equal(new[] { (82, true), (81, false) },
+            claims.Select(c => (c.GetProperty("redpackageId").GetInt32(), c.GetProperty("realWatchAd").GetBoolean())));
+        var sessions = rig.Requests(Receive).Select(c => (int)c.Args[2]!).ToList();
+        rig.Net.Answer(sessions[1], Game.Tests.Net.NetRig.Envelope(1, Claimed(300)));
+        rig.Net.Answer(sessions[0], Game.Tests.Net.NetRig.Envelope(1, Claimed(0.5)));
+        rig.Step(3);
+        Assert.Equal(new[] { new Prize(RewardType.bigRed, 300, 0.5) }, prizes);
+        Assert.DoesNotContain("网络错误!", rig.Alerts);
     }
 
     [Fact]

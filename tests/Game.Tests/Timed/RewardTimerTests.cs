@@ -82,14 +82,18 @@ public class RewardTimerTests
         var (game, manager) = Start();
         manager.onlineRewardTime = 3;
         var online = RewardTimers.Online(game.World)!;
+        var finished = 0;
+        online.onRewardCountdownFinished += () => finished++;
         online.StartCutDown();
         game.RunFor(3.6f, 0.6f);
         Assert.Equal(1, manager.onlineRewardAmount);
 
-        online.StartCutDown(); // a level start while the reward waits
+        online.StartCutDown(); // a level start while the reward waits: no new countdown
+        Assert.False(online.cutDown);
         game.RunFor(10f, 0.6f);
         Assert.False(online.cutDown);
         Assert.Equal(0, online.remainTime);
+        Assert.Equal(1, finished);
 
         manager.onlineRewardAmount = 0; // claimed
         online.StartCutDown();

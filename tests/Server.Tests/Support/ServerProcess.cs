@@ -15,15 +15,18 @@ public sealed class ServerProcess : IDisposable
         BaseUrl = baseUrl;
     }
 
-    public static async Task<ServerProcess> Start(string database)
+    /// <summary>The server on <paramref name="database"/>; with <paramref name="openFiles"/> it may hold that many descriptors only (prlimit).</summary>
+    public static async Task<ServerProcess> Start(string database, int? openFiles = null, params string[] options)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(openFiles == null ? "dotnet" : "prlimit")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Plumtide.Server.dll"), "--urls", "http://127.0.0.1:0", "--db", database })
+        if (openFiles is { } n)
+            foreach (var a in new[] { $"--nofile={n}:{n}", "dotnet" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Plumtide.Server.dll"), "--urls", "http://127.0.0.1:0", "--db", database }.Concat(options))
             info.ArgumentList.Add(a);
         var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server");
         process.ErrorDataReceived += (_, _) => { };
@@ -41,6 +44,8 @@ public sealed class ServerProcess : IDisposable
             }
         }
     }
+
+    public bool HasExited => process.HasExited;
 
     /// <summary>SIGKILL: no shutdown, no flush, no chance to finish a transaction.</summary>
     public void KillHard()

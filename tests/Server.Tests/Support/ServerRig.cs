@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Plumtide.Server;
 using Plumtide.Server.Faults;
+using Plumtide.Server.Hosting;
 using Plumtide.Server.Rules;
 
 namespace Plumtide.Server.Tests.Support;
@@ -21,7 +22,7 @@ public sealed class ServerRig : IAsyncDisposable
         http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
     }
 
-    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null)
+    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null, ServerLimits? limits = null, long? sqliteMaxPages = null)
     {
         var folder = TestFolder.New();
         var log = new ConcurrentQueue<string>();
@@ -32,6 +33,8 @@ public sealed class ServerRig : IAsyncDisposable
             Rules = rules ?? TestRules.Fixed(),
             Faults = FaultPlan.Parse(faults),
             Log = log.Enqueue,
+            Limits = limits ?? ServerLimits.Default,
+            SqliteMaxPageCount = sqliteMaxPages,
         });
         return new ServerRig(server, folder, log);
     }

@@ -3,45 +3,61 @@ using Zestrel.Game.Common;
 namespace LevelGen.Generation;
 
 /// <summary>
-/// The difficulty curve: from a level number (and its random stream) to a <see cref="LevelPlan"/>.
-/// Everything grows with the number — colours, obstacles, board shapes, tap target — and every
-/// tenth level from 20 on is a breather with half the obstacles.
+/// From a level number, its random stream and a design step to a <see cref="LevelPlan"/>. The
+/// curve (<see cref="Curve"/>) sets the taps; colours and board size set how much skill pays:
+/// on small boards with many colours nobody finds big groups, on big boards with few colours
+/// the skilled player builds boosters the careless one never sees. A level the tuner cannot fit
+/// is drawn again at the next design step, which moves towards the other end.
 /// </summary>
 public static class Difficulty
 {
-    public const int LastLevel = 215;
-    public const int FirstTargetTaps = 15;
-    public const int LastTargetTaps = 60;
+    public const int LastLevel = Curve.LastLevel;
 
-    // The levels that bring each obstacle in.
-    public const int IceFrom = 4;
-    public const int BallFrom = 9;
-    public const int CollectablesFrom = 12;
-    public const int StoneFrom = 16;
-
-    public static LevelPlan Plan(int number, Rng rng)
+    /// <summary>The design steps a level may take: (colours, width, height), the preferred first.</summary>
+    public static IReadOnlyList<(int Colours, int Width, int Height)> Designs(int number)
     {
+        // The first levels forgive careless play: small boards, many colours, no big groups for anyone.
+        if (number <= 5)
+            return [(5, 5, 6), (5, 5, 6), (6, 5, 6), (5, 5, 5), (6, 5, 5), (4, 4, 5)];
+        if (number <= 20)
+            return [(4, 6, 7), (4, 6, 8), (4, 7, 8), (4, 7, 8), (3, 7, 8)];
+        if (number <= 60)
+            return [(4, 7, 8), (4, 7, 9), (4, 8, 9), (4, 8, 9), (4, 8, 10), (3, 8, 9)];
+        if (number <= 100)
+            return [(5, 8, 9), (4, 8, 9), (5, 9, 10), (4, 8, 10), (4, 9, 10), (4, 9, 10)];
+        return [(5, 8, 10), (5, 9, 10), (5, 9, 10), (4, 9, 10), (4, 9, 10), (4, 9, 10)];
+    }
+
+    public static int Attempts(int number) => 3 * Designs(number).Count;
+
+    public static LevelPlan Plan(int number, Rng rng, int attempt = 0)
+    {
+        var designs = Designs(number);
+        var (colours, width, height) = designs[Math.Min(attempt / 3, designs.Count - 1)];
+        var role = Curve.Role(number);
+        var novelty = Curve.NewAt(number);
         double t = Progress(number);
-        bool breather = number >= 20 && number % 10 == 0;
-        int targetTaps = TargetTaps(number);
-        var (width, height) = Size(number, rng);
-        double share = number < IceFrom ? 0 : 0.05 + 0.20 * Math.Pow(t, 0.8);
-        int collectGoal = HasCollectables(number) ? 3 + (int)Math.Round(9 * t) + rng.Range(-1, 1) : 0;
+        var obstacles = Obstacles(number, novelty, rng);
+        double share = obstacles.Count == 0 ? 0 : 0.06 + 0.16 * Math.Pow(t, 0.8);
+        if (role == LevelRole.Breather)
+            share /= 2;
+        bool collectables = novelty == Novelty.Collectables || (novelty == null && Has(number, Novelty.Collectables) && number % 3 == 0);
+        int collectGoal = collectables ? 3 + (int)Math.Round(7 * t) + rng.Range(-1, 1) : 0;
         return new LevelPlan
         {
             Number = number,
-            TargetTaps = targetTaps,
-            Limit = targetTaps + Math.Max(10, (targetTaps + 1) / 2),
+            Role = role,
+            TargetTaps = Curve.TargetTaps(number),
             Width = width,
             Height = height,
-            Shape = Shape(number, rng),
-            Colours = Colours(number, rng),
-            ObstacleShare = breather ? share / 2 : share,
-            Obstacles = Obstacles(number, rng),
+            Shape = Shape(number, novelty, rng),
+            Colours = colours,
+            ObstacleShare = share,
+            Obstacles = obstacles,
             CollectGoal = collectGoal,
-            StartCollectables = collectGoal == 0 ? 0 : 1 + (number > 60 ? 1 : 0) + (number > 140 ? 1 : 0),
+            StartCollectables = collectGoal == 0 ? 0 : 1 + (number > 80 ? 1 : 0),
             CollectableChance = collectGoal == 0 ? 0 : 12 + (int)Math.Round(8 * t),
-            StartBoosters = StartBoosters(number, rng),
+            StartBoosters = StartBoosters(number, novelty, rng),
             ScoreRewards = [0.05f, 0.1f, 0.2f, (float)(Math.Round((0.3 + 0.2 * t) * 20) / 20)],
         };
     }
@@ -49,62 +65,38 @@ public static class Difficulty
     /// <summary>0 at level 1, 1 at the last level.</summary>
     public static double Progress(int number) => Math.Clamp((number - 1) / (double)(LastLevel - 1), 0, 1);
 
-    public static int TargetTaps(int number) =>
-        (int)Math.Round(FirstTargetTaps + (LastTargetTaps - FirstTargetTaps) * Progress(number));
+    /// <summary>True once a new thing has been brought in, on its own level, before <paramref name="number"/>.</summary>
+    private static bool Has(int number, Novelty novelty) => number > Curve.FirstLevel[novelty];
 
-    private static bool HasCollectables(int number) => number >= CollectablesFrom && number % 3 == 0;
-
-    private static (int Width, int Height) Size(int number, Rng rng)
+    private static ShapeKind Shape(int number, Novelty? novelty, Rng rng)
     {
-        // Three colours make big groups; small first boards keep their targets near the later ones.
-        if (number <= 3)
-            return (6, 7);
-        if (number <= 10)
-            return (rng.Range(6, 7), rng.Range(7, 8));
-        // Boards grow with the level: the bigger the board, the bigger the best group on it,
-        // which keeps the targets rising while colours are added.
-        var (minWidth, maxWidth, minHeight) = number < 60 ? (6, 8, 7) : number < 140 ? (7, 9, 8) : (8, 9, 9);
-        int width = rng.Range(minWidth, maxWidth);
-        // Portrait: never much wider than tall.
-        return (width, rng.Range(Math.Max(minHeight, width - 1), 10));
-    }
-
-    private static ShapeKind Shape(int number, Rng rng)
-    {
-        if (number <= 3)
+        if (novelty == Novelty.Holes)
+            return ShapeKind.CentreHole;
+        if (novelty == Novelty.Shape)
+            return ShapeKind.CutCorners;
+        if (novelty != null || !Has(number, Novelty.Holes) || number % 4 == 0)
             return ShapeKind.Rectangle;
-        if (number <= 12)
-            return rng.Pick([ShapeKind.Rectangle, ShapeKind.Rectangle, ShapeKind.CutCorners, ShapeKind.CentreHole]);
-        if (number % 9 == 0)
-            return ShapeKind.Rectangle;
-        return rng.Pick(Enum.GetValues<ShapeKind>());
+        // Holes inside a rectangle first; cut outlines once they have been brought in.
+        ShapeKind[] inner = [ShapeKind.CentreHole, ShapeKind.Pillars, ShapeKind.Rectangle];
+        return Has(number, Novelty.Shape) ? rng.Pick(Enum.GetValues<ShapeKind>()) : rng.Pick(inner);
     }
 
-    private static int Colours(int number, Rng rng)
+    private static List<ObstacleKind> Obstacles(int number, Novelty? novelty, Rng rng)
     {
-        if (number <= 5)
-            return 3;
-        if (number <= 40)
-            return 4;
-        if (number <= 60)
-            return rng.Chance((number - 40) / 20.0) ? 5 : 4;
-        if (number <= 120)
-            return 5;
-        if (number <= 160)
-            return rng.Chance((number - 120) / 40.0) ? 6 : 5;
-        return 6;
-    }
-
-    private static List<ObstacleKind> Obstacles(int number, Rng rng)
-    {
+        switch (novelty)
+        {
+            case Novelty.Ice: return [ObstacleKind.Ice];
+            case Novelty.Balls: return [ObstacleKind.Ball];
+            case Novelty.Stones: return [ObstacleKind.Stone];
+            case not null: return [];
+        }
         var unlocked = new List<ObstacleKind>();
-        if (number >= IceFrom) unlocked.Add(ObstacleKind.Ice);
-        if (number >= BallFrom) unlocked.Add(ObstacleKind.Ball);
-        if (number >= StoneFrom) unlocked.Add(ObstacleKind.Stone);
-        // The newest obstacle always shows on the level that brings it in.
-        if (number is IceFrom or BallFrom or StoneFrom)
-            return [unlocked[^1]];
-        int kinds = Math.Min(unlocked.Count, number < 40 ? rng.Range(1, 2) : rng.Range(1, 3));
+        if (Has(number, Novelty.Ice)) unlocked.Add(ObstacleKind.Ice);
+        if (Has(number, Novelty.Balls)) unlocked.Add(ObstacleKind.Ball);
+        if (Has(number, Novelty.Stones)) unlocked.Add(ObstacleKind.Stone);
+        if (unlocked.Count == 0 || number % 7 == 0)
+            return [];
+        int kinds = Math.Min(unlocked.Count, number < 60 ? rng.Range(1, 2) : rng.Range(1, 3));
         var chosen = new List<ObstacleKind>();
         while (chosen.Count < kinds)
         {
@@ -116,17 +108,15 @@ public static class Difficulty
         return chosen;
     }
 
-    private static List<BoosterType> StartBoosters(int number, Rng rng)
+    private static List<BoosterType> StartBoosters(int number, Novelty? novelty, Rng rng)
     {
-        if (number == 2)
+        if (novelty == Novelty.StartBooster)
             return [BoosterType.HorizontalBomb];
-        if (number < 5 || number % 6 != 5)
+        if (novelty != null || !Has(number, Novelty.StartBooster) || number % 6 != 5)
             return [];
-        BoosterType[] kinds = number < 30
-            ? [BoosterType.HorizontalBomb, BoosterType.VerticalBomb]
-            : number < 60
-                ? [BoosterType.HorizontalBomb, BoosterType.VerticalBomb, BoosterType.Dynamite]
-                : Enum.GetValues<BoosterType>();
+        BoosterType[] kinds = number < 60
+            ? [BoosterType.HorizontalBomb, BoosterType.VerticalBomb, BoosterType.Dynamite]
+            : Enum.GetValues<BoosterType>();
         int count = number < 60 ? 1 : rng.Range(1, 2);
         return Enumerable.Range(0, count).Select(_ => rng.Pick(kinds)).ToList();
     }

@@ -17,7 +17,7 @@ public static class LevelFactory
             height = plan.Height,
             tiles = layout.ToTiles(),
             limitType = LimitType.Moves,
-            limit = plan.Limit,
+            limit = (int)Math.Round(plan.TargetTaps),
             penalty = 1,
             availableColors = PickColours(plan.Colours, rng),
             collectableChance = plan.CollectableChance,

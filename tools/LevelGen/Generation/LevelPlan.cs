@@ -2,13 +2,13 @@ using Zestrel.Game.Common;
 
 namespace LevelGen.Generation;
 
-/// <summary>What a level number asks for before its layout is drawn: size, shape, colours, obstacle counts and tap target.</summary>
+/// <summary>What a level number asks for before its layout is drawn: size, shape, colours, obstacles and the skilled taps it aims at.</summary>
 public sealed record LevelPlan
 {
     public required int Number { get; init; }
-    /// <summary>Bot taps the fourth threshold is tuned to.</summary>
-    public required int TargetTaps { get; init; }
-    public required int Limit { get; init; }
+    public required LevelRole Role { get; init; }
+    /// <summary>The skilled player's median taps the fourth threshold is tuned to.</summary>
+    public required double TargetTaps { get; init; }
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required ShapeKind Shape { get; init; }

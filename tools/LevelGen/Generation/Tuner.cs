@@ -1,90 +1,102 @@
-using LevelGen.Simulation;
+using LevelGen.Play;
 using Zestrel.Game.Common;
 
 namespace LevelGen.Generation;
 
 /// <summary>
-/// Sets a level's thresholds from bot plays. Tuning plays give the score the bot has after the
-/// plan's target taps; their median, rounded, becomes score4. Separate check plays must then
-/// all reach score4 within the limit, or the layout is drawn again.
+/// Makes one level: draws a layout from the plan, sets the fourth threshold so that the skilled
+/// player's median taps meet the curve, and keeps the layout when the three players' taps fit
+/// the level's window. A layout that does not fit is drawn again (later attempts at the next
+/// design step). The limit is the skilled player's median taps: the level's par.
 /// </summary>
-public sealed class Tuner(ScoreRules rules)
+public sealed class Tuner(PlayRules rules, Measurer measurer)
 {
-    public const int TuningPlays = 7;
-    public const int CheckPlays = 8;
-    public const int MaxAttempts = 40;
+    private const int CurvePlays = 9;
+    private const int Refinements = 6;
     private const int ScoreStep = 10;
 
-    public (Level Level, TuningFigures Figures) Tune(LevelPlan plan, ulong levelSeed)
+    public (Level Level, TuningFigures Figures) Tune(int number, ulong levelSeed)
     {
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
+        (Level Level, TuningFigures Figures, double Miss)? best = null;
+        int attempts = Difficulty.Attempts(number);
+        for (int attempt = 0; attempt < attempts; attempt++)
         {
-            var level = LevelFactory.Build(plan, new Rng(Rng.Mix(levelSeed, attempt)));
-            var figures = TryTune(level, plan, levelSeed, attempt);
-            if (figures != null)
+            var plan = Difficulty.Plan(number, new Rng(Rng.Mix(levelSeed, attempt, 0)), attempt);
+            var level = LevelFactory.Build(plan, new Rng(Rng.Mix(levelSeed, attempt, 1)));
+            var result = TryTune(level, plan, levelSeed, attempt);
+            if (result == null)
+                continue;
+            var (figures, miss) = result.Value;
+            if (miss == 0)
                 return (level, figures);
+            if (best == null || miss < best.Value.Miss)
+                best = (level, figures, miss);
         }
-        throw new InvalidOperationException($"level {plan.Number}: no layout the bot could finish in {MaxAttempts} attempts");
+        return best is { } b
+            ? (b.Level, b.Figures)
+            : throw new InvalidOperationException($"level {number}: no layout could be played to a win in {attempts} attempts");
     }
 
-    private TuningFigures? TryTune(Level level, LevelPlan plan, ulong levelSeed, int attempt)
+    // The figures and how far they miss the level's window (0 when they fit); null when the layout cannot be played.
+    private (TuningFigures Figures, double Miss)? TryTune(Level level, LevelPlan plan, ulong levelSeed, int attempt)
     {
-        var tuning = new List<PlayRecord>();
-        for (int i = 0; i < TuningPlays; i++)
+        var curves = new List<List<int>>();
+        int curveTaps = (int)Math.Ceiling(plan.TargetTaps * 2) + 4;
+        for (int i = 0; i < CurvePlays; i++)
         {
-            var play = Play(level, Rng.Mix(levelSeed, attempt, 1000 + i), plan.Limit);
-            if (play.Stuck || play.ScoreAfterTap.Count < plan.TargetTaps)
+            var board = rules.Start(level, Rng.Mix(levelSeed, attempt, 100 + i), int.MaxValue);
+            var curve = Playthrough.ScoreCurve(board, new LookaheadPlayer(new Rng(Rng.Mix(levelSeed, attempt, 200 + i))), curveTaps);
+            if (curve.Count < curveTaps)
                 return null;
-            tuning.Add(play);
+            curves.Add(curve);
         }
-        int score4 = Math.Max(4 * ScoreStep, RoundToStep(Median(tuning.Select(p => p.ScoreAt(plan.TargetTaps)))));
-        var taps = new List<int>();
-        foreach (var play in tuning)
+        // The score a skilled player typically has after so many taps.
+        double ScoreAt(double taps)
         {
-            if (play.TapsToReach(score4) is not { } reached)
-                return null;
-            taps.Add(reached);
+            int lo = Math.Clamp((int)Math.Floor(taps), 1, curveTaps), hi = Math.Clamp(lo + 1, 1, curveTaps);
+            double f = Math.Clamp(taps - lo, 0, 1);
+            return Stats.Median(curves.Select(c => c[lo - 1] * (1 - f) + c[hi - 1] * f));
         }
-        int medianTaps = Median(taps);
-        for (int i = 0; i < CheckPlays; i++)
-        {
-            var check = Play(level, Rng.Mix(levelSeed, attempt, 2000 + i), plan.Limit, score4);
-            if (check.Stuck || check.TapsToReach(score4) is not { } reached)
-                return null;
-            taps.Add(reached);
-        }
-        SetThresholds(level, score4);
-        return Figures(level, plan, score4, medianTaps, taps.Max(), attempt);
-    }
 
-    private PlayRecord Play(Level level, ulong seed, int maxTaps, int stopAt = int.MaxValue) =>
-        GreedyBot.Play(SimGame.Start(level, rules, new Rng(seed)), maxTaps, stopAt);
+        int score4 = RoundToStep(ScoreAt(plan.TargetTaps));
+        double skilled = 0;
+        for (int i = 0; i < Refinements; i++)
+        {
+            SetThresholds(level, score4);
+            skilled = measurer.Median(level, PlayerKind.Lookahead);
+            if (LevelWindow.TapsFit(plan.Number, skilled))
+                break;
+            // Move the threshold by the score the skilled player makes over the taps missed.
+            int next = RoundToStep(score4 + ScoreAt(plan.TargetTaps) - ScoreAt(skilled));
+            score4 = next == score4 ? score4 + (skilled < plan.TargetTaps ? ScoreStep : -ScoreStep) : next;
+        }
+        var m = measurer.Measure(level);
+        level.limit = (int)Math.Round(m.Lookahead, MidpointRounding.AwayFromZero);
+        double miss = LevelWindow.Distance(plan.Number, m.Lookahead) + (LevelWindow.RatioFits(m) ? 0 : 1) + m.Unfinished;
+        return (Figures(level, plan, m, attempt + 1, miss == 0), miss);
+    }
 
     private static void SetThresholds(Level level, int score4)
     {
+        score4 = Math.Max(4 * ScoreStep, score4);
         level.score1 = RoundToStep(score4 * 0.25);
         level.score2 = RoundToStep(score4 * 0.5);
         level.score3 = RoundToStep(score4 * 0.75);
         level.score4 = score4;
+        level.goals.RemoveAll(g => g is ReachScoreGoal);
         level.goals.Insert(0, new ReachScoreGoal(score4));
     }
 
-    private static TuningFigures Figures(Level level, LevelPlan plan, int score4, int medianTaps, int maxTaps, int attempt)
+    private static TuningFigures Figures(Level level, LevelPlan plan, LevelMeasure m, int attempts, bool fits)
     {
         int Count(BlockType type) => level.tiles.Count(t => t is BlockTile b && b.type == type);
         return new TuningFigures(
             plan.Number, $"{level.width}×{level.height}", level.width * level.height - Count(BlockType.Empty),
             level.availableColors.Count, level.tiles.Count(t => t.blockerType == BlockerType.Ice),
             Count(BlockType.Stone), Count(BlockType.Ball), plan.CollectGoal,
-            level.tiles.Count(t => t is BoosterTile), plan.Shape.ToString(),
-            score4, level.limit, plan.TargetTaps, medianTaps, maxTaps, attempt);
+            level.tiles.Count(t => t is BoosterTile), plan.Shape.ToString(), plan.Role,
+            level.score4, plan.TargetTaps, m.Lookahead, m.Greedy, m.Random, attempts, fits);
     }
 
     private static int RoundToStep(double score) => (int)Math.Round(score / ScoreStep) * ScoreStep;
-
-    private static int Median(IEnumerable<int> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
-    }
 }

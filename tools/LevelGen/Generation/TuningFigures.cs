@@ -12,9 +12,11 @@ public sealed record TuningFigures(
     int CollectGoal,
     int StartBoosters,
     string Shape,
+    LevelRole Role,
     int Score4,
-    int Limit,
-    int TargetTaps,
-    int MedianTaps,
-    int MaxTaps,
-    int Attempts);
+    double TargetTaps,
+    double SkilledTaps,
+    double GreedyTaps,
+    double RandomTaps,
+    int Attempts,
+    bool Fits);

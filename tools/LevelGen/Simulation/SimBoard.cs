@@ -11,6 +11,14 @@ public sealed class SimBoard
         Ice = new bool[width * height];
     }
 
+    public SimBoard Copy()
+    {
+        var copy = new SimBoard(Width, Height);
+        Cells.CopyTo(copy.Cells, 0);
+        Ice.CopyTo(copy.Ice, 0);
+        return copy;
+    }
+
     public int Width { get; }
     public int Height { get; }
     public Piece[] Cells { get; }

@@ -26,6 +26,31 @@ public sealed class SimGame
             .Sum(g => g.amount);
     }
 
+    /// <summary>An independent copy of this play whose refills and draws come from <paramref name="rng"/>.</summary>
+    public SimGame Copy(Rng rng)
+    {
+        var copy = new SimGame(level, rules, rng, Board.Copy(), neededCollectables)
+        {
+            generatedCollectables = generatedCollectables,
+            Score = Score,
+            IceBroken = IceBroken,
+            BoostersCreated = BoostersCreated,
+        };
+        Collected.CopyTo(copy.Collected, 0);
+        return copy;
+    }
+
+    private SimGame(Level level, ScoreRules rules, Rng rng, SimBoard board, int neededCollectables)
+    {
+        this.level = level;
+        this.rules = rules;
+        Rng = rng;
+        Board = board;
+        this.neededCollectables = neededCollectables;
+    }
+
+    public Level Level => level;
+
     public SimBoard Board { get; }
     public Rng Rng { get; }
     public int Score { get; private set; }
@@ -88,6 +113,31 @@ public sealed class SimGame
         }
         Score += points;
         Settle();
+        return points;
+    }
+
+    /// <summary>The points a tap on <paramref name="index"/> would score; the board is left as it is.</summary>
+    public int PointsOf(int index, Rng rng)
+    {
+        if (Board.Cells[index].Kind == PieceKind.Booster)
+        {
+            int blast = 0;
+            foreach (var cell in BoosterBlast.Resolve(Board, index, rng))
+                blast += rules.ScoreOf(Board.Cells[cell]) + (Board.Ice[cell] ? rules.IceScore : 0);
+            return blast;
+        }
+        var group = GroupFinder.Find(Board, index);
+        int points = 0;
+        var besides = new HashSet<int>();
+        foreach (var cell in group)
+        {
+            points += rules.ScoreOf(Board.Cells[cell]) + (Board.Ice[cell] ? rules.IceScore : 0);
+            foreach (var n in Board.Neighbours(cell))
+            {
+                if (Board.Cells[n].Kind is PieceKind.Ball or PieceKind.Stone && besides.Add(n))
+                    points += rules.ScoreOf(Board.Cells[n]);
+            }
+        }
         return points;
     }
 

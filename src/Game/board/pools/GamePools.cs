@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Game.Board.Model;
 
 namespace Zestrel.Game.Common;
 
@@ -22,7 +23,7 @@ public sealed class GamePools : Component
     /// <summary>Holds the tile pools: the board keeps their drawing and hits inside its own area.</summary>
     public WorldClip tileClip = null!;
     /// <summary>The board's stream for the colours of random blocks (see <see cref="BoardRandom"/>).</summary>
-    private GameRandom colours = null!;
+    private BoardStream colours = null!;
 
     public readonly List<ObjectPool> blockPools = new();
     private readonly List<ObjectPool> all = new();
@@ -47,7 +48,7 @@ public sealed class GamePools : Component
     /// of copies; call while a template is being built, so the pools wake with their fields set.
     /// </summary>
     /// <param name="colours">the board's stream the colour of a random block is drawn from</param>
-    public static GamePools Create(GameObject parent, GameRandom colours)
+    public static GamePools Create(GameObject parent, BoardStream colours)
     {
         var go = new GameObject(parent.World, "GamePools", parent);
         var p = go.AddComponent<GamePools>();

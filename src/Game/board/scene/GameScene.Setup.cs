@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Scenes;

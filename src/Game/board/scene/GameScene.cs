@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.UI;
 
 namespace Zestrel.Game.Scenes;

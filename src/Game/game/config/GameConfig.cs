@@ -63,21 +63,27 @@ public sealed class GameConfig
     }
 
     /// <summary>Points for clearing a tile: its kind's override, else <see cref="defaultTileScore"/>.</summary>
-    public int GetScore(TileCell? tile)
+    public int GetScore(TileCell? tile) => tile switch
     {
-        switch (tile)
-        {
-            case Block block:
-                foreach (var o in tileScoreOverrides)
-                    if (o is BlockScore s && s.type == block.type) return s.score;
-                return defaultTileScore;
-            case Booster booster:
-                foreach (var o in tileScoreOverrides)
-                    if (o is BoosterScore s && s.type == booster.type) return s.score;
-                return defaultTileScore;
-            default:
-                return defaultTileScore;
-        }
+        Block block => GetBlockScore(block.type),
+        Booster booster => GetBoosterScore(booster.type),
+        _ => defaultTileScore,
+    };
+
+    /// <summary>Points for clearing a block of this type: the first override for it, else <see cref="defaultTileScore"/>.</summary>
+    public int GetBlockScore(BlockType type)
+    {
+        foreach (var o in tileScoreOverrides)
+            if (o is BlockScore s && s.type == type) return s.score;
+        return defaultTileScore;
+    }
+
+    /// <summary>Points for clearing a booster of this type: the first override for it, else <see cref="defaultTileScore"/>.</summary>
+    public int GetBoosterScore(BoosterType type)
+    {
+        foreach (var o in tileScoreOverrides)
+            if (o is BoosterScore s && s.type == type) return s.score;
+        return defaultTileScore;
     }
 
     /// <summary>Points for breaking a blocker of this type.</summary>

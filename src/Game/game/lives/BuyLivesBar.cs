@@ -6,7 +6,8 @@ namespace Zestrel.Game.UI;
 
 /// <summary>
 /// The lives status: a heart with the number of lives, the time to the next life (or "FULL")
-/// and a buy button whose picture shows whether lives can be bought. The button does nothing.
+/// and a buy button whose picture shows whether lives can be bought: off exactly at the maximum
+/// (above it, after the five lives of a video, it is on again). The button does nothing.
 /// Follows <see cref="LifeSystem"/> from its start until it is destroyed.
 /// </summary>
 public sealed class BuyLivesBar : Component
@@ -30,7 +31,7 @@ public sealed class BuyLivesBar : Component
         lives = GameMatchManager.instance?.livesSystem;
         var count = World.Store.Get(StoredKeys.NumLives);
         SetNumber(count);
-        SetButton(count < MaxLives);
+        SetButton(count);
         lives?.Subscribe(OnCountdownUpdated, OnCountdownFinished);
     }
 
@@ -41,7 +42,7 @@ public sealed class BuyLivesBar : Component
         if (timeToNextLifeText != null) timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeLeft);
         SetNumber(count);
         SetLifePicture(count);
-        SetButton(count < MaxLives);
+        SetButton(count);
     }
 
     public void OnCountdownFinished(int count)
@@ -49,7 +50,7 @@ public sealed class BuyLivesBar : Component
         if (timeToNextLifeText != null) timeToNextLifeText.Value = Full;
         SetNumber(count);
         SetLifePicture(count);
-        SetButton(false);
+        SetButton(count);
     }
 
     private int MaxLives => GameMatchManager.instance?.gameConfig.maxLives ?? 0;
@@ -64,9 +65,9 @@ public sealed class BuyLivesBar : Component
         if (lifeImage != null) lifeImage.Sprite = count == 0 ? disabledLifeSprite : enabledLifeSprite;
     }
 
-    private void SetButton(bool enabled)
+    private void SetButton(int count)
     {
-        if (buttonImage != null) buttonImage.Sprite = enabled ? enabledButtonSprite : disabledButtonSprite;
+        if (buttonImage != null) buttonImage.Sprite = count == MaxLives ? disabledButtonSprite : enabledButtonSprite;
     }
 
     /// <summary>The bar as a scene places it: a pill with the heart on its left end and the button on its right.</summary>

@@ -178,7 +178,7 @@ public sealed class TurntablePanelView : Panel
     private void GenerateRedBag()
     {
         var owner = (Component?)scene ?? this;
-        packetClaim = new RedPacketClaim(owner, ClaimOptions(redBagKey, serverDecidesVideo: true))
+        packetClaim = new RedPacketClaim(owner, ClaimOptions(redBagKey))
         {
             onClaimed = answer => { receiveRedBag = answer; AnswerArrived(); },
             onFailed = ClaimFailed,
@@ -191,26 +191,34 @@ public sealed class TurntablePanelView : Panel
                 redBagData = packetClaim.redBagData;
                 isNeedPlayAD = packetClaim.isPlayAD;
             }
+            ClaimWhenReady();
         };
-        packetClaim.Generate();
-        if (!GroupB) return;
-        cashClaim = new RedPacketClaim(owner, ClaimOptions(ConstDefine.general_cash_Key, serverDecidesVideo: false))
+        if (GroupB)
         {
-            onClaimed = answer => { receiveCash = answer; AnswerArrived(); },
-            onFailed = ClaimFailed,
-        };
-        cashClaim.Changed += () => cashData ??= cashClaim.redBagData;
-        cashClaim.Generate();
+            cashClaim = new RedPacketClaim(owner, ClaimOptions(ConstDefine.general_cash_Key))
+            {
+                onClaimed = answer => { receiveCash = answer; AnswerArrived(); },
+                onFailed = ClaimFailed,
+            };
+            cashClaim.Changed += () =>
+            {
+                cashData ??= cashClaim.redBagData;
+                ClaimWhenReady();
+            };
+        }
+        packetClaim.Generate();
+        cashClaim?.Generate();
     }
 
-    private RedPacketOptions ClaimOptions(string key, bool serverDecidesVideo) => new()
+    // Each packet tells its own claim whether it needs the video (watched before the spin).
+    private RedPacketOptions ClaimOptions(string key) => new()
     {
         key = key,
         level = () => World.Store.Get(StoredKeys.NextLevel),
         doubleKey = null,
         rewardAdvIndex = adIndex,
         isPlayAD = false,
-        serverDecidesVideo = serverDecidesVideo,
+        serverDecidesVideo = true,
         reportEvents = false,
         // Watched before the spin.
         playVideo = (answer, _) => answer(true, false),
@@ -218,16 +226,29 @@ public sealed class TurntablePanelView : Panel
 
     private RedPacketClaim? packetClaim, cashClaim;
 
-    /// <summary>Claim the packet (in group "B" the cash packet first); the prize popup opens once, when the last answer is in.</summary>
+    /// <summary>
+    /// The wheel has stopped: claim the packet (in group "B" the cash packet first) once every
+    /// packet of the spin exists on the server; the prize popup opens once, when the last answer is in.
+    /// </summary>
     public void ReciveRedBag()
     {
-        if (packetClaim == null) return;
+        stopped = true;
+        ClaimWhenReady();
+    }
+
+    private bool stopped, claimsSent;
+
+    // A claim needs its packet's id: a wheel that stops before the server has made both packets
+    // claims when the last of them arrives, so neither claim goes out on a guess.
+    private void ClaimWhenReady()
+    {
+        if (!stopped || claimsSent || packetClaim is not { isCreated: true }) return;
+        if (cashClaim is { isCreated: false }) return;
+        claimsSent = true;
         receiveDataTimes = 0;
         if (cashClaim != null)
         {
             receiveDataTimes = 1;
-            // Both claims tell the server what the packet said about its video.
-            cashClaim.isPlayAD = packetClaim.isCreated ? packetClaim.isPlayAD : cashClaim.isPlayAD;
             cashClaim.Open(null);
         }
         packetClaim.Open(null);

@@ -33,8 +33,13 @@ public sealed class TurntableTable
     public TurntableCell? Draw(GameRandom random)
     {
         var total = GetWeight();
-        if (total <= 0) return null;
-        var r = random.Range(0, total);
+        return total <= 0 ? null : EntryAt(random.Range(0, total));
+    }
+
+    /// <summary>The entry a drawn number <paramref name="r"/> (0 to the total weight − 1) falls on: each entry takes as many numbers as its weight, in file order.</summary>
+    public TurntableCell? EntryAt(int r)
+    {
+        if (r < 0) return null;
         foreach (var e in Entries)
         {
             var w = Math.Max(0, e.weights);

@@ -1,4 +1,4 @@
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Board.Model;
 
 /// <summary>
 /// The board's own random streams, apart from the world's source that the news line, bubbles,
@@ -11,9 +11,9 @@ namespace Zestrel.Game.Common;
 /// </summary>
 public sealed class BoardRandom
 {
-    public GameRandom Tiles { get; } = new(0);
-    public GameRandom Hints { get; } = new(0);
-    public GameRandom Pieces { get; } = new(0);
+    public BoardStream Tiles { get; } = new(0);
+    public BoardStream Hints { get; } = new(0);
+    public BoardStream Pieces { get; } = new(0);
 
     /// <summary>The seed of the board being played.</summary>
     public int Seed { get; private set; }
@@ -24,6 +24,15 @@ public sealed class BoardRandom
         Tiles.Reseed(seed);
         Hints.Reseed(Mix(seed, HintsSalt));
         Pieces.Reseed(Mix(seed, PiecesSalt));
+    }
+
+    /// <summary>Take on the state of all three streams of <paramref name="other"/>.</summary>
+    public void CopyFrom(BoardRandom other)
+    {
+        Seed = other.Seed;
+        Tiles.CopyFrom(other.Tiles);
+        Hints.CopyFrom(other.Hints);
+        Pieces.CopyFrom(other.Pieces);
     }
 
     /// <summary>

@@ -1,0 +1,28 @@
+using Desktop.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+
+namespace Desktop.Logging;
+
+/// <summary>Writes every entry it is given to the rotating log file, each line led by the local time and the milliseconds since start.</summary>
+internal sealed class RotatingFileLoggerProvider(RotatingLogFile file) : ILoggerProvider
+{
+    public ILogger CreateLogger(string categoryName) => new FileLogger(file);
+
+    public void Dispose() => file.Dispose();
+
+    private sealed class FileLogger(RotatingLogFile file) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (!IsEnabled(logLevel)) return;
+            var now = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            file.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{now} [{StartClock.Milliseconds,6:F0} ms] [{LogLines.LevelName(logLevel)}] {LogLines.Text(state, exception, formatter)}"));
+        }
+    }
+}
