@@ -28,6 +28,8 @@ public sealed class PacketTests
     {
         await using var rig = await ServerRig.Start();
         var player = rig.NewPlayer();
+        // The level-pass packet is only made for a level the server saw start.
+        await player.StartLevel(3);
         var packet = await player.Create(key, level: 3);
         Assert.Equal(!key.Contains("novideo"), packet.needWatchAd);
 
@@ -49,7 +51,7 @@ public sealed class PacketTests
     }
 
     [Fact]
-    public async Task The_new_player_packet_is_one_per_player_and_the_first_cash_packet_is_big_once()
+    public async Task The_new_player_packet_is_one_per_player_and_the_first_cash_packet_is_big_until_claimed()
     {
         await using var rig = await ServerRig.Start();
         var player = rig.NewPlayer();
@@ -59,7 +61,10 @@ public sealed class PacketTests
         Assert.Equal(first.id, (await player.Create("novideo_new_red_packet")).id);
         Assert.Equal(3000, await player.Coins());
 
-        Assert.Equal(1200000, (await player.Create("common_red_packet_cash_novideo")).amount);
+        var big = await player.Create("common_red_packet_cash_novideo");
+        Assert.Equal(1200000, big.amount);
+        Assert.Equal(big.id, (await player.Create("common_red_packet_cash_novideo")).id);
+        await player.Claim(big.id, watched: false);
         Assert.Equal(5000, (await player.Create("common_red_packet_cash_novideo")).amount);
     }
 

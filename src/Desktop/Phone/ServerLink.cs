@@ -8,15 +8,25 @@ namespace Desktop.Phone;
 /// Carries the game's server requests for the simulated host: sends each on the thread pool,
 /// applies the injected transport faults, and answers on the main thread with the phone host's
 /// own messages: "OnRequestSucceeded" (session, "##", answer) or "OnRequestFailure"
-/// ({"data": "", "session": id}).
+/// ({"data": "", "session": id}). As a phone's HTTP layer does, a request whose transport failed
+/// or whose answer was lost is sent again (<see cref="Attempts"/> in all) before the game hears of
+/// it, with the same Idempotency-Key: one key per bridge session, so the server answers a retried
+/// claim or withdrawal once.
 /// </summary>
 internal sealed class ServerLink
 {
+    /// <summary>Tries of one request before its failure is reported.</summary>
+    public const int Attempts = 3;
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(200);
+
     private readonly IServerTransport transport;
     private readonly FaultPlan faults;
     private readonly TimeSpan lostAnswerWait;
     private readonly Logger log;
     private readonly FaultInjector injector;
+    // Keys are unique per run; a session id is unique within one.
+    private readonly string run = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+    private int hostRequests;
     private int pending;
 
     public ServerLink(IServerTransport transport, FaultPlan faults, TimeSpan lostAnswerWait, Logger log)
@@ -35,47 +45,61 @@ internal sealed class ServerLink
     public void Send(bool post, string apiPath, string paramJson, int session, Action<string, string> answer)
     {
         Interlocked.Increment(ref pending);
-        var fault = injector.NextOnHost();
+        // Drawn here, in the order the game asks, so a seed repeats the same faults.
+        var drawn = new HostFault[Attempts];
+        for (var i = 0; i < Attempts; i++) drawn[i] = injector.NextOnHost();
+        var key = RequestKey(session);
         _ = Task.Run(async () =>
         {
             try
             {
-                var (method, payload) = await Run(post, apiPath, paramJson, session, fault).ConfigureAwait(false);
-                answer(method, payload);
+                string? text = null;
+                for (var attempt = 0; attempt < Attempts && text == null; attempt++)
+                {
+                    if (attempt > 0) await Task.Delay(RetryPause).ConfigureAwait(false);
+                    text = await Attempt(post, apiPath, paramJson, key, drawn[attempt]).ConfigureAwait(false);
+                }
+                answer(text == null ? "OnRequestFailure" : "OnRequestSucceeded", text == null ? Failed(session) : session.ToString(CultureInfo.InvariantCulture) + "##" + text);
             }
             catch (Exception e) { log.Error($"server link: answering {apiPath} failed: {e}"); }
             finally { Interlocked.Decrement(ref pending); }
         });
     }
 
-    private async Task<(string Method, string Payload)> Run(bool post, string apiPath, string paramJson, int session, HostFault fault)
+    /// <summary>The Idempotency-Key of a bridge session's request (the host's own requests, session 0, get one each).</summary>
+    private string RequestKey(int session) => session > 0
+        ? run + "-" + session.ToString(CultureInfo.InvariantCulture)
+        : run + "-h" + Interlocked.Increment(ref hostRequests).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One try: the answer text, or null when the transport failed or the answer was lost.</summary>
+    private async Task<string?> Attempt(bool post, string apiPath, string paramJson, string key, HostFault fault)
     {
         if (faults.Latency > TimeSpan.Zero) await Task.Delay(faults.Latency).ConfigureAwait(false);
         if (fault == HostFault.Fail)
         {
             log.Info($"server link: injected failure of {apiPath}");
-            return Failed(session);
+            return null;
         }
         try
         {
             using var cancel = new CancellationTokenSource(lostAnswerWait);
-            var text = await transport.SendAsync(post, apiPath, paramJson, cancel.Token).ConfigureAwait(false);
+            var text = await transport.SendAsync(post, apiPath, paramJson, key, cancel.Token).ConfigureAwait(false);
             if (fault == HostFault.Timeout)
             {
-                // The server has done the work; the game only hears the time-out.
+                // The server has done the work; the host only sees the time-out.
                 log.Info($"server link: injected lost answer of {apiPath}");
                 await Task.Delay(lostAnswerWait).ConfigureAwait(false);
-                return Failed(session);
+                return null;
             }
-            return ("OnRequestSucceeded", session.ToString(CultureInfo.InvariantCulture) + "##" + text);
+            return text;
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {
             log.Warning($"server link: {apiPath} failed: {e.Message}");
-            return Failed(session);
+            return null;
         }
     }
 
-    private static (string, string) Failed(int session) =>
-        ("OnRequestFailure", "{\"data\":\"\",\"session\":" + session.ToString(CultureInfo.InvariantCulture) + "}");
+    private static string Failed(int session) =>
+        "{\"data\":\"\",\"session\":" + session.ToString(CultureInfo.InvariantCulture) + "}";
 }

@@ -2,10 +2,13 @@ using System.Text;
 
 namespace Desktop.Phone;
 
-/// <summary>How the simulated host reaches the game server: one request, its answer text, or an exception for a transport failure.</summary>
+/// <summary>
+/// How the simulated host reaches the game server: one request with its idempotency key (the
+/// same for every try of one request), its answer text, or an exception for a transport failure.
+/// </summary>
 internal interface IServerTransport
 {
-    Task<string> SendAsync(bool post, string apiPath, string paramJson, CancellationToken cancel);
+    Task<string> SendAsync(bool post, string apiPath, string paramJson, string requestKey, CancellationToken cancel);
 }
 
 /// <summary>
@@ -30,7 +33,7 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
         client.DefaultRequestHeaders.Add(Plumtide.Server.Api.PlayerTokens.Header, playerToken);
     }
 
-    public async Task<string> SendAsync(bool post, string apiPath, string paramJson, CancellationToken cancel)
+    public async Task<string> SendAsync(bool post, string apiPath, string paramJson, string requestKey, CancellationToken cancel)
     {
         var relative = apiPath.TrimStart('/');
         // An absolute address in a path would send the player's token elsewhere.
@@ -38,6 +41,7 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
             throw new HttpRequestException($"refusing an absolute api path '{apiPath}'");
         using var request = new HttpRequestMessage(post ? HttpMethod.Post : HttpMethod.Get, relative);
         if (post) request.Content = new StringContent(string.IsNullOrEmpty(paramJson) ? "{}" : paramJson, Encoding.UTF8, "application/json");
+        request.Headers.Add(Plumtide.Server.Api.IdempotencyKeys.Header, requestKey);
         using var response = await client.SendAsync(request, cancel).ConfigureAwait(false);
         // A gateway error page is still an answer the game reads (and reports as unreadable), as on a phone.
         return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);

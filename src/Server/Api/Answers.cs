@@ -83,6 +83,8 @@ internal static class Answers
         convertRate = Int(rules.CoinsPerYuan),
         needWatchAd = p.NeedVideo,
         realWatchAd = false,
+        // Added: the player's first-amount packet of its key (the level cash popup shows its big picture for it).
+        firstPacket = p.First,
     };
 
     public static object CoinBox(CoinBoxState s) => new

@@ -88,17 +88,20 @@ internal sealed class OperationPipeline : IDisposable
                     default:
                         var token = http.Request.Headers[PlayerTokens.Header].ToString();
                         if (!PlayerTokens.IsWellFormed(token)) throw new RequestRefused("缺少有效的玩家标识");
-                        var parameters = Params.Parse(await ReadBody(http.Request));
+                        var body = await ReadBody(http.Request);
+                        var key = IdempotencyKeys.Read(http.Request, path, body.Span);
+                        var parameters = Params.Parse(body);
                         var hash = PlayerTokens.Hash(token);
                         player = await store.FindPlayerAsync(hash) ?? await FirstContact(http, hash, now);
-                        var data = await operation(new OperationContext(player, parameters, now, calendar.DayOf(now), rules, store, calendar));
-                        answer = Envelope.Ok(now, data);
+                        var data = await operation(new OperationContext(player, parameters, now, calendar.DayOf(now), rules, store, calendar, key));
+                        if (data is PreparedAnswer prepared) (answer, outcome) = (prepared.Text, prepared.Outcome);
+                        else answer = Envelope.Ok(now, data);
                         break;
                 }
             }
             catch (RequestRefused e)
             {
-                answer = Envelope.Refused(now, e.Message);
+                answer = e.Alert ? Envelope.Alert(now, e.Message) : Envelope.Refused(now, e.Message);
                 outcome = "refused: " + e.Message;
             }
             catch (ClientFault e)

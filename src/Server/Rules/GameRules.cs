@@ -18,6 +18,8 @@ public sealed record GameRules
     public int LevelType { get; init; } = 1;
     public int MaxLevel { get; init; } = 1_000_000;
     public Dictionary<string, PacketRule> Packets { get; init; } = new();
+    /// <summary>Coins a player's packet claims may credit in one game day, across every key (null: no cap).</summary>
+    public long? PacketCoinsPerDay { get; init; }
     public CoinBoxRule CoinBox { get; init; } = new();
     public PieceRule Pieces { get; init; } = new();
     public WithdrawRule Withdraw { get; init; } = new();
@@ -84,12 +86,28 @@ public sealed record GameRules
             if (p.Currency is not ("coin" or "cash")) return $"packet {key}: currency is \"coin\" or \"cash\"";
             if (p.Min < 0 || p.Max < p.Min || p.Max > int.MaxValue) return $"packet {key}: need 0 <= min <= max";
             if (p.FirstAmount is < 0 or > int.MaxValue) return $"packet {key}: firstAmount must not be negative";
+            if (p.DailyCap is < 0 || p.PerPlayer is < 0) return $"packet {key}: dailyCap and perPlayer must not be negative";
+            if (p.Videos is < 0 or > 10 || (!p.NeedVideo && p.Videos is > 0)) return $"packet {key}: videos lies from 0 to 10, and only with needVideo";
+            if (p.Fallback is { } fallback)
+            {
+                if (!Packets.TryGetValue(fallback, out var f)) return $"packet {key}: fallback {fallback} is not a packet key";
+                // One step only: what a limited key falls back to is always available.
+                if (f.Fallback != null || f.PerPlayer != null || f.OncePerPlayer || f.LevelPass || f.BeforeFirstLevelEnd || f.FirstAmount != null)
+                    return $"packet {key}: its fallback {fallback} must have no per-player limit, level condition or first amount of its own";
+            }
         }
+        if (PacketCoinsPerDay is < 0) return "packetCoinsPerDay must not be negative";
         if (CoinBox.CoinsPerLevel < 0 || CoinBox.DailyCap < 0) return "coinBox: amounts must not be negative";
         if (Withdraw.PayoutSeconds < 0 || Withdraw.HistoryLimit < 1) return "withdraw: payoutSeconds >= 0, historyLimit >= 1";
         foreach (var (code, options) in Withdraw.Codes)
             foreach (var o in options)
                 if (!(o.Amount > 0) || o.Coins < 0 || o.DailyLimit < 0 || o.TotalLimit < 0) return $"withdraw code {code}: amount > 0, coins and limits >= 0";
+        foreach (var (code, list) in Withdraw.Lists)
+        {
+            if (Withdraw.Codes.ContainsKey(code)) return $"withdraw list {code}: a code is either withdrawn under or a list of another";
+            if (!Withdraw.Codes.TryGetValue(list.Of, out var options)) return $"withdraw list {code}: {list.Of} is not a withdrawal code";
+            if (list.Amounts.Any(a => options.All(o => o.AmountUnits != (long)Math.Round(a * 10000)))) return $"withdraw list {code}: every amount must be one of {list.Of}'s";
+        }
         foreach (var (code, weights) in AbTests)
             if (weights.Count == 0 || weights.Values.Any(w => !(w >= 0)) || !(weights.Values.Sum() > 0)) return $"abTests {code}: weights must be >= 0 with a positive sum";
         foreach (var key in RemoteConfigNumbers)
@@ -108,10 +126,21 @@ public sealed record GameRules
     ];
 }
 
-/// <summary>A red-packet key: its currency, amount range, whether a claim needs a watched video.</summary>
-/// <param name="FirstAmount">When set, the player's first packet of this key has this amount.</param>
+/// <summary>A red-packet key: its currency, amount range, whether a claim needs a watched video, and its limits.</summary>
+/// <param name="FirstAmount">When set, the player's first claimed packet of this key has this amount: until one is claimed, every generation answers that packet.</param>
 /// <param name="OncePerPlayer">A player gets one packet of this key ever: asking again answers the same packet.</param>
-public sealed record PacketRule(string Currency, long Min, long Max, bool NeedVideo, string Name, long? FirstAmount = null, bool OncePerPlayer = false);
+/// <param name="DailyCap">Claims of this key a player may make in one game day.</param>
+/// <param name="PerPlayer">Claims of this key a player may make ever.</param>
+/// <param name="Fallback">The key generated instead once <paramref name="PerPlayer"/> is used up or a level condition fails.</param>
+/// <param name="BeforeFirstLevelEnd">Only for a player who has not yet reported a level end.</param>
+/// <param name="LevelPass">Only for a level whose start the server recorded and whose end it has not.</param>
+/// <param name="Videos">Verified video views a claim uses up (default 1 when <paramref name="NeedVideo"/>): the doubled packet takes two.</param>
+public sealed record PacketRule(string Currency, long Min, long Max, bool NeedVideo, string Name, long? FirstAmount = null, bool OncePerPlayer = false,
+    int? DailyCap = null, int? PerPlayer = null, string? Fallback = null, bool BeforeFirstLevelEnd = false, bool LevelPass = false, int? Videos = null)
+{
+    /// <summary>Verified views a claim of this key needs.</summary>
+    public int ViewsNeeded => NeedVideo ? Videos ?? 1 : 0;
+}
 
 /// <summary>The coin box: what each won level saves today, up to a daily cap; claimable from the next day.</summary>
 public sealed record CoinBoxRule
@@ -143,7 +172,12 @@ public sealed record WithdrawRule
     /// <summary>Large-amount withdrawals a player may make a day, across all options.</summary>
     public int LargeDailyLimit { get; init; } = 1;
     public Dictionary<string, List<WithdrawOptionRule>> Codes { get; init; } = new();
+    /// <summary>Codes that only list some options of another code, with that code's counts; nothing is withdrawn under them.</summary>
+    public Dictionary<string, WithdrawListRule> Lists { get; init; } = new();
 }
+
+/// <summary>A list of <paramref name="Of"/>'s options (those of <paramref name="Amounts"/>, in yuan), shown with <paramref name="Of"/>'s counts.</summary>
+public sealed record WithdrawListRule(string Of, List<double> Amounts);
 
 /// <summary>One withdrawal option: <paramref name="Amount"/> yuan for <paramref name="Coins"/> coins, with limits per day and in all.</summary>
 public sealed record WithdrawOptionRule(double Amount, long Coins, int DailyLimit, int TotalLimit, bool Large = false)

@@ -4,7 +4,8 @@ namespace Plumtide.Server.Store;
 /// The server's storage. Each method is one transaction: it happens whole or not at all. What
 /// must happen once (a packet claim, a coin-box payout, a level's coin-box share, a piece grant)
 /// and what must not overspend (a withdrawal) is enforced by the database itself, so it holds
-/// when requests race and when several server processes share one database.
+/// when requests race and when several server processes share one database. A keyed write (an
+/// idempotency key) answers a repeated key with its first answer.
 /// Amounts are whole coins, or ten-thousandths of a yuan for cash; days are game-calendar day numbers.
 /// </summary>
 public interface IGameStore : IAsyncDisposable
@@ -44,11 +45,22 @@ public interface IGameStore : IAsyncDisposable
 
     Task<string?> GetSaveAsync(long player, string type);
 
-    /// <summary>Create a packet; a once-per-player key answers the player's existing packet of that key.</summary>
-    Task<StoredPacket> CreatePacketAsync(long player, NewPacket packet, long now);
+    /// <summary>
+    /// Create a packet; a once-per-player key answers the player's existing packet of that key, and
+    /// a key with a first amount answers its first packet again until it is claimed. When the key's
+    /// per-player limit is used up or a level condition fails, <paramref name="fallback"/> is made
+    /// instead (none: <see cref="CreateOutcome.Unavailable"/>). Daily caps hold at the claim.
+    /// </summary>
+    Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long now);
 
-    /// <summary>Claim the player's packet once: its amount becomes a ledger row. A packet that needs a video needs <paramref name="watched"/>.</summary>
-    Task<ClaimResult> ClaimPacketAsync(long player, long packetId, bool watched, long day, long now);
+    /// <summary>
+    /// Claim the player's packet once, within its key's limits: its amount becomes a ledger row.
+    /// <paramref name="answer"/> writes the answer, kept under <paramref name="key"/> in the same transaction.
+    /// </summary>
+    Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer);
+
+    /// <summary>Record that the player started <paramref name="level"/> (a level-pass packet needs it).</summary>
+    Task StartLevelAsync(long player, int level, long now);
 
     Task<PacketStats> PacketStatsAsync(long player, string key, long day);
 
@@ -66,8 +78,11 @@ public interface IGameStore : IAsyncDisposable
 
     Task<PieceState> GetPiecesAsync(long player, int prizeCount, long day);
 
-    /// <summary>Spend an option's coins and record the withdrawal, unless the balance or a limit forbids it (then nothing changes).</summary>
-    Task<WithdrawResult> WithdrawAsync(long player, WithdrawRequest request);
+    /// <summary>
+    /// Spend an option's coins and record the withdrawal, unless the balance or a limit forbids it (then nothing changes).
+    /// <paramref name="answer"/> writes the answer, kept under <paramref name="key"/> in the same transaction.
+    /// </summary>
+    Task<Answered<WithdrawResult>> WithdrawAsync(long player, WithdrawRequest request, RequestKey? key, Func<WithdrawResult, string> answer);
 
     Task<WithdrawCounts> WithdrawCountsAsync(long player, string code, long day);
 

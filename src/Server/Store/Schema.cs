@@ -4,7 +4,7 @@ namespace Plumtide.Server.Store;
 /// The tables. Every balance change is a row of <c>ledger</c> and a balance is the sum of its
 /// rows; what may happen once is a unique key: a ledger row per (player, reason, ref), a level
 /// end per (player, level), a piece grant per (player, level), a once-per-player packet per
-/// (player, once_key). Times are Unix milliseconds, days the game calendar's day numbers.
+/// (player, once_key), a keyed request's answer per (player, idem_key). Times are Unix milliseconds, days the game calendar's day numbers.
 /// </summary>
 internal static class Schema
 {
@@ -52,6 +52,12 @@ internal static class Schema
             level BIGINT NOT NULL,
             day BIGINT NOT NULL,
             created_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, level)
+        );
+        CREATE TABLE IF NOT EXISTS level_starts (
+            player_id BIGINT NOT NULL REFERENCES players(id),
+            level BIGINT NOT NULL,
+            started_at BIGINT NOT NULL,
             PRIMARY KEY (player_id, level)
         );
         CREATE TABLE IF NOT EXISTS coin_box (
@@ -104,6 +110,14 @@ internal static class Schema
             status BIGINT NOT NULL,
             created_at BIGINT NOT NULL,
             updated_at BIGINT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS request_answers (
+            player_id BIGINT NOT NULL REFERENCES players(id),
+            idem_key TEXT NOT NULL,
+            fingerprint TEXT NOT NULL,
+            answer TEXT NOT NULL,
+            created_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, idem_key)
         );
         CREATE INDEX IF NOT EXISTS withdrawals_by_player ON withdrawals (player_id, code, amount_units, day);
         """;

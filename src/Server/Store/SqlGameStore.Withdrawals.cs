@@ -3,16 +3,20 @@ namespace Plumtide.Server.Store;
 /// <summary>Withdrawals: spend coins under the option's limits, and the history whose records are paid after a delay.</summary>
 internal sealed partial class SqlGameStore
 {
-    public Task<WithdrawResult> WithdrawAsync(long player, WithdrawRequest request) => Write(player, async tx =>
+    public Task<Answered<WithdrawResult>> WithdrawAsync(long player, WithdrawRequest request, RequestKey? key, Func<WithdrawResult, string> answer) =>
+        WriteOnce(player, key, request.Now, answer, tx => Withdraw(tx, player, request));
+
+    private static async Task<WithdrawResult> Withdraw(SqlTx tx, long player, WithdrawRequest request)
     {
         // The player's row is locked (or the database's write lock held): the balance and the
         // counts read here cannot change before this transaction ends.
         var coins = await Balance(tx, player, "coin");
-        if (coins < request.Coins) return new WithdrawResult(WithdrawOutcome.NotEnough, 0, coins);
+        var cash = await Balance(tx, player, "cash");
+        if (coins < request.Coins) return new WithdrawResult(WithdrawOutcome.NotEnough, 0, coins, cash);
         var counts = await Counts(tx, player, request.Code, request.Day);
-        if (counts.TotalOf(request.AmountUnits) >= request.TotalLimit) return new WithdrawResult(WithdrawOutcome.TotalLimit, 0, coins);
-        if (counts.TodayOf(request.AmountUnits) >= request.DailyLimit) return new WithdrawResult(WithdrawOutcome.DailyLimit, 0, coins);
-        if (request.Large && counts.LargeToday >= request.LargeDailyLimit) return new WithdrawResult(WithdrawOutcome.DailyLimit, 0, coins);
+        if (counts.TotalOf(request.AmountUnits) >= request.TotalLimit) return new WithdrawResult(WithdrawOutcome.TotalLimit, 0, coins, cash);
+        if (counts.TodayOf(request.AmountUnits) >= request.DailyLimit) return new WithdrawResult(WithdrawOutcome.DailyLimit, 0, coins, cash);
+        if (request.Large && counts.LargeToday >= request.LargeDailyLimit) return new WithdrawResult(WithdrawOutcome.DailyLimit, 0, coins, cash);
         var id = await tx.Long("""
             INSERT INTO withdrawals (player_id, code, amount_units, coins, large, pay_type, day, status, created_at, updated_at)
             VALUES (@p, @c, @u, @co, @l, @pt, @d, 1, @t, @t) RETURNING id
@@ -20,8 +24,8 @@ internal sealed partial class SqlGameStore
             ("@pt", (long)request.PayType), ("@d", request.Day), ("@t", request.Now));
         if (request.Coins > 0)
             await Credit(tx, player, "coin", -request.Coins, "withdraw", id.ToString(System.Globalization.CultureInfo.InvariantCulture), request.Day, request.Now);
-        return new WithdrawResult(WithdrawOutcome.Accepted, id, coins - request.Coins);
-    });
+        return new WithdrawResult(WithdrawOutcome.Accepted, id, coins - request.Coins, cash);
+    }
 
     public Task<WithdrawCounts> WithdrawCountsAsync(long player, string code, long day) => Read(tx => Counts(tx, player, code, day));
 

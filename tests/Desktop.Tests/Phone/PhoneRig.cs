@@ -65,12 +65,18 @@ internal sealed class PhoneRig : IDisposable
 internal sealed class ScriptedTransport : IServerTransport
 {
     public readonly List<(bool Post, string Path, string Json)> Sent = new();
+    /// <summary>The Idempotency-Key of each request sent, in order.</summary>
+    public readonly List<string> Keys = new();
     public Func<string, string> Answer { get; set; } = _ => """{"result":{"status":1},"serverTime":1767225600000,"data":{}}""";
     public Exception? Throw { get; set; }
 
-    public Task<string> SendAsync(bool post, string apiPath, string paramJson, CancellationToken cancel)
+    public Task<string> SendAsync(bool post, string apiPath, string paramJson, string requestKey, CancellationToken cancel)
     {
-        lock (Sent) Sent.Add((post, apiPath, paramJson));
+        lock (Sent)
+        {
+            Sent.Add((post, apiPath, paramJson));
+            Keys.Add(requestKey);
+        }
         if (Throw != null) return Task.FromException<string>(Throw);
         return Task.FromResult(Answer(apiPath));
     }

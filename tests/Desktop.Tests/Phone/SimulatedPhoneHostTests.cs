@@ -46,7 +46,29 @@ public sealed class SimulatedPhoneHostTests
 
         Assert.Equal(new[] { false }, answers);
         // An injected failure never reaches the server; a lost answer did, and was applied there.
-        Assert.Equal(fault == "fail" ? 0 : 1, transport.Sent.Count);
+        // The host tried each time again with the request's one key, so the server applies it once.
+        Assert.Equal(fault == "fail" ? 0 : ServerLink.Attempts, transport.Sent.Count);
+        Assert.True(transport.Keys.Distinct().Count() <= 1);
+    }
+
+    [Fact]
+    public void Each_request_has_its_own_key_and_a_retried_one_keeps_it_until_it_is_answered()
+    {
+        var transport = new ScriptedTransport();
+        var tries = 0;
+        transport.Answer = _ => ++tries == 1 ? throw new HttpRequestException("connection reset") : """{"result":{"status":1},"serverTime":1767225600000,"data":{}}""";
+        using var rig = new PhoneRig(transport);
+        var answers = new List<bool>();
+        ToNativeCall.getInstance().RequestServerAPI("grovina-game-base/withdraw/submit", new JsonMap(), (ok, _) => answers.Add(ok), isPost: true);
+        rig.Settle();
+        ToNativeCall.getInstance().RequestServerAPI("grovina-game-base/withdraw/submit", new JsonMap(), (ok, _) => answers.Add(ok), isPost: true);
+        rig.Settle();
+
+        Assert.Equal(new[] { true, true }, answers);
+        Assert.Equal(3, transport.Keys.Count);
+        Assert.Equal(transport.Keys[0], transport.Keys[1]);
+        Assert.NotEqual(transport.Keys[1], transport.Keys[2]);
+        Assert.All(transport.Keys, k => Assert.True(Plumtide.Server.Api.IdempotencyKeys.IsWellFormed(k), k));
     }
 
     [Theory]

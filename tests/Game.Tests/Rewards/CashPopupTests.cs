@@ -113,6 +113,24 @@ public sealed class CashPopupTests
         Assert.Equal(4, rig.EventNames.Count(n => n == "red_packet_draw"));
     }
 
+    [Theory]
+    [InlineData("common_red_packet_cash", true, 0, false, 0)]
+    [InlineData("common_red_packet_cash_novideo", false, 2, false, 2)]
+    [InlineData("common_red_packet_cash_novideo", false, 3, true, 3)]
+    public void The_servers_count_of_free_cash_claims_wins_over_the_save_record(string sysCode, bool video, int left, bool first, int kept)
+    {
+        var rig = new RewardRig();
+        rig.Net.Storage.data = DataStruct.New(0); // three free claims by the save record: the big first picture
+        var popup = OpenCash(rig);
+        Assert.True(popup.cahs120!.ActiveSelf);
+        rig.AnswerPacket(needWatchAd: video, sysCode: sysCode, leftTimes: left, firstPacket: first);
+        Assert.Equal((first, !first), (popup.cahs120.ActiveSelf, popup.cash3!.ActiveSelf));
+        Assert.Equal(kept, rig.Net.Storage.data.freeCashTimes);
+        popup.OnClickReceive();
+        rig.Step(40);
+        Assert.Equal(video ? new[] { "20001" } : [], rig.Videos);
+    }
+
     [Fact]
     public void A_failed_level_cash_claim_keeps_the_popup_and_a_watched_video_is_not_asked_again()
     {

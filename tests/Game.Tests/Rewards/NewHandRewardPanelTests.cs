@@ -75,6 +75,25 @@ public sealed class NewHandRewardPanelTests
     }
 
     [Fact]
+    public void When_the_server_answers_the_ordinary_packet_for_the_free_pass_the_free_pass_is_gone_and_the_packet_can_be_skipped()
+    {
+        var rig = new RewardRig();
+        JoinGroupB(rig, ConstDefine.get_Coin_AB, ConstDefine.get_DualIntegral_AB);
+        rig.Net.Storage.data = DataStruct.New(0);
+        var panel = OpenPacket(rig, RedRewardType.winLevel);
+        Assert.Equal("novideo_new_red_packet_two", rig.LastRequest(ConstDefine.Create_RedBag_API).Param.GetProperty("key").GetString());
+        rig.RunFor(3f, 0.6f);
+        Assert.False(panel.view.closeButton!.ActiveSelf);
+
+        rig.AnswerPacket(needWatchAd: true, sysCode: "common_red_packet");
+        Assert.False(rig.Net.Storage.data!.firstLevelPass);
+        Assert.True(panel.view.closeButton.ActiveSelf);
+        panel.GetReardButtonPress();
+        rig.Step();
+        Assert.Equal(new[] { "20001" }, rig.Videos);
+    }
+
+    [Fact]
     public void A_player_in_only_one_group_gets_the_ordinary_pass_packet_with_its_close_button()
     {
         var rig = new RewardRig();

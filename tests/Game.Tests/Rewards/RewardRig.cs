@@ -46,12 +46,16 @@ public sealed class RewardRig
     public ScriptedHost.Request LastRequest(string api) => Requests(api).Last();
 
     /// <summary>The server generates a packet for the last generation request.</summary>
-    public void AnswerPacket(int id = 7, bool needWatchAd = true, string sysCodeName = "红包币", int session = -1)
+    /// <param name="sysCode">the key the server made the packet under (our server's answers say; the samples' do not)</param>
+    /// <param name="leftTimes">our server's count of claims of the asked key left</param>
+    public void AnswerPacket(int id = 7, bool needWatchAd = true, string sysCodeName = "红包币", int session = -1, string? sysCode = null, int? leftTimes = null, bool firstPacket = false)
     {
         if (session < 0) session = LastRequest(ConstDefine.Create_RedBag_API).Session;
         var needs = needWatchAd ? "true" : "false";
+        var code = sysCode == null ? "" : $",\"sysCode\":\"{sysCode}\",\"firstPacket\":{(firstPacket ? "true" : "false")}";
+        var left = leftTimes is { } n ? $",\"leftTimes\":{n}" : "";
         Net.Answer(session, NetRig.Envelope(1,
-            $"{{\"baseRedpackageVoList\":[{{\"id\":{id},\"needWatchAd\":{needs},\"sysCodeName\":\"{sysCodeName}\"}}],\"receiveAmount\":0,\"receiveTimes\":0}}"));
+            $"{{\"baseRedpackageVoList\":[{{\"id\":{id},\"needWatchAd\":{needs},\"sysCodeName\":\"{sysCodeName}\"{code}}}],\"receiveAmount\":0,\"receiveTimes\":0{left}}}"));
     }
 
     /// <summary>The server credits the last claim.</summary>

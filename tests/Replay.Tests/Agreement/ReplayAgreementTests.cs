@@ -7,8 +7,9 @@ namespace Replay.Tests.Agreement;
 /// <summary>
 /// A change to how the board is played (its rules, its view, the order of its random draws)
 /// must leave every replay as it was: a sample of levels, copied here with the configuration of
-/// the day so that retuned level files do not move them, replays a seeded script each and must
-/// print the very bytes recorded in <c>replays.sha256</c>.
+/// the day so that retuned level files do not move them (and a fourth threshold out of reach, so
+/// that no win goes on to the game's next level), replays a seeded script each and must print
+/// the very bytes recorded in <c>replays.sha256</c>.
 /// <para>
 /// The whole check: <c>PLUMTIDE_REPLAY_DUMP=DIR dotnet test tests/Replay.Tests --filter
 /// ReplayAgreement</c> writes the replay of each of the game's own level files to DIR/N.jsonl;

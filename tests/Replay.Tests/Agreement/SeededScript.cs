@@ -4,7 +4,7 @@ using System.Text;
 namespace Replay.Tests.Agreement;
 
 /// <summary>
-/// A replay script drawn from a seed: taps on the cells of the smallest board (6 × 7, the top
+/// A replay script drawn from a seed: taps on the cells of the smallest board (5 × 6, the top
 /// left of a larger one: a won level goes on to the next in the same scene, which may be that
 /// small), each
 /// followed by no wait (the next tap comes a frame later, while tiles still fall), a short one
@@ -15,7 +15,7 @@ public static class SeededScript
 {
     private static readonly string[] Waits = { "", "", "0.05", "0.15", "0.7", "0.7", "2", "5" };
 
-    public const int Width = 6, Height = 7;
+    public const int Width = 5, Height = 6;
 
     public static string Make(int seed, int taps = 40)
     {

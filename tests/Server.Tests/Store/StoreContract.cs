@@ -36,6 +36,15 @@ public abstract class StoreContract : IAsyncLifetime
 
     private static NewPacket Coins(long amount, string key = "common_red_packet", bool once = false) => new(key, 1, "coin", amount, null, false, once);
 
+    private static async Task<StoredPacket> Create(IGameStore s, long player, NewPacket packet) =>
+        (await s.CreatePacketAsync(player, packet, null, Now)).Packet!;
+
+    private static async Task<ClaimResult> Claim(IGameStore s, long player, long id, bool watched, IReadOnlyDictionary<string, PacketLimits>? limits = null) =>
+        (await s.ClaimPacketAsync(player, new PacketClaim(id, watched, Day, Now, limits ?? new Dictionary<string, PacketLimits>()), null, r => r.Outcome.ToString())).Result!;
+
+    private static async Task<Plumtide.Server.Store.WithdrawResult> Withdraw(IGameStore s, long player, WithdrawRequest request) =>
+        (await s.WithdrawAsync(player, request, null, r => r.Outcome.ToString())).Result!;
+
     [Fact]
     public async Task First_contacts_racing_with_one_token_make_one_account()
     {
@@ -50,8 +59,8 @@ public abstract class StoreContract : IAsyncLifetime
     public async Task A_packet_raced_by_32_claims_on_two_instances_is_credited_once()
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
-        var packet = await store.CreatePacketAsync(player, Coins(250), Now);
-        var results = await Task.WhenAll(Enumerable.Range(0, 32).Select(i => Either(i).ClaimPacketAsync(player, packet.Id, true, Day, Now)));
+        var packet = await Create(store, player, Coins(250));
+        var results = await Task.WhenAll(Enumerable.Range(0, 32).Select(i => Claim(Either(i), player, packet.Id, true)));
         Assert.Single(results, r => r.Outcome == ClaimOutcome.Claimed);
         Assert.All(results.Where(r => r.Outcome != ClaimOutcome.Claimed), r => Assert.Equal(ClaimOutcome.AlreadyClaimed, r.Outcome));
         Assert.Equal(250, (await other.GetAccountAsync(player)).Coins);
@@ -63,12 +72,12 @@ public abstract class StoreContract : IAsyncLifetime
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
         var stranger = await store.EnsurePlayerAsync(NewHash(), Now);
-        var cash = await store.CreatePacketAsync(player, new NewPacket("common_red_packet_xianjin", 2, "cash", 1234, null, true, false), Now);
-        Assert.Equal(ClaimOutcome.NotFound, (await store.ClaimPacketAsync(stranger, cash.Id, true, Day, Now)).Outcome);
-        Assert.Equal(ClaimOutcome.NeedsVideo, (await store.ClaimPacketAsync(player, cash.Id, false, Day, Now)).Outcome);
-        var claimed = await store.ClaimPacketAsync(player, cash.Id, true, Day, Now);
+        var cash = await Create(store, player, new NewPacket("common_red_packet_xianjin", 2, "cash", 1234, null, true, false));
+        Assert.Equal(ClaimOutcome.NotFound, (await Claim(store, stranger, cash.Id, true)).Outcome);
+        Assert.Equal(ClaimOutcome.NeedsVideo, (await Claim(store, player, cash.Id, false)).Outcome);
+        var claimed = await Claim(store, player, cash.Id, true);
         Assert.Equal((ClaimOutcome.Claimed, 1234L), (claimed.Outcome, claimed.Balance));
-        Assert.Equal(ClaimOutcome.NotFound, (await store.ClaimPacketAsync(player, 987654321, true, Day, Now)).Outcome);
+        Assert.Equal(ClaimOutcome.NotFound, (await Claim(store, player, 987654321, true)).Outcome);
         var account = await store.GetAccountAsync(player);
         Assert.Equal((0L, 1234L), (account.Coins, account.CashUnits));
     }
@@ -77,12 +86,35 @@ public abstract class StoreContract : IAsyncLifetime
     public async Task A_once_per_player_packet_raced_is_one_packet_and_a_first_amount_applies_once()
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
-        var packets = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => Either(i).CreatePacketAsync(player, Coins(3000, "novideo_new_red_packet", once: true), Now)));
+        var packets = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => Create(Either(i), player, Coins(3000, "novideo_new_red_packet", once: true))));
         Assert.Single(packets.Select(p => p.Id).Distinct());
 
+        // The first-amount packet comes back until it is claimed; then the drawn amount.
         var first = new NewPacket("common_red_packet_cash_novideo", 1, "cash", 5000, 1_200_000, false, false);
-        Assert.Equal(1_200_000, (await store.CreatePacketAsync(player, first, Now)).Amount);
-        Assert.Equal(5000, (await other.CreatePacketAsync(player, first, Now)).Amount);
+        var big = await Create(store, player, first);
+        Assert.Equal((1_200_000L, true), (big.Amount, big.First));
+        Assert.Equal(big.Id, (await Create(other, player, first)).Id);
+        Assert.Equal(ClaimOutcome.Claimed, (await Claim(other, player, big.Id, false)).Outcome);
+        Assert.Equal((5000L, false), ((await Create(store, player, first)).Amount, (await Create(store, player, first)).First));
+    }
+
+    [Fact]
+    public async Task A_per_player_limit_raced_on_two_instances_lets_in_only_its_claims_and_then_the_fallback_is_made()
+    {
+        var player = await store.EnsurePlayerAsync(NewHash(), Now);
+        var limits = new Dictionary<string, PacketLimits> { ["free"] = new(PerPlayer: 3) };
+        var free = new NewPacket("free", 1, "cash", 5000, null, false, false, limits["free"]);
+        var packets = new List<StoredPacket>();
+        for (var i = 0; i < 8; i++) packets.Add(await Create(store, player, free));
+        var results = await Task.WhenAll(packets.Select((p, i) => Claim(Either(i), player, p.Id, false, limits)));
+        Assert.Equal(3, results.Count(r => r.Outcome == ClaimOutcome.Claimed));
+        Assert.All(results.Where(r => r.Outcome != ClaimOutcome.Claimed), r => Assert.Equal(ClaimOutcome.PerPlayerLimit, r.Outcome));
+        Assert.Equal(15_000, (await other.GetAccountAsync(player)).CashUnits);
+
+        var fallback = new NewPacket("paid", 1, "cash", 5000, null, true, false);
+        var made = await store.CreatePacketAsync(player, free, fallback, Now);
+        Assert.Equal((CreateOutcome.Created, "paid", 0), (made.Outcome, made.Packet!.Key, made.LeftTimes));
+        Assert.Equal(CreateOutcome.Unavailable, (await store.CreatePacketAsync(player, free, null, Now)).Outcome);
     }
 
     [Fact]
@@ -92,13 +124,13 @@ public abstract class StoreContract : IAsyncLifetime
         for (var round = 0; round < 6; round++)
         {
             var player = await store.EnsurePlayerAsync(NewHash(), Now);
-            await store.ClaimPacketAsync(player, (await store.CreatePacketAsync(player, Coins(25_000), Now)).Id, false, Day, Now);
+            await Claim(store, player, (await Create(store, player, Coins(25_000))).Id, false);
             var request = new WithdrawRequest("A", 10_000, 10_000, 100, 100, false, 1, 1, Day, Now);
             using var go = new SemaphoreSlim(0);
             var racing = Enumerable.Range(0, 24).Select(async i =>
             {
                 await go.WaitAsync();
-                return await Either(i).WithdrawAsync(player, request);
+                return await Withdraw(Either(i), player, request);
             }).ToList();
             go.Release(24);
             var results = await Task.WhenAll(racing);
@@ -123,11 +155,11 @@ public abstract class StoreContract : IAsyncLifetime
     public async Task A_withdrawal_over_a_limit_is_refused_and_spends_nothing(int daily, int total, int before, WithdrawOutcome outcome)
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
-        await store.ClaimPacketAsync(player, (await store.CreatePacketAsync(player, Coins(100_000), Now)).Id, false, Day, Now);
+        await Claim(store, player, (await Create(store, player, Coins(100_000))).Id, false);
         var request = new WithdrawRequest("A", 3000, 3000, daily, total, false, 1, 1, Day, Now);
-        for (var i = 0; i < before; i++) Assert.Equal(WithdrawOutcome.Accepted, (await store.WithdrawAsync(player, request)).Outcome);
+        for (var i = 0; i < before; i++) Assert.Equal(WithdrawOutcome.Accepted, (await Withdraw(store, player, request)).Outcome);
         var coins = (await store.GetAccountAsync(player)).Coins;
-        Assert.Equal(outcome, (await store.WithdrawAsync(player, request)).Outcome);
+        Assert.Equal(outcome, (await Withdraw(store, player, request)).Outcome);
         var spent = outcome == WithdrawOutcome.Accepted ? 3000 : 0;
         Assert.Equal(coins - spent, (await store.GetAccountAsync(player)).Coins);
         var counts = await store.WithdrawCountsAsync(player, "A", Day);
@@ -138,9 +170,9 @@ public abstract class StoreContract : IAsyncLifetime
     public async Task The_history_is_newest_first_and_pays_submitted_records_after_the_delay()
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
-        await store.ClaimPacketAsync(player, (await store.CreatePacketAsync(player, Coins(10_000), Now)).Id, false, Day, Now);
-        await store.WithdrawAsync(player, new WithdrawRequest("A", 3000, 3000, 5, 5, false, 1, 1, Day, Now));
-        await store.WithdrawAsync(player, new WithdrawRequest("A", 5000, 3000, 5, 5, true, 1, 2, Day, Now + 30_000));
+        await Claim(store, player, (await Create(store, player, Coins(10_000))).Id, false);
+        await Withdraw(store, player, new WithdrawRequest("A", 3000, 3000, 5, 5, false, 1, 1, Day, Now));
+        await Withdraw(store, player, new WithdrawRequest("A", 5000, 3000, 5, 5, true, 1, 2, Day, Now + 30_000));
         var early = await store.WithdrawHistoryAsync(player, Now + 59_000, 60_000, 10);
         Assert.Equal([(5000L, 1), (3000L, 1)], early.Select(r => (r.AmountUnits, r.Status)));
         var later = await other.WithdrawHistoryAsync(player, Now + 61_000, 60_000, 10);

@@ -13,10 +13,11 @@ public sealed class PlayerClient(HttpClient http, string token)
 {
     public string Token { get; } = token;
 
-    public async Task<(int Status, string Body)> Raw(string path, string? body, string? tokenOverride = null, bool get = false)
+    public async Task<(int Status, string Body)> Raw(string path, string? body, string? tokenOverride = null, bool get = false, string? idempotencyKey = null)
     {
         using var request = new HttpRequestMessage(get ? HttpMethod.Get : HttpMethod.Post, path);
         request.Headers.Add(PlayerTokens.Header, tokenOverride ?? Token);
+        if (idempotencyKey != null) request.Headers.Add(IdempotencyKeys.Header, idempotencyKey);
         if (body != null) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
         using var response = await http.SendAsync(request);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
@@ -27,6 +28,14 @@ public sealed class PlayerClient(HttpClient http, string token)
         var (status, body) = await Raw(path, parameters == null ? "null" : System.Text.Json.JsonSerializer.Serialize(parameters));
         Assert.Equal(200, status);
         return ServerJson.Read<T>(body);
+    }
+
+    /// <summary>A request with an idempotency key: the answer text as it came.</summary>
+    public async Task<string> Keyed(string path, object parameters, string key)
+    {
+        var (status, body) = await Raw(path, System.Text.Json.JsonSerializer.Serialize(parameters), idempotencyKey: key);
+        Assert.Equal(200, status);
+        return body;
     }
 
     public async Task<T> Ok<T>(string path, object? parameters = null) where T : BaseData, new()
@@ -42,11 +51,14 @@ public sealed class PlayerClient(HttpClient http, string token)
 
     public async Task<double> Cash() => (await Ok<CoinBaseInfo>("/" + Paths.CashInfo + "?sysCode=C")).data.userBalanceVo.coinCash;
 
-    public async Task<RedBagData> Create(string key, int level = 1) =>
-        (await Ok<CreateRedBagData>(Paths.CreateRedBag, new { key, level })).data.baseRedpackageVoList[0];
+    public async Task<RedBagData> Create(string key, int level = 1) => (await Generate(key, level)).data.baseRedpackageVoList[0];
+
+    public Task<CreateRedBagData> Generate(string key, int level = 1) => Ok<CreateRedBagData>(Paths.CreateRedBag, new { key, level });
 
     public Task<ReceiveRedBagData> Claim(int id, bool watched) => Call<ReceiveRedBagData>(Paths.ReceiveRedBag,
         watched ? new { redpackageId = id, realWatchAd = true, adPlacement = 20001 } : (object)new { redpackageId = id, realWatchAd = false });
+
+    public Task<LevelInfo> StartLevel(int level) => Ok<LevelInfo>(Paths.StartLevel, new { level, levelType = 1 });
 
     public Task<LevelInfo> EndLevel(int level, int status = 2) => Ok<LevelInfo>(Paths.EndLevel, new { level, levelType = 1, status });
 }

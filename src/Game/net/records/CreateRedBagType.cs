@@ -4,4 +4,6 @@ public sealed record CreateRedBagType
     public RedBagData[] baseRedpackageVoList = [];
     public int receiveAmount;
     public int receiveTimes;
+    /// <summary>Added by our server: claims of the asked key the player has left (the free cash claims); -1 for a key without a limit, 0 when absent.</summary>
+    public int leftTimes;
 }

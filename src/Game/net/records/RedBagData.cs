@@ -12,4 +12,6 @@ public sealed record RedBagData
     public int convertRate;
     public bool needWatchAd;
     public bool realWatchAd;
+    /// <summary>Added by our server: the player's first packet of its key (the big first cash packet); absent elsewhere.</summary>
+    public bool firstPacket;
 }

@@ -6,7 +6,8 @@ using Zestrel.Game.Common;
 /// The level cash packet the floating cash icon offers: the first three claims are free, later
 /// ones need video 20001. After a claim the cash balance is fetched again and the result popup
 /// opens with the balance before and the amount claimed. The group-B player's very first packet
-/// has no close button.
+/// has no close button. The server counts the free claims: when its packet says otherwise than
+/// the save record (a video packet, another count left, not the first), the popup follows it.
 /// </summary>
 public sealed class ReceiveCashPopup : Panel
 {
@@ -63,6 +64,16 @@ public sealed class ReceiveCashPopup : Panel
     protected override void Start()
     {
         base.Start();
+        ShowFirst();
+        claim = new RedPacketClaim(scene?.Scene ?? parentScene ?? (Component)this, options) { onGenerated = OnGenerated, onClaimed = OnClaimed, onFailed = OnFailed };
+        view.Bind(claim);
+        RedPacketReport.Show(options, options.isPlayAD, RewardKinds);
+        claim.Generate();
+    }
+
+    // The first claim's picture; the group-B player cannot skip the first packet.
+    private void ShowFirst()
+    {
         cahs120?.SetActive(isFirst);
         cash3?.SetActive(!isFirst);
         var noClose = isFirst && SDKManager.instance?.isTestGroup(ConstDefine.get_DualIntegral_AB, "B") == true;
@@ -71,11 +82,32 @@ public sealed class ReceiveCashPopup : Panel
             view.canShowCloseButton = false;
             view.closeButton?.SetActive(false);
         }
-        else view.StartCloseTimer(GameMatchManager.instance?.closeButtonShowTime ?? 2);
-        claim = new RedPacketClaim(scene?.Scene ?? parentScene ?? (Component)this, options) { onClaimed = OnClaimed, onFailed = OnFailed };
-        view.Bind(claim);
-        RedPacketReport.Show(options, options.isPlayAD, RewardKinds);
-        claim.Generate();
+        else if (!view.canShowCloseButton || view.closeBtnWaitTime == 0)
+        {
+            view.canShowCloseButton = true;
+            view.StartCloseTimer(GameMatchManager.instance?.closeButtonShowTime ?? 2);
+        }
+    }
+
+    /// <summary>
+    /// The server's packet decides: its video packet means the free claims are gone, its free one
+    /// carries the count left and the first mark. (The fixed samples' packet is neither and changes nothing.)
+    /// </summary>
+    private void OnGenerated(RedBagData first, CreateRedBagType data)
+    {
+        if (options.isPlayAD) return;
+        var free = first.sysCode == ConstDefine.Cash_Code_200_NoVideo_Key;
+        if (!free && first.sysCode != ConstDefine.Cash_Code_200_Video_Key) return;
+        if (!free) options.isPlayAD = claim!.isPlayAD = true;
+        var left = free ? data.leftTimes : 0;
+        if (DataStorage.instance.data is { } save && left >= 0 && (left > 0 || !free) && save.freeCashTimes != left)
+        {
+            save.freeCashTimes = left;
+            DataStorage.instance.ReportData();
+        }
+        if (IsDestroyed || isFirst == (free && first.firstPacket)) return;
+        isFirst = free && first.firstPacket;
+        ShowFirst();
     }
 
     /// <summary>Place the feed ad (the opener's handler does this once the popup is there).</summary>

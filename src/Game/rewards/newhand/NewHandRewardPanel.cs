@@ -84,6 +84,7 @@ public sealed class NewHandRewardPanel : Panel
         options.isPlayAD = playAd;
         claim = new RedPacketClaim(scene?.Scene ?? parentScene ?? (Component)this, options)
         {
+            onGenerated = OnGenerated,
             onClaimed = OnClaimed,
             onFailed = OnClaimFailed,
         };
@@ -130,6 +131,21 @@ public sealed class NewHandRewardPanel : Panel
         scene?.CloseButtonPress();
         Close();
         view.HideFeedAd();
+    }
+
+    /// <summary>
+    /// The server keeps the free level-pass packet: when it answers an ordinary packet instead, the
+    /// player's free pass is gone whatever the save record says, and the packet can be skipped.
+    /// (The fixed samples' packet is not the ordinary key and changes nothing.)
+    /// </summary>
+    private void OnGenerated(RedBagData first, CreateRedBagType data)
+    {
+        if (!IsFirstDoublePass || first.sysCode != ConstDefine.general_RedBag_Key) return;
+        DataStorage.instance.data!.firstLevelPass = false;
+        if (IsDestroyed) return;
+        canShowCloseButton = true;
+        view.canShowCloseButton = true;
+        if (view.closeBtnWaitTime <= 0) view.closeButton?.SetActive(true);
     }
 
     private void OnClaimed(ReceiveRedBagType answer)

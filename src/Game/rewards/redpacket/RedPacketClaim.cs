@@ -45,6 +45,8 @@ public sealed class RedPacketClaim
     /// <summary>Runs when the stage changes (the panel's open button follows it).</summary>
     public event Action? Changed;
 
+    /// <summary>Runs when the server has generated the packet (its first one and the whole answer), before the claim may go out.</summary>
+    public Action<RedBagData, CreateRedBagType>? onGenerated;
     /// <summary>Runs once the player has opened the packet (after the video), just before the claim is sent.</summary>
     public Action? beforeClaim;
     /// <summary>The server credited the packet.</summary>
@@ -77,6 +79,7 @@ public sealed class RedPacketClaim
             isCreated = true;
             redBagData = data;
             if (options.serverDecidesVideo) isPlayAD = first.needWatchAd;
+            onGenerated?.Invoke(first, data!);
             if (options.reportEvents) RedPacketReport.Show(options, isPlayAD, first.sysCodeName);
             if (Stage == ClaimStage.Generating) SetStage(ClaimStage.Ready);
             if (Stage != ClaimStage.WaitingForPacket) return;

@@ -18,6 +18,7 @@ internal static class LevelOperations
     {
         var level = c.Params.Int("level", 1, c.Rules.MaxLevel);
         var levelType = c.Params.IntOr("levelType", 0, 1000) ?? c.Rules.LevelType;
+        await c.Store.StartLevelAsync(c.Player, level, c.Now);
         var box = await c.Store.GetCoinBoxAsync(c.Player, c.Day);
         return Answers.Level(level, levelType, 1, Math.Max(0, c.Rules.CoinBox.DailyCap - box.TodayCoin));
     }

@@ -13,16 +13,32 @@ internal static class WithdrawOperations
         table[Paths.WithdrawHistory] = History;
     }
 
+    /// <summary>A code withdrawn under, with its options; a list-only code is refused here.</summary>
     private static (string Code, List<WithdrawOptionRule> Options) Code(OperationContext c)
     {
         var code = c.Params.String("withdrawCode", 8);
-        if (!c.Rules.Withdraw.Codes.TryGetValue(code, out var options)) throw new RequestRefused("未知的提现类型");
+        if (c.Rules.Withdraw.Lists.ContainsKey(code)) throw new RequestRefused(RefusalTexts.ListOnlyCode);
+        if (!c.Rules.Withdraw.Codes.TryGetValue(code, out var options)) throw new RequestRefused(RefusalTexts.UnknownWithdrawCode);
+        return (code, options);
+    }
+
+    /// <summary>The options a list shows and the code whose counts they carry: a code's own, or a list's share of another's.</summary>
+    private static (string Code, List<WithdrawOptionRule> Options) Listed(OperationContext c)
+    {
+        var code = c.Params.String("withdrawCode", 8);
+        var w = c.Rules.Withdraw;
+        if (w.Lists.TryGetValue(code, out var list))
+        {
+            var units = list.Amounts.Select(a => (long)Math.Round(a * 10000)).ToHashSet();
+            return (list.Of, w.Codes[list.Of].Where(o => units.Contains(o.AmountUnits)).ToList());
+        }
+        if (!w.Codes.TryGetValue(code, out var options)) throw new RequestRefused(RefusalTexts.UnknownWithdrawCode);
         return (code, options);
     }
 
     private static async Task<object?> List(OperationContext c)
     {
-        var (code, options) = Code(c);
+        var (code, options) = Listed(c);
         var counts = await c.Store.WithdrawCountsAsync(c.Player, code, c.Day);
         return new
         {
@@ -47,16 +63,26 @@ internal static class WithdrawOperations
         var (code, options) = Code(c);
         var payType = c.Params.IntOr("payType", 1, 2) ?? 1;
         var units = (long)Math.Round(amount * 10000);
-        var option = options.FirstOrDefault(o => o.AmountUnits == units) ?? throw new RequestRefused("没有这个提现金额");
+        var option = options.FirstOrDefault(o => o.AmountUnits == units) ?? throw new RequestRefused(RefusalTexts.NoSuchAmount);
         var w = c.Rules.Withdraw;
-        var result = await c.Store.WithdrawAsync(c.Player, new WithdrawRequest(code, units, option.Coins, option.DailyLimit, option.TotalLimit, option.Large, w.LargeDailyLimit, payType, c.Day, c.Now));
-        return result.Outcome switch
+        var request = new WithdrawRequest(code, units, option.Coins, option.DailyLimit, option.TotalLimit, option.Large, w.LargeDailyLimit, payType, c.Day, c.Now);
+        var answered = await c.Store.WithdrawAsync(c.Player, request, c.Key, result => result.Outcome switch
         {
-            WithdrawOutcome.NotEnough => throw new RequestRefused("可提现金额不足"),
-            WithdrawOutcome.DailyLimit => throw new RequestRefused("今日提现次数已抢光~"),
-            WithdrawOutcome.TotalLimit => throw new RequestRefused("该金额的提现次数已用完"),
-            _ => new { amount = option.Amount, mchName = w.MerchantName, success = true, withdrawRemark = w.Remark },
-        };
+            WithdrawOutcome.NotEnough => Envelope.Refused(c.Now, RefusalTexts.NotEnough),
+            WithdrawOutcome.DailyLimit => Envelope.Refused(c.Now, RefusalTexts.DailyLimit),
+            WithdrawOutcome.TotalLimit => Envelope.Refused(c.Now, RefusalTexts.TotalLimit),
+            _ => Envelope.Ok(c.Now, new
+            {
+                amount = option.Amount,
+                mchName = w.MerchantName,
+                success = true,
+                withdrawRemark = w.Remark,
+                // Added: the balances after the withdrawal, so the top bar shows them at once.
+                coinBalance = Answers.Int(result.Coins),
+                cashBalance = Answers.Yuan(result.Cash),
+            }),
+        });
+        return OnceAnswers.Prepared(answered, r => r.Outcome == WithdrawOutcome.Accepted);
     }
 
     private static async Task<object?> History(OperationContext c)

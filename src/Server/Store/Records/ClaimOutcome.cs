@@ -1,3 +1,3 @@
 namespace Plumtide.Server.Store;
 
-public enum ClaimOutcome { Claimed, AlreadyClaimed, NotFound, NeedsVideo }
+public enum ClaimOutcome { Claimed, AlreadyClaimed, NotFound, NeedsVideo, ViewNotVerified, PerPlayerLimit, LevelClosed, DailyCap, CoinCap }

@@ -1,4 +1,11 @@
 namespace Plumtide.Server.Store;
 
-/// <summary>The outcome of a claim, the packet, and the balance of the packet's currency after it.</summary>
-public sealed record ClaimResult(ClaimOutcome Outcome, StoredPacket? Packet, long Balance);
+/// <summary>
+/// The outcome of a claim, the packet, the player's balances after it (coins, cash in
+/// ten-thousandths of a yuan) and the claims of the packet's key today.
+/// </summary>
+public sealed record ClaimResult(ClaimOutcome Outcome, StoredPacket? Packet, long Coins, long Cash, PacketStats Today)
+{
+    /// <summary>The balance of the packet's currency.</summary>
+    public long Balance => Packet?.Currency == "cash" ? Cash : Coins;
+}
