@@ -13,6 +13,8 @@ public sealed partial class GameScene
     /// <summary>The line over the board at each level start, and the card of a won level.</summary>
     public LevelBanner levelBanner = null!;
     public WinMoment winMoment = null!;
+    /// <summary>The first lesson and the lines about new pieces.</summary>
+    public BoardLessons lessons = null!;
 
     /// <summary>The free area of the canvas the board is laid out in.</summary>
     public BoardArea boardArea = null!;
@@ -55,6 +57,7 @@ public sealed partial class GameScene
             scene.BuildWorld(w);
             scene.BuildUi(w);
             scene.guide.Install(scene.canvas);
+            scene.lessons = BoardLessons.Build(scene, scene.canvas);
             return root;
         }));
         return scene!;
