@@ -38,7 +38,8 @@ internal sealed class InputReader
         else
         {
             var mouse = Mouse.GetState();
-            input.SetPointer(box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+            // The real mouse points before it presses; a scripted press never hovers.
+            input.SetPointer(box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, hovers: true);
         }
 
         var keyboard = Keyboard.GetState();

@@ -15,6 +15,8 @@ public sealed partial class GameScene
     public WinMoment winMoment = null!;
     /// <summary>The first lesson and the lines about new pieces.</summary>
     public BoardLessons lessons = null!;
+    /// <summary>The group under a hovering mouse, lit.</summary>
+    public GroupHover hover = null!;
 
     /// <summary>The free area of the canvas the board is laid out in.</summary>
     public BoardArea boardArea = null!;
@@ -58,6 +60,8 @@ public sealed partial class GameScene
             scene.BuildUi(w);
             scene.guide.Install(scene.canvas);
             scene.lessons = BoardLessons.Build(scene, scene.canvas);
+            scene.hover = root.AddComponent<GroupHover>();
+            scene.hover.scene = scene;
             return root;
         }));
         return scene!;

@@ -86,9 +86,9 @@ public sealed class InGameSettingsPanelView : Panel
         view.soundButton = Toggle(card, "SoundButton", FlowTexts.Sound, "IconSoundOn", "IconSoundOff", new Vector2(-170, 170), view.OnSoundButtonPressed);
         view.musicButton = Toggle(card, "MusicButton", FlowTexts.Music, "IconMusicOn", "IconMusicOff", new Vector2(170, 170), view.OnMusicButtonPressed);
         // The lives a level exit costs, and the time to the next one.
-        Zestrel.Game.UI.BuyLivesBar.Create(card, "LivesBar", new Vector2(0, -20));
-        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(0, -190), new Vector2(480, 160), view.Close, 56);
-        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(0, -380), new Vector2(480, 160), view.OnExitButtonPressed, 56);
+        Zestrel.Game.UI.BuyLivesBar.Create(card, "LivesBar", new Vector2(0, -85));
+        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(0, -235), new Vector2(480, 150), view.Close, 56);
+        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(0, -405), new Vector2(480, 150), view.OnExitButtonPressed, 56);
         return root;
     }
 
