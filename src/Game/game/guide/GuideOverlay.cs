@@ -40,6 +40,12 @@ public sealed class GuideOverlay : Component
         GetComponent<Animator>()?.Play("Open");
     }
 
+    /// <summary>
+    /// Runs when the app leaves and regains the foreground: while the host's own page (the
+    /// phone's withdrawal page) covers the game, the hand is not drawn over it.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused) => hand?.SetActive(!paused && target != null);
+
     protected override void Update()
     {
         if (target is { GameObject.IsDestroyed: true }) Point(null);

@@ -25,7 +25,7 @@ public sealed class BoardLessons : Component
 
     private readonly List<TileCell> group = new();
     // Every guide overlay but the start-playing line, which the first lesson says better with a hand.
-    private GameObject?[] guideSteps = [];
+    private GuideOverlay?[] guideSteps = [];
     private LessonPiece pending;
     private int scoreAtShow;
 
@@ -67,8 +67,10 @@ public sealed class BoardLessons : Component
     private bool BoardFree()
     {
         if (!scene.gameStarted || scene.gameFinished || scene.IsBoardHeld) return false;
+        // A guide step holds the board while it points at something there to press; one left
+        // on screen after its target went (a popup closed before the step showed) does not.
         foreach (var step in guideSteps)
-            if (step is { ActiveInHierarchy: true }) return false;
+            if (step is { GameObject.ActiveInHierarchy: true, Target.GameObject.ActiveInHierarchy: true }) return false;
         return true;
     }
 
@@ -148,7 +150,8 @@ public sealed class BoardLessons : Component
         lessons.scene = scene;
         lessons.spot = UiKit.Node(canvas, "LessonSpot", Vector2.Zero, Vector2.One).Transform;
         lessons.overlay = GuideOverlay.Build(canvas, "BoardLesson", "", dimmed: false, Vector2.Zero);
-        lessons.guideSteps = [scene.guidNewHand, scene.guidCloseNewHand, scene.guidWithDraw, scene.guidOpenPig, scene.guidWithdrawPig, scene.guidClosePig, scene.floatCashGuide];
+        var guide = scene.guide;
+        lessons.guideSteps = [guide.newHand, guide.closeNewHand, guide.withDraw, guide.openPig, guide.withdrawPig, guide.closePig, guide.floatCash];
         scene.BoardBuilt += lessons.OnBoardBuilt;
         scene.BoardBuilding += () => { if (lessons.Showing != null) lessons.Finish(cleared: false); };
         return lessons;
