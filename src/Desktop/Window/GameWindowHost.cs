@@ -32,7 +32,8 @@ internal sealed class GameWindowHost : Game
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
-    private readonly RedrawPolicy redraw = new();
+    private readonly OpaqueParts opaque = new();
+    private readonly RedrawPolicy redraw;
     private readonly FrameStats? stats;
     private readonly Recording.SessionRecorder? recorder;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -64,6 +65,7 @@ internal sealed class GameWindowHost : Game
         this.fonts = fonts;
         audio = world.Audio as MonoGameAudioDevice;
         drawBuilder = new DrawListBuilder(world);
+        redraw = new RedrawPolicy(opaque);
         input = new InputReader(new TapScript(options.Taps), options.Keys);
         stats = options.FrameStats ? new FrameStats() : null;
         if (options.RecordPath is { } record) recorder = new Recording.SessionRecorder(record, world, options.LevelFile);
@@ -114,7 +116,7 @@ internal sealed class GameWindowHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log);
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log, opaque);
     }
 
     protected override void Update(GameTime gameTime)
@@ -130,6 +132,7 @@ internal sealed class GameWindowHost : Game
         framesStepped++;
         updateAllocations.Begin();
         if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
+        if (input.Came) redraw.NoteInput(PolicyNow());
         recorder?.BeforeStep();
         world.Step(FrameSeconds());
         recorder?.AfterStep(letterbox);
@@ -156,7 +159,9 @@ internal sealed class GameWindowHost : Game
         stats?.EndBuild();
         // A size of 0 tells the policy to draw every changed frame whole.
         var (width, height) = options.WholeFrames ? (0, 0) : (letterbox.Width, letterbox.Height);
-        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, width, height);
+        // The last frame of a scripted run shows all there is (its screenshot is compared with --whole-frames).
+        if (IsScripted && framesDrawn == options.Frames!.Value - 1) redraw.ShowEverythingNext();
+        var changed = redraw.ShouldDraw(frameList, frameBackground, PolicyNow(), world.Screen.IsPictureHeld, width, height);
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
         frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
@@ -165,6 +170,9 @@ internal sealed class GameWindowHost : Game
         RestUntilNextFrame();
         return false;
     }
+
+    // Play is timed by the steady clock; a scripted run by its frames, so it draws the same frames on any machine.
+    private double PolicyNow() => IsScripted ? framesStepped * (double)ScriptedFrameSeconds : clock.Elapsed.TotalSeconds;
 
     // The frame loop would wake every millisecond and spin through the last two until the next
     // frame is due; one sleep to just before it is enough (input is read at the start of that frame).
@@ -178,7 +186,9 @@ internal sealed class GameWindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (framesDrawn == 0) PrimeDrawable();
-        renderer!.Render(frameList!, letterbox, frameBackground, frameRegion);
+        if (frameRegion == null) stats?.DrawnWhole();
+        // What lies under a popup's dimmer is drawn as it was shown (see RedrawPolicy).
+        renderer!.Render(redraw.Shown, letterbox, frameBackground, frameRegion);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
