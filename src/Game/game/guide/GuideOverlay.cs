@@ -79,6 +79,8 @@ public sealed class GuideOverlay : Component
             overlay.frame = dim.AddComponent<HightSprite>();
             overlay.frame.Color = Color.Black.WithAlpha(0.72f);
             overlay.frame.realtimeRefresh = true;
+            // A spotlight that follows the target's shape, with a soft edge.
+            overlay.frame.softEdge = 36;
         }
         var bubble = UiKit.Image(root, "Tip", "TipBubble", tipPosition, new Vector2(760, 150));
         bubble.RaycastTarget = false;
