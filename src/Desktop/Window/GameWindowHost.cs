@@ -36,6 +36,7 @@ internal sealed class GameWindowHost : Game
     private readonly RedrawPolicy redraw;
     private readonly FrameStats? stats;
     private readonly Recording.SessionRecorder? recorder;
+    private readonly QuitSignals? signals;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
@@ -57,8 +58,10 @@ internal sealed class GameWindowHost : Game
     private Point windowedPosition;
 
     /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
-    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt)
+    /// <param name="signals">Signals that close the window as its close button does (Ctrl+C, SIGTERM); null: none.</param>
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt, QuitSignals? signals = null)
     {
+        this.signals = signals;
         this.sceneBuilt = sceneBuilt;
         this.world = world;
         this.options = options;
@@ -127,6 +130,7 @@ internal sealed class GameWindowHost : Game
         tickStarted = true;
         stats?.BeginFrame();
         if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
+        if (signals is { Requested: true }) Exit();
         ApplyFrameRate();
         FitViewport();
         framesStepped++;
