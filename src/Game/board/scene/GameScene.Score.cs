@@ -22,9 +22,7 @@ public sealed partial class GameScene
     /// <summary>After every gravity pass: the level is won once the score reaches the fourth threshold.</summary>
     public void CheckEndGame()
     {
-        if (gameFinished) return;
-        if (gameState.score < level.score4) return;
-        gameFinished = true;
+        if (!boardModel.CheckEndGame()) return;
         StopCountdown();
         Log.Info("结束关卡");
         if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m)
