@@ -54,12 +54,13 @@ public sealed class GameServer : IAsyncDisposable
     /// <paramref name="dataFolder"/>, its clock <paramref name="clockOffsetDays"/> days ahead, and the
     /// server's share (prohibit, alert) of <paramref name="faults"/> (a text for <see cref="FaultPlan.Parse"/>).
     /// </summary>
-    public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null) =>
+    public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null, byte[]? adNetworkSecret = null) =>
         StartAsync(new GameServerOptions
         {
             DatabasePath = Path.Combine(dataFolder, LocalDatabaseName),
             ClockOffsetDays = clockOffsetDays,
             Faults = FaultPlan.Parse(faults),
+            AdNetworkSecret = adNetworkSecret,
             Log = log,
             Limits = ServerLimits.Local,
         });
@@ -91,7 +92,7 @@ public sealed class GameServer : IAsyncDisposable
             RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis, _ => { });
             var app = builder.Build();
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
-            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits);
+            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, options.AdNetworkSecret);
             app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
             app.UseRateLimiter();
             // Only GET and POST run an operation; any other method is answered 405 by the routing.

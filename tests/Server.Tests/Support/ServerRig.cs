@@ -9,6 +9,9 @@ namespace Plumtide.Server.Tests.Support;
 /// <summary>A server running in this process on a loopback port, with its SQLite file in a fresh folder and every log line kept.</summary>
 public sealed class ServerRig : IAsyncDisposable
 {
+    /// <summary>The secret the test server shares with the tests' stand-in for the ad network.</summary>
+    public static readonly byte[] AdSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+
     public GameServer Server { get; }
     public string Folder { get; }
     public ConcurrentQueue<string> LogLines { get; }
@@ -22,7 +25,9 @@ public sealed class ServerRig : IAsyncDisposable
         http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
     }
 
-    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null, ServerLimits? limits = null, long? sqliteMaxPages = null)
+    /// <param name="noAdSecret">start without the ad network's secret (no view can be verified)</param>
+    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null, ServerLimits? limits = null, long? sqliteMaxPages = null,
+        bool noAdSecret = false)
     {
         var folder = TestFolder.New();
         var log = new ConcurrentQueue<string>();
@@ -35,14 +40,15 @@ public sealed class ServerRig : IAsyncDisposable
             Log = log.Enqueue,
             Limits = limits ?? ServerLimits.Default,
             SqliteMaxPageCount = sqliteMaxPages,
+            AdNetworkSecret = noAdSecret ? null : AdSecret,
         });
         return new ServerRig(server, folder, log);
     }
 
     /// <summary>A new player (a fresh token) talking to this server.</summary>
-    public PlayerClient NewPlayer() => new(http, Plumtide.Server.Api.PlayerTokens.NewToken());
+    public PlayerClient NewPlayer() => new(http, Plumtide.Server.Api.PlayerTokens.NewToken(), AdSecret);
 
-    public PlayerClient Player(string token) => new(http, token);
+    public PlayerClient Player(string token) => new(http, token, AdSecret);
 
     /// <summary>The rows of a table, read straight from the SQLite file.</summary>
     public async Task<long> CountRows(string table)
