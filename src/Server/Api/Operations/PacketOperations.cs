@@ -76,8 +76,9 @@ internal static class PacketOperations
             receiveAmount = Answers.Int(result.Today.Amount),
             receiveTimes = result.Today.Times,
             redpackageVo = Answers.RedBag(packet, rule, c.Rules),
-            // Added: the balances after the claim, so the top bar shows them at once.
+            // Added: the balances after the claim (coins, their value in yuan, cash in yuan), so the game shows them without asking again.
             coinBalance = Answers.Int(result.Coins),
+            coinValue = (double)result.Coins / c.Rules.CoinsPerYuan,
             cashBalance = Answers.Yuan(result.Cash),
         });
     }
