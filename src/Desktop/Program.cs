@@ -40,6 +40,8 @@ internal static class Program
         log.AddSink(logging.Write);
         log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {logging.File?.CurrentPath ?? "none"}");
         log.Info("start-up: options read");
+        // Caught before the game server starts, whose host would otherwise take Ctrl+C and SIGTERM for itself.
+        using var signals = QuitSignals.Register(log);
         // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
         var fonts = Task.Run(() => LoadFonts(options, log));
         var world = CreateWorld(options, log);
@@ -76,7 +78,7 @@ internal static class Program
         WarnWithoutDisplay(log);
         try
         {
-            using var host = new GameWindowHost(world, options, fonts, sceneBuilt);
+            using var host = new GameWindowHost(world, options, fonts, sceneBuilt, signals);
             try { host.Run(); }
             finally { host.SaveRecording(); }
             if (host.FrameStatsReport() is { } report) Console.Write(report);

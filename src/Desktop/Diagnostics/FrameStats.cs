@@ -30,6 +30,7 @@ internal sealed class FrameStats
     private long partStart;
     private long allocatedAtFrameStart;
     private bool frameOpen;
+    private int wholeFrames;
     private bool stopped;
 
     public FrameStats(int warmUpFrames = DefaultWarmUpFrames) { this.warmUpFrames = warmUpFrames; }
@@ -72,6 +73,12 @@ internal sealed class FrameStats
 
     public void EndSubmit() => EndPart(submit);
 
+    /// <summary>The frame being drawn is drawn whole (not only where it changed).</summary>
+    public void DrawnWhole()
+    {
+        if (Measuring) wholeFrames++;
+    }
+
     private void EndPart(Series series)
     {
         var now = Stopwatch.GetTimestamp();
@@ -97,7 +104,7 @@ internal sealed class FrameStats
         foreach (var series in new[] { interval, update, build, submit })
             text.Append(inv, $"  {series.Name,-17} p50 {series.Percentile(50),7:F2} ms   p99 {series.Percentile(99),7:F2} ms   max {series.Percentile(100),7:F2} ms").AppendLine();
         text.Append(inv, $"  {allocated.Name,-17} p50 {allocated.Percentile(50),7:F0} B    p99 {allocated.Percentile(99),7:F0} B    max {allocated.Percentile(100),7:F0} B    total {allocated.Sum:F0} B").AppendLine();
-        text.Append(inv, $"  drawn frames      {submit.Count} of {allocated.Count} (a frame that shows nothing new is not drawn again)").AppendLine();
+        text.Append(inv, $"  drawn frames      {submit.Count} of {allocated.Count} (a frame that shows nothing new is not drawn again), {wholeFrames} of them whole").AppendLine();
         text.Append(inv, $"  collections       gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}   gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}   gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}").AppendLine();
         // Code the main thread compiles while playing is time a frame waits (ahead-of-time code needs none; hot code recompiled in the background does not count).
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledAtStart;

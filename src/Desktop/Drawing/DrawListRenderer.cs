@@ -27,6 +27,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly TextRenderer text;
     private readonly Logger log;
+    private readonly OpaqueParts opaque;
     private readonly List<Picture> uploaded = new();
     private Rectangle[] clips = new Rectangle[8];
     private int clipDepth;
@@ -39,8 +40,9 @@ internal sealed class DrawListRenderer : IDisposable
     private BasicEffect? triangleEffect;
     private VertexPositionColor[] triangleVertices = new VertexPositionColor[48];
 
-    public DrawListRenderer(GraphicsDevice device, TextRenderer text, Logger log)
+    public DrawListRenderer(GraphicsDevice device, TextRenderer text, Logger log, OpaqueParts opaque)
     {
+        this.opaque = opaque;
         this.device = device;
         this.text = text;
         this.log = log;
@@ -272,6 +274,7 @@ internal sealed class DrawListRenderer : IDisposable
             var texture = new Texture2D(device, pixels.Width, pixels.Height, false, SurfaceFormat.Color);
             texture.SetData(pixels.Rgba);
             picture.BackendHandle = texture;
+            opaque.Note(picture, pixels);
             // The texture holds the pixels now; the array would hold them a second time.
             picture.ReleasePixels();
             uploaded.Add(picture);

@@ -1,4 +1,3 @@
-using Desktop.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 
@@ -20,9 +19,14 @@ internal sealed class RotatingFileLoggerProvider(RotatingLogFile file) : ILogger
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             if (!IsEnabled(logLevel)) return;
-            var now = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            file.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{now} [{StartClock.Milliseconds,6:F0} ms] [{LogLines.LevelName(logLevel)}] {LogLines.Text(state, exception, formatter)}"));
+            var (local, milliseconds) = LogStamp.Of(state);
+            file.WriteLine(Line(local, milliseconds, LogLines.LevelName(logLevel), LogLines.Text(state, exception, formatter)));
         }
     }
+
+    /// <summary>A line as the file holds it: local time, milliseconds since start, level, text.</summary>
+    public static string Line(LogStamp stamp, string level) => Line(stamp.Local, stamp.Milliseconds, level, stamp.Text);
+
+    private static string Line(DateTime local, double milliseconds, string level, string text) =>
+        string.Create(CultureInfo.InvariantCulture, $"{local:yyyy-MM-dd HH:mm:ss.fff} [{milliseconds,6:F0} ms] [{level}] {text}");
 }

@@ -1,4 +1,3 @@
-using Desktop.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 
@@ -24,8 +23,9 @@ internal sealed class StandardErrorLoggerProvider(TextWriter? console = null) : 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             if (!IsEnabled(logLevel)) return;
+            var (_, milliseconds) = LogStamp.Of(state);
             (console ?? Console.Error).WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"[{StartClock.Milliseconds,6:F0} ms] [{LogLines.LevelName(logLevel)}] {LogLines.Text(state, exception, formatter)}"));
+                $"[{milliseconds,6:F0} ms] [{LogLines.LevelName(logLevel)}] {LogLines.Text(state, exception, formatter)}"));
         }
     }
 }

@@ -32,9 +32,11 @@ internal sealed class GameWindowHost : Game
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
-    private readonly RedrawPolicy redraw = new();
+    private readonly OpaqueParts opaque = new();
+    private readonly RedrawPolicy redraw;
     private readonly FrameStats? stats;
     private readonly Recording.SessionRecorder? recorder;
+    private readonly QuitSignals? signals;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
@@ -56,14 +58,17 @@ internal sealed class GameWindowHost : Game
     private Point windowedPosition;
 
     /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
-    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt)
+    /// <param name="signals">Signals that close the window as its close button does (Ctrl+C, SIGTERM); null: none.</param>
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt, QuitSignals? signals = null)
     {
+        this.signals = signals;
         this.sceneBuilt = sceneBuilt;
         this.world = world;
         this.options = options;
         this.fonts = fonts;
         audio = world.Audio as MonoGameAudioDevice;
         drawBuilder = new DrawListBuilder(world);
+        redraw = new RedrawPolicy(opaque);
         input = new InputReader(new TapScript(options.Taps), options.Keys);
         stats = options.FrameStats ? new FrameStats() : null;
         if (options.RecordPath is { } record) recorder = new Recording.SessionRecorder(record, world, options.LevelFile);
@@ -114,7 +119,7 @@ internal sealed class GameWindowHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log);
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log, opaque);
     }
 
     protected override void Update(GameTime gameTime)
@@ -125,11 +130,13 @@ internal sealed class GameWindowHost : Game
         tickStarted = true;
         stats?.BeginFrame();
         if (options.QuitAfterSeconds is { } quitAfter && clock.Elapsed.TotalSeconds >= quitAfter) Exit();
+        if (signals is { Requested: true }) Exit();
         ApplyFrameRate();
         FitViewport();
         framesStepped++;
         updateAllocations.Begin();
         if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
+        if (input.Came) redraw.NoteInput(PolicyNow());
         recorder?.BeforeStep();
         world.Step(FrameSeconds());
         recorder?.AfterStep(letterbox);
@@ -156,7 +163,9 @@ internal sealed class GameWindowHost : Game
         stats?.EndBuild();
         // A size of 0 tells the policy to draw every changed frame whole.
         var (width, height) = options.WholeFrames ? (0, 0) : (letterbox.Width, letterbox.Height);
-        var changed = redraw.ShouldDraw(frameList, frameBackground, clock.Elapsed.TotalSeconds, world.Screen.IsPictureHeld, width, height);
+        // The last frame of a scripted run shows all there is (its screenshot is compared with --whole-frames).
+        if (IsScripted && framesDrawn == options.Frames!.Value - 1) redraw.ShowEverythingNext();
+        var changed = redraw.ShouldDraw(frameList, frameBackground, PolicyNow(), world.Screen.IsPictureHeld, width, height);
         // A scripted run shows every frame (its frame numbers count drawn frames): one with nothing new shows the last picture again.
         frameRegion = changed ? redraw.Region : NothingNew;
         var draw = changed || IsScripted;
@@ -165,6 +174,9 @@ internal sealed class GameWindowHost : Game
         RestUntilNextFrame();
         return false;
     }
+
+    // Play is timed by the steady clock; a scripted run by its frames, so it draws the same frames on any machine.
+    private double PolicyNow() => IsScripted ? framesStepped * (double)ScriptedFrameSeconds : clock.Elapsed.TotalSeconds;
 
     // The frame loop would wake every millisecond and spin through the last two until the next
     // frame is due; one sleep to just before it is enough (input is read at the start of that frame).
@@ -178,7 +190,9 @@ internal sealed class GameWindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (framesDrawn == 0) PrimeDrawable();
-        renderer!.Render(frameList!, letterbox, frameBackground, frameRegion);
+        if (frameRegion == null) stats?.DrawnWhole();
+        // What lies under a popup's dimmer is drawn as it was shown (see RedrawPolicy).
+        renderer!.Render(redraw.Shown, letterbox, frameBackground, frameRegion);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();

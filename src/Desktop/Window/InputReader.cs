@@ -21,6 +21,8 @@ internal sealed class InputReader
     private readonly TapScript script;
     private readonly IReadOnlyList<ScriptedKey> scriptedKeys;
     private KeyboardState previous;
+    private System.Numerics.Vector2 lastPointer;
+    private bool lastHeld;
 
     public InputReader(TapScript script, IReadOnlyList<ScriptedKey>? scriptedKeys = null)
     {
@@ -28,18 +30,24 @@ internal sealed class InputReader
         this.scriptedKeys = scriptedKeys ?? [];
     }
 
+    /// <summary>Whether the last <see cref="Read"/> saw input: a press or release, the pointer moved, a key went down.</summary>
+    public bool Came { get; private set; }
+
     /// <summary>Fill <paramref name="input"/> for frame <paramref name="frame"/>; true when F11 went down (the host toggles fullscreen).</summary>
     public bool Read(InputState input, Letterbox box, int frame)
     {
+        System.Numerics.Vector2 pointer;
+        bool held;
         if (script.TryGetPointer(frame, out var canvasPoint, out var scriptedHeld))
-        {
-            input.SetPointer(box.CanvasToScreen(canvasPoint.X, canvasPoint.Y), scriptedHeld);
-        }
+            (pointer, held) = (box.CanvasToScreen(canvasPoint.X, canvasPoint.Y), scriptedHeld);
         else
         {
             var mouse = Mouse.GetState();
-            input.SetPointer(box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+            (pointer, held) = (box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
         }
+        input.SetPointer(pointer, held);
+        Came = pointer != lastPointer || held != lastHeld;
+        (lastPointer, lastHeld) = (pointer, held);
 
         var keyboard = Keyboard.GetState();
         var toggleFullscreen = false;
@@ -48,12 +56,14 @@ internal sealed class InputReader
             if (!keyboard.IsKeyDown(device) || previous.IsKeyDown(device)) continue;
             input.PressKey(game);
             toggleFullscreen |= game == Key.F11;
+            Came = true;
         }
         foreach (var key in scriptedKeys)
         {
             if (key.Frame != frame) continue;
             input.PressKey(key.Key);
             toggleFullscreen |= key.Key == Key.F11;
+            Came = true;
         }
         previous = keyboard;
         return toggleFullscreen;

@@ -95,12 +95,37 @@ public sealed class DrawList
     }
 
     /// <summary>Whether command <paramref name="index"/> of both lists is the same (its triangle corners too); both lists must have it.</summary>
-    public bool SameAt(int index, DrawList other)
+    public bool SameAt(int index, DrawList other) => SameAt(index, other, index);
+
+    /// <summary>Whether command <paramref name="index"/> of this list draws what command <paramref name="otherIndex"/> of <paramref name="other"/> does (triangles: the same corners, wherever the lists keep them).</summary>
+    public bool SameAt(int index, DrawList other, int otherIndex)
     {
         ref var a = ref items[index];
-        ref var b = ref other.items[index];
-        if (!Same(ref a, ref b)) return false;
-        return a.Kind != DrawKind.Triangles || VerticesOf(a).SequenceEqual(other.VerticesOf(b));
+        ref var b = ref other.items[otherIndex];
+        if (a.Kind != DrawKind.Triangles) return Same(ref a, ref b);
+        if (b.Kind != DrawKind.Triangles || a.VertexCount != b.VertexCount || a.Color != b.Color) return false;
+        return VerticesOf(a).SequenceEqual(other.VerticesOf(b));
+    }
+
+    /// <summary>
+    /// Make this list the first <paramref name="keep"/> commands of <paramref name="below"/>, then
+    /// the commands of <paramref name="above"/> from <paramref name="from"/> on (neither may be this list).
+    /// </summary>
+    public void CopySpliced(DrawList below, int keep, DrawList above, int from)
+    {
+        Clear();
+        for (var i = 0; i < keep; i++) Append(below, i);
+        for (var i = from; i < above.Count; i++) Append(above, i);
+    }
+
+    private void Append(DrawList source, int index)
+    {
+        ref var cmd = ref Add();
+        cmd = source.items[index];
+        if (cmd.Kind != DrawKind.Triangles) return;
+        var corners = source.VerticesOf(cmd);
+        cmd.VertexStart = VertexCount;
+        foreach (var corner in corners) AddVertex(corner);
     }
 
     private static bool Same(ref DrawCommand a, ref DrawCommand b) =>

@@ -92,7 +92,7 @@ public sealed class DirtyRegionTests
 
     public static TheoryData<string> WholeScreenChanges => new()
     {
-        "a text outside any clip", "a clip", "a command more", "the kind of a command", "half the screen",
+        "a text outside any clip", "a clip", "a clip more", "half the screen",
     };
 
     [Theory]
@@ -103,11 +103,79 @@ public sealed class DirtyRegionTests
         {
             "a text outside any clip" => l => l[6].Text = "1",
             "a clip" => l => l[3].ClipW = 400,
-            "a command more" => l => Quad(l, new Vector2(0, 0), 10, 10),
-            "the kind of a command" => l => l[2].Kind = DrawKind.Triangles,
+            "a clip more" => l => { ref var c = ref l.Add(); c.Kind = DrawKind.PushClip; l.Add().Kind = DrawKind.PopClip; },
             _ => l => l[0].Color = new Color(0.5f, 0.5f, 0.5f, 1),
         };
         Assert.Null(Find(apply));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACommandThatCameOrWentIsDrawnWhereItIsOrWasAndShiftsNothingAfterIt(bool came)
+    {
+        // A bubble between the blocks: everything after it in the list moves one place along.
+        static void Bubble(DrawList l)
+        {
+            var blocks = new DrawCommand[l.Count - 2];
+            for (var i = 2; i < l.Count; i++) blocks[i - 2] = l[i];
+            var count = l.Count;
+            l.Clear();
+            Quad(l, new Vector2(0, 0), 540, 960);
+            Quad(l, new Vector2(100, 300), 60, 60);
+            Quad(l, new Vector2(250, 500), 40, 40);
+            foreach (var b in blocks) l.Add() = b;
+        }
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        var (before, after) = came ? (Screen(), Screen(Bubble)) : (Screen(Bubble), Screen());
+        Assert.True(DirtyRegion.TryFind(before, after, Width, Height, parts));
+        AssertCovers(parts, 250, 500, 290, 540);
+        var part = Assert.Single(parts);
+        Assert.True(part.Width < 50 && part.Height < 50, $"{part} is far larger than the bubble");
+    }
+
+    [Fact]
+    public void AChangeUnderAnOpaqueCardIsLeftOutAndOneBesideItIsDrawn()
+    {
+        var card = new Picture("card", 8, 8, () => new PixelData(8, 8, Enumerable.Repeat((byte)255, 256).ToArray()));
+        var opaque = new OpaqueParts();
+        opaque.Note(card, card.Pixels);
+        void Card(DrawList l)
+        {
+            ref var q = ref l.Add();
+            q.Kind = DrawKind.Quad;
+            q.Picture = card;
+            (q.SrcW, q.SrcH) = (8, 8);
+            q.TopLeft = new Vector2(50, 250);
+            q.AxisX = new Vector2(200, 0);
+            q.AxisY = new Vector2(0, 200);
+            q.Color = new Color(1, 1, 1, 1);
+        }
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        // The block at (100, 300) moves under the card: nothing to draw, yet something changed.
+        Assert.True(DirtyRegion.TryFind(Screen(Card), Screen(l => { l[1].TopLeft = new Vector2(110, 300); Card(l); }), Width, Height, parts, opaque));
+        Assert.Empty(parts);
+        // Beside it, the other block is drawn.
+        Assert.True(DirtyRegion.TryFind(Screen(Card), Screen(l => { l[2].TopLeft = new Vector2(410, 700); Card(l); }), Width, Height, parts, opaque));
+        AssertCovers(parts, 400, 700, 470, 760);
+        // Half transparent, the card hides nothing.
+        Assert.True(DirtyRegion.TryFind(Screen(Card), Screen(l => { l[1].TopLeft = new Vector2(110, 300); Card(l); l[l.Count - 1].Color = new Color(1, 1, 1, 0.5f); }), Width, Height, parts, opaque));
+        AssertCovers(parts, 100, 300, 170, 360);
+    }
+
+    [Fact]
+    public void TheOpaqueMiddleOfARoundedCardIsItsInside()
+    {
+        // A 20 x 20 card whose corners (4 x 4) show through.
+        var rgba = new byte[20 * 20 * 4];
+        for (var y = 0; y < 20; y++)
+            for (var x = 0; x < 20; x++)
+                rgba[(y * 20 + x) * 4 + 3] = (x < 4 || x >= 16) && (y < 4 || y >= 16) ? (byte)0 : (byte)255;
+        var (x0, y0, x1, y1) = OpaqueParts.OpaqueMiddle(new PixelData(20, 20, rgba));
+        Assert.True(x1 - x0 >= 12 && y1 - y0 >= 12, $"({x0}, {y0})-({x1}, {y1}) is smaller than the card's inside");
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                Assert.Equal(255, rgba[(y * 20 + x) * 4 + 3]);
     }
 
     [Fact]

@@ -36,7 +36,14 @@ public sealed class RedrawPolicyTests
             Label.Value = "12";
             Mesh = GameObject.CreateUI(canvas.GameObject, "mesh").AddComponent<Triangle>();
             builder = new DrawListBuilder(Host.World);
+            Root = canvas.GameObject;
         }
+
+        public GameObject Root { get; }
+        public double Now => now;
+
+        /// <summary>Draw only what changed, on a screen of the host's size (0: every changed frame whole).</summary>
+        public bool InParts { get; set; }
 
         public HeadlessHost Host { get; }
         public Image Image { get; }
@@ -50,7 +57,10 @@ public sealed class RedrawPolicyTests
         {
             Host.Step(seconds);
             now += seconds;
-            return Policy.ShouldDraw(builder.Build(), Background, now, Host.World.Screen.IsPictureHeld);
+            var screen = Host.World.Screen;
+            return InParts
+                ? Policy.ShouldDraw(builder.Build(), Background, now, screen.IsPictureHeld, screen.Width, screen.Height)
+                : Policy.ShouldDraw(builder.Build(), Background, now, screen.IsPictureHeld);
         }
 
         /// <summary>Steps until the screen rests (a few frames) and checks that it then stays undrawn.</summary>
@@ -122,5 +132,51 @@ public sealed class RedrawPolicyTests
         var drawn = 0;
         for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
         Assert.InRange(drawn, 1, 2);
+    }
+
+    [Fact]
+    public void UnderAPopupsDimmerNothingIsDrawnAgainAndWhatIsAboveItIs()
+    {
+        var rig = new Rig { InParts = true };
+        var dimmer = GameObject.CreateUI(rig.Root, "dimmer");
+        dimmer.Transform.StretchToParent();
+        dimmer.AddComponent<Image>().Color = new Color(0, 0, 0, 0.78f);
+        var popup = GameObject.CreateUI(rig.Root, "popup").AddComponent<Text>();
+        popup.Value = "1";
+        rig.Settle();
+
+        // The box beneath the dimmer moves (a box flying under the popup): the popup is not drawn again.
+        rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(60, 0), 0.25f);
+        for (var i = 0; i < 20; i++) Assert.False(rig.Frame(), $"frame {i + 1}: a move under the dimmer was drawn");
+
+        // The popup changes: drawn, with what lies beneath the dimmer as it was shown.
+        var shownBox = rig.Policy.Shown[0];
+        popup.Value = "2";
+        Assert.True(rig.Frame(), "a change above the dimmer was not drawn");
+        Assert.Equal(shownBox.TopLeft, rig.Policy.Shown[0].TopLeft);
+
+        // Without the dimmer the box shows where it is now.
+        dimmer.SetActive(false);
+        Assert.True(rig.Frame());
+        Assert.NotEqual(shownBox.TopLeft, rig.Policy.Shown[0].TopLeft);
+    }
+
+    [Fact]
+    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack()
+    {
+        var rig = new Rig { InParts = true };
+        rig.Settle();
+        // A tween that never ends, as the news ticker; no input for longer than the calm delay.
+        rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(6000, 0), 100f);
+        var drawn = 0;
+        for (var i = 0; i < 60 * RedrawPolicy.CalmAfterSeconds; i++) rig.Frame();
+        for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
+        Assert.InRange(drawn, 19, 21);
+
+        // Each drawn frame shows where the game's clock has the box then: the first drawn one after a skipped stretch too.
+        rig.Policy.NoteInput(rig.Now);
+        drawn = 0;
+        for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
+        Assert.Equal(60, drawn);
     }
 }

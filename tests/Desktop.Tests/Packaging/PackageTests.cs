@@ -27,6 +27,8 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
     {
         Assert.True(File.Exists(Unpacked("opt/plumtide/Plumtide")), "no game in /opt/plumtide");
         Assert.True(File.GetUnixFileMode(Unpacked("opt/plumtide/plumtide")).HasFlag(UnixFileMode.OtherExecute), "the launcher is not executable");
+        if (File.Exists(Path.Combine(PackageFixture.RepositoryRoot, "scripts", "render-env.sh")))
+            Assert.True(File.Exists(Unpacked("opt/plumtide/render-env.sh")), "the renderer's settings are not shipped beside the launcher");
         // Relative, so the command works in a scratch root as well as in /.
         Assert.Equal("../../opt/plumtide/plumtide", new FileInfo(Unpacked("usr/bin/plumtide")).LinkTarget);
 
@@ -103,6 +105,8 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours: not a game frame\n{run.Describe()}");
         Assert.Contains($"WM_CLASS(STRING) = \"{Id}\", \"{Id}\"", run.Output);
         Assert.Contains("Icon (128 x 128)", run.Output);
+        if (File.Exists(Path.Combine(PackageFixture.RepositoryRoot, "scripts", "render-env.sh")))
+            Assert.Matches("(?m)^LP_NUM_THREADS=[0-9]+$", run.Output);
 
         if (system)
         {
@@ -119,6 +123,9 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         const string script = """
             "$1" --frames 30 --screenshot "$2" --seed 1 || exit 1
             "$1" --quit-after 6 --seed 1 &
+            # The launcher execs the game: its environment is the game's.
+            sleep 0.5
+            tr '\0' '\n' < /proc/$!/environ | grep '^LP_NUM_THREADS='
             for _ in $(seq 100); do
               id=$(xwininfo -root -tree | awk '/"Plumtide":/ { print $1; exit }')
               [ -n "$id" ] && xprop -id "$id" _NET_WM_ICON 2>/dev/null | grep -q "Icon (" && break
@@ -131,6 +138,8 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         var environment = new Dictionary<string, string>
         {
             ["HOME"] = home, ["XDG_DATA_HOME"] = "", ["XDG_STATE_HOME"] = "", ["PLUMTIDE_DATA"] = "", ["PLUMTIDE_LOG_DIR"] = "",
+            // Left for the launcher to set.
+            ["LP_NUM_THREADS"] = "",
         };
         return Shell.Run(TimeSpan.FromMinutes(3), environment, "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24",
             "sh", "-c", script, "play", command, Path.Combine(package.Folder, "installed.png"));

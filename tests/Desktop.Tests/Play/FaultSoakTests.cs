@@ -71,7 +71,8 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             // again. When such losses left their caller waiting, this run needed 2 restarts for being stuck.
             Assert.True(soak.StuckRestarts == 0, $"{soak.StuckRestarts} restarts for being stuck: " + string.Join(" || ", soak.Stuck));
             Assert.Equal(ledger.Coins, coinsShown);
-            if (cashShown is { } cash) Assert.InRange(cash, ledger.Cash / 10000.0 - 0.005, ledger.Cash / 10000.0 + 0.005);
+            // Shown to two decimals; a ledger amount at an exact half cent may round either way in binary.
+            if (cashShown is { } cash) Assert.InRange(cash, ledger.Cash / 10000.0 - 0.005 - 1e-9, ledger.Cash / 10000.0 + 0.005 + 1e-9);
             // Every balance the top bar showed was one the ledger had at some point: nothing is shown that the server did not credit.
             var held = ServerBooks.CoinBalancesHeld(folder);
             Assert.All(soak.CoinsShown, shown => Assert.Contains(shown, held));

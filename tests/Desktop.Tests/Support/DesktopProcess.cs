@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests.Support;
 
@@ -78,6 +79,21 @@ public static class DesktopProcess
         return new ProcessResult(process.ExitCode, output.Result, errors.Result, File.Exists(log) ? File.ReadAllText(log) : "");
     }
 
+    /// <summary>
+    /// Start a windowed run and hand it back while it runs (on the current display, else on a
+    /// fresh Xvfb server): the game's own process can then be sent signals.
+    /// </summary>
+    public static RunningGame StartWindowed(params string[] args)
+    {
+        var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var xvfbRun = display ? null : FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("no DISPLAY and no xvfb-run: the window tests need Xvfb (run scripts/setup.sh, which installs xvfb and xauth)");
+        var info = new ProcessStartInfo(xvfbRun ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in xvfbRun == null ? [ExecutablePath, .. args] : (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath, .. args])
+            info.ArgumentList.Add(arg);
+        return new RunningGame(Process.Start(info) ?? throw new InvalidOperationException("could not start the game"), underXvfbRun: xvfbRun != null);
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
@@ -87,4 +103,84 @@ public static class DesktopProcess
         }
         return null;
     }
+}
+
+/// <summary>A windowed run still going: its output so far, its game process, its end.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process process;
+    private readonly bool underXvfbRun;
+    private readonly System.Text.StringBuilder output = new(), errors = new();
+
+    internal RunningGame(Process process, bool underXvfbRun)
+    {
+        this.process = process;
+        this.underXvfbRun = underXvfbRun;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Output { get { lock (output) return output.ToString(); } }
+    public string Errors { get { lock (errors) return errors.ToString(); } }
+
+    /// <summary>Wait until the output (or the error output) holds <paramref name="text"/>; false when the run ends or the time passes first.</summary>
+    public bool WaitForOutput(string text, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Seen(text)) return true;
+            if (process.HasExited) return Seen(text);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private bool Seen(string text) => Output.Contains(text, StringComparison.Ordinal) || Errors.Contains(text, StringComparison.Ordinal);
+
+    /// <summary>The game's own process id: the dotnet child of xvfb-run's shell, or the process itself.</summary>
+    public int GamePid
+    {
+        get
+        {
+            if (!underXvfbRun) return process.Id;
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+                try
+                {
+                    var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    var parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+                    if (parent == process.Id && File.ReadAllText(Path.Combine(dir, "cmdline")).Contains("Plumtide.dll", StringComparison.Ordinal)) return pid;
+                }
+                catch (IOException) { }
+            }
+            throw new InvalidOperationException("the game's process under xvfb-run was not found");
+        }
+    }
+
+    /// <summary>Send a signal (SIGINT 2, SIGTERM 15) to the game's process.</summary>
+    public void Signal(int signal)
+    {
+        if (kill(GamePid, signal) != 0) throw new InvalidOperationException($"kill({signal}) failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    /// <summary>Wait for the run to end; its exit code, or null when it is still running after <paramref name="limit"/>.</summary>
+    public int? WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit)) return null;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }

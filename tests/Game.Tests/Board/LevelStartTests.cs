@@ -1,3 +1,4 @@
+using Zestrel;
 using Zestrel.Game.Common;
 using Game.Tests.Support;
 using Zestrel.Game.Scenes;
@@ -240,5 +241,29 @@ public class LevelStartTests
         started.RunFor(2f);
         Assert.Empty(started.World.FindObjectOfType<GameScene>()!.tileEntities);
         Assert.Contains(started.Errors, e => e.Contains("the level cannot start: the game configuration cannot be read"));
+    }
+
+    // The player is told, in the language table's words, and shown the way out: its OK closes the game.
+    [Theory]
+    [InlineData("Chinese", "请重新安装游戏")]
+    [InlineData("English", "Please reinstall the game")]
+    public void AMalformedConfigurationShowsTheNoticeWhoseOkClosesTheGame(string language, string words)
+    {
+        var game = new GameHost();
+        game.World.Resources.SetText("game_configuration", "{ \"maxLives\": \"many\" }");
+        var quits = 0;
+        game.World.QuitRequested += () => quits++;
+        RunObjects.Ensure(game.World);
+        LanguageManagers.instance!.changeTheLanguage(language);
+        game.World.LoadSceneNow(GameScene.SceneName);
+        game.RunFor(2f);
+        var scene = game.World.FindObjectOfType<GameScene>()!;
+        var notice = scene.currentPopups.Peek().GetComponent<Zestrel.Game.Popups.AlertPanelView>()!;
+        Assert.Contains(words, notice.bodyText!.Value);
+        Assert.Equal(0, quits);
+
+        game.Host.TapUI(notice.GameObject.FindDeep("OkButton")!);
+        game.RunFor(0.5f);
+        Assert.Equal(1, quits);
     }
 }

@@ -53,6 +53,7 @@ public sealed class LevelFlow : Component
         catch (JsonResourceException e)
         {
             Log.Error("the level cannot start: the game configuration cannot be read: " + e.Message);
+            BrokenConfigurationNotice.Open(scene);
             return false;
         }
     }
