@@ -53,7 +53,7 @@ internal sealed class PhoneHostSession : IDisposable
         else address = new Uri(server);
 
         var token = PlayerToken.LoadOrCreate(dataFolder);
-        var transport = new HttpServerTransport(address, token, timeout);
+        var transport = new HttpServerTransport(address, token, timeout, PlayerLanguage.Current);
         var link = new ServerLink(transport, faults, timeout, world.Log);
         var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log));
         NetSetup.UseHost(world, host);

@@ -130,6 +130,8 @@ internal sealed class OperationPipeline : IDisposable
             }
         }
         if (!logged) log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        // The one place an answer's texts meet the player's language.
+        answer = AnswerLanguage.Translate(answer, AnswerLanguage.Of(http.Request));
         try
         {
             await http.Response.WriteAsync(answer, http.RequestAborted);
