@@ -54,6 +54,7 @@ if [ "$(id -u)" -ne 0 ]; then
 fi
 
 export DEBIAN_FRONTEND=noninteractive
+echo "setup: ${missing[*]} missing: updating the package lists…"
 "${sudo[@]}" apt-get update -qq
 
 # A package this Debian release knows only under its successor's name is swapped for it

@@ -180,13 +180,7 @@ internal sealed class DesktopOptions
         if (DataFolder != null) return Path.GetFullPath(DataFolder);
         var fromEnv = getEnv(DataEnv);
         if (!string.IsNullOrEmpty(fromEnv)) return Path.GetFullPath(fromEnv);
-        var xdg = getEnv("XDG_DATA_HOME");
-        // A relative XDG_DATA_HOME is invalid by the base-directory rules and is ignored.
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(getEnv("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-                ".local", "share");
-        return Path.Combine(root, "Plumtide");
+        return UserFolders.Game(getEnv, "XDG_DATA_HOME", Path.Combine(".local", "share"));
     }
 
     private static (string Name, string? Value) Split(string arg)

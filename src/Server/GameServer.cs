@@ -4,7 +4,11 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
+using Microsoft.Extensions.Hosting;
+using OpenTelemetry.Metrics;
 using Microsoft.Extensions.Logging;
 using Plumtide.Server.Api;
 using Plumtide.Server.Faults;
@@ -67,44 +71,49 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
     {
         var rules = options.Rules ?? GameRules.Default();
-        var store = options.PostgresConnectionString is { } pg
-            ? SqlGameStore.Postgres(pg)
-            : SqlGameStore.Sqlite(options.DatabasePath ?? throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options)), options.SqliteMaxPageCount);
+        if (options.PostgresConnectionString == null && options.DatabasePath == null)
+            throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options));
+        var clock = new ServerClock(options.ClockOffsetDays);
+        IGameStore? store = null;
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        if (options.Log is { } sink)
+        {
+            builder.Logging.AddProvider(new LineLoggerProvider(sink));
+            // The framework's own request lines would repeat ours; its warnings and errors still show.
+            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            // A failed start is reported once, by the caller, as its exception.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
+            // A connection over the limit is a warning line each: a flood would write thousands.
+            builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+        }
+        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(k => ConnectionLimits.Apply(k, options.Limits));
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = options.DrainTimeout);
+        builder.Services.AddSingleton(sp => new ServerMetrics(sp.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>(), options.MeterName));
+        RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis);
+        builder.Services.AddHealthChecks().Add(new HealthCheckRegistration("database", _ => new DatabaseHealthCheck(store!), HealthStatus.Unhealthy, null));
+        builder.Services.AddOpenTelemetry().WithMetrics(m => m
+            .AddMeter(options.MeterName, "Microsoft.AspNetCore.Server.Kestrel", "Microsoft.AspNetCore.RateLimiting")
+            .AddPrometheusExporter());
+        var app = builder.Build();
         try
         {
+            var metrics = app.Services.GetRequiredService<ServerMetrics>();
+            store = options.PostgresConnectionString is { } pg
+                ? SqlGameStore.Postgres(pg, metrics)
+                : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics);
             await store.InitializeAsync(ct);
-            var clock = new ServerClock(options.ClockOffsetDays);
-            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
-            builder.Logging.ClearProviders();
-            if (options.Log is { } sink)
-            {
-                builder.Logging.AddProvider(new LineLoggerProvider(sink));
-                // The framework's own request lines would repeat ours; its warnings and errors still show.
-                builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-                // A failed start is reported once, by the caller, as its exception.
-                builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
-                // A connection over the limit is a warning line each: a flood would write thousands.
-                builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
-            }
-            builder.WebHost.UseUrls(options.Urls);
-            builder.WebHost.ConfigureKestrel(k => ConnectionLimits.Apply(k, options.Limits));
-            RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis, _ => { });
-            var app = builder.Build();
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
-            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits);
+            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, metrics);
+            new Drain(pipeline, log, options.DrainTimeout).Watch(app.Lifetime);
             app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
             app.UseRateLimiter();
+            app.MapHealthChecks("/healthz", new HealthCheckOptions { ResponseWriter = HealthAnswer.Write });
+            app.MapPrometheusScrapingEndpoint("/metrics");
             // Only GET and POST run an operation; any other method is answered 405 by the routing.
             app.MapMethods("/{**path}", [HttpMethods.Get, HttpMethods.Post], pipeline.Handle);
-            try
-            {
-                await app.StartAsync(ct);
-            }
-            catch
-            {
-                await app.DisposeAsync();
-                throw;
-            }
+            await app.StartAsync(ct);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var baseUrl = address.EndsWith('/') ? address : address + "/";
             if (!IsLoopback(baseUrl)) log.LogWarning("listening beyond this machine at {Url}", baseUrl);
@@ -112,7 +121,8 @@ public sealed class GameServer : IAsyncDisposable
         }
         catch
         {
-            await store.DisposeAsync();
+            await app.DisposeAsync();
+            if (store != null) await store.DisposeAsync();
             throw;
         }
     }

@@ -21,8 +21,12 @@ public sealed record GameServerOptions
     public FaultPlan Faults { get; init; } = FaultPlan.None;
     /// <summary>Where log lines go (one request a line, no tokens); nowhere when null.</summary>
     public Action<string>? Log { get; init; }
+    /// <summary>On a stop (SIGTERM, Ctrl+C, dispose), how long requests in flight may take to finish before they are cut off.</summary>
+    public TimeSpan DrainTimeout { get; init; } = TimeSpan.FromSeconds(15);
     /// <summary>Connections, time-outs and rate limits.</summary>
     public ServerLimits Limits { get; init; } = ServerLimits.Default;
+    /// <summary>For tests: the name of the server's meter, so servers in one process count apart.</summary>
+    internal string MeterName { get; init; } = ServerMetrics.MeterName;
     /// <summary>For tests: the SQLite file may grow to this many pages only, so "database or disk is full" can be met without filling a disk.</summary>
     internal long? SqliteMaxPageCount { get; init; }
 }

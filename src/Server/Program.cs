@@ -7,6 +7,7 @@ using Plumtide.Server.Rules;
 // The game server on its own: `dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db server.db`.
 const string usage = """
     Plumtide game server
+      backup FILE [--db DB]   copy the SQLite database DB (default ./plumtide-server.db) to FILE while the server runs
       --urls URL          where to listen (default http://127.0.0.1:5080; port 0 picks a free one)
       --db FILE           SQLite database file (default ./plumtide-server.db)
       --postgres          use PostgreSQL; the connection string comes from $PLUMTIDE_SERVER_PG
@@ -25,6 +26,7 @@ var clockDays = 0;
 var limits = ServerLimits.Default;
 try
 {
+    if (args is ["backup", ..]) return BackupCommand.Run(args[1..]);
     for (var i = 0; i < args.Length; i++)
     {
         string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
@@ -78,9 +80,9 @@ catch (FormatException e)
     Console.Error.WriteLine(usage);
     return 2;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException or Plumtide.Server.Store.SchemaTooNewException)
 {
-    // A port in use, a database that cannot be opened, a rules file that cannot be read.
+    // A port in use, a database that cannot be opened or is newer than this server, a rules file that cannot be read.
     Console.Error.WriteLine("plumtide-server: cannot start: " + e.Message);
     return 1;
 }

@@ -13,18 +13,18 @@ public sealed class KillTests : IDisposable
     public async Task Killing_the_server_during_claims_loses_no_answered_claim_and_corrupts_nothing()
     {
         var database = Path.Combine(folder, GameServer.LocalDatabaseName);
-        var rules = BurstRules();
+        var rules = ClaimBurst.WriteRules(folder);
         var acknowledged = new System.Collections.Concurrent.ConcurrentBag<(string Token, int Packet)>();
         var released = 0;
         var players = new List<(PlayerClient Client, List<int> Packets)>();
-        using (var server = await ServerProcess.Start(database, null, "--rules", rules))
+        using (var server = await ServerProcess.Start(database, rules: rules))
         {
             using var http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(20) };
             for (var p = 0; p < 8; p++)
             {
                 var client = new PlayerClient(http, PlayerTokens.NewToken());
                 var packets = new List<int>();
-                for (var i = 0; i < 40; i++) packets.Add((await client.Create(BurstKey)).id);
+                for (var i = 0; i < 40; i++) packets.Add((await client.Create(ClaimBurst.PacketKey)).id);
                 players.Add((client, packets));
             }
 
@@ -73,7 +73,7 @@ public sealed class KillTests : IDisposable
         }
 
         // Restarted on the same file: every answered claim stays claimed, and the balances are the sums.
-        using var again = await ServerProcess.Start(database, null, "--rules", rules);
+        using var again = await ServerProcess.Start(database, rules: rules);
         using var http2 = new HttpClient { BaseAddress = new Uri(again.BaseUrl) };
         foreach (var (client, packets) in players)
         {
@@ -87,23 +87,6 @@ public sealed class KillTests : IDisposable
             // Every packet is now claimed once: the balance is the sum of all forty, however the kill fell.
             Assert.Equal(await SumOfPackets(database, packets), await player.Coins());
         }
-    }
-
-    private const string BurstKey = "burst_coins";
-
-    // The built-in rules with a coin packet of no video and no cap, so each player can claim all forty.
-    private string BurstRules()
-    {
-        using var stream = typeof(GameServer).Assembly.GetManifestResourceStream("Plumtide.Server.rules.json")!;
-        var rules = System.Text.Json.Nodes.JsonNode.Parse(stream)!.AsObject();
-        rules["packets"]![BurstKey] = new System.Text.Json.Nodes.JsonObject
-        {
-            ["currency"] = "coin", ["min"] = 300, ["max"] = 500, ["needVideo"] = false, ["name"] = "红包币",
-        };
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "rules.json");
-        File.WriteAllText(path, rules.ToJsonString());
-        return path;
     }
 
     private static async Task<long> SumOfPackets(string database, List<int> ids)

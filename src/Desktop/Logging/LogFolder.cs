@@ -9,12 +9,6 @@ internal static class LogFolder
     {
         if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(option);
         if (getEnv(Env) is { Length: > 0 } fromEnv) return Path.GetFullPath(fromEnv);
-        var xdg = getEnv("XDG_STATE_HOME");
-        // A relative XDG_STATE_HOME is invalid by the base-directory rules and is ignored.
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(getEnv("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-                ".local", "state");
-        return Path.Combine(root, "Plumtide");
+        return UserFolders.Game(getEnv, "XDG_STATE_HOME", Path.Combine(".local", "state"));
     }
 }

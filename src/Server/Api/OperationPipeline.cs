@@ -37,8 +37,12 @@ internal sealed class OperationPipeline : IDisposable
     private readonly ThrottledLog storageFaults;
     private readonly PartitionedRateLimiter<IPAddress>? newAccounts;
 
-    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits)
+    private readonly ServerMetrics metrics;
+    private int inFlight;
+
+    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits, ServerMetrics metrics)
     {
+        this.metrics = metrics;
         clientFaults = new ThrottledLog(log, limits.FaultLogLinesPerMinute);
         storageFaults = new ThrottledLog(log, limits.FaultLogLinesPerMinute);
         newAccounts = RateLimits.NewAccounts(limits);
@@ -55,9 +59,28 @@ internal sealed class OperationPipeline : IDisposable
         Operations.WithdrawOperations.Register(operations);
     }
 
+    /// <summary>Requests being handled now (a stop waits for them).</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
     public async Task Handle(HttpContext http)
     {
+        Interlocked.Increment(ref inFlight);
+        try
+        {
+            await Answer(http);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+
+    private async Task Answer(HttpContext http)
+    {
         var started = Stopwatch.GetTimestamp();
+        // For the metrics: what kind of answer, and for a refusal why (fixed short texts only).
+        var kind = "ok";
+        string? why = null;
         var now = clock.UnixMillis;
         var path = Paths.Normalize(http.Request.Path.Value);
         long player = 0;
@@ -70,6 +93,7 @@ internal sealed class OperationPipeline : IDisposable
             http.Response.StatusCode = StatusCodes.Status404NotFound;
             answer = Envelope.Refused(now, "未知的接口");
             outcome = "unknown path";
+            kind = why = "unknown path";
         }
         else
         {
@@ -80,10 +104,12 @@ internal sealed class OperationPipeline : IDisposable
                     case InjectedFault.Prohibit:
                         answer = Envelope.Prohibited(now);
                         outcome = "injected prohibition";
+                        kind = why = outcome;
                         break;
                     case InjectedFault.Alert:
                         answer = Envelope.Alert(now);
                         outcome = "injected alert";
+                        kind = why = outcome;
                         break;
                     default:
                         var token = http.Request.Headers[PlayerTokens.Header].ToString();
@@ -94,7 +120,12 @@ internal sealed class OperationPipeline : IDisposable
                         var hash = PlayerTokens.Hash(token);
                         player = await store.FindPlayerAsync(hash) ?? await FirstContact(http, hash, now);
                         var data = await operation(new OperationContext(player, parameters, now, calendar.DayOf(now), rules, store, calendar, key));
-                        if (data is PreparedAnswer prepared) (answer, outcome) = (prepared.Text, prepared.Outcome);
+                        if (data is PreparedAnswer prepared)
+                        {
+                            (answer, outcome) = (prepared.Text, prepared.Outcome);
+                            if (outcome.StartsWith("refused", StringComparison.Ordinal)) kind = why = "refused";
+                            else if (outcome == "replayed") kind = outcome;
+                        }
                         else answer = Envelope.Ok(now, data);
                         break;
                 }
@@ -103,6 +134,7 @@ internal sealed class OperationPipeline : IDisposable
             {
                 answer = e.Alert ? Envelope.Alert(now, e.Message) : Envelope.Refused(now, e.Message);
                 outcome = "refused: " + e.Message;
+                kind = why = "refused";
             }
             catch (ClientFault e)
             {
@@ -111,6 +143,8 @@ internal sealed class OperationPipeline : IDisposable
                 if (e.HttpStatus == StatusCodes.Status429TooManyRequests) http.Response.Headers.RetryAfter = "60";
                 answer = Envelope.Refused(now, e.Message);
                 outcome = e.Reason;
+                kind = "client fault";
+                why = e.Reason;
                 clientFaults.Warning($"{path} from {http.Connection.RemoteIpAddress}: {e.Reason}");
                 logged = true;
             }
@@ -118,6 +152,7 @@ internal sealed class OperationPipeline : IDisposable
             {
                 answer = Envelope.Refused(now, StorageFullText);
                 outcome = "storage full";
+                kind = why = outcome;
                 storageFaults.Error($"database or disk is full: {path} for player {player} was not done");
                 logged = true;
             }
@@ -126,10 +161,14 @@ internal sealed class OperationPipeline : IDisposable
                 log.LogError(e, "{Path} for player {Player} failed", path, player);
                 answer = Envelope.Refused(now, InternalErrorText);
                 outcome = "failed";
+                kind = why = outcome;
                 logged = true;
             }
         }
-        if (!logged) log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        if (!logged) log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, elapsed.TotalMilliseconds);
+        metrics.Request(operation == null ? "unknown" : path, kind, elapsed);
+        if (why != null) metrics.Refused(why);
         // The one place an answer's texts meet the player's language.
         answer = AnswerLanguage.Translate(answer, AnswerLanguage.Of(http.Request));
         try

@@ -19,15 +19,20 @@ internal static class RateLimits
     public const string TooFastText = "请求太频繁,请稍后再试";
     public const string TooManyAccountsText = "新用户太多,请稍后再试";
 
-    public static void AddPlayerWrites(IServiceCollection services, ServerLimits limits, Func<long> now, Action<string> refused)
+    public static void AddPlayerWrites(IServiceCollection services, ServerLimits limits, Func<long> now)
     {
         services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             o.OnRejected = (context, ct) =>
             {
-                refused("rate limited");
-                return new ValueTask(Reject(context.HttpContext, TooFastText, TimeSpan.FromSeconds(1), now(), ct));
+                var http = context.HttpContext;
+                if (http.RequestServices.GetService<ServerMetrics>() is { } metrics)
+                {
+                    metrics.Refused("rate limited");
+                    metrics.Request(Paths.Normalize(http.Request.Path.Value), "rate limited", TimeSpan.Zero);
+                }
+                return new ValueTask(Reject(http, TooFastText, TimeSpan.FromSeconds(1), now(), ct));
             };
             if (limits.PlayerWritesBurst <= 0) return;
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>

@@ -13,8 +13,11 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>"sqlite" or "postgres".</summary>
     string Kind { get; }
 
-    /// <summary>Create the tables that are missing.</summary>
+    /// <summary>Bring the tables to this server's schema version (a database newer than it throws <see cref="SchemaTooNewException"/>).</summary>
     Task InitializeAsync(CancellationToken ct = default);
+
+    /// <summary>The database's schema version, read from it (the health check's question: is the database there and answering).</summary>
+    Task<int> SchemaVersionAsync(CancellationToken ct = default);
 
     /// <summary>The player's id for a token hash, or null for a token never seen (nothing is created).</summary>
     Task<long?> FindPlayerAsync(string tokenHash);

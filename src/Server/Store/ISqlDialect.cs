@@ -12,8 +12,14 @@ internal interface ISqlDialect : IAsyncDisposable
     /// <summary>A transaction; a write one must exclude other writers of the same player until it ends.</summary>
     Task<DbTransaction> BeginAsync(DbConnection connection, bool write, CancellationToken ct);
 
-    /// <summary>Create the tables when they are missing (several processes may do this at once).</summary>
-    Task CreateSchemaAsync(DbConnection connection, CancellationToken ct);
+    /// <summary>A transaction for changing the schema, taken by one process at a time (several may start at once).</summary>
+    Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken ct);
+
+    /// <summary>SQL counting the tables named "players" (1 in a database made before schema versions were recorded).</summary>
+    string PlayersTableCountSql { get; }
+
+    /// <summary>A schema step's SQL for this database.</summary>
+    string Flavour(SchemaStep step);
 
     /// <summary>SQL that locks the player row @p for the rest of the transaction.</summary>
     string LockPlayerSql { get; }

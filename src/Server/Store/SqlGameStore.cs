@@ -14,19 +14,30 @@ internal sealed partial class SqlGameStore : IGameStore
     // SQLite has one writer at a time anyway; queueing here spares the busy waits.
     private readonly SemaphoreSlim writeGate = new(1, 1);
 
-    public SqlGameStore(ISqlDialect dialect) => this.dialect = dialect;
+    private readonly Hosting.ServerMetrics? metrics;
 
-    public static IGameStore Sqlite(string path, long? maxPageCount = null) => new SqlGameStore(new SqliteDialect(path, maxPageCount));
+    public SqlGameStore(ISqlDialect dialect, Hosting.ServerMetrics? metrics = null)
+    {
+        this.dialect = dialect;
+        this.metrics = metrics;
+    }
 
-    public static IGameStore Postgres(string connectionString) => new SqlGameStore(new PostgresDialect(connectionString));
+    public static IGameStore Sqlite(string path, long? maxPageCount = null, Hosting.ServerMetrics? metrics = null) =>
+        new SqlGameStore(new SqliteDialect(path, maxPageCount), metrics);
+
+    public static IGameStore Postgres(string connectionString, Hosting.ServerMetrics? metrics = null) =>
+        new SqlGameStore(new PostgresDialect(connectionString), metrics);
 
     public string Kind => dialect.Name;
 
     public async Task InitializeAsync(CancellationToken ct = default)
     {
         await using var c = await dialect.OpenAsync(ct);
-        await dialect.CreateSchemaAsync(c, ct);
+        await SchemaMigrator.MigrateAsync(dialect, c, Schema.Steps, ct);
     }
+
+    public Task<int> SchemaVersionAsync(CancellationToken ct = default) =>
+        Read(async tx => (int)await tx.Long("SELECT COALESCE(MAX(version), 0) FROM schema_version"));
 
     private Task<T> Read<T>(Func<SqlTx, Task<T>> body) => Run(false, null, body);
 
@@ -46,6 +57,8 @@ internal sealed partial class SqlGameStore : IGameStore
                 throw new InvalidOperationException($"player {p} does not exist");
             var result = await body(tx);
             await transaction.CommitAsync();
+            if (metrics != null && tx.LedgerRows is { } rows)
+                foreach (var (currency, amount, reason) in rows) metrics.LedgerRow(currency, amount, reason);
             return result;
         }
         finally
@@ -57,9 +70,12 @@ internal sealed partial class SqlGameStore : IGameStore
     private static Task<long> Balance(SqlTx tx, long player, string currency) =>
         tx.Long("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = @c", ("@p", player), ("@c", currency));
 
-    private static Task Credit(SqlTx tx, long player, string currency, long amount, string reason, string reference, long day, long now) =>
-        tx.Exec("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
+    private static async Task Credit(SqlTx tx, long player, string currency, long amount, string reason, string reference, long day, long now)
+    {
+        await tx.Exec("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
             ("@p", player), ("@c", currency), ("@a", amount), ("@r", reason), ("@ref", reference), ("@d", day), ("@t", now));
+        tx.WroteLedgerRow(currency, amount, reason);
+    }
 
     private static bool Flag(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture) != 0;
 

@@ -14,6 +14,11 @@ internal sealed class SqlTx
         this.transaction = transaction;
     }
 
+    /// <summary>The ledger rows written in this transaction (currency, amount, reason), told to the metrics once it commits.</summary>
+    public List<(string Currency, long Amount, string Reason)>? LedgerRows { get; private set; }
+
+    public void WroteLedgerRow(string currency, long amount, string reason) => (LedgerRows ??= []).Add((currency, amount, reason));
+
     public async Task<int> Exec(string sql, params (string Name, object? Value)[] args)
     {
         await using var cmd = Command(sql, args);

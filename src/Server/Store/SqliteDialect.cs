@@ -52,12 +52,13 @@ internal sealed class SqliteDialect : ISqlDialect
     public Task<DbTransaction> BeginAsync(DbConnection connection, bool write, CancellationToken ct) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: !write));
 
-    public async Task CreateSchemaAsync(DbConnection connection, CancellationToken ct)
-    {
-        await using var cmd = connection.CreateCommand();
-        cmd.CommandText = Schema.Sqlite;
-        await cmd.ExecuteNonQueryAsync(ct);
-    }
+    // IMMEDIATE: the write lock from the start, so two processes never both read the old version.
+    public Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken ct) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
+
+    public string PlayersTableCountSql => "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'players'";
+
+    public string Flavour(SchemaStep step) => step.Sql.Replace("{ID}", "INTEGER PRIMARY KEY AUTOINCREMENT");
 
     public ValueTask DisposeAsync()
     {

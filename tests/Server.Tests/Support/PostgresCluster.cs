@@ -62,6 +62,23 @@ public sealed class PostgresCluster : IAsyncLifetime
         await c.OpenAsync();
     }
 
+    /// <summary>A new empty database in the cluster, for a test that needs one of its own (a migration, a restore); its connection string.</summary>
+    public async Task<string> NewDatabase(string prefix)
+    {
+        var name = prefix + "_" + Guid.NewGuid().ToString("N")[..12];
+        await using (var admin = new NpgsqlConnection(ConnectionString))
+        {
+            await admin.OpenAsync();
+            await using var cmd = new NpgsqlCommand($"CREATE DATABASE {name}", admin);
+            await cmd.ExecuteNonQueryAsync();
+        }
+        return new NpgsqlConnectionStringBuilder(ConnectionString) { Database = name, MaxPoolSize = 20 }.ToString();
+    }
+
+    /// <summary>A program of the cluster's PostgreSQL (pg_dump, pg_restore), by name.</summary>
+    public string Program(string name) =>
+        binaries != null ? Path.Combine(binaries, name) : FindBinaries() is { } found ? Path.Combine(found, name) : name;
+
     [System.Runtime.InteropServices.DllImport("libc")]
     private static extern uint geteuid();
 

@@ -15,8 +15,11 @@ public sealed class ServerProcess : IDisposable
         BaseUrl = baseUrl;
     }
 
-    /// <summary>The server on <paramref name="database"/>; with <paramref name="openFiles"/> it may hold that many descriptors only (prlimit).</summary>
-    public static async Task<ServerProcess> Start(string database, int? openFiles = null, params string[] options)
+    /// <summary>
+    /// The server on <paramref name="database"/>, or on the PostgreSQL database <paramref name="postgres"/>
+    /// names; with <paramref name="openFiles"/> it may hold that many descriptors only (prlimit).
+    /// </summary>
+    public static async Task<ServerProcess> Start(string database, int? openFiles = null, string? postgres = null, string? rules = null)
     {
         var info = new ProcessStartInfo(openFiles == null ? "dotnet" : "prlimit")
         {
@@ -26,8 +29,18 @@ public sealed class ServerProcess : IDisposable
         };
         if (openFiles is { } n)
             foreach (var a in new[] { $"--nofile={n}:{n}", "dotnet" }) info.ArgumentList.Add(a);
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Plumtide.Server.dll"), "--urls", "http://127.0.0.1:0", "--db", database }.Concat(options))
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Plumtide.Server.dll"), "--urls", "http://127.0.0.1:0", "--db", database })
             info.ArgumentList.Add(a);
+        if (rules != null)
+        {
+            info.ArgumentList.Add("--rules");
+            info.ArgumentList.Add(rules);
+        }
+        if (postgres != null)
+        {
+            info.ArgumentList.Add("--postgres");
+            info.Environment["PLUMTIDE_SERVER_PG"] = postgres;
+        }
         var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
@@ -38,12 +51,34 @@ public sealed class ServerProcess : IDisposable
                 ?? throw new InvalidOperationException($"the server ended before listening (exit {(process.WaitForExit(5000) ? process.ExitCode : -1)})");
             if (line.StartsWith("listening on ", StringComparison.Ordinal))
             {
-                // Keep reading so the server never blocks on a full pipe.
-                _ = Task.Run(async () => { while (await process.StandardOutput.ReadLineAsync() != null) { } });
-                return new ServerProcess(process, line["listening on ".Length..].Split(' ')[0]);
+                var started = new ServerProcess(process, line["listening on ".Length..].Split(' ')[0]);
+                // Keep reading so the server never blocks on a full pipe; the lines stay for the test.
+                started.reading = Task.Run(async () =>
+                {
+                    while (await process.StandardOutput.ReadLineAsync() is { } more) started.Output.Enqueue(more);
+                });
+                return started;
             }
         }
     }
+
+    private Task reading = Task.CompletedTask;
+
+    /// <summary>What the server printed after its "listening on" line.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> Output { get; } = new();
+
+    /// <summary>SIGTERM, as systemd or a container runtime stops a service; then the exit code, once the server has ended and its output is read.</summary>
+    public async Task<int> Terminate(TimeSpan wait)
+    {
+        if (kill(process.Id, 15) != 0) throw new InvalidOperationException("could not signal the server");
+        using var timeout = new CancellationTokenSource(wait);
+        await process.WaitForExitAsync(timeout.Token);
+        await reading;
+        return process.ExitCode;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public bool HasExited => process.HasExited;
 

@@ -13,6 +13,8 @@ public sealed class ServerRig : IAsyncDisposable
     public string Folder { get; }
     public ConcurrentQueue<string> LogLines { get; }
     private readonly HttpClient http;
+    // A database the test made stays for the test to look at; a fresh folder goes with the rig.
+    private bool ownsFolder = true;
 
     private ServerRig(GameServer server, string folder, ConcurrentQueue<string> log)
     {
@@ -22,21 +24,24 @@ public sealed class ServerRig : IAsyncDisposable
         http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
     }
 
-    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null, ServerLimits? limits = null, long? sqliteMaxPages = null)
+    /// <summary>A server on a fresh SQLite file, on <paramref name="database"/> (a file a test made; its folder is the rig's), or on <paramref name="postgres"/>.</summary>
+    public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null, ServerLimits? limits = null,
+        long? sqliteMaxPages = null, string? database = null)
     {
-        var folder = TestFolder.New();
+        var folder = database == null ? TestFolder.New() : Path.GetDirectoryName(database)!;
         var log = new ConcurrentQueue<string>();
         var server = await GameServer.StartAsync(new GameServerOptions
         {
-            DatabasePath = Path.Combine(folder, GameServer.LocalDatabaseName),
+            DatabasePath = database ?? Path.Combine(folder, GameServer.LocalDatabaseName),
             PostgresConnectionString = postgres,
             Rules = rules ?? TestRules.Fixed(),
             Faults = FaultPlan.Parse(faults),
             Log = log.Enqueue,
             Limits = limits ?? ServerLimits.Default,
             SqliteMaxPageCount = sqliteMaxPages,
+            MeterName = "Plumtide.Server.Test" + Guid.NewGuid().ToString("N"),
         });
-        return new ServerRig(server, folder, log);
+        return new ServerRig(server, folder, log) { ownsFolder = database == null };
     }
 
     /// <summary>A new player (a fresh token) talking to this server.</summary>
@@ -58,6 +63,6 @@ public sealed class ServerRig : IAsyncDisposable
     {
         http.Dispose();
         await Server.DisposeAsync();
-        TestFolder.Remove(Folder);
+        if (ownsFolder) TestFolder.Remove(Folder);
     }
 }
