@@ -37,10 +37,5 @@ public sealed partial class GameScene
     public void FadeOutInGameBoosterOverlay() => inGameBoosters.FadeOutInGameBoosterOverlay();
 
     /// <summary>Put a placed booster of <paramref name="type"/> where <paramref name="tile"/> stands: the tile goes back to its pool with no score, count or effect.</summary>
-    public void ReplaceWithBooster(TileCell tile, int idx, BoosterType type)
-    {
-        tileEntities[idx] = null;
-        ReturnToPool(tile.GameObject);
-        CreateBooster(type, idx);
-    }
+    public void ReplaceWithBooster(TileCell tile, int idx, BoosterType type) => PlayEvents(boardModel.PlaceBooster(idx, type));
 }

@@ -5,10 +5,10 @@ public enum BoardEventKind : byte
 {
     /// <summary>The ice over <see cref="BoardEvent.Index"/> broke (its tile is still there).</summary>
     IceBroken,
-    /// <summary>The tile of a tapped group or of a blast was cleared (<see cref="BoardEvent.Tile"/>: what it was).</summary>
+    /// <summary>A block of a tapped group or a tile of a blast was cleared (<see cref="BoardEvent.Tile"/>: what it was, its marker taken off first).</summary>
     Cleared,
-    /// <summary>A ball or a stone beside a cleared group block was cleared.</summary>
-    ObstacleCleared,
+    /// <summary>A tile was cleared on its own: a ball or a stone beside a cleared group block.</summary>
+    TileCleared,
     /// <summary>A booster went off; for a bomb <see cref="BoardEvent.Combo"/> says how it combined. Its tile is cleared later, with the blast.</summary>
     BoosterFired,
     /// <summary>The tile of <see cref="BoardEvent.From"/> fell to <see cref="BoardEvent.Index"/>.</summary>

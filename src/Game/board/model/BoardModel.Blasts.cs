@@ -19,18 +19,37 @@ public sealed partial class BoardModel
     private void Blast(int tapped)
     {
         Outcome.Result = TapResult.Blasted;
-        blast.Clear();
-        Array.Clear(usedBooster);
-        Chain(tapped, 0);
+        Resolve(tapped);
         var points = 0;
         foreach (var idx in blast)
         {
-            blastMark[idx] = false;
             if (ice[idx]) points += BreakIce(idx);
             Count(cells[idx]);
             points += ClearCell(idx, BoardEventKind.Cleared);
         }
         AddPoints(points);
+    }
+
+    /// <summary>
+    /// The cells the chain of the booster in <paramref name="idx"/> clears (its own, then those of
+    /// every booster it reaches, depth first), into <paramref name="into"/> (emptied first); the
+    /// outcome lists the boosters going off. Nothing is cleared.
+    /// </summary>
+    public BoardOutcome ResolveChain(int idx, List<int> into)
+    {
+        Outcome.Clear();
+        Resolve(idx);
+        into.Clear();
+        into.AddRange(blast);
+        return Outcome;
+    }
+
+    private void Resolve(int tapped)
+    {
+        blast.Clear();
+        Array.Clear(usedBooster);
+        Chain(tapped, 0);
+        foreach (var idx in blast) blastMark[idx] = false;
     }
 
     private void Chain(int idx, int depth)

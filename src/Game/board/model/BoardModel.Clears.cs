@@ -90,6 +90,38 @@ public sealed partial class BoardModel
         State.score += points;
     }
 
+    /// <summary>One tile cleared on its own (counted, its points in the outcome, not yet scored).</summary>
+    public BoardOutcome ClearTile(int idx)
+    {
+        Outcome.Clear();
+        Outcome.Points = ClearCell(idx, BoardEventKind.TileCleared);
+        return Outcome;
+    }
+
+    /// <summary>The ice over one cell broken on its own (counted, its points in the outcome, not yet scored).</summary>
+    public BoardOutcome BreakIceAt(int idx)
+    {
+        Outcome.Clear();
+        Outcome.Points = BreakIce(idx);
+        return Outcome;
+    }
+
+    /// <summary>The balls and stones beside one cell cleared (counted, their points in the outcome, not yet scored).</summary>
+    public BoardOutcome ClearObstaclesAround(int idx)
+    {
+        Outcome.Clear();
+        Outcome.Points = ClearObstaclesBeside(idx);
+        return Outcome;
+    }
+
+    /// <summary>The booster a group of <paramref name="numMatchedBlocks"/> earns, put into cell <paramref name="idx"/>; none for a small group.</summary>
+    public BoardOutcome EarnBooster(int numMatchedBlocks, int idx)
+    {
+        Outcome.Clear();
+        CreateBooster(numMatchedBlocks, idx);
+        return Outcome;
+    }
+
     private int ClearObstaclesBeside(int idx)
     {
         var x = idx % Width;
@@ -101,7 +133,7 @@ public sealed partial class BoardModel
     {
         if (!IsOnBoard(x, y)) return 0;
         var c = cells[x + y * Width];
-        return c.Is(BlockType.Ball) || c.Is(BlockType.Stone) ? ClearCell(x + y * Width, BoardEventKind.ObstacleCleared) : 0;
+        return c.Is(BlockType.Ball) || c.Is(BlockType.Stone) ? ClearCell(x + y * Width, BoardEventKind.TileCleared) : 0;
     }
 
     /// <summary>Clear one cell: count a block, free the cell; its points.</summary>
@@ -119,27 +151,22 @@ public sealed partial class BoardModel
         ice[idx] = false;
         State.collectedBlockers[BlockerType.Ice] += 1;
         Outcome.Add(new BoardEvent(BoardEventKind.IceBroken, idx, cells[idx]));
-        return Config.GetBlockerScore(BlockerType.Ice);
+        return Rules.GetBlockerScore(BlockerType.Ice);
     }
 
-    private int ScoreOf(Cell c) => c.Kind switch
-    {
-        CellKind.Block => Config.GetBlockScore(c.BlockType),
-        CellKind.Booster => Config.GetBoosterScore(c.BoosterType),
-        _ => Config.defaultTileScore,
-    };
+    private int ScoreOf(Cell c) => c.IsBooster ? Rules.GetBoosterScore(c.BoosterType) : Rules.GetBlockScore(c.BlockType);
 
     // The biggest booster a group of this size earns, drawn among the kinds of the same size.
     private void CreateBooster(int numMatchedBlocks, int idx)
     {
         var largest = int.MinValue;
-        foreach (var (_, need) in Config.boosterNeededMatches)
-            if (numMatchedBlocks >= need && need > largest) largest = need;
+        for (var kind = BoosterType.HorizontalBomb; kind <= BoosterType.ColorBomb; kind++)
+            if (Rules.TryGetNeededMatches(kind, out var need) && numMatchedBlocks >= need && need > largest) largest = need;
         if (largest == int.MinValue) return;
         boosterCandidates.Clear();
         // The kinds in their own order, so the seeded draw does not depend on the map's order.
         for (var kind = BoosterType.HorizontalBomb; kind <= BoosterType.ColorBomb; kind++)
-            if (Config.boosterNeededMatches.TryGetValue(kind, out var need) && need == largest) boosterCandidates.Add(kind);
+            if (Rules.TryGetNeededMatches(kind, out var need) && need == largest) boosterCandidates.Add(kind);
         var type = boosterCandidates[Random.Tiles.Range(0, boosterCandidates.Count)];
         cells[idx] = Cell.Of(type);
         Outcome.Add(new BoardEvent(BoardEventKind.BoosterMade, idx, cells[idx]));

@@ -17,8 +17,8 @@ public sealed partial class BoardModel
     /// <summary>The level being played (its tiles, colours, thresholds).</summary>
     public Level Level { get; private set; } = new();
 
-    /// <summary>The scores and booster sizes; read at every clear, so a change takes effect at once.</summary>
-    public GameConfig Config { get; set; } = new();
+    /// <summary>The points and booster sizes (the game's configuration); read at every clear, so a change takes effect at once.</summary>
+    public IBoardRules Rules { get; set; } = NoRules.Instance;
 
     /// <summary>Score and collection counts.</summary>
     public GameStatus State { get; } = new();
@@ -62,10 +62,10 @@ public sealed partial class BoardModel
     /// blocks take the level's colours, ice lies where the file says; score and counts start at 0.
     /// The level must be well formed (see <c>LevelValidator</c>).
     /// </summary>
-    public void Start(Level level, GameConfig config, int seed)
+    public void Start(Level level, IBoardRules rules, int seed)
     {
         Level = level;
-        Config = config;
+        Rules = rules;
         Random.Reseed(seed);
         Finished = false;
         GeneratedCollectables = 0;
@@ -153,7 +153,7 @@ public sealed partial class BoardModel
     public void CopyFrom(BoardModel other)
     {
         Level = other.Level;
-        Config = other.Config;
+        Rules = other.Rules;
         Width = other.Width;
         Height = other.Height;
         Size(other.cells.Length);

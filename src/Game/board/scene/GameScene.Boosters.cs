@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 
 namespace Zestrel.Game.Scenes;
@@ -6,26 +7,10 @@ namespace Zestrel.Game.Scenes;
 // Boosters: made by big groups or placed, and their blasts with the boosters they set off.
 public sealed partial class GameScene
 {
-    private readonly List<BoosterType> boosterCandidates = new();
-    private readonly List<TileCell> blastScratch = new();
-    private readonly List<Booster> usedBoostersScratch = new();
+    private readonly List<int> blastCells = new();
 
     /// <summary>After a group of <paramref name="numMatchedBlocks"/> was cleared by a tap in <paramref name="blockIdx"/>: the biggest booster it earns, if any.</summary>
-    public void CreateBooster(int numMatchedBlocks, int blockIdx)
-    {
-        boosterCandidates.Clear();
-        var largest = int.MinValue;
-        foreach (var (_, need) in gameConfig.boosterNeededMatches)
-            if (numMatchedBlocks >= need && need > largest) largest = need;
-        if (largest == int.MinValue) return;
-        // Walk the kinds in their own order so the seeded draw does not depend on the map's order.
-        for (var kind = BoosterType.HorizontalBomb; kind <= BoosterType.ColorBomb; kind++)
-            if (gameConfig.boosterNeededMatches.TryGetValue(kind, out var need) && need == largest) boosterCandidates.Add(kind);
-        var type = boosterCandidates[boardRandom.Tiles.Range(0, boosterCandidates.Count)];
-        var pool = GetBoosterPool(type);
-        if (pool == null) return;
-        CreateBooster(pool.GetObject().GetComponent<Booster>()!, blockIdx);
-    }
+    public void CreateBooster(int numMatchedBlocks, int blockIdx) => PlayEvents(boardModel.EarnBooster(numMatchedBlocks, blockIdx));
 
     /// <summary>Place a new booster of <paramref name="type"/> in a cell; a value outside the four kinds is ignored.</summary>
     public void CreateBooster(BoosterType type, int blockIdx)
@@ -43,6 +28,7 @@ public sealed partial class GameScene
     /// <summary>Put a booster into a cell whose old content the caller has already taken away.</summary>
     public void CreateBooster(Booster booster, int blockIdx)
     {
+        boardModel.PutBooster(blockIdx, booster.type);
         booster.Transform.Position = tilePositions[blockIdx];
         tileEntities[blockIdx] = booster;
         if (booster.sprite != null) booster.sprite.SortingOrder = level.height - blockIdx / level.width;
@@ -53,49 +39,58 @@ public sealed partial class GameScene
         fx.GetComponent<TileParticles>()?.PlayAll();
     }
 
+    // A booster earned by a group appears in the tapped cell; one the player placed replaces the tile there.
+    private void ShowBoosterMade(in BoardEvent e)
+    {
+        var type = e.Tile.BoosterType;
+        if (e.Value == 0)
+        {
+            CreateBooster(GetBoosterPool(type)!.GetObject().GetComponent<Booster>()!, e.Index);
+            return;
+        }
+        if (tileEntities[e.Index] is { } old)
+        {
+            tileEntities[e.Index] = null;
+            ReturnToPool(old.GameObject);
+        }
+        CreateBooster(type, e.Index);
+    }
+
     /// <summary>The pool of a booster kind; null for any other value.</summary>
     public ObjectPool? GetBoosterPool(BoosterType type) => gamePools.BoosterPool(type);
 
     /// <summary>Explode a tapped booster with every booster its blast reaches, then score and refill.</summary>
     public void DestroyBooster(Booster blockToDestroy)
     {
-        var tappedPosition = blockToDestroy.Transform.Position;
-        blastScratch.Clear();
-        usedBoostersScratch.Clear();
-        DestroyBoosterRecursive(blockToDestroy, blastScratch, usedBoostersScratch);
-
-        var score = 0;
-        var cubeNum = 0;
-        var pieceAmount = 0;
-        foreach (var tile in blastScratch)
-        {
-            var idx = tileEntities.IndexOf(tile);
-            if (idx < 0) continue;
-            if (blockers[idx] != null) score += DestroyIce(tile, idx);
-            pieceAmount += GetDestoryAmount(tile);
-            cubeNum += GetDestoryCubeAmount(tile);
-            score += DestroyTileEntity(tile, idx, false);
-        }
-        if (cubeNum > 0) PlayCubeSound(cubeNum);
-        ShowScoreFly(score, tappedPosition);
-        StartGravityPass(pieceAmount);
+        var idx = tileEntities.IndexOf(blockToDestroy);
+        if (idx < 0) return;
+        PlayTap(boardModel.Press(idx), blockToDestroy);
     }
 
-    /// <summary>Collect the blast of one booster and, depth first, of every booster inside it.</summary>
+    /// <summary>Collect the blast of one booster and, depth first, of every booster inside it (their effects play now; nothing is cleared).</summary>
     public void DestroyBoosterRecursive(Booster blockToDestroy, List<TileCell> blocksToDestroy, List<Booster> usedBoosters)
     {
         var idx = tileEntities.IndexOf(blockToDestroy);
         if (idx < 0) return;
-        var tiles = blockToDestroy.Resolve(this, idx);
-        usedBoosters.Add(blockToDestroy);
-        blockToDestroy.ShowFx(gamePools, this, idx);
-        foreach (var tile in tiles)
+        var outcome = boardModel.ResolveChain(idx, blastCells);
+        foreach (var e in outcome)
         {
-            if (tile is not Booster other || usedBoosters.Contains(other)) continue;
-            usedBoosters.Add(other);
-            DestroyBoosterRecursive(other, blocksToDestroy, usedBoosters);
+            if (e.Kind != BoardEventKind.BoosterFired) continue;
+            ShowBoosterFired(e);
+            if (tileEntities[e.Index] is Booster fired && !usedBoosters.Contains(fired)) usedBoosters.Add(fired);
         }
-        foreach (var tile in tiles)
-            if (!blocksToDestroy.Contains(tile)) blocksToDestroy.Add(tile);
+        AddTiles(blastCells, blocksToDestroy);
+    }
+
+    // A booster going off shows its effect; a bomb's shows how it combined.
+    private void ShowBoosterFired(in BoardEvent e)
+    {
+        if (tileEntities[e.Index] is not Booster booster) return;
+        if (booster is Bomb bomb)
+        {
+            bomb.hasMatchingCombo = e.Combo == BombCombo.Matching;
+            bomb.hasNonMatchingCombo = e.Combo == BombCombo.NonMatching;
+        }
+        booster.ShowFx(gamePools, this, e.Index);
     }
 }

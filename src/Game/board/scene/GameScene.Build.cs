@@ -10,6 +10,14 @@ namespace Zestrel.Game.Scenes;
 // and the level start that turns a level number into a board.
 public sealed partial class GameScene
 {
+    /// <summary>The line over the board at each level start, and the card of a won level.</summary>
+    public LevelBanner levelBanner = null!;
+    public WinMoment winMoment = null!;
+    /// <summary>The first lesson and the lines about new pieces.</summary>
+    public BoardLessons lessons = null!;
+    /// <summary>The group under a hovering mouse, lit.</summary>
+    public GroupHover hover = null!;
+
     /// <summary>The free area of the canvas the board is laid out in.</summary>
     public BoardArea boardArea = null!;
 
@@ -51,6 +59,9 @@ public sealed partial class GameScene
             scene.BuildWorld(w);
             scene.BuildUi(w);
             scene.guide.Install(scene.canvas);
+            scene.lessons = BoardLessons.Build(scene, scene.canvas);
+            scene.hover = root.AddComponent<GroupHover>();
+            scene.hover.scene = scene;
             return root;
         }));
         return scene!;
@@ -100,6 +111,9 @@ public sealed partial class GameScene
         scoreTextPool = texts.AddComponent<ObjectPool>();
         scoreTextPool.prefab = BoardTemplates.ScoreTextTemplate;
         scoreTextPool.initialSize = 6;
+
+        levelBanner = LevelBanner.Build(this, canvas);
+        winMoment = WinMoment.Build(this, canvas);
     }
 
     private ProgressBar BuildProgressBar(World w, GameObject top, float y)
@@ -119,6 +133,18 @@ public sealed partial class GameScene
             fill.Transform.Pivot = new Vector2(0, 0.5f);
             fill.Transform.AnchoredPosition = new Vector2(-width / 2, 0);
         }
+        // The goal: marks at the first three thresholds, then "score / target" over the fill.
+        for (var i = 0; i < bar.marks.Length; i++)
+        {
+            // A short tick on the bar's lower edge, clear of the goal text in its middle.
+            var mark = UiKit.Image(holder, "Mark" + (i + 1), null, Vector2.Zero, new Vector2(6, 16), Color.White.WithAlpha(0.8f));
+            mark.Transform.Pivot = new Vector2(0.5f, 0);
+            mark.RaycastTarget = false;
+            bar.marks[i] = mark;
+        }
+        bar.goalScoreText = UiKit.Text(holder, "GoalScore", "0", new Vector2(-200, 2), new Vector2(400, height), 40, Color.White, TextAnchor.MiddleRight, outline: true);
+        bar.goalTargetText = UiKit.Text(holder, "GoalTarget", "", new Vector2(200, 2), new Vector2(400, height), 40, Color.White, TextAnchor.MiddleLeft, outline: true);
+
         var on = w.Resources.GetPicture("ProgressStar");
         var off = w.Resources.GetPicture("ProgressStarEmpty");
         ProgressStar Star(string name)

@@ -1,13 +1,14 @@
 using Zestrel.Core;
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
 
 namespace Zestrel.Game.Scenes;
 
-// Clearing a tapped group: the tiles, the ice over them, the balls and stones beside them, the points.
+// Playing a tap's clear: the tiles, the ice over them, the balls and stones beside them, the
+// boosters going off, the points flying to the score bar, the booster earned; then gravity.
 public sealed partial class GameScene
 {
-    private readonly List<TileCell> matchScratch = new();
     // When a score text lands, the bar shows the score of that moment; one handler serves every flight.
     private Action? updateBarToScore;
 
@@ -16,77 +17,128 @@ public sealed partial class GameScene
     {
         var tappedIdx = tileEntities.IndexOf(blockToDestroy);
         if (tappedIdx < 0) return;
-        var tappedPosition = blockToDestroy.Transform.Position;
-        matchScratch.Clear();
-        GetMatches(blockToDestroy, matchScratch);
-        if (matchScratch.Count == 0)
+        PlayTap(boardModel.Press(tappedIdx), blockToDestroy);
+    }
+
+    /// <summary>
+    /// Play the clear of a tap on <paramref name="tapped"/>: every event in order, then the clear
+    /// sound, the points flying from where the tapped tile stood, the booster a big group earned,
+    /// and the gravity pass that follows.
+    /// </summary>
+    private void PlayTap(BoardOutcome outcome, TileCell tapped)
+    {
+        var tappedPosition = tapped.Transform.Position;
+        if (outcome.Result == TapResult.NoMatch)
         {
-            blockToDestroy.Trigger("NoMatches");
+            tapped.Trigger("NoMatches");
             PlaySound("CubePressError");
             ApplyPenalty();
             return;
         }
-
-        var score = 0;
-        var cubeNum = 0;
-        var pieceAmount = 0;
-        foreach (var block in matchScratch)
+        BoardEvent? earned = null;
+        foreach (var e in outcome)
         {
-            var idx = tileEntities.IndexOf(block);
-            if (blockers[idx] != null) score += DestroyIce(block, idx);
-            score += DestroyConnectedStones(idx);
-            cubeNum += GetDestoryCubeAmount(block);
-            pieceAmount += GetDestoryAmount(block);
-            score += DestroyTileEntity(block, idx, false);
+            if (e.Kind == BoardEventKind.BoosterMade) earned = e;
+            else PlayEvent(e);
         }
-        if (cubeNum > 0) PlayCubeSound(cubeNum);
-        ShowScoreFly(score, tappedPosition);
-        CreateBooster(matchScratch.Count, tappedIdx);
-        StartGravityPass(pieceAmount);
+        if (outcome.ColourBlocks > 0) PlayCubeSound(outcome.ColourBlocks);
+        FlyScore(outcome.Points, tappedPosition);
+        if (earned is { } booster) PlayEvent(booster);
+        StartGravityPass(outcome.Pieces);
+    }
+
+    /// <summary>Show one step of the board.</summary>
+    private void PlayEvent(in BoardEvent e)
+    {
+        switch (e.Kind)
+        {
+            case BoardEventKind.IceBroken:
+                ShowIceBreak(e.Index, tileEntities[e.Index]!.Transform.Position);
+                break;
+            case BoardEventKind.Cleared:
+                // A cleared block of the tap goes back to rest and loses its marker first.
+                if (tileEntities[e.Index] is Block block)
+                {
+                    block.Trigger("Reset");
+                    if (block.isHavePice) block.SetPiece(false);
+                }
+                RemoveTile(e.Index);
+                break;
+            case BoardEventKind.TileCleared:
+                RemoveTile(e.Index);
+                break;
+            case BoardEventKind.BoosterFired:
+                ShowBoosterFired(e);
+                break;
+            case BoardEventKind.BoosterMade:
+                ShowBoosterMade(e);
+                break;
+            case BoardEventKind.Fell:
+                ShowFall(e.From, e.Index);
+                break;
+            case BoardEventKind.Dropped:
+                ShowDrop(e);
+                break;
+            case BoardEventKind.ColumnRefilled:
+                SortColumn(e.Index);
+                break;
+            case BoardEventKind.Collected:
+                ShowCollected(e.Index);
+                break;
+            case BoardEventKind.Replaced:
+                ShowReplaced(e);
+                break;
+        }
+    }
+
+    private void PlayEvents(BoardOutcome outcome)
+    {
+        foreach (var e in outcome) PlayEvent(e);
     }
 
     /// <summary>Clear one tile: count it, play its effect and sound, free its cell, send it back to its pool. Returns its points.</summary>
     public int DestroyTileEntity(TileCell tileCell, int tileIndex, bool playSound)
     {
-        if (tileCell is Block block) gameState.collectedBlocks[block.type] += 1;
-        var points = gameConfig.GetScore(tileCell);
-        PlayParticles(gamePools.GetParticles(tileCell), tileCell.Transform.Position);
-        if (tileCell is Block { type: BlockType.Ball }) PlaySound("Ball");
-        else if (tileCell is Block { type: BlockType.Stone }) PlaySound("Stone");
-        tileCell.Explode();
-        tileEntities[tileIndex] = null;
-        ReturnToPool(tileCell.GameObject);
-        return points;
+        var outcome = boardModel.ClearTile(tileIndex);
+        PlayEvents(outcome);
+        return outcome.Points;
+    }
+
+    // The view of a cleared tile: its effect and sound, then back to its pool.
+    private void RemoveTile(int idx)
+    {
+        var tile = tileEntities[idx]!;
+        PlayParticles(gamePools.GetParticles(tile), tile.Transform.Position);
+        if (tile is Block { type: BlockType.Ball }) PlaySound("Ball");
+        else if (tile is Block { type: BlockType.Stone }) PlaySound("Stone");
+        tile.Explode();
+        tileEntities[idx] = null;
+        ReturnToPool(tile.GameObject);
     }
 
     /// <summary>Break the ice over cell <paramref name="idx"/>; the effect plays where <paramref name="blocker"/> stands. Returns its points.</summary>
     public int DestroyIce(TileCell blocker, int idx)
     {
-        var points = gameConfig.GetBlockerScore(BlockerType.Ice);
+        var outcome = boardModel.BreakIceAt(idx);
+        ShowIceBreak(idx, blocker.Transform.Position);
+        return outcome.Points;
+    }
+
+    private void ShowIceBreak(int idx, Vector2 at)
+    {
         var ice = blockers[idx];
         if (ice != null) ReturnToPool(ice.GameObject);
-        gameState.collectedBlockers[BlockerType.Ice] += 1;
         blockers[idx] = null;
-        PlayParticles(gamePools.iceParticlesPool.GetObject(), blocker.Transform.Position);
+        PlayParticles(gamePools.iceParticlesPool.GetObject(), at);
         PlaySound("IceBreak");
-        return points;
     }
 
     /// <summary>Clear the balls and stones in the four cells beside <paramref name="idx"/>. Returns their points.</summary>
     public int DestroyConnectedStones(int idx)
     {
-        var x = idx % level.width;
-        var y = idx / level.width;
-        return ClearObstacle(x, y - 1) + ClearObstacle(x, y + 1) + ClearObstacle(x - 1, y) + ClearObstacle(x + 1, y);
-    }
-
-    private int ClearObstacle(int x, int y)
-    {
-        if (!IsValidTileEntity(new TileDef(x, y))) return 0;
-        var idx = x + y * level.width;
-        return tileEntities[idx] is Block { type: BlockType.Ball or BlockType.Stone } obstacle
-            ? DestroyTileEntity(obstacle, idx, false)
-            : 0;
+        var outcome = boardModel.ClearObstaclesAround(idx);
+        PlayEvents(outcome);
+        return outcome.Points;
     }
 
     /// <summary>1 when a cleared block carried a piece marker (the marker is taken off), else 0.</summary>
@@ -96,6 +148,8 @@ public sealed partial class GameScene
         block.Trigger("Reset");
         if (!block.isHavePice) return 0;
         block.SetPiece(false);
+        var idx = tileEntities.IndexOf(block);
+        if (idx >= 0) boardModel.SetCell(idx, boardModel[idx] with { Piece = false });
         return 1;
     }
 
@@ -111,17 +165,24 @@ public sealed partial class GameScene
     /// <summary>Add points with a text flying from world point <paramref name="pos"/> to the head of the score bar.</summary>
     public void ShowScoreFly(int score, Vector2 pos)
     {
+        gameState.score += score;
+        FlyScore(score, pos);
+    }
+
+    // The points of a clear, already in the score, fly to where the bar's head now goes.
+    private void FlyScore(int points, Vector2 pos)
+    {
         var go = scoreTextPool.GetObject();
         go.Transform.LocalScale = Vector2.One;
         go.Transform.Position = WorldToCanvas(pos);
         var fly = go.GetComponent<ScoreText>();
         if (fly != null && progressBar != null)
         {
-            fly.text!.Value = PointsLabel(score);
-            var end = progressBar.GetProgressHeadPosition(gameState.score + score);
+            fly.text!.Value = PointsLabel(points);
+            var end = progressBar.GetProgressHeadPosition(gameState.score);
             fly.StartNewFlyProAnimation(end, 0.5f, 5f, updateBarToScore ??= () => progressBar?.UpdateProgressBar(gameState.score));
         }
-        UpdateScore(score);
+        UpdateScore(0);
         progressBar?.ShowBoxJump(gameState.score);
     }
 

@@ -1,13 +1,12 @@
 using System.Collections;
 using Zestrel.Game.Common;
+using Zestrel.Game.Board.Model;
 
 namespace Zestrel.Game.Scenes;
 
 // Falls, refills and collectables after every clear.
 public sealed partial class GameScene
 {
-    private readonly List<TileCell> collectedScratch = new();
-
     // Waits are plain values: one of each serves every clear.
     private static readonly WaitForSeconds GravityDelay = new(0.1f), CollectDelay = new(0.5f);
 
@@ -88,56 +87,39 @@ public sealed partial class GameScene
     /// stone of its column (through holes), then each column's free top cells are refilled by new
     /// blocks dropping in as a stack. The model changes at once; the tiles then move there.
     /// </summary>
-    public void ApplyGravity()
-    {
-        var width = level.width;
-        var height = level.height;
-        for (var x = 0; x < width; x++)
-        {
-            for (var n = height - 1; n >= 0; n--)
-            {
-                var tile = tileEntities[x + n * width];
-                if (tile == null || IsEmptyBlock(tile) || IsStoneBlock(tile)) continue;
-                var target = -1;
-                for (var row = n + 1; row < height; row++)
-                {
-                    var below = tileEntities[x + row * width];
-                    if (below == null) target = row;
-                    else if (IsStoneBlock(below)) break;
-                }
-                if (target < 0) continue;
-                tileEntities[x + target * width] = tile;
-                tileEntities[x + n * width] = null;
-                MoveTo(tile, x + target * width);
-            }
-        }
+    public void ApplyGravity() => PlayEvents(boardModel.ApplyGravity());
 
-        var step = blockHeight + verticalSpacing;
-        for (var x = 0; x < width; x++)
+    private void ShowFall(int from, int to)
+    {
+        var tile = tileEntities[from];
+        if (tile == null)
         {
-            var free = 0;
-            for (var y = 0; y < height; y++)
-            {
-                var t = tileEntities[x + y * width];
-                if (IsStoneBlock(t)) break;
-                if (t == null) free++;
-            }
-            if (free == 0) continue;
-            var k = free;
-            for (var y = 0; y < height; y++)
-            {
-                var idx = x + y * width;
-                if (IsStoneBlock(tileEntities[idx])) break;
-                if (tileEntities[idx] == null)
-                {
-                    var tile = CreateNewBlock();
-                    tile.Transform.Position = new Vector2(tilePositions[x].X, tilePositions[x].Y + step * k);
-                    tileEntities[idx] = tile;
-                    MoveTo(tile, idx);
-                    k--;
-                }
-                if (tileEntities[idx]?.sprite is { } sprite) sprite.SortingOrder = height - y;
-            }
+            Log.Error($"the board moves a tile from cell {from} to {to}, but the view has none there");
+            return;
+        }
+        tileEntities[to] = tile;
+        tileEntities[from] = null;
+        MoveTo(tile, to);
+    }
+
+    // A new tile enters the column's top as one of a stack, k cells above the top cell.
+    private void ShowDrop(in BoardEvent e)
+    {
+        var x = e.Index % level.width;
+        var tile = NewTile(e.Tile);
+        tile.Transform.Position = new Vector2(tilePositions[x].X, tilePositions[x].Y + (blockHeight + verticalSpacing) * e.DropHeight);
+        tileEntities[e.Index] = tile;
+        MoveTo(tile, e.Index);
+    }
+
+    // After a refill, the tiles of the column down to its first stone are drawn row by row again.
+    private void SortColumn(int x)
+    {
+        for (var y = 0; y < level.height; y++)
+        {
+            var idx = x + y * level.width;
+            if (boardModel[idx].IsStone) break;
+            if (tileEntities[idx]?.sprite is { } sprite) sprite.SortingOrder = level.height - y;
         }
     }
 
@@ -169,32 +151,19 @@ public sealed partial class GameScene
     /// <summary>Collect every collectable that is the lowest tile of its column, then refill behind them.</summary>
     public void CheckForCollectables()
     {
-        collectedScratch.Clear();
-        var width = level.width;
-        for (var x = 0; x < width; x++)
-        {
-            for (var y = level.height - 1; y >= 0; y--)
-            {
-                var idx = x + y * width;
-                var tile = tileEntities[idx];
-                if (tile == null || IsEmptyBlock(tile)) continue;
-                if (tile is Block { type: BlockType.Collectable })
-                {
-                    tileEntities[idx] = null;
-                    collectedScratch.Add(tile);
-                }
-                break;
-            }
-        }
-        if (collectedScratch.Count == 0) return;
-        foreach (var tile in collectedScratch)
-        {
-            gameState.collectedBlocks[BlockType.Collectable] += 1;
-            PlayParticles(gamePools.GetParticles(tile), tile.Transform.Position);
-            PlaySound("Collectable");
-            tile.Explode();
-            ReturnToPool(tile.GameObject);
-        }
+        var outcome = boardModel.CheckForCollectables();
+        if (outcome.Collected == 0) return;
+        PlayEvents(outcome);
         StartGravityPass(0);
+    }
+
+    private void ShowCollected(int idx)
+    {
+        var tile = tileEntities[idx]!;
+        tileEntities[idx] = null;
+        PlayParticles(gamePools.GetParticles(tile), tile.Transform.Position);
+        PlaySound("Collectable");
+        tile.Explode();
+        ReturnToPool(tile.GameObject);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zestrel.Core;
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 
@@ -8,8 +9,6 @@ namespace Zestrel.Game.Scenes;
 // Hints every few seconds, and a fresh set of colour blocks when the board has no move.
 public sealed partial class GameScene
 {
-    private const int MaxSearchTries = 100;
-
     /// <summary>Look for a group the player could tap and make it pulse; with none, regenerate the board.</summary>
     public void HighlightRandomMatch()
     {
@@ -46,43 +45,10 @@ public sealed partial class GameScene
     /// </summary>
     private bool FindRandomMatch()
     {
+        var found = boardModel.FindRandomMatch(groupCells);
         suggestedMatchBlocks.Clear();
-        var tries = 0;
-        var cells = tileEntities.Count;
-        if (cells == 0) return false;
-        while (suggestedMatchBlocks.Count == 0)
-        {
-            var idx = boardRandom.Hints.Range(0, cells);
-            var tile = tileEntities[idx];
-            if (tile == null)
-            {
-                if (!HasAnyTile()) return false;
-                continue;
-            }
-            tries++;
-            if (tries >= MaxSearchTries) return false;
-            if (!IsColorBlock(tile)) continue;
-            GetMatches(tile, suggestedMatchBlocks);
-            if (!AnyFreeOfIce(suggestedMatchBlocks)) suggestedMatchBlocks.Clear();
-        }
-        return true;
-    }
-
-    // An all-empty board would otherwise draw forever.
-    private bool HasAnyTile()
-    {
-        foreach (var t in tileEntities) if (t != null) return true;
-        return false;
-    }
-
-    private bool AnyFreeOfIce(List<TileCell> group)
-    {
-        foreach (var block in group)
-        {
-            var idx = tileEntities.IndexOf(block);
-            if (idx >= 0 && blockers[idx] == null) return true;
-        }
-        return false;
+        AddTiles(groupCells, suggestedMatchBlocks);
+        return found;
     }
 
     /// <summary>After a second, every colour block is replaced by a new block; ice, obstacles, holes and boosters stay.</summary>
@@ -90,22 +56,18 @@ public sealed partial class GameScene
     {
         yield return new WaitForSeconds(1.0f);
         if (gameFinished) yield break;
-        var width = level.width;
-        for (var x = 0; x < width; x++)
-        {
-            for (var y = 0; y < level.height; y++)
-            {
-                var idx = x + y * width;
-                var old = tileEntities[idx];
-                if (!IsColorBlock(old)) continue;
-                ReturnToPool(old!.GameObject);
-                var fresh = CreateNewBlock();
-                fresh.Transform.Position = tilePositions[idx];
-                if (fresh.sprite != null) fresh.sprite.SortingOrder = level.height - y;
-                tileEntities[idx] = fresh;
-                fresh.Trigger("Show");
-            }
-        }
+        PlayEvents(boardModel.RegenerateLevel());
         isAutoMatch = false;
+    }
+
+    // A regenerated cell: the old block back to its pool, a new one in its place, appearing.
+    private void ShowReplaced(in BoardEvent e)
+    {
+        if (tileEntities[e.Index] is { } old) ReturnToPool(old.GameObject);
+        var fresh = NewTile(e.Tile);
+        fresh.Transform.Position = tilePositions[e.Index];
+        if (fresh.sprite != null) fresh.sprite.SortingOrder = level.height - e.Index / level.width;
+        tileEntities[e.Index] = fresh;
+        fresh.Trigger("Show");
     }
 }

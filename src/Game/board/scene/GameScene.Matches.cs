@@ -5,36 +5,28 @@ namespace Zestrel.Game.Scenes;
 // Match groups and the tile-kind tests used across the board.
 public sealed partial class GameScene
 {
+    private readonly List<int> groupCells = new();
+
     /// <summary>
     /// Add to <paramref name="matchedTiles"/> the connected same-type region of the block
     /// <paramref name="go"/>, depth first from it; nothing when it has no neighbour of its type.
     /// </summary>
     public void GetMatches(TileCell go, List<TileCell> matchedTiles)
     {
-        if (go is not Block block) return;
+        if (go is not Block) return;
         var idx = tileEntities.IndexOf(go);
         if (idx < 0) return;
-        var x = idx % level.width;
-        var y = idx / level.width;
-        if (!SameType(x, y - 1, block.type) && !SameType(x, y + 1, block.type) &&
-            !SameType(x - 1, y, block.type) && !SameType(x + 1, y, block.type))
-            return;
-        if (!matchedTiles.Contains(go)) matchedTiles.Add(go);
-        VisitMatch(x, y - 1, block.type, matchedTiles);
-        VisitMatch(x, y + 1, block.type, matchedTiles);
-        VisitMatch(x - 1, y, block.type, matchedTiles);
-        VisitMatch(x + 1, y, block.type, matchedTiles);
+        groupCells.Clear();
+        boardModel.GetGroup(idx, groupCells);
+        AddTiles(groupCells, matchedTiles);
     }
 
-    private void VisitMatch(int x, int y, BlockType type, List<TileCell> matchedTiles)
+    // The tiles of the cells, each once.
+    private void AddTiles(List<int> cells, List<TileCell> into)
     {
-        if (!SameType(x, y, type)) return;
-        var neighbour = tileEntities[x + y * level.width]!;
-        if (!matchedTiles.Contains(neighbour)) GetMatches(neighbour, matchedTiles);
+        foreach (var cell in cells)
+            if (tileEntities[cell] is { } tile && !into.Contains(tile)) into.Add(tile);
     }
-
-    private bool SameType(int x, int y, BlockType type) =>
-        IsValidTileEntity(new TileDef(x, y)) && tileEntities[x + y * level.width] is Block b && b.type == type;
 
     /// <summary>The cell lies on the board.</summary>
     public bool IsValidTileEntity(TileDef tileEntity) =>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 
@@ -14,15 +13,16 @@ public sealed partial class GameScene
     public void UpdateScore(int score)
     {
         gameState.score += score;
-        if (scoreText != null) scoreText.Value = gameState.score.ToString(CultureInfo.InvariantCulture);
+        // One string for both: the top bar's score and the score bar's "score / target".
+        var total = ScoreFormat.Points(gameState.score);
+        if (scoreText != null) scoreText.Value = total;
+        progressBar?.ShowScore(total);
     }
 
     /// <summary>After every gravity pass: the level is won once the score reaches the fourth threshold.</summary>
     public void CheckEndGame()
     {
-        if (gameFinished) return;
-        if (gameState.score < level.score4) return;
-        gameFinished = true;
+        if (!boardModel.CheckEndGame()) return;
         StopCountdown();
         Log.Info("结束关卡");
         if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m)

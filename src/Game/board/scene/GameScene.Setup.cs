@@ -7,9 +7,6 @@ namespace Zestrel.Game.Scenes;
 // Board set-up: the level reset, new blocks, piece markers, background cells and the camera.
 public sealed partial class GameScene
 {
-    private readonly List<int> pieceCandidates = new();
-    private readonly HashSet<int> pieceCells = new();
-
     /// <summary>Prepare a tile entering the board: fire its spawn, and give a colour block a piece marker while one is owed.</summary>
     public TileCell CreateBlock(TileCell go)
     {
@@ -29,22 +26,30 @@ public sealed partial class GameScene
     }
 
     /// <summary>A new block for a refill or a regeneration: an owed collectable by chance, else a random colour.</summary>
-    public TileCell CreateNewBlock()
+    public TileCell CreateNewBlock() => NewTile(boardModel.CreateNewBlock());
+
+    /// <summary>
+    /// The tile object of a model cell, from its pool, prepared for the board: its spawn fired
+    /// and, on a colour block, the piece marker shown exactly when the cell has one.
+    /// </summary>
+    private TileCell NewTile(Cell cell)
     {
-        var r = boardRandom.Tiles.Range(0, 100);
-        BlockType type;
-        if (generatedCollectables < neededCollectables && r < level.collectableChance)
+        var tile = gamePools.GetTileEntity(level, RecordOf(cell))!;
+        tile.Spawn();
+        if (tile is Block { type: <= BlockType.RandomBlock } block)
         {
-            type = BlockType.Collectable;
-            generatedCollectables++;
+            // A recycled block never keeps an old marker.
+            block.SetPiece(false);
+            if (cell.Piece) block.SetPiece(true);
         }
-        else type = BlockType.RandomBlock;
-        var record = type == BlockType.Collectable ? collectableRecord : randomRecord;
-        return CreateBlock(gamePools.GetTileEntity(level, record)!);
+        return tile;
     }
 
-    private static readonly BlockTile collectableRecord = new(BlockType.Collectable);
-    private static readonly BlockTile randomRecord = new(BlockType.RandomBlock);
+    // One level tile record per block and booster type: what the pools are asked for.
+    private static readonly BlockTile[] blockRecords = Enum.GetValues<BlockType>().Select(t => new BlockTile(t)).ToArray();
+    private static readonly BoosterTile[] boosterRecords = Enum.GetValues<BoosterType>().Select(t => new BoosterTile(t)).ToArray();
+
+    private static LevelTile RecordOf(Cell cell) => cell.IsBooster ? boosterRecords[cell.Type] : blockRecords[cell.Type];
 
     /// <summary>
     /// The cells that receive the piece markers owed at the level start, keyed by the index in
@@ -53,45 +58,29 @@ public sealed partial class GameScene
     /// </summary>
     public Dictionary<string, int> GetPieceIndex()
     {
+        var marked = new bool[level.tiles.Count];
+        boardModel.DrawPieceCells(marked);
+        LogDroppedPieces();
         var map = new Dictionary<string, int>();
-        pieceCandidates.Clear();
-        for (var i = 0; i < level.tiles.Count; i++)
-            if (level.tiles[i] is BlockTile { type: <= BlockType.RandomBlock }) pieceCandidates.Add(i);
-        if (fragmentCount >= pieceCandidates.Count)
-        {
-            if (fragmentCount > pieceCandidates.Count)
-                Log.Info($"{fragmentCount} piece markers owed, {pieceCandidates.Count} colour cells: the rest are dropped");
-            foreach (var idx in pieceCandidates) map[idx.ToString(CultureInfo.InvariantCulture)] = idx;
-        }
-        else
-        {
-            while (map.Count < fragmentCount)
-            {
-                var row = boardRandom.Pieces.Range(0, level.height);
-                var column = boardRandom.Pieces.Range(0, level.width);
-                var idx = column + row * level.width;
-                if (level.tiles[idx] is BlockTile { type: <= BlockType.RandomBlock })
-                    map.TryAdd(idx.ToString(CultureInfo.InvariantCulture), idx);
-            }
-        }
-        fragmentCount = 0;
+        for (var idx = 0; idx < marked.Length; idx++)
+            if (marked[idx]) map[idx.ToString(CultureInfo.InvariantCulture)] = idx;
         return map;
+    }
+
+    private void LogDroppedPieces()
+    {
+        if (boardModel.PiecesDropped > 0) Log.Info($"{boardModel.PiecesDropped} piece markers owed beyond the level's colour cells are dropped");
     }
 
     /// <summary>Build the board of <see cref="level"/> and reset the level state.</summary>
     public void ResetLevelData()
     {
         BoardBuilding?.Invoke();
-        SeedBoard();
         gameStarted = false;
-        gameFinished = false;
-        generatedCollectables = 0;
-        neededCollectables = 0;
-        foreach (var goal in level.goals)
-            if (goal is CollectBlockGoal { blockType: BlockType.Collectable } g) neededCollectables += g.amount;
+        boardModel.Start(level, gameConfig, NextBoardSeed());
+        LogDroppedPieces();
         currentLimit = 0;
 
-        gameState.Reset();
         if (scoreText != null) scoreText.Value = gameState.score.ToString(CultureInfo.InvariantCulture);
         progressBar?.Fill(level.score1, level.score2, level.score3, level.score4);
         progressBar?.SetOpenBoxNumber(0);
@@ -101,24 +90,17 @@ public sealed partial class GameScene
         blockers.Clear();
         tilePositions.Clear();
 
-        // The marked cells as a set: a lookup per cell in the map's values would make set-up quadratic.
-        pieceCells.Clear();
-        if (fragmentCount > 0) pieceCells.UnionWith(GetPieceIndex().Values);
         for (var y = 0; y < level.height; y++)
         {
             for (var x = 0; x < level.width; x++)
             {
-                var idx = x + y * level.width;
-                var tile = CreateBlock(gamePools.GetTileEntity(level, level.tiles[idx])!);
+                var tile = NewTile(boardModel.At(x, y));
                 var size = tile.sprite?.BoundsSize ?? Vector2.One;
                 blockWidth = size.X;
                 blockHeight = size.Y;
                 tile.Transform.Position = new Vector2((blockWidth + horizontalSpacing) * x, -(blockHeight + verticalSpacing) * y);
                 tileEntities.Add(tile);
                 if (tile.sprite != null) tile.sprite.SortingOrder = level.height - y;
-                if (tile is Block block && block.type is not (BlockType.Empty or BlockType.Ball or BlockType.Stone or BlockType.Collectable))
-                    block.SetPiece(pieceCells.Contains(idx));
-                if (tile is Block { type: BlockType.Collectable }) generatedCollectables++;
             }
         }
 
@@ -135,7 +117,7 @@ public sealed partial class GameScene
 
         for (var idx = 0; idx < level.tiles.Count; idx++)
         {
-            if (level.tiles[idx].blockerType != BlockerType.Ice)
+            if (!boardModel.HasIce(idx))
             {
                 blockers.Add(null);
                 continue;
@@ -164,11 +146,11 @@ public sealed partial class GameScene
     // (counted over the run, so a scene made again does not repeat its first board). The count
     // is this world's manager's, found in the world rather than through the static instance,
     // which another world (a test running beside) may hold.
-    private void SeedBoard()
+    private int NextBoardSeed()
     {
         var manager = World.FindObjectOfType<GameMatchManager>();
         var before = manager is { IsDestroyed: false } ? manager.boardsBuilt++ : boardsBuiltHere++;
-        boardRandom.Reseed(BoardRandom.SeedFor(World.Random.Seed, before));
+        return BoardRandom.SeedFor(World.Random.Seed, before);
     }
 
     private int boardsBuiltHere;
@@ -178,8 +160,8 @@ public sealed partial class GameScene
     private void WarmForWholeBoardClear()
     {
         var cells = tileEntities.Count;
-        matchScratch.EnsureCapacity(cells);
-        blastScratch.EnsureCapacity(cells);
+        groupCells.EnsureCapacity(cells);
+        blastCells.EnsureCapacity(cells);
         var ice = 0;
         foreach (var b in blockers) if (b != null) ice++;
         gamePools.WarmFor(tileEntities, ice);

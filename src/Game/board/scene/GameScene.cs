@@ -6,9 +6,12 @@ using Zestrel.Game.UI;
 namespace Zestrel.Game.Scenes;
 
 /// <summary>
-/// The game scene. This part holds the board model and the per-frame tap handler; the board's
-/// operations live in the other GameScene files beside it, and the scene shell (start sequence,
-/// level start and end, rewards) in game/.
+/// The game scene. The board's rules are <see cref="boardModel"/>'s (board/model); the scene is
+/// their view: it plays each outcome through pools, particles, sounds and tweens, with the
+/// timings of the board (a clear at once, gravity 0.1 s later, collectables 0.5 s after), and
+/// keeps the board's names as thin entry points. This part holds the board's state as the view
+/// sees it and the per-frame tap handler; the other GameScene files beside it play the steps,
+/// and the scene shell (start sequence, level start and end, rewards) lives in game/.
 /// </summary>
 public sealed partial class GameScene : BaseScene
 {
@@ -25,15 +28,18 @@ public sealed partial class GameScene : BaseScene
     public Picture? backgroundSprite;
     public Color backgroundColor = Color.White;
     public Level level = new();
+    /// <summary>The board's rules and state; the lists below are its view (a tile object per cell, an ice object per iced cell).</summary>
+    public readonly BoardModel boardModel = new();
     public readonly List<TileCell?> tileEntities;
     public readonly List<Blocker?> blockers;
     public readonly List<Vector2> tilePositions;
-    public GameStatus gameState;
+    public GameStatus gameState => boardModel.State;
     /// <summary>The board's own random streams, seeded again at each board build.</summary>
-    public readonly BoardRandom boardRandom = new();
-    public GameConfig gameConfig = new();
+    public BoardRandom boardRandom => boardModel.Random;
+    public GameConfig gameConfig { get => config; set => boardModel.Rules = config = value; }
+    private GameConfig config = new();
     public bool gameStarted;
-    public bool gameFinished;
+    public bool gameFinished { get => boardModel.Finished; set => boardModel.Finished = value; }
     public float accTime;
     public float blockWidth;
     public float blockHeight;
@@ -41,9 +47,9 @@ public sealed partial class GameScene : BaseScene
     public readonly List<TileCell> suggestedMatchBlocks;
     public int currentLimit;
     public bool applyingPenalty;
-    public int generatedCollectables;
-    public int neededCollectables;
-    public int fragmentCount;
+    public int generatedCollectables { get => boardModel.GeneratedCollectables; set => boardModel.GeneratedCollectables = value; }
+    public int neededCollectables { get => boardModel.NeededCollectables; set => boardModel.NeededCollectables = value; }
+    public int fragmentCount { get => boardModel.FragmentCount; set => boardModel.FragmentCount = value; }
     public bool isShowPiece;
     public bool isAutoMatch;
     public readonly List<GameObject> backGroundObjList = new();
@@ -65,7 +71,7 @@ public sealed partial class GameScene : BaseScene
         blockers = new List<Blocker?>();
         tilePositions = new List<Vector2>();
         suggestedMatchBlocks = new List<TileCell>();
-        gameState = new GameStatus();
+        boardModel.Rules = config;
     }
 
     /// <summary>Something holds the screen: a reward panel, a guide step, a piece popup, or any popup.</summary>

@@ -1,3 +1,4 @@
+using Zestrel.Game.Board.Model;
 using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Common;
@@ -18,44 +19,10 @@ public class Bomb : Booster
 
     public override List<TileCell> Resolve(GameScene scene, int idx)
     {
-        var tiles = resolved;
-        tiles.Clear();
-        var x = idx % scene.level.width;
-        var y = idx / scene.level.width;
-        hasMatchingCombo = false;
-        hasNonMatchingCombo = false;
-        var combo = GetCombo(scene, x, y);
-        if (direction == Direction.Horizontal)
-        {
-            AddRow(tiles, scene, y);
-            if (combo == ComboType.Matching)
-            {
-                AddRow(tiles, scene, y - 1);
-                AddRow(tiles, scene, y + 1);
-                hasMatchingCombo = true;
-            }
-            else if (combo == ComboType.NonMatching)
-            {
-                AddColumn(tiles, scene, x);
-                hasNonMatchingCombo = true;
-            }
-        }
-        else
-        {
-            AddColumn(tiles, scene, x);
-            if (combo == ComboType.Matching)
-            {
-                AddColumn(tiles, scene, x - 1);
-                AddColumn(tiles, scene, x + 1);
-                hasMatchingCombo = true;
-            }
-            else if (combo == ComboType.NonMatching)
-            {
-                AddRow(tiles, scene, y);
-                hasNonMatchingCombo = true;
-            }
-        }
-        return tiles;
+        var combo = ResolveOnBoard(scene, idx);
+        hasMatchingCombo = combo == BombCombo.Matching;
+        hasNonMatchingCombo = combo == BombCombo.NonMatching;
+        return resolved;
     }
 
     public override void ShowFx(GamePools gamePools, GameScene scene, int idx)
@@ -96,24 +63,9 @@ public class Bomb : Booster
     }
 
     /// <summary>NonMatching when a bomb of the other direction is a neighbour, else Matching when one of the same is, else None.</summary>
-    public ComboType GetCombo(GameScene scene, int x, int y)
-    {
-        var found = ComboType.None;
-        found = Look(scene, x, y - 1, found);
-        found = Look(scene, x, y + 1, found);
-        found = Look(scene, x - 1, y, found);
-        found = Look(scene, x + 1, y, found);
-        return found;
-    }
+    public ComboType GetCombo(GameScene scene, int x, int y) => (ComboType)(int)scene.boardModel.GetBombCombo(x, y);
 
-    // A non-matching neighbour outranks a matching one.
-    private ComboType Look(GameScene scene, int x, int y, ComboType found)
-    {
-        if (found == ComboType.NonMatching || !IsCombo(scene, x, y)) return found;
-        return IsMatchingCombo(scene, x, y) ? ComboType.Matching : ComboType.NonMatching;
-    }
+    public bool IsCombo(GameScene scene, int x, int y) => scene.boardModel.IsOnBoard(x, y) && scene.boardModel.At(x, y).IsBomb;
 
-    public bool IsCombo(GameScene scene, int x, int y) => TileAt(scene, x, y) is Bomb;
-
-    public bool IsMatchingCombo(GameScene scene, int x, int y) => TileAt(scene, x, y) is Bomb b && b.direction == direction;
+    public bool IsMatchingCombo(GameScene scene, int x, int y) => IsCombo(scene, x, y) && scene.boardModel.At(x, y).Is(type);
 }

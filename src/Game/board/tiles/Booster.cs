@@ -1,6 +1,6 @@
-using Zestrel.Game.Scenes;
-
 using Zestrel.Core;
+using Zestrel.Game.Board.Model;
+using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Common;
 
@@ -22,19 +22,35 @@ public class Booster : TileCell
         return resolved;
     }
 
+    private readonly List<int> resolvedCells = new();
+
+    /// <summary>The board model's blast of the booster in cell <paramref name="idx"/>, as the scene's tiles in <see cref="resolved"/>; how a bomb combined.</summary>
+    protected BombCombo ResolveOnBoard(GameScene scene, int idx)
+    {
+        resolved.Clear();
+        var combo = scene.boardModel.ResolveBlast(idx, resolvedCells);
+        foreach (var cell in resolvedCells)
+            if (scene.tileEntities[cell] is { } tile) resolved.Add(tile);
+        return combo;
+    }
+
     public virtual void ShowFx(GamePools gamePools, GameScene scene, int idx) { }
 
     /// <summary>Room in the blast list for <paramref name="cells"/> tiles, so a blast over the whole board does not grow it.</summary>
-    public void ReserveBlast(int cells) => resolved.EnsureCapacity(cells);
+    public void ReserveBlast(int cells)
+    {
+        resolved.EnsureCapacity(cells);
+        resolvedCells.EnsureCapacity(cells);
+    }
 
     /// <summary>Add the tile of cell (x, y) unless it is off the board, missing, a hole, a collectable, or already listed.</summary>
     public virtual void AddTile(List<TileCell> tiles, GameScene scene, int x, int y)
     {
-        if (!scene.IsValidTileEntity(new TileDef(x, y))) return;
-        var tile = scene.tileEntities[x + y * scene.level.width];
-        if (tile == null) return;
-        if (tile is Block { type: BlockType.Empty or BlockType.Collectable }) return;
-        if (!tiles.Contains(tile)) tiles.Add(tile);
+        var board = scene.boardModel;
+        if (!board.IsOnBoard(x, y)) return;
+        var cell = board.At(x, y);
+        if (cell.IsNone || cell.IsHole || cell.Is(BlockType.Collectable)) return;
+        if (scene.tileEntities[x + y * board.Width] is { } tile && !tiles.Contains(tile)) tiles.Add(tile);
     }
 
     /// <summary>Take an effect from a pool, place it at a world point and play all its bursts.</summary>
@@ -45,18 +61,4 @@ public class Booster : TileCell
         fx.Transform.Position = position;
         fx.GetComponent<TileParticles>()?.PlayAll();
     }
-
-    protected void AddRow(List<TileCell> tiles, GameScene scene, int y)
-    {
-        for (var x = 0; x < scene.level.width; x++) AddTile(tiles, scene, x, y);
-    }
-
-    protected void AddColumn(List<TileCell> tiles, GameScene scene, int x)
-    {
-        for (var y = 0; y < scene.level.height; y++) AddTile(tiles, scene, x, y);
-    }
-
-    /// <summary>The tile of cell (x, y), or null when the cell is off the board or empty.</summary>
-    protected static TileCell? TileAt(GameScene scene, int x, int y) =>
-        scene.IsValidTileEntity(new TileDef(x, y)) ? scene.tileEntities[x + y * scene.level.width] : null;
 }

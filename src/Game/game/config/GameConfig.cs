@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Zestrel.Game.Board.Model;
 
 namespace Zestrel.Game.Common;
 
@@ -7,7 +8,7 @@ namespace Zestrel.Game.Common;
 /// holds the defaults; the file overwrites every field it names. A booster map in the file only
 /// changes the boosters it names.
 /// </summary>
-public sealed class GameConfig
+public sealed class GameConfig : IBoardRules
 {
     public const string ResourceName = "game_configuration";
 
@@ -85,6 +86,9 @@ public sealed class GameConfig
             if (o is BoosterScore s && s.type == type) return s.score;
         return defaultTileScore;
     }
+
+    /// <summary>The group size that earns a booster of this kind, from <see cref="boosterNeededMatches"/>.</summary>
+    public bool TryGetNeededMatches(BoosterType type, out int need) => boosterNeededMatches.TryGetValue(type, out need);
 
     /// <summary>Points for breaking a blocker of this type.</summary>
     public int GetBlockerScore(BlockerType type)
