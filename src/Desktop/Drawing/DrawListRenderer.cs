@@ -36,12 +36,19 @@ internal sealed class DrawListRenderer : IDisposable
     private bool batchGrown;
     private RenderTarget2D? frame;
     private bool frameCurrent;
+    private bool backCurrent;
+    private const int SwapsBeforeParts = 2;
+    private Point swappedSize;
+    private int swapsAtSize;
+    private readonly SubBufferPresenter? presenter;
     private Point clipOrigin;
     private BasicEffect? triangleEffect;
     private VertexPositionColor[] triangleVertices = new VertexPositionColor[48];
 
-    public DrawListRenderer(GraphicsDevice device, TextRenderer text, Logger log, OpaqueParts opaque)
+    /// <param name="presenter">Copies changed parts of the back buffer to the window; null: frames in parts go through a picture of the screen and are swapped whole.</param>
+    public DrawListRenderer(GraphicsDevice device, TextRenderer text, Logger log, OpaqueParts opaque, SubBufferPresenter? presenter = null)
     {
+        this.presenter = presenter;
         this.opaque = opaque;
         this.device = device;
         this.text = text;
@@ -78,11 +85,17 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
-    public void Render(DrawList list, Letterbox box, Engine.Color background, IReadOnlyList<(int X, int Y, int Width, int Height)>? region = null)
+    /// <returns>True when the frame is in the window already (its parts were copied there): it is not to be swapped.</returns>
+    public bool Render(DrawList list, Letterbox box, Engine.Color background, IReadOnlyList<(int X, int Y, int Width, int Height)>? region = null)
     {
         text.BeginFrame();
-        if (region == null)
+        // The software driver learns a new window size at a swap: parts are copied only once
+        // whole frames have been swapped at this size (a copy past the old size fails in X).
+        var size = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        if (size != swappedSize) (swappedSize, swapsAtSize) = (size, 0);
+        if (region == null || (presenter != null && swapsAtSize < SwapsBeforeParts))
         {
+            swapsAtSize++;
             // A whole new picture goes straight into the window: no copy on the busy frames of play.
             var pp = device.PresentationParameters;
             device.SetRenderTarget(null);
@@ -92,7 +105,14 @@ internal sealed class DrawListRenderer : IDisposable
             var window = new Rectangle(box.X, box.Y, box.Width, box.Height);
             DrawList(list, box, background, window.Location, window);
             frameCurrent = false;
-            return;
+            // The swap that shows it leaves the back buffer undefined.
+            backCurrent = false;
+            return false;
+        }
+        if (presenter != null)
+        {
+            DrawPartsIntoBackBuffer(list, box, background, region, presenter);
+            return true;
         }
 
         // A frame that changed in one place is drawn there only, into a picture of the screen that
@@ -117,6 +137,41 @@ internal sealed class DrawListRenderer : IDisposable
             }
         frameCurrent = true;
         CopyToWindow(box);
+        return false;
+    }
+
+    // The back buffer is never swapped while frames change in parts, so it keeps the whole
+    // picture: each part is drawn into it where it is and copied alone to the window. After a
+    // swap (whole frames) it is first drawn whole once.
+    private void DrawPartsIntoBackBuffer(DrawList list, Letterbox box, Engine.Color background,
+        IReadOnlyList<(int X, int Y, int Width, int Height)> region, SubBufferPresenter presenter)
+    {
+        var pp = device.PresentationParameters;
+        device.SetRenderTarget(null);
+        var window = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        var wholeWindow = !backCurrent || region.Count == 0;
+        if (!backCurrent)
+        {
+            device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            device.Clear(XnaColor.Black);
+            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            DrawList(list, box, background, window.Location, window);
+            backCurrent = true;
+        }
+        else
+        {
+            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            for (var i = 0; i < region.Count; i++)
+            {
+                var (x, y, w, h) = region[i];
+                var part = Rectangle.Intersect(new Rectangle(box.X + x, box.Y + y, w, h), window);
+                if (part.Width <= 0 || part.Height <= 0) continue;
+                DrawList(list, box, background, window.Location, part);
+                presenter.Show(part.X, part.Y, part.Width, part.Height, pp.BackBufferHeight);
+            }
+        }
+        // The picture again (or drawn whole after a swap): the whole window is handed over.
+        if (wholeWindow) presenter.Show(0, 0, pp.BackBufferWidth, pp.BackBufferHeight, pp.BackBufferHeight);
     }
 
     // Draws the list with its top-left corner at origin (target pixels), limited to the scissor rectangle.

@@ -52,6 +52,7 @@ internal sealed class GameWindowHost : Game
     private int framesStepped;
     private int framesDrawn;
     private bool paused;
+    private bool presentedInParts;
     private bool quitNotified;
     private bool applyingSize;
     private Point windowedSize;
@@ -119,7 +120,8 @@ internal sealed class GameWindowHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log, opaque);
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log, opaque,
+            options.WholeFrames ? null : SubBufferPresenter.TryCreate(world.Log));
     }
 
     protected override void Update(GameTime gameTime)
@@ -192,7 +194,7 @@ internal sealed class GameWindowHost : Game
         if (framesDrawn == 0) PrimeDrawable();
         if (frameRegion == null) stats?.DrawnWhole();
         // What lies under a popup's dimmer is drawn as it was shown (see RedrawPolicy).
-        renderer!.Render(redraw.Shown, letterbox, frameBackground, frameRegion);
+        presentedInParts = renderer!.Render(redraw.Shown, letterbox, frameBackground, frameRegion);
         framesDrawn++;
         drawAllocations.End(counted: IsSteadyScriptedFrame(framesDrawn));
         if (IsScripted && framesDrawn >= options.Frames!.Value) FinishScriptedRun();
@@ -210,7 +212,10 @@ internal sealed class GameWindowHost : Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // Parts copied into the window are shown; a swap would show an undefined back buffer next time.
+        if (!presentedInParts) base.EndDraw();
+        else if (IsScripted && framesDrawn >= options.Frames!.Value && options.ScreenshotPath is { } path
+            && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log, shown: true)) ExitCode = 1;
         stats?.EndSubmit();
         if (sceneShown != world.ActiveScene)
         {
@@ -227,7 +232,8 @@ internal sealed class GameWindowHost : Game
     {
         stats?.Stop();
         world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
-        if (options.ScreenshotPath is { } path && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
+        // Parts handed to the window are checked where they are shown, once presented (see EndDraw).
+        if (options.ScreenshotPath is { } path && !presentedInParts && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
         Exit();
     }
 

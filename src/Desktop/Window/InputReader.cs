@@ -38,14 +38,17 @@ internal sealed class InputReader
     {
         System.Numerics.Vector2 pointer;
         bool held;
+        // The real mouse points before it presses; a scripted press never hovers.
+        var hovers = false;
         if (script.TryGetPointer(frame, out var canvasPoint, out var scriptedHeld))
             (pointer, held) = (box.CanvasToScreen(canvasPoint.X, canvasPoint.Y), scriptedHeld);
         else
         {
             var mouse = Mouse.GetState();
             (pointer, held) = (box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+            hovers = true;
         }
-        input.SetPointer(pointer, held);
+        input.SetPointer(pointer, held, hovers);
         Came = pointer != lastPointer || held != lastHeld;
         (lastPointer, lastHeld) = (pointer, held);
 

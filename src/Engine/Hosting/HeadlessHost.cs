@@ -57,6 +57,8 @@ public sealed class HeadlessHost
     }
 
     public void PointerDown(Vector2 screen) => World.Input.SetPointer(screen, true);
+    /// <summary>A mouse over a screen point, not pressed (it stays there, hovering, until the next pointer call).</summary>
+    public void MouseOver(Vector2 screen) => World.Input.SetPointer(screen, false, hovers: true);
     public void PointerUp(Vector2 screen) => World.Input.SetPointer(screen, false);
 
     /// <summary>Press on one frame and release on the next, at a screen point (origin bottom-left).</summary>

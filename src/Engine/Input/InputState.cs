@@ -19,15 +19,18 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     /// <summary>The pointer went up this frame.</summary>
     public bool PointerUp { get; private set; }
+    /// <summary>The pointer is a mouse resting or moving over the screen: it points without pressing (a touch or a scripted press does not).</summary>
+    public bool PointerHovers { get; private set; }
 
     public bool GetMouseButtonDown(int button) => button == 0 && PointerDown;
     public bool GetMouseButton(int button) => button == 0 && PointerHeld;
     public bool GetMouseButtonUp(int button) => button == 0 && PointerUp;
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
-    /// <summary>Host: the pointer is at this point and pressed or not; edges are derived.</summary>
-    public void SetPointer(Vector2 screenPosition, bool held)
+    /// <summary>Host: the pointer is at this point and pressed or not; edges are derived. It hovers only when <paramref name="hovers"/> says so.</summary>
+    public void SetPointer(Vector2 screenPosition, bool held, bool hovers = false)
     {
+        PointerHovers = hovers;
         PointerPosition = screenPosition;
         PointerDown |= held && !PointerHeld;
         PointerUp |= !held && PointerHeld;

@@ -37,7 +37,8 @@ internal sealed class GameProcess : IDisposable
         clock = new ManualClock(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         Game = new HeadlessHost(seed, new ResourceStore(GameApp.ResourceFolder), new KeyValueStore(dataFolder, Log), clock, Log);
         GameApp.Configure(World);
-        session = PhoneHostSession.Start(World, "local", dataFolder, 0, faults, StartLocalServer, out var error, requestTimeout)
+        // The server the game plays against when none is named: the one in this process.
+        session = PhoneHostSession.Start(World, new DesktopOptions().Server, dataFolder, 0, faults, StartLocalServer, out var error, requestTimeout)
             ?? throw new InvalidOperationException(error);
         World.LoadSceneNow(GameApp.FirstScene);
     }

@@ -9,8 +9,9 @@ using Zestrel.Game.Scenes;
 namespace Desktop.Tests.Play;
 
 /// <summary>
-/// The whole game on <c>--server local</c>, headless: a new player from the home screen through
-/// the new-player packet, a won level with its pass packet, to a restart on the same folder.
+/// The whole game against the default server (the one in the game's process), headless: a new
+/// player from the home screen through the new-player packet, the first lesson, a won level with
+/// its card and its pass packet, the next level's banner, to a restart on the same folder.
 /// Every press is a tap on the real control, through the guide's hole where a guide step shows.
 /// </summary>
 [Collection(PhoneRig.Collection)]
@@ -51,10 +52,21 @@ public sealed class LocalServerGameFlowTests
 
                 // The rest of the guide's walk-through (withdraw, piggy bank) until the board is free, then a won level.
                 Assert.True(player.PlayUntil(game, () => BoardFree(scene), 120), "the guide never let go of the board");
+
+                // The first lesson: a hand on a real group; the tap it asks for clears the group and ends it for good.
+                Assert.True(game.StepUntil(() => scene.lessons.Showing == LessonPiece.None, 5), "no first lesson on the free board");
+                Assert.Equal("点击 2 个或更多相连的同色方块", scene.lessons.overlay.tip!.Value);
+                game.Tap(scene.lessons.overlay.Target!.GameObject);
+                Assert.True(game.StepUntil(() => scene.lessons.Showing == null, 5), $"the lesson stayed after its tap (score {scene.gameState.score})");
+                Assert.True(scene.gameState.score > 0);
+                Assert.Equal(1, game.World.Store.Get(StoredKeys.FirstLessonDone));
                 player.PlaysBoard = true;
                 Assert.True(player.PlayUntil(game, () => scene.gameFinished, 300), $"level 1 was not won in 300 s (score {scene.gameState.score})");
                 player.PlaysBoard = false;
                 Assert.Equal(1, game.World.Store.Get(StoredKeys.NextLevel));
+                Assert.True(game.StepUntil(() => scene.winMoment.Showing, 2), "no win card");
+                Assert.Equal($"得分 {ScoreFormat.Points(scene.gameState.score)}", scene.winMoment.scoreLine.Value);
+                Assert.InRange(scene.winMoment.Stars, 1, 3);
 
                 // The level-pass packet: opened by its button (a video first), its confirmation, then the level end.
                 Assert.True(game.StepUntil(() => Popup<NewHandRewardPanel>(game) != null, 30), "no level-pass packet");
@@ -68,6 +80,10 @@ public sealed class LocalServerGameFlowTests
                 Assert.True(game.StepUntil(() => game.World.Store.Get(StoredKeys.NextLevel) == 2, 30), "the level end was not reported");
                 Assert.Null(Popup<RewardConfirmPanel>(game));
                 Assert.True(game.StepUntil(() => scene.level.id == 2 && scene.gameStarted, 30), "level 2 did not start");
+                // Its board is built once the server accepts its start; the banner says where the player is.
+                Assert.True(game.StepUntil(() => scene.levelBanner.Showing, 10), "no banner at level 2");
+                Assert.Equal($"第 2 关 · 目标 {ScoreFormat.Points(scene.level.score4)} 分", scene.levelBanner.text.Value);
+                Assert.False(scene.winMoment.Showing);
                 game.Settle();
                 game.RunFor(1f);
 

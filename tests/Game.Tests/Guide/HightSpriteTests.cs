@@ -95,3 +95,52 @@ public class HightSpriteTests
         Assert.Equal(new Vector2(-100, -50), s.Highlight.inner_lb);
     }
 }
+
+public class RoundSpotlightTests
+{
+    [Fact]
+    public void A_soft_spotlight_round_a_square_target_is_a_circle_that_fades_in()
+    {
+        var host = new HeadlessHost();
+        var canvas = Canvas.Create(host.World);
+        var target = GameObject.CreateUI(canvas.GameObject, "coin");
+        target.Transform.SizeDelta = new Vector2(100, 100);
+        var frame = GameObject.CreateUI(canvas.GameObject, "guide");
+        frame.Transform.StretchToParent();
+        var spot = frame.AddComponent<HightSprite>();
+        spot.Color = new Color(0, 0, 0, 0.8f);
+        spot.softEdge = 36;
+        spot.SetTarget(target.Transform);
+        host.Step(1 / 60f);
+        var list = new DrawListBuilder(host.World).Build();
+
+        // Canvas points from the target's centre (the middle of the screen): the centre is clear,
+        // the corner of its bounds lies in the fading edge, a point far off under the full frame.
+        float Cover(Vector2 offset)
+        {
+            var k = canvas.ScaleFactor;
+            var q = new Vector2(540, 960) + offset;
+            var p = new Vector2(q.X * k, host.World.Screen.Height - q.Y * k);
+            var alpha = 0f;
+            for (var c = 0; c < list.Count; c++)
+            {
+                if (list[c].Kind != DrawKind.Triangles) continue;
+                var v = list.VerticesOf(list[c]);
+                for (var i = 0; i < v.Length; i += 3)
+                    if (Inside(p, v[i], v[i + 1], v[i + 2])) alpha = MathF.Max(alpha, list[c].Color.A);
+            }
+            return alpha;
+        }
+        Assert.Equal(0f, Cover(Vector2.Zero));
+        Assert.Equal(0f, Cover(new Vector2(60, 0)));
+        Assert.InRange(Cover(new Vector2(50, 50)), 0.01f, 0.79f);
+        Assert.Equal(0.8f, Cover(new Vector2(300, 300)), 3);
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        var (d1, d2, d3) = (Side(p, a, b), Side(p, b, c), Side(p, c, a));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
+    }
+}

@@ -12,6 +12,9 @@ public sealed partial class GameScene
     /// <summary>The free area of the canvas the board is laid out in.</summary>
     public BoardArea boardArea = null!;
 
+    /// <summary>The group under a hovering mouse, lit.</summary>
+    public GroupHover hover = null!;
+
     /// <summary>The board's world objects: the camera, the backdrop, the board's anchor and the pools.</summary>
     internal void BuildWorld(World w)
     {
@@ -49,6 +52,18 @@ public sealed partial class GameScene
             fill.Transform.Pivot = new Vector2(0, 0.5f);
             fill.Transform.AnchoredPosition = new Vector2(-width / 2, 0);
         }
+        // The goal: marks at the first three thresholds, then "score / target" over the fill.
+        for (var i = 0; i < bar.marks.Length; i++)
+        {
+            // A short tick on the bar's lower edge, clear of the goal text in its middle.
+            var mark = UiKit.Image(holder, "Mark" + (i + 1), null, Vector2.Zero, new Vector2(6, 16), Color.White.WithAlpha(0.8f));
+            mark.Transform.Pivot = new Vector2(0.5f, 0);
+            mark.RaycastTarget = false;
+            bar.marks[i] = mark;
+        }
+        bar.goalScoreText = UiKit.Text(holder, "GoalScore", "0", new Vector2(-200, 2), new Vector2(400, height), 40, Color.White, TextAnchor.MiddleRight, outline: true);
+        bar.goalTargetText = UiKit.Text(holder, "GoalTarget", "", new Vector2(200, 2), new Vector2(400, height), 40, Color.White, TextAnchor.MiddleLeft, outline: true);
+
         var on = w.Resources.GetPicture("ProgressStar");
         var off = w.Resources.GetPicture("ProgressStarEmpty");
         ProgressStar Star(string name)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 
@@ -14,7 +13,10 @@ public sealed partial class GameScene
     public void UpdateScore(int score)
     {
         gameState.score += score;
-        if (scoreText != null) scoreText.Value = gameState.score.ToString(CultureInfo.InvariantCulture);
+        // One string for both: the top bar's score and the score bar's "score / target".
+        var total = ScoreFormat.Points(gameState.score);
+        if (scoreText != null) scoreText.Value = total;
+        progressBar?.ShowScore(total);
     }
 
     /// <summary>After every gravity pass: the level is won once the score reaches the fourth threshold.</summary>

@@ -24,6 +24,11 @@ public sealed class ProgressBar : Component
     public int openBoxNumber;
     public GameScene? gameScene;
 
+    /// <summary>The goal on the bar: the score (right-aligned) and " / target" (left-aligned), meeting at its middle.</summary>
+    public Text? goalScoreText, goalTargetText;
+    /// <summary>The marks of the first three thresholds along the bar.</summary>
+    public readonly Image?[] marks = new Image?[3];
+
     private float targetFill;
     private float startFill;
     private float fillTime;
@@ -48,6 +53,29 @@ public sealed class ProgressBar : Component
         UpdateProgressBar(0);
         progressBarImage.FillAmount = 0;
         startFill = 0;
+        ShowGoal();
+    }
+
+    /// <summary>The score part of the bar's goal ("900" of "900 / 2 400").</summary>
+    public void ShowScore(string score)
+    {
+        if (goalScoreText != null) goalScoreText.Value = score;
+    }
+
+    // The target and the threshold marks of a new level; a mark outside the bar is hidden.
+    private void ShowGoal()
+    {
+        ShowScore("0");
+        if (goalTargetText != null) goalTargetText.Value = " / " + ScoreFormat.Points(star4);
+        var thresholds = (star1, star2, star3);
+        for (var i = 0; i < marks.Length; i++)
+        {
+            if (marks[i] is not { } mark) continue;
+            var at = i == 0 ? thresholds.star1 : i == 1 ? thresholds.star2 : thresholds.star3;
+            var inside = star4 > 0 && at > 0 && at < star4;
+            mark.GameObject.SetActive(inside);
+            if (inside) mark.Transform.LocalPosition = BarPoint(BarWidth * at / star4) - new Vector2(0, progressBarImage.Transform.Size.Y / 2);
+        }
     }
 
     /// <summary>Head toward the fill of this score, and keep the last marker at the bar's end.</summary>

@@ -12,13 +12,15 @@ public sealed class ExitGamePanelView : Panel
 
     internal static GameObject Build(World world, GameObject? parent)
     {
-        var size = new Vector2(860, 760);
+        var size = new Vector2(860, 880);
         var (root, view, card) = FlowKit.Popup<ExitGamePanelView>(world, parent, "ExitGamePopup", size, FlowTexts.ExitGame);
         FlowKit.CloseButton(card, size, view.Close);
         view.transition = FlowTransitions.ToGameScene(root);
-        FlowKit.Label(card, "Message", FlowTexts.LeaveLevel, new Vector2(0, 90), new Vector2(720, 220), 52, UiKit.TextDark);
-        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(-190, -210), new Vector2(340, 160), view.Close, 54);
-        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(190, -210), new Vector2(340, 160), view.OnExitButtonPressed, 54);
+        FlowKit.Label(card, "Message", FlowTexts.LeaveLevel, new Vector2(0, 130), new Vector2(720, 220), 52, UiKit.TextDark);
+        // The lives before the one leaving takes.
+        Zestrel.Game.UI.BuyLivesBar.Create(card, "LivesBar", new Vector2(0, -60));
+        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(-190, -260), new Vector2(340, 160), view.Close, 54);
+        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(190, -260), new Vector2(340, 160), view.OnExitButtonPressed, 54);
         return root;
     }
 }

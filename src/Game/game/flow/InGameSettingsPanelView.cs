@@ -80,13 +80,15 @@ public sealed class InGameSettingsPanelView : Panel
 
     internal static GameObject Build(World world, GameObject? parent)
     {
-        var size = new Vector2(860, 900);
+        var size = new Vector2(860, 1020);
         var (root, view, card) = FlowKit.Popup<InGameSettingsPanelView>(world, parent, "InGameSettingsPopup", size, FlowTexts.Paused);
         FlowKit.CloseButton(card, size, view.Close);
         view.soundButton = Toggle(card, "SoundButton", FlowTexts.Sound, "IconSoundOn", "IconSoundOff", new Vector2(-170, 170), view.OnSoundButtonPressed);
         view.musicButton = Toggle(card, "MusicButton", FlowTexts.Music, "IconMusicOn", "IconMusicOff", new Vector2(170, 170), view.OnMusicButtonPressed);
-        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(0, -130), new Vector2(480, 160), view.Close, 56);
-        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(0, -320), new Vector2(480, 160), view.OnExitButtonPressed, 56);
+        // The lives a level exit costs, and the time to the next one.
+        Zestrel.Game.UI.BuyLivesBar.Create(card, "LivesBar", new Vector2(0, -85));
+        FlowKit.Button(card, "ResumeButton", "ButtonGreen", FlowTexts.Continue, new Vector2(0, -235), new Vector2(480, 150), view.Close, 56);
+        FlowKit.Button(card, "ExitButton", "ButtonRed", FlowTexts.Exit, new Vector2(0, -405), new Vector2(480, 150), view.OnExitButtonPressed, 56);
         return root;
     }
 

@@ -108,7 +108,8 @@ public sealed class NoMovesOrTimePanelView : Panel
     {
         var size = new Vector2(900, 1000);
         var (root, view, card) = FlowKit.Popup<NoMovesOrTimePanelView>(world, parent, "NoMovesOrTimePopup", size, FlowTexts.Continue);
-        FlowKit.CloseButton(card, size, view.OnExitButtonPressed);
+        // The × only closes, as every close button does; giving up (and its life) is the red button's.
+        FlowKit.CloseButton(card, size, view.Close);
         view.numCoinsText = FlowKit.CoinPill(card, new Vector2(0, 300), new Vector2(330, 96), 190, 46);
         view.title1Text = FlowKit.Label(card, "Title1", FlowTexts.OutOfMoves, new Vector2(0, 170), new Vector2(780, 100), 70, Color.Hex("#d0451b"));
 

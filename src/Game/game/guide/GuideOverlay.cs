@@ -40,6 +40,12 @@ public sealed class GuideOverlay : Component
         GetComponent<Animator>()?.Play("Open");
     }
 
+    /// <summary>
+    /// Runs when the app leaves and regains the foreground: while the host's own page (the
+    /// phone's withdrawal page) covers the game, the hand is not drawn over it.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused) => hand?.SetActive(!paused && target != null);
+
     protected override void Update()
     {
         if (target is { GameObject.IsDestroyed: true }) Point(null);
@@ -73,6 +79,8 @@ public sealed class GuideOverlay : Component
             overlay.frame = dim.AddComponent<HightSprite>();
             overlay.frame.Color = Color.Black.WithAlpha(0.72f);
             overlay.frame.realtimeRefresh = true;
+            // A spotlight that follows the target's shape, with a soft edge.
+            overlay.frame.softEdge = 36;
         }
         var bubble = UiKit.Image(root, "Tip", "TipBubble", tipPosition, new Vector2(760, 150));
         bubble.RaycastTarget = false;

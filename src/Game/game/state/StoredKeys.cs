@@ -32,6 +32,10 @@ public static class StoredKeys
 
     public static IntKey LevelScore(int level) => new("level_score_" + Num(level));
     public static IntKey LevelStars(int level) => new("level_stars_" + Num(level));
+    /// <summary>1 once the player has been shown how to clear a group (the first lesson is over).</summary>
+    public static readonly IntKey FirstLessonDone = new("lesson_first");
+    /// <summary>1 once the player has been told about a kind of piece ("lesson_ice", "lesson_balls", …).</summary>
+    public static IntKey PieceLessonDone(string piece) => new("lesson_" + piece);
     public static IntKey NumBoosters(int boosterType) => new("num_boosters_" + Num(boosterType));
     public static IntKey WelfareReport(int day, int task) => new("welfare_report_" + Num(day) + "_" + Num(task));
     public static IntKey WelfareRecord(int day, int task) => new("welfare_record_" + Num(day) + "_" + Num(task));

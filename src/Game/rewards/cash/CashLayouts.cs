@@ -30,6 +30,8 @@ public static class CashLayouts
         UiKit.Text(parts.Prize, "Amount", "x5", new Vector2(120, -40), new Vector2(200, 110), 84, Color.White, outline: true);
         var line = UiKit.Text(parts.Prize, "Line", "", new Vector2(0, -160), new Vector2(660, 80), 46);
         LocalizationText.Mark(line, "3029");
+        // The lives now, and after the claim the five more.
+        Zestrel.Game.UI.BuyLivesBar.Create(parts.Card, "LivesBar", new Vector2(0, -200));
         return root;
     }
 

@@ -1,0 +1,65 @@
+using Zestrel.Core;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// At each level start a short line over the board says where the player is and what wins:
+/// "Level 3 · reach 2 220". It fades by itself; presses pass through it. It sits under the
+/// popups and the guide, so a packet opened at the level start stays on top.
+/// </summary>
+public sealed class LevelBanner : Component
+{
+    public const string TextId = "6101";
+    public const float HoldSeconds = 1.8f, FadeSeconds = 0.6f;
+
+    public GameScene scene = null!;
+    public CanvasGroup group = null!;
+    public Text text = null!;
+    private float shownFor = float.MaxValue;
+
+    /// <summary>Whether the banner is on screen.</summary>
+    public bool Showing => GameObject.ActiveSelf;
+
+    /// <summary>Show the banner of the level just built, over the middle of the board's area.</summary>
+    public void Show()
+    {
+        text.Value = Words.Format(TextId, "第 {0} 关 · 目标 {1} 分", scene.level.id, ScoreFormat.Points(scene.level.score4));
+        Transform.Position = scene.boardArea.Free().Centre;
+        GameObject.SetActive(true);
+        group.Alpha = 1;
+        shownFor = 0;
+    }
+
+    /// <summary>Take the banner off at once (a win makes room for its card).</summary>
+    public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Runs every frame while shown: holds, then fades out and hides.</summary>
+    protected override void Update()
+    {
+        shownFor += Time.DeltaTime;
+        if (shownFor < HoldSeconds) return;
+        var fade = (shownFor - HoldSeconds) / FadeSeconds;
+        if (fade >= 1)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        group.Alpha = 1 - fade;
+    }
+
+    /// <summary>Build the banner (hidden) under <paramref name="canvas"/>; it shows at every board the scene builds.</summary>
+    public static LevelBanner Build(GameScene scene, GameObject canvas)
+    {
+        var plate = UiKit.Image(canvas, "LevelBanner", "StatusPill", Vector2.Zero, new Vector2(900, 120), Color.Hex("#2a1838").WithAlpha(0.9f));
+        plate.RaycastTarget = false;
+        var banner = plate.GameObject.AddComponent<LevelBanner>();
+        banner.scene = scene;
+        banner.group = plate.GameObject.AddComponent<CanvasGroup>();
+        banner.group.BlocksRaycasts = false;
+        banner.text = UiKit.Text(plate.GameObject, "Text", "", Vector2.Zero, new Vector2(840, 100), 56, Color.White, outline: true);
+        plate.GameObject.SetActive(false);
+        scene.BoardBuilt += banner.Show;
+        return banner;
+    }
+}

@@ -1,0 +1,159 @@
+using Zestrel.Core;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Game.Common;
+
+/// <summary>
+/// What the board teaches, each lesson once per player (stored): the first time the board is
+/// free to play, a hand points at a real group with "Tap 2 or more touching blocks of the same
+/// colour", gone with the first clear; on the first level that carries ice, balls, stones,
+/// collectables or holes, one line about that piece points at one of them, gone with the next
+/// clear. Lessons wait while a popup, a video or a guide step holds the board, and run only in
+/// a scene that plays the game (not in the board's tests and tools).
+/// </summary>
+public sealed class BoardLessons : Component
+{
+    public const string FirstLessonId = "6102";
+
+    public GameScene scene = null!;
+    public GuideOverlay overlay = null!;
+    /// <summary>A node over the cell pointed at (the overlay points at UI rects).</summary>
+    public Transform spot = null!;
+
+    /// <summary>What is being taught now: null for nothing, else the first lesson or a piece.</summary>
+    public LessonPiece? Showing { get; private set; }
+
+    private readonly List<TileCell> group = new();
+    // Every guide overlay but the start-playing line, which the first lesson says better with a hand.
+    private GuideOverlay?[] guideSteps = [];
+    private LessonPiece pending;
+    private int scoreAtShow;
+
+    /// <summary>Runs every frame: takes a lesson down after the clear it asks for, or shows the next one once the board is free.</summary>
+    protected override void Update()
+    {
+        if (Showing != null)
+        {
+            if (scene.gameState.score > scoreAtShow) Finish(cleared: true);
+            else if (scene.gameFinished || !scene.gameStarted) Finish(cleared: false);
+            // Out of the way while a popup or a guide step holds the board, back on top after.
+            else if (BoardFree() != overlay.GameObject.ActiveSelf)
+            {
+                if (overlay.GameObject.ActiveSelf) overlay.GameObject.SetActive(false);
+                else overlay.Show(spot);
+            }
+            return;
+        }
+        var first = !Done(StoredKeys.FirstLessonDone) && scene.level.id == 1;
+        if (!first && pending == LessonPiece.None) return;
+        if (!scene.shell.Started || !BoardFree()) return;
+        if (first && FindGroup() is { } cell) Show(null, cell);
+        else if (pending != LessonPiece.None && FindPiece(pending) is { } at) Show(pending, at);
+    }
+
+    private void OnBoardBuilt()
+    {
+        pending = LessonPiece.None;
+        foreach (var piece in LessonPieces.All)
+        {
+            if (Done(StoredKeys.PieceLessonDone(LessonPieces.StoredName(piece))) || FindPiece(piece) == null) continue;
+            pending = piece;
+            break;
+        }
+    }
+
+    private bool Done(IntKey key) => World.Store.Get(key) != 0;
+
+    private bool BoardFree()
+    {
+        if (!scene.gameStarted || scene.gameFinished || scene.IsBoardHeld) return false;
+        // A guide step holds the board while it points at something there to press; one left
+        // on screen after its target went (a popup closed before the step showed) does not.
+        foreach (var step in guideSteps)
+            if (step is { GameObject.ActiveInHierarchy: true, Target.GameObject.ActiveInHierarchy: true }) return false;
+        return true;
+    }
+
+    // The cell of a group to clear, the one nearest the board's middle.
+    private int? FindGroup()
+    {
+        int? best = null;
+        var bestDistance = float.MaxValue;
+        var level = scene.level;
+        var middle = new Vector2((level.width - 1) / 2f, (level.height - 1) / 2f);
+        for (var idx = 0; idx < scene.tileEntities.Count; idx++)
+        {
+            var tile = scene.tileEntities[idx];
+            if (!GameScene.IsColorBlock(tile) || scene.blockers[idx] != null) continue;
+            group.Clear();
+            scene.GetMatches(tile!, group);
+            if (group.Count < 2) continue;
+            var distance = Vector2.DistanceSquared(new Vector2(idx % level.width, idx / level.width), middle);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = idx;
+        }
+        return best;
+    }
+
+    private int? FindPiece(LessonPiece piece)
+    {
+        for (var idx = 0; idx < scene.level.tiles.Count; idx++)
+            if (LessonPieces.IsAt(scene.level, idx, piece)) return idx;
+        return null;
+    }
+
+    private void Show(LessonPiece? piece, int cell)
+    {
+        Showing = piece ?? LessonPiece.None;
+        scoreAtShow = scene.gameState.score;
+        if (piece is { } told)
+        {
+            World.Store.Set(StoredKeys.PieceLessonDone(LessonPieces.StoredName(told)), 1);
+            pending = LessonPiece.None;
+        }
+        overlay.tip!.Value = piece is { } p ? LessonPieces.Line(p) : Words.Of(FirstLessonId, "点击 2 个或更多相连的同色方块");
+        PlaceSpot(cell);
+        // The line goes on the side of the board away from the cell pointed at.
+        var free = scene.boardArea.Free();
+        var tipY = spot.Position.Y > free.Centre.Y ? free.Min.Y + 110 : free.Max.Y - 110;
+        overlay.tip.GameObject.Parent!.Transform.Position = new Vector2(free.Centre.X, tipY);
+        overlay.Show(spot);
+        // The guide's own start-playing line says the same without a hand.
+        if (scene.guidStartGame is { ActiveSelf: true } start) start.SetActive(false);
+    }
+
+    private void PlaceSpot(int cell)
+    {
+        var camera = scene.mainCamera!;
+        var ui = scene.canvas.GetComponent<Canvas>()!;
+        var step = new Vector2(scene.blockWidth + scene.horizontalSpacing, scene.blockHeight + scene.verticalSpacing);
+        var centre = scene.tilePositions[cell];
+        var min = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre - step / 2));
+        var max = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre + step / 2));
+        spot.Position = (min + max) / 2;
+        spot.SizeDelta = Vector2.Abs(max - min);
+    }
+
+    // The first lesson is over with the clear it asks for; a level that ends first shows it again.
+    private void Finish(bool cleared)
+    {
+        if (cleared && Showing == LessonPiece.None) World.Store.Set(StoredKeys.FirstLessonDone, 1);
+        Showing = null;
+        overlay.GameObject.SetActive(false);
+    }
+
+    /// <summary>Build the lessons' overlay (hidden) under <paramref name="canvas"/>, after the guide's; the component goes on the scene's object.</summary>
+    public static BoardLessons Build(GameScene scene, GameObject canvas)
+    {
+        var lessons = scene.GameObject.AddComponent<BoardLessons>();
+        lessons.scene = scene;
+        lessons.spot = UiKit.Node(canvas, "LessonSpot", Vector2.Zero, Vector2.One).Transform;
+        lessons.overlay = GuideOverlay.Build(canvas, "BoardLesson", "", dimmed: false, Vector2.Zero);
+        var guide = scene.guide;
+        lessons.guideSteps = [guide.newHand, guide.closeNewHand, guide.withDraw, guide.openPig, guide.withdrawPig, guide.closePig, guide.floatCash];
+        scene.BoardBuilt += lessons.OnBoardBuilt;
+        scene.BoardBuilding += () => { if (lessons.Showing != null) lessons.Finish(cleared: false); };
+        return lessons;
+    }
+}
