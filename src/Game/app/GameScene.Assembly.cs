@@ -10,6 +10,12 @@ namespace Zestrel.Game.Scenes;
 // the reward widgets around it. Only here do the board and the features meet.
 public sealed partial class GameScene
 {
+    /// <summary>The line over the board at each level start, and the card of a won level.</summary>
+    public LevelBanner levelBanner = null!;
+    public WinMoment winMoment = null!;
+    /// <summary>The first lesson and the lines about new pieces.</summary>
+    public BoardLessons lessons = null!;
+
     /// <summary>When set, the scene starts the stored "next_level" on its first frame.</summary>
     public bool startStoredLevel;
 
@@ -48,6 +54,9 @@ public sealed partial class GameScene
             scene.BuildWorld(w);
             scene.BuildUi(w);
             scene.guide.Install(scene.canvas);
+            scene.lessons = BoardLessons.Build(scene, scene.canvas);
+            scene.hover = root.AddComponent<GroupHover>();
+            scene.hover.scene = scene;
             return root;
         }));
         return scene!;
@@ -82,6 +91,9 @@ public sealed partial class GameScene
         scoreTextPool = texts.AddComponent<ObjectPool>();
         scoreTextPool.prefab = BoardTemplates.ScoreTextTemplate;
         scoreTextPool.initialSize = 6;
+
+        levelBanner = LevelBanner.Build(this, canvas);
+        winMoment = WinMoment.Build(this, canvas);
     }
 
     // A booster button at a count of 0: the boosters-and-red-packet panel, for a video.
