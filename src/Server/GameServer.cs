@@ -103,7 +103,7 @@ public sealed class GameServer : IAsyncDisposable
             var metrics = app.Services.GetRequiredService<ServerMetrics>();
             store = options.PostgresConnectionString is { } pg
                 ? SqlGameStore.Postgres(pg, metrics)
-                : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics);
+                : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics, options.Limits);
             await store.InitializeAsync(ct);
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
             var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, metrics, options.AdNetworkSecret);

@@ -157,6 +157,16 @@ internal sealed class OperationPipeline : IDisposable
                 clientFaults.Warning($"{path} from {http.Connection.RemoteIpAddress}: {e.Reason}");
                 logged = true;
             }
+            catch (StoreBusyException e)
+            {
+                http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                http.Response.Headers.RetryAfter = "1";
+                answer = Envelope.Refused(now, InternalErrorText);
+                outcome = "busy";
+                kind = why = outcome;
+                storageFaults.Warning($"busy: {path} for player {player} not done ({e.Message})");
+                logged = true;
+            }
             catch (Exception e) when (StorageFull.Is(e))
             {
                 answer = Envelope.Refused(now, StorageFullText);
