@@ -63,7 +63,7 @@ internal sealed class PhoneHostSession : IDisposable
         }
 
         var token = PlayerToken.LoadOrCreate(dataFolder);
-        var transport = new HttpServerTransport(address, token, timeout);
+        var transport = new HttpServerTransport(address, token, timeout, PlayerLanguage.Current);
         var link = new ServerLink(transport, faults, timeout, world.Log);
         var adNetwork = new SimulatedAdNetwork(address, adSecret, token, timeout, world.Log);
         var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log), adNetwork);
