@@ -15,10 +15,12 @@ public static class Boards
 
     public static ModelPlayBoard Board(int target, params string[] rows) => Board(Config, target, rows);
 
-    public static ModelPlayBoard Board(GameConfig config, int target, params string[] rows)
+    public static ModelPlayBoard Board(GameConfig config, int target, params string[] rows) => Board(config, target, [ColorBlockType.ColorBlock6], rows);
+
+    public static ModelPlayBoard Board(GameConfig config, int target, IEnumerable<ColorBlockType> refills, params string[] rows)
     {
         var tokens = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
-        var level = new Level { id = 1, width = tokens[0].Length, height = tokens.Count, availableColors = { ColorBlockType.ColorBlock6 } };
+        var level = new Level { id = 1, width = tokens[0].Length, height = tokens.Count, availableColors = refills.ToList() };
         foreach (var token in tokens.SelectMany(t => t))
         {
             var blocker = token.EndsWith('*') ? BlockerType.Ice : BlockerType.None;

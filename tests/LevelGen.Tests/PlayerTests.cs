@@ -102,4 +102,26 @@ public class PlayerTests
         Assert.Equal(20, copy.Score);
         Assert.Equal(20, board.PointsOf(0, 5));
     }
+
+    [Fact]
+    public void A_copy_refills_from_a_stream_of_its_own_so_a_player_cannot_see_the_next_blocks()
+    {
+        var board = Boards.Board(Boards.Config, int.MaxValue, Enum.GetValues<ColorBlockType>(),
+            "1 1 1 1 2 3",
+            "2 3 4 5 6 1",
+            "3 4 5 6 1 2");
+        var real = (ModelPlayBoard)board.Copy(0);
+        real.Model.CopyFrom(board.Model); // the board's own streams: what the real tap will refill
+        real.Tap(0);
+
+        var tried = Enumerable.Range(1, 8).Select(s =>
+        {
+            var copy = (ModelPlayBoard)board.Copy((ulong)s);
+            copy.Tap(0);
+            return string.Join("|", Boards.Rows(copy));
+        }).ToList();
+
+        Assert.True(tried.Distinct().Count() > 1, "every copy refilled alike");
+        Assert.Contains(tried, t => t != string.Join("|", Boards.Rows(real)));
+    }
 }
