@@ -57,11 +57,11 @@ taps=()
 xs=(160 340 540 740 920); ys=(500 700 900 1100 1300 1500)
 for i in $(seq 0 80); do taps+=(--tap "${xs[$((i % 5))]},${ys[$(((i / 5 + i) % 6))]}@$((100 + 40 * i))"); done
 for i in $(seq "$runs"); do
-  played "$work/d"; measure rest 60 env $game_env "$game" --level 1 --seed 1 --data "$work/d"
+  played "$work/d"; measure rest 60 env $game_env "$game" --verbose --level 1 --seed 1 --data "$work/d"
   rm -rf "$work/d"; measure first-launch 45 env $game_env "$game" --level 1 --seed 1 --data "$work/d"
   played "$work/d"; measure popup 45 env $game_env "$game" --popup SettingsPopup --seed 1 --data "$work/d"
   played "$work/d"; measure taps 45 env $game_env "$game" --level 1 --seed 1 --data "$work/d" "${taps[@]}"
-  played "$work/d"; measure plain 45 env $game_env "$game" --seed 1 --data "$work/d"
+  played "$work/d"; measure plain 45 env $game_env "$game" --verbose --seed 1 --data "$work/d"
   measure blank 60 "$probe" --quit-after 61
   echo "run $i of $runs done (load $(cut -d' ' -f1-3 /proc/loadavg))" >&2
 done
