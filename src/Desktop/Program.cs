@@ -121,7 +121,7 @@ internal static class Program
         if (!options.PlaysOnServer) return null;
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            (folder, days, faults) => Phone.LocalGameServer.Start(world, folder, days, faults), out error);
+            (folder, days, faults, adSecret) => Phone.LocalGameServer.Start(world, folder, days, faults, adSecret), out error);
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.

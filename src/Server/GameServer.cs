@@ -58,12 +58,13 @@ public sealed class GameServer : IAsyncDisposable
     /// <paramref name="dataFolder"/>, its clock <paramref name="clockOffsetDays"/> days ahead, and the
     /// server's share (prohibit, alert) of <paramref name="faults"/> (a text for <see cref="FaultPlan.Parse"/>).
     /// </summary>
-    public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null) =>
+    public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null, byte[]? adNetworkSecret = null) =>
         StartAsync(new GameServerOptions
         {
             DatabasePath = Path.Combine(dataFolder, LocalDatabaseName),
             ClockOffsetDays = clockOffsetDays,
             Faults = FaultPlan.Parse(faults),
+            AdNetworkSecret = adNetworkSecret,
             Log = log,
             Limits = ServerLimits.Local,
         });
@@ -102,10 +103,10 @@ public sealed class GameServer : IAsyncDisposable
             var metrics = app.Services.GetRequiredService<ServerMetrics>();
             store = options.PostgresConnectionString is { } pg
                 ? SqlGameStore.Postgres(pg, metrics)
-                : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics);
+                : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics, options.Limits);
             await store.InitializeAsync(ct);
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
-            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, metrics);
+            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, metrics, options.AdNetworkSecret);
             new Drain(pipeline, log, options.DrainTimeout).Watch(app.Lifetime);
             app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
             app.UseRateLimiter();

@@ -19,6 +19,11 @@ public sealed record GameServerOptions
     public int ClockOffsetDays { get; init; }
     /// <summary>Faults to inject; the server acts on prohibit and alert.</summary>
     public FaultPlan Faults { get; init; } = FaultPlan.None;
+    /// <summary>
+    /// The secret this server shares with the ad network to verify rewarded-video views (HMAC-SHA256);
+    /// without it no view is verified and no claim that needs a video is credited. Never logged.
+    /// </summary>
+    public byte[]? AdNetworkSecret { get; init; }
     /// <summary>Where log lines go (one request a line, no tokens); nowhere when null.</summary>
     public Action<string>? Log { get; init; }
     /// <summary>On a stop (SIGTERM, Ctrl+C, dispose), how long requests in flight may take to finish before they are cut off.</summary>

@@ -17,6 +17,8 @@ const string usage = """
       --max-connections N open connections at most (default half the open-file limit, at most 10000)
       --no-rate-limits    no limit on new accounts per address or writes per player (load tests on this machine)
       --help              this text
+    The ad network's secret for verifying rewarded videos comes from $PLUMTIDE_AD_SECRET (at least 16 bytes);
+    without it no claim that needs a video is credited.
     """;
 
 string urls = "http://127.0.0.1:5080", db = "plumtide-server.db";
@@ -55,6 +57,9 @@ try
             default: throw new FormatException($"unknown option {args[i]}");
         }
     }
+    // The ad network's secret, like the connection string, stays out of the command line and the log.
+    var adSecret = Plumtide.Server.Api.VideoViews.SecretOf(Environment.GetEnvironmentVariable(Plumtide.Server.Api.VideoViews.SecretVariable), out var secretFault);
+    if (secretFault != null) throw new FormatException(secretFault);
     var options = new GameServerOptions
     {
         Urls = urls,
@@ -67,6 +72,7 @@ try
         Faults = FaultPlan.Parse(faults),
         Log = Console.WriteLine,
         Limits = limits,
+        AdNetworkSecret = adSecret,
     };
     await using var server = await GameServer.StartAsync(options);
     // Tools and tests read this line to learn the port.

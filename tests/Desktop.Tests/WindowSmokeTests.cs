@@ -76,6 +76,15 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
     }
 
     [Fact]
+    public void TheEmbeddedServersRequestLinesGoToTheLogFileOnly()
+    {
+        var run = DesktopProcess.RunWindowed("--level", "1", "--frames", "120", "--server", "local", "--data", Path.Combine(start.Folder, "server-data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Matches(@"\[debug\] server: server information: grovina-game-[a-z]+/[A-Za-z/-]+ player \d+: ok", run.Log);
+        Assert.DoesNotContain("server: ", run.Errors);
+    }
+
+    [Fact]
     public void ScriptedTapOnTheButtonOpensThePopupOverADimmer()
     {
         var path = Path.Combine(start.Folder, "popup.png");

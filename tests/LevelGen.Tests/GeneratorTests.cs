@@ -7,7 +7,7 @@ namespace LevelGen.Tests;
 
 public class GeneratorTests
 {
-    private static readonly PlayRules Rules = new(new Simulation.ScoreRules());
+    private static readonly PlayRules Rules = new(Boards.Config);
 
     private static (Level Level, TuningFigures Figures) Make(int number, ulong seed) =>
         new Tuner(Rules, new Measurer(Rules.Start, 9)).Tune(number, Rng.Mix(seed, number));

@@ -1,12 +1,12 @@
 using LevelGen;
 using LevelGen.Play;
-using LevelGen.Simulation;
+using Zestrel.Game.Common;
 
 namespace LevelGen.Tests;
 
 public class PlayerTests
 {
-    private static SimPlayBoard Board(int target, params string[] rows) => new(Boards.Game(rows), target);
+    private static ModelPlayBoard Board(int target, params string[] rows) => Boards.Board(target, rows);
 
     private static List<int> Legal(IPlayBoard board)
     {
@@ -56,17 +56,15 @@ public class PlayerTests
             "2 3 4 5 3 4",
             "4 5 3 4 5 3",
             "5 3 4 5 3 4");
-        var rules = new ScoreRules();
-        rules.BlockScores[Zestrel.Game.Common.BlockType.Block2] = 20;
+        var config = PlayRules.Load(null, TextWriter.Null)!.Config;
+        config.tileScoreOverrides.Add(new BlockScore { type = BlockType.Block2, score = 20 });
 
-        var greedyBoard = new SimPlayBoard(Boards.Game(rules, Rows(board)), int.MaxValue);
-        var skilledBoard = new SimPlayBoard(Boards.Game(rules, Rows(board)), int.MaxValue);
+        var greedyBoard = Boards.Board(config, int.MaxValue, Boards.Rows(board));
+        var skilledBoard = Boards.Board(config, int.MaxValue, Boards.Rows(board));
 
         Assert.Equal(6, new GreedyPlayer(new Rng(1)).Choose(greedyBoard, Legal(greedyBoard)));
         Assert.Equal(0, new LookaheadPlayer(new Rng(1)).Choose(skilledBoard, Legal(skilledBoard)));
     }
-
-    private static string[] Rows(SimPlayBoard board) => Boards.Rows(board.Game.Board);
 
     [Fact]
     public void The_random_player_takes_every_legal_move_alike()
@@ -94,14 +92,36 @@ public class PlayerTests
     public void A_copy_plays_on_its_own_and_leaves_the_board_as_it_was()
     {
         var board = Board(int.MaxValue, "1 1 2", "3 4 5");
-        var before = Rows(board);
+        var before = Boards.Rows(board);
 
         var copy = board.Copy(5);
         Assert.Equal(20, copy.Tap(0));
 
-        Assert.Equal(before, Rows(board));
+        Assert.Equal(before, Boards.Rows(board));
         Assert.Equal(0, board.Score);
         Assert.Equal(20, copy.Score);
         Assert.Equal(20, board.PointsOf(0, 5));
+    }
+
+    [Fact]
+    public void A_copy_refills_from_a_stream_of_its_own_so_a_player_cannot_see_the_next_blocks()
+    {
+        var board = Boards.Board(Boards.Config, int.MaxValue, Enum.GetValues<ColorBlockType>(),
+            "1 1 1 1 2 3",
+            "2 3 4 5 6 1",
+            "3 4 5 6 1 2");
+        var real = (ModelPlayBoard)board.Copy(0);
+        real.Model.CopyFrom(board.Model); // the board's own streams: what the real tap will refill
+        real.Tap(0);
+
+        var tried = Enumerable.Range(1, 8).Select(s =>
+        {
+            var copy = (ModelPlayBoard)board.Copy((ulong)s);
+            copy.Tap(0);
+            return string.Join("|", Boards.Rows(copy));
+        }).ToList();
+
+        Assert.True(tried.Distinct().Count() > 1, "every copy refilled alike");
+        Assert.Contains(tried, t => t != string.Join("|", Boards.Rows(real)));
     }
 }

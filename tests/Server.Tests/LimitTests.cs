@@ -1,4 +1,5 @@
 using Plumtide.Server.Api;
+using Plumtide.Server.Hosting;
 using Plumtide.Server.Rules;
 using Plumtide.Server.Tests.Support;
 
@@ -109,7 +110,7 @@ public sealed class LimitTests
             ["capped"] = new("coin", 100, 100, false, "红包币", DailyCap: 3),
             ["big"] = new("coin", 400, 400, false, "红包币"),
         }) with { PacketCoinsPerDay = 1000 };
-        await using var rig = await ServerRig.Start(rules);
+        await using var rig = await ServerRig.Start(rules, limits: ServerLimits.Local);
         var player = rig.NewPlayer();
 
         Assert.Equal(3, await Farm(player, "capped", 10));
@@ -124,6 +125,24 @@ public sealed class LimitTests
         rig.Server.Clock.Shift(TimeSpan.FromDays(1));
         Assert.Equal(3, await Farm(player, "capped", 10));
         Assert.Equal(1000, await player.Coins());
+    }
+
+    [Fact]
+    public async Task A_fresh_token_farming_the_biggest_packet_takes_at_most_the_days_caps()
+    {
+        // The per-player write rate would slow the loop down; the caps are what is tried here.
+        await using var rig = await ServerRig.Start(GameRules.Default(), limits: ServerLimits.Local);
+        var farmer = rig.NewPlayer();
+        // Without the ad network's views the client's word pays nothing at all.
+        for (var i = 0; i < 10; i++) await farmer.Claim((await farmer.Create("large_red_packet")).id, watched: true);
+        Assert.Equal(0, await farmer.Coins());
+
+        // With a real view for every claim, the key's daily cap (30) stops it.
+        var paid = 0;
+        for (var i = 0; i < 40; i++)
+            if ((await farmer.WatchAndClaim((await farmer.Create("large_red_packet")).id)).IsSuccess) paid++;
+        Assert.Equal(rig.Server.Rules.Packets["large_red_packet"].DailyCap, paid);
+        Assert.InRange(await farmer.Coins(), 30 * 800, 30 * 1500);
     }
 
     [Fact]

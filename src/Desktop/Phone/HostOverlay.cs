@@ -39,8 +39,11 @@ internal sealed class HostOverlay : Component
     public VideoAdCard? Video { get; private set; }
     public GameObject? Page { get; private set; }
 
-    /// <summary>Show a rewarded video of <paramref name="seconds"/>; <paramref name="finished"/> gets (watched, watched a second one too).</summary>
-    public void ShowVideo(string placementId, float seconds, Action<bool, bool> finished)
+    /// <summary>
+    /// Show a rewarded video of <paramref name="seconds"/>; <paramref name="finished"/> gets (watched, watched a second one too),
+    /// <paramref name="reachedEnd"/> runs each time a video has played to its end.
+    /// </summary>
+    public void ShowVideo(string placementId, float seconds, Action<bool, bool> finished, Action? reachedEnd = null)
     {
         // A new video replaces one still showing, as on a phone; the old one counts as not watched.
         if (Video != null) Video.Abandon();
@@ -50,7 +53,7 @@ internal sealed class HostOverlay : Component
         {
             Video = null;
             finished(watched, again);
-        });
+        }, reachedEnd);
     }
 
     /// <summary>Place a feed-ad placeholder at screen pixel (x, y) from the top-left, <paramref name="width"/> pixels wide.</summary>

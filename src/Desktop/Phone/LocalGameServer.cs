@@ -8,14 +8,15 @@ namespace Desktop.Phone;
 /// free port, its database in the data folder. A folder that has never met a server (made by a
 /// build that played on the fixed samples, which kept the level only on the device) keeps its
 /// progress: the new account starts at the stored "next_level". Its request lines are the
-/// game's debug lines (the log file's); its warnings and errors stay warnings and errors.
+/// game's debug lines (the log file's); its warnings and errors stay warnings and errors. It
+/// shares the run's ad-network secret with the simulated host's ad network, in memory only.
 /// </summary>
 internal static class LocalGameServer
 {
-    public static LocalServerHandle Start(World world, string dataFolder, int clockDays, string? faults)
+    public static LocalServerHandle Start(World world, string dataFolder, int clockDays, string? faults, byte[] adNetworkSecret)
     {
         var firstContact = !PlayerToken.Exists(dataFolder);
-        var server = GameServer.StartLocalAsync(dataFolder, clockDays, faults, line => world.Log.Write(Logging.LogLines.OfServerLine(line), "server: " + line))
+        var server = GameServer.StartLocalAsync(dataFolder, clockDays, faults, line => world.Log.Write(Logging.LogLines.OfServerLine(line), "server: " + line), adNetworkSecret)
             .GetAwaiter().GetResult();
         try
         {

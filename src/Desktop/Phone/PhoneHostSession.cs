@@ -1,3 +1,4 @@
+using Plumtide.Server.Api;
 using Plumtide.Server.Faults;
 using Engine;
 
@@ -32,17 +33,20 @@ internal sealed class PhoneHostSession : IDisposable
     /// <paramref name="requestTimeout"/> (default <see cref="RequestTimeout"/>) bounds each request and is how long a lost answer is waited for.
     /// </summary>
     public static PhoneHostSession? Start(World world, string server, string dataFolder, int clockDays, string? faultSpec,
-        Func<string, int, string?, LocalServerHandle>? startLocal, out string? error, TimeSpan? requestTimeout = null)
+        Func<string, int, string?, byte[], LocalServerHandle>? startLocal, out string? error, TimeSpan? requestTimeout = null)
     {
         var timeout = requestTimeout ?? RequestTimeout;
         error = null;
         var faults = FaultPlan.Parse(faultSpec);
         LocalServerHandle? local = null;
         Uri address;
+        byte[]? adSecret;
         if (server == "local")
         {
             if (startLocal == null) { error = "--server local: this build has no game server"; return null; }
-            try { local = startLocal(dataFolder, clockDays, faultSpec); }
+            // The run's own server and ad network share a secret made for this run, never written anywhere.
+            adSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+            try { local = startLocal(dataFolder, clockDays, faultSpec, adSecret); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
             {
                 error = $"--server local: the game server did not start: {e.Message}";
@@ -50,12 +54,19 @@ internal sealed class PhoneHostSession : IDisposable
             }
             address = local.Address;
         }
-        else address = new Uri(server);
+        else
+        {
+            address = new Uri(server);
+            adSecret = VideoViews.SecretOf(Environment.GetEnvironmentVariable(VideoViews.SecretVariable), out var fault);
+            if (adSecret == null)
+                world.Log.Warning($"game server {address}: {fault ?? "$" + VideoViews.SecretVariable + " is not set"}; the ad network cannot sign views, so claims after a video are refused");
+        }
 
         var token = PlayerToken.LoadOrCreate(dataFolder);
         var transport = new HttpServerTransport(address, token, timeout);
         var link = new ServerLink(transport, faults, timeout, world.Log);
-        var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log));
+        var adNetwork = new SimulatedAdNetwork(address, adSecret, token, timeout, world.Log);
+        var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log), adNetwork);
         NetSetup.UseHost(world, host);
         world.Log.Info(local != null ? $"game server: in this process at {address}" : $"game server: {address}");
         if (faults.AnyOnHost || faults.AnyOnServer) world.Log.Info($"faults: {faultSpec}");

@@ -61,6 +61,8 @@ internal sealed class ServerLink
                 }
                 answer(text == null ? "OnRequestFailure" : "OnRequestSucceeded", text == null ? Failed(session) : session.ToString(CultureInfo.InvariantCulture) + "##" + text);
             }
+            // The game quit (its transport is gone) while this request was on its way: nobody is left to answer.
+            catch (ObjectDisposedException) { }
             catch (Exception e) { log.Error($"server link: answering {apiPath} failed: {e}"); }
             finally { Interlocked.Decrement(ref pending); }
         });

@@ -18,23 +18,28 @@ internal sealed class SimulatedPhoneHost : INativeHost, IDisposable
     private readonly World world;
     private readonly ServerLink link;
     private readonly AnalyticsLog analytics;
+    private readonly SimulatedAdNetwork? adNetwork;
     private readonly HashSet<string> loadedFeedAds = new(StringComparer.Ordinal);
     private readonly float videoSeconds;
     private NativeMessageSink? sink;
     private HostOverlay? overlay;
 
-    public SimulatedPhoneHost(World world, ServerLink link, AnalyticsLog analytics, float videoSeconds = DefaultVideoSeconds)
+    public SimulatedPhoneHost(World world, ServerLink link, AnalyticsLog analytics, SimulatedAdNetwork? adNetwork = null, float videoSeconds = DefaultVideoSeconds)
     {
         this.world = world;
         this.link = link;
         this.analytics = analytics;
+        this.adNetwork = adNetwork;
         this.videoSeconds = videoSeconds;
     }
 
     public bool IsPhonePlatform => true;
 
-    /// <summary>Server requests still on their way (tests step frames until this is 0).</summary>
-    public int PendingRequests => link.Pending;
+    /// <summary>Server requests (and the ad network's view reports) still on their way (tests step frames until this is 0).</summary>
+    public int PendingRequests => link.Pending + Volatile.Read(ref finishing);
+
+    // Videos watched whose "OnAdVideoFinished" waits for the ad network's reports.
+    private int finishing;
 
     internal HostOverlay Overlay => overlay is { IsDestroyed: false } ? overlay : overlay = HostOverlay.Create(world);
 
@@ -46,12 +51,34 @@ internal sealed class SimulatedPhoneHost : INativeHost, IDisposable
     private void Request(bool post, string apiPath, string paramJson, int sessionId) =>
         link.Send(post, apiPath, paramJson, sessionId, Send);
 
-    public void playVideoAd(string placementId) =>
+    /// <summary>
+    /// A rewarded video: each one played to its end is reported by the ad network to the game server
+    /// (a second video is a second view); the game hears "OnAdVideoFinished" once the reports have
+    /// been answered, so a claim after it finds its views verified. A video closed early sends nothing.
+    /// </summary>
+    public void playVideoAd(string placementId)
+    {
+        var reports = new List<Task>();
         Overlay.ShowVideo(placementId, videoSeconds, (watched, again) =>
         {
-            // A video closed early sends nothing, as the phone's ad network does.
-            if (watched) Send("OnAdVideoFinished", again ? """{"isAgainVideo":true}""" : """{"isAgainVideo":false}""");
+            if (!watched) return;
+            var payload = again ? """{"isAgainVideo":true}""" : """{"isAgainVideo":false}""";
+            if (reports.Count == 0)
+            {
+                Send("OnAdVideoFinished", payload);
+                return;
+            }
+            Interlocked.Increment(ref finishing);
+            _ = Task.WhenAll(reports).ContinueWith(_ =>
+            {
+                Send("OnAdVideoFinished", payload);
+                Interlocked.Decrement(ref finishing);
+            }, TaskScheduler.Default);
+        }, reachedEnd: () =>
+        {
+            if (adNetwork != null) reports.Add(adNetwork.ReportViewAsync(placementId));
         });
+    }
 
     public void PreloadVideoAd(string placementId) { }
     public int isRewardedVideoAdReady() => 1;
@@ -109,7 +136,11 @@ internal sealed class SimulatedPhoneHost : INativeHost, IDisposable
     public void Logout() => world.Log.Info("host: log out");
     public void copyToClip(string text) { }
 
-    public void Dispose() => analytics.Dispose();
+    public void Dispose()
+    {
+        analytics.Dispose();
+        adNetwork?.Dispose();
+    }
 
     private void Send(string method, string payload)
     {

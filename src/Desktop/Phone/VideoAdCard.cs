@@ -16,6 +16,7 @@ internal sealed class VideoAdCard : Component
     private Button? close;
     private Button? again;
     private Action<bool, bool>? finished;
+    private Action? reachedEnd;
     private float length;
     private float remaining;
     private int round = 1;
@@ -24,9 +25,10 @@ internal sealed class VideoAdCard : Component
     public float Remaining => remaining;
     public int Round => round;
 
-    public void Build(string placementId, float seconds, Action<bool, bool> onFinished)
+    public void Build(string placementId, float seconds, Action<bool, bool> onFinished, Action? onReachedEnd = null)
     {
         finished = onFinished;
+        reachedEnd = onReachedEnd;
         length = remaining = Math.Max(0.1f, seconds);
         var card = UiKit.Node(GameObject, "Card", Vector2.Zero, new Vector2(900, 1300));
         card.AddComponent<Image>().Color = Color.Hex("#11151b");
@@ -55,7 +57,10 @@ internal sealed class VideoAdCard : Component
         if (remaining <= 0) return;
         remaining = Math.Max(0, remaining - World.Time.DeltaTime);
         ShowStatus();
-        if (remaining == 0 && round == 1) again!.GameObject.SetActive(true);
+        if (remaining > 0) return;
+        // Played to its end: the ad network reports this view.
+        reachedEnd?.Invoke();
+        if (round == 1) again!.GameObject.SetActive(true);
     }
 
     /// <summary>The player closes the card: watched when the countdown has run out.</summary>
@@ -71,6 +76,7 @@ internal sealed class VideoAdCard : Component
     public void Abandon()
     {
         finished = null;
+        reachedEnd = null;
         if (GameObject.Alive) World.Destroy(GameObject);
     }
 

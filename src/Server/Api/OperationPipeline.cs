@@ -36,13 +36,17 @@ internal sealed class OperationPipeline : IDisposable
     private readonly ThrottledLog clientFaults;
     private readonly ThrottledLog storageFaults;
     private readonly PartitionedRateLimiter<IPAddress>? newAccounts;
+    private readonly VideoViewEndpoint videoViews;
 
     private readonly ServerMetrics metrics;
     private int inFlight;
 
-    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits, ServerMetrics metrics)
+    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits, ServerMetrics metrics,
+        byte[]? adNetworkSecret = null)
     {
         this.metrics = metrics;
+        videoViews = new VideoViewEndpoint(store, adNetworkSecret);
+        if (adNetworkSecret == null) log.LogWarning("no ad network secret: rewarded videos cannot be verified, and claims that need a video are refused");
         clientFaults = new ThrottledLog(log, limits.FaultLogLinesPerMinute);
         storageFaults = new ThrottledLog(log, limits.FaultLogLinesPerMinute);
         newAccounts = RateLimits.NewAccounts(limits);
@@ -88,7 +92,7 @@ internal sealed class OperationPipeline : IDisposable
         var outcome = "ok";
         var logged = false;
         http.Response.ContentType = "application/json; charset=utf-8";
-        if (!operations.TryGetValue(path, out var operation))
+        if (!operations.TryGetValue(path, out var operation) && path != Paths.RewardedView)
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;
             answer = Envelope.Refused(now, "未知的接口");
@@ -99,7 +103,12 @@ internal sealed class OperationPipeline : IDisposable
         {
             try
             {
-                switch (faults.Next())
+                if (operation == null)
+                {
+                    // The ad network's call (the one path without an operation): trusted by its signature, not by a player's token.
+                    (answer, outcome) = await videoViews.Handle(Params.Parse(await ReadBody(http.Request)), now);
+                }
+                else switch (faults.Next())
                 {
                     case InjectedFault.Prohibit:
                         answer = Envelope.Prohibited(now);
@@ -146,6 +155,16 @@ internal sealed class OperationPipeline : IDisposable
                 kind = "client fault";
                 why = e.Reason;
                 clientFaults.Warning($"{path} from {http.Connection.RemoteIpAddress}: {e.Reason}");
+                logged = true;
+            }
+            catch (StoreBusyException e)
+            {
+                http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                http.Response.Headers.RetryAfter = "1";
+                answer = Envelope.Refused(now, InternalErrorText);
+                outcome = "busy";
+                kind = why = outcome;
+                storageFaults.Warning($"busy: {path} for player {player} not done ({e.Message})");
                 logged = true;
             }
             catch (Exception e) when (StorageFull.Is(e))

@@ -26,6 +26,8 @@ public static class Paths
     public const string WithdrawHistory = "grovina-game-user/withdraw/history";
     /// <summary>Not a game operation: the simulated phone host binds its sample WeChat user here.</summary>
     public const string BindWeChat = "plumtide-host/wx/bind";
+    /// <summary>Not a game operation: the ad network reports a rewarded video played to its end (signed, no player token).</summary>
+    public const string RewardedView = "plumtide-ads/rewarded-view";
 
     // Operations that change nothing; every other one writes (and counts against the player's write limit).
     private static readonly FrozenSet<string> Reads = new[]

@@ -32,6 +32,12 @@ public sealed record ServerLimits
 
     public int PlayerWritesPerSecond { get; init; } = 20;
 
+    /// <summary>SQLite's writes waiting for the writer at most; past it a write is refused as busy (503) at once.</summary>
+    public int WriteQueueCapacity { get; init; } = 2048;
+
+    /// <summary>A write that waited this long for the writer is refused as busy instead of run.</summary>
+    public TimeSpan WriteQueueMaxWait { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Client-fault log lines a minute (a bad body, a slow client); the rest are counted in the next line.</summary>
     public int FaultLogLinesPerMinute { get; init; } = 20;
 

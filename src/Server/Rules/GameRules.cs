@@ -18,6 +18,8 @@ public sealed record GameRules
     public int LevelType { get; init; } = 1;
     public int MaxLevel { get; init; } = 1_000_000;
     public Dictionary<string, PacketRule> Packets { get; init; } = new();
+    /// <summary>How long a verified video view stays usable by a claim.</summary>
+    public int VideoViewMinutes { get; init; } = 60;
     /// <summary>Coins a player's packet claims may credit in one game day, across every key (null: no cap).</summary>
     public long? PacketCoinsPerDay { get; init; }
     public CoinBoxRule CoinBox { get; init; } = new();
@@ -97,6 +99,7 @@ public sealed record GameRules
             }
         }
         if (PacketCoinsPerDay is < 0) return "packetCoinsPerDay must not be negative";
+        if (VideoViewMinutes < 1) return "videoViewMinutes must be at least 1";
         if (CoinBox.CoinsPerLevel < 0 || CoinBox.DailyCap < 0) return "coinBox: amounts must not be negative";
         if (Withdraw.PayoutSeconds < 0 || Withdraw.HistoryLimit < 1) return "withdraw: payoutSeconds >= 0, historyLimit >= 1";
         foreach (var (code, options) in Withdraw.Codes)

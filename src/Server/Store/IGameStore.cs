@@ -62,6 +62,12 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer);
 
+    /// <summary>
+    /// Record a verified video view of the player whose token hash is <paramref name="tokenHash"/>,
+    /// once per <paramref name="viewId"/>; a claim that needs a video uses it up.
+    /// </summary>
+    Task<ViewOutcome> RecordViewAsync(string tokenHash, int placement, string viewId, long now);
+
     /// <summary>Record that the player started <paramref name="level"/> (a level-pass packet needs it).</summary>
     Task StartLevelAsync(long player, int level, long now);
 

@@ -13,7 +13,14 @@ internal sealed class PostgresDialect : ISqlDialect
 {
     private readonly NpgsqlDataSource source;
 
-    public PostgresDialect(string connectionString) => source = NpgsqlDataSource.Create(connectionString);
+    public PostgresDialect(string connectionString)
+    {
+        var builder = new NpgsqlDataSourceBuilder(connectionString);
+        // The store's statements are few and fixed: prepared on their second use on each connection
+        // (unless the connection string says otherwise), they skip the server's parse and plan.
+        if (builder.ConnectionStringBuilder.MaxAutoPrepare == 0) builder.ConnectionStringBuilder.MaxAutoPrepare = 64;
+        source = builder.Build();
+    }
 
     public string Name => "postgres";
     public bool OneWriterAtATime => false;

@@ -4,8 +4,8 @@ namespace Plumtide.Server.Store;
 /// The tables, as ordered steps. Every balance change is a row of <c>ledger</c> and a balance is
 /// the sum of its rows; what may happen once is a unique key: a ledger row per (player, reason,
 /// ref), a level end per (player, level), a piece grant per (player, level), a once-per-player
-/// packet per (player, once_key), a keyed request's answer per (player, idem_key). Times are Unix
-/// milliseconds, days the game calendar's day numbers.
+/// packet per (player, once_key), a keyed request's answer per (player, idem_key), a verified video
+/// view per view id. Times are Unix milliseconds, days the game calendar's day numbers.
 /// </summary>
 internal static class Schema
 {
@@ -20,6 +20,7 @@ internal static class Schema
         new(1, "the first tables", Version1),
         // IF NOT EXISTS: databases made just before versions were recorded have these tables already.
         new(2, "level starts; keyed requests' answers", Version2),
+        new(3, "verified video views", Version3),
     ];
 
     public static int Latest => Steps[^1].Version;
@@ -139,5 +140,18 @@ internal static class Schema
             created_at BIGINT NOT NULL,
             PRIMARY KEY (player_id, idem_key)
         );
+        """;
+
+    private const string Version3 = """
+        CREATE TABLE IF NOT EXISTS video_views (
+            id {ID},
+            player_id BIGINT NOT NULL REFERENCES players(id),
+            view_id TEXT NOT NULL UNIQUE,
+            placement BIGINT NOT NULL,
+            verified_at BIGINT NOT NULL,
+            coin_packet BIGINT,
+            cash_packet BIGINT
+        );
+        CREATE INDEX IF NOT EXISTS video_views_by_player ON video_views (player_id, placement, verified_at);
         """;
 }

@@ -52,6 +52,7 @@ internal sealed partial class SqlGameStore
             var limits = claim.LimitsOf(packet.Key);
             var refusal = packet.Claimed ? ClaimOutcome.AlreadyClaimed
                 : packet.NeedVideo && !claim.Watched ? ClaimOutcome.NeedsVideo
+                : !await HasViews(tx, player, claim, packet.Currency, limits.Views) ? ClaimOutcome.ViewNotVerified
                 : limits.PerPlayer is { } most && await ClaimedCount(tx, player, packet.Key) >= most ? ClaimOutcome.PerPlayerLimit
                 : !await LevelOpen(tx, player, limits, packet.Level) ? ClaimOutcome.LevelClosed
                 : limits.DailyCap is { } cap && await ClaimsToday(tx, player, packet.Key, claim.Day) >= cap ? ClaimOutcome.DailyCap
@@ -62,6 +63,7 @@ internal sealed partial class SqlGameStore
             if (await tx.Exec("UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL",
                     ("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)) != 1)
                 return await Claimed(tx, player, ClaimOutcome.AlreadyClaimed, packet, claim.Day);
+            await UseViews(tx, player, claim, packet.Currency, limits.Views);
             await Credit(tx, player, packet.Currency, packet.Amount, "packet", claim.PacketId.ToString(CultureInfo.InvariantCulture), claim.Day, claim.Now);
             return await Claimed(tx, player, ClaimOutcome.Claimed, packet with { Claimed = true }, claim.Day);
         });

@@ -11,19 +11,23 @@ namespace Plumtide.Server.Store;
 internal sealed partial class SqlGameStore : IGameStore
 {
     private readonly ISqlDialect dialect;
-    // SQLite has one writer at a time anyway; queueing here spares the busy waits.
-    private readonly SemaphoreSlim writeGate = new(1, 1);
-
     private readonly Hosting.ServerMetrics? metrics;
+    // SQLite has one writer at a time anyway: its writes go through one writer that commits them in groups.
+    private readonly GroupCommitWriter? writer;
 
-    public SqlGameStore(ISqlDialect dialect, Hosting.ServerMetrics? metrics = null)
+    public SqlGameStore(ISqlDialect dialect, Hosting.ServerMetrics? metrics = null, Hosting.ServerLimits? limits = null)
     {
         this.dialect = dialect;
         this.metrics = metrics;
+        if (dialect.OneWriterAtATime)
+        {
+            var l = limits ?? Hosting.ServerLimits.Default;
+            writer = new GroupCommitWriter(dialect, l.WriteQueueCapacity, maxBatch: 256, l.WriteQueueMaxWait, Committed);
+        }
     }
 
-    public static IGameStore Sqlite(string path, long? maxPageCount = null, Hosting.ServerMetrics? metrics = null) =>
-        new SqlGameStore(new SqliteDialect(path, maxPageCount), metrics);
+    public static IGameStore Sqlite(string path, long? maxPageCount = null, Hosting.ServerMetrics? metrics = null, Hosting.ServerLimits? limits = null) =>
+        new SqlGameStore(new SqliteDialect(path, maxPageCount), metrics, limits);
 
     public static IGameStore Postgres(string connectionString, Hosting.ServerMetrics? metrics = null) =>
         new SqlGameStore(new PostgresDialect(connectionString), metrics);
@@ -41,30 +45,31 @@ internal sealed partial class SqlGameStore : IGameStore
 
     private Task<T> Read<T>(Func<SqlTx, Task<T>> body) => Run(false, null, body);
 
-    /// <summary>A writing transaction; with <paramref name="player"/> its row is locked first.</summary>
-    private Task<T> Write<T>(long? player, Func<SqlTx, Task<T>> body) => Run(true, player, body);
+    /// <summary>
+    /// A writing transaction; with <paramref name="player"/> its row is locked first. On SQLite it
+    /// joins the writer's next group commit (<see cref="StoreBusyException"/> when its queue is full).
+    /// </summary>
+    private Task<T> Write<T>(long? player, Func<SqlTx, Task<T>> body) =>
+        writer != null ? writer.Write(player, dialect.LockPlayerSql, body) : Run(true, player, body);
 
     private async Task<T> Run<T>(bool write, long? player, Func<SqlTx, Task<T>> body)
     {
-        var gated = write && dialect.OneWriterAtATime;
-        if (gated) await writeGate.WaitAsync();
-        try
-        {
-            await using var connection = await dialect.OpenAsync(CancellationToken.None);
-            await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
-            var tx = new SqlTx(connection, transaction);
-            if (player is { } p && await tx.LongOrNull(dialect.LockPlayerSql, ("@p", p)) == null)
-                throw new InvalidOperationException($"player {p} does not exist");
-            var result = await body(tx);
-            await transaction.CommitAsync();
-            if (metrics != null && tx.LedgerRows is { } rows)
-                foreach (var (currency, amount, reason) in rows) metrics.LedgerRow(currency, amount, reason);
-            return result;
-        }
-        finally
-        {
-            if (gated) writeGate.Release();
-        }
+        await using var connection = await dialect.OpenAsync(CancellationToken.None);
+        await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
+        var tx = new SqlTx(connection, transaction);
+        if (player is { } p && await tx.LongOrNull(dialect.LockPlayerSql, ("@p", p)) == null)
+            throw new InvalidOperationException($"player {p} does not exist");
+        var result = await body(tx);
+        await transaction.CommitAsync();
+        Committed(tx);
+        return result;
+    }
+
+    /// <summary>A transaction is durable: its ledger rows count in the metrics.</summary>
+    private void Committed(SqlTx tx)
+    {
+        if (metrics != null && tx.LedgerRows is { } rows)
+            foreach (var (currency, amount, reason) in rows) metrics.LedgerRow(currency, amount, reason);
     }
 
     private static Task<long> Balance(SqlTx tx, long player, string currency) =>
@@ -83,7 +88,7 @@ internal sealed partial class SqlGameStore : IGameStore
 
     public async ValueTask DisposeAsync()
     {
+        if (writer != null) await writer.DisposeAsync();
         await dialect.DisposeAsync();
-        writeGate.Dispose();
     }
 }

@@ -38,6 +38,8 @@ internal sealed class SqliteDialect : ISqlDialect
     {
         var c = new SqliteConnection(connectionString);
         await c.OpenAsync(ct);
+        // A pooled connection keeps its native handle, and the settings with it: set them once per handle.
+        if (c.Handle is not { } handle || Configured.TryGetValue(handle, out _)) return c;
         await using var pragma = c.CreateCommand();
         pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;";
         await pragma.ExecuteNonQueryAsync(ct);
@@ -46,8 +48,12 @@ internal sealed class SqliteDialect : ISqlDialect
             pragma.CommandText = "PRAGMA max_page_count = " + pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
             await pragma.ExecuteNonQueryAsync(ct);
         }
+        Configured.AddOrUpdate(handle, Done);
         return c;
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Configured = new();
+    private static readonly object Done = new();
 
     public Task<DbTransaction> BeginAsync(DbConnection connection, bool write, CancellationToken ct) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: !write));

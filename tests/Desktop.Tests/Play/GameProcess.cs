@@ -130,7 +130,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     // As the desktop program starts it: loopback, a free port, the database in the data folder, its lines in the game's log.
-    private LocalServerHandle StartLocalServer(string folder, int clockDays, string? faults) => LocalGameServer.Start(World, folder, clockDays, faults);
+    private LocalServerHandle StartLocalServer(string folder, int clockDays, string? faults, byte[] adSecret) => LocalGameServer.Start(World, folder, clockDays, faults, adSecret);
 
     public void Dispose()
     {

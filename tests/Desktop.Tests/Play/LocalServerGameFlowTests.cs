@@ -54,7 +54,8 @@ public sealed class LocalServerGameFlowTests
                 Assert.True(player.PlayUntil(game, () => BoardFree(scene), 120), "the guide never let go of the board");
 
                 // The first lesson: a hand on a real group; the tap it asks for clears the group and ends it for good.
-                Assert.True(game.StepUntil(() => scene.lessons.Showing == LessonPiece.None, 5), "no first lesson on the free board");
+                // (after the level's banner, and whatever of the guide still comes, answered as the player does).
+                Assert.True(player.PlayUntil(game, () => scene.lessons.Showing == LessonPiece.None && BoardFree(scene), 60), "no first lesson on the free board");
                 Assert.Equal("点击 2 个或更多相连的同色方块", scene.lessons.overlay.tip!.Value);
                 game.Tap(scene.lessons.overlay.Target!.GameObject);
                 Assert.True(game.StepUntil(() => scene.lessons.Showing == null, 5), $"the lesson stayed after its tap (score {scene.gameState.score})");

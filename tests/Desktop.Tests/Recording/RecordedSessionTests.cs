@@ -71,7 +71,7 @@ public sealed class RecordedSessionTests
     [InlineData(true)]
     public void A_board_built_at_either_end_of_a_frame_is_recorded_to_the_frame(bool atFrameStart)
     {
-        using var game = new RecordedGame(level: 61, seed: 5, atFrameStart);
+        using var game = new RecordedGame(level: 66, seed: 5, atFrameStart);
         var built = game.World.Time.FrameCount;
         foreach (var (x, y, gap) in new[] { (3, 4, 7), (0, 0, 0), (5, 6, 40), (2, 7, 3), (6, 1, 25), (1, 5, 90) })
         {
@@ -81,12 +81,12 @@ public sealed class RecordedSessionTests
         game.Steps(30);
         var lines = game.Save();
 
-        // Level 61's top-left cell is a hole (its corners are cut): the board does not take that press.
+        // Level 66's top-left cell is a hole (its corners are cut): the board does not take that press.
         Assert.True(lines.Count(l => l.StartsWith("tap ", StringComparison.Ordinal)) == 5, string.Join("\n", lines[..^1]));
         Assert.Single(lines, l => l.Contains("that the board did not take", StringComparison.Ordinal));
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.True(ReplayCommand.Run(["--level", "61", "--seed", "5", "--script", game.Path], TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
+        Assert.True(ReplayCommand.Run(["--level", "66", "--seed", "5", "--script", game.Path], TextReader.Null, output, error) == ReplayCommand.Done, error.ToString());
         var replayed = JsonDocument.Parse(output.ToString().TrimEnd('\n').Split('\n')[^1]).RootElement;
         var recorded = JsonDocument.Parse(lines[^1][2..]).RootElement;
         // The tool steps one frame before its build: its last frame is 1 + the frames the board played.
@@ -100,7 +100,7 @@ public sealed class RecordedSessionTests
     [Fact]
     public void A_press_on_a_tile_still_falling_is_flagged()
     {
-        using var game = new RecordedGame(level: 61, seed: 5, atFrameStart: false);
+        using var game = new RecordedGame(level: 66, seed: 5, atFrameStart: false);
         var scene = game.Scene;
         game.Press(scene.CellToScreen(3, 4));
         // Once the tiles above fall: one inside the board, half a cell or more above the centre it falls to.

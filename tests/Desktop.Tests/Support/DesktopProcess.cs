@@ -13,7 +13,8 @@ public sealed record ProcessResult(int ExitCode, string Output, string Errors, s
 /// <summary>
 /// Starts the built game executable (from its own build folder). Window runs go through
 /// xvfb-run when there is no display; a machine with neither fails the test with the fix.
-/// Each run writes its log file into a folder of its own (never the user's), read when it ends.
+/// Each run keeps its log file and, unless it names one with --data, its saved state in a folder
+/// of its own (never the user's): the log is read when it ends.
 /// </summary>
 public static class DesktopProcess
 {
@@ -57,11 +58,14 @@ public static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var arg in args) info.ArgumentList.Add(arg);
-        var logFolder = Directory.CreateTempSubdirectory("plumtide-log-").FullName;
+        var scratch = Directory.CreateTempSubdirectory("plumtide-run-").FullName;
+        var logFolder = Path.Combine(scratch, "log");
         info.Environment["PLUMTIDE_LOG_DIR"] = logFolder;
+        // A run without --data must not read or change the saved state (and server database) of the user running the tests.
+        info.Environment["PLUMTIDE_DATA"] = Path.Combine(scratch, "data");
         if (environment != null) foreach (var (name, value) in environment) info.Environment[name] = value;
         try { return Wait(program, args, info, logFolder); }
-        finally { Directory.Delete(logFolder, recursive: true); }
+        finally { Directory.Delete(scratch, recursive: true); }
     }
 
     private static ProcessResult Wait(string program, string[] args, ProcessStartInfo info, string logFolder)

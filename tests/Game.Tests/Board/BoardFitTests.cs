@@ -55,6 +55,24 @@ public sealed class BoardFitTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults at {width}x{height}, the first:\n" + string.Join('\n', faults.Take(12)));
     }
 
+    [Fact]
+    public void The_score_bars_box_resting_where_its_flight_ended_does_not_narrow_the_next_board()
+    {
+        var game = new GameHost();
+        var scene = GameScene.Create(game.World);
+        game.Step();
+        Assert.True(scene.PlayLevelNumber(1));
+        var before = scene.boardArea.Free();
+        // After a win the box is hidden over the board, at the end of its flight.
+        var star = scene.progressBar!.star4Image;
+        star.boxImage!.Transform.Position = star.endPos2!.Position;
+        star.boxImage.GameObject.SetActive(false);
+        Assert.Equal(before, scene.boardArea.Free());
+        // A hidden entry that may show later still keeps its room.
+        scene.btnWelfare!.GameObject.SetActive(false);
+        Assert.Equal(before, scene.boardArea.Free());
+    }
+
     // Every control a press can reach, with the ones that show later shown: the bubbles, the
     // welfare and cash entries. The flying box and the floating cash travel over the board by
     // design and take their own presses first.

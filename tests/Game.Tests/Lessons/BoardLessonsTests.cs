@@ -12,7 +12,8 @@ public sealed class BoardLessonsTests
     public void The_first_free_board_points_at_a_real_group_until_the_first_clear_and_never_again()
     {
         var rig = new ShellRig(nextLevel: 1, phone: false);
-        rig.RunFor(0.5f);
+        // After the level's banner.
+        rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
         var scene = rig.Scene;
         var lessons = scene.lessons;
         Assert.Equal(LessonPiece.None, lessons.Showing);
@@ -30,7 +31,7 @@ public sealed class BoardLessonsTests
         Assert.False(lessons.overlay.GameObject.ActiveInHierarchy);
         Assert.Equal(1, rig.World.Store.Get(StoredKeys.FirstLessonDone));
         Assert.True(scene.PlayLevelNumber(1));
-        rig.RunFor(0.5f);
+        rig.RunFor(3f);
         Assert.Null(lessons.Showing);
     }
 
@@ -39,10 +40,10 @@ public sealed class BoardLessonsTests
     {
         var rig = new ShellRig(nextLevel: 1, phone: false);
         rig.Scene.OnSettingsButtonPressed();
-        rig.RunFor(0.5f);
+        rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
         Assert.False(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
         rig.Scene.CloseCurrentPopup();
-        rig.RunFor(1f);
+        rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
         Assert.True(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
     }
 
@@ -56,7 +57,9 @@ public sealed class BoardLessonsTests
             return level.tiles.Any(t => t.blockerType == BlockerType.Ice);
         });
         var rig = new ShellRig(nextLevel: first, phone: false, beforeLoad: r => r.World.Store.Set(StoredKeys.FirstLessonDone, 1));
-        rig.RunFor(0.5f);
+        Assert.True(rig.Scene.levelBanner.Showing);
+        Assert.Null(rig.Scene.lessons.Showing);
+        rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
         var lessons = rig.Scene.lessons;
         Assert.Equal(LessonPiece.Ice, lessons.Showing);
         Assert.Equal(LessonPieces.Line(LessonPiece.Ice), lessons.overlay.tip!.Value);
@@ -64,7 +67,7 @@ public sealed class BoardLessonsTests
         Assert.Equal(1, rig.World.Store.Get(StoredKeys.PieceLessonDone("ice")));
 
         Assert.True(rig.Scene.PlayLevelNumber(first));
-        rig.RunFor(0.5f);
+        rig.RunFor(3f);
         Assert.Null(lessons.Showing);
     }
 

@@ -88,6 +88,25 @@ public class ShellTests
     }
 
     [Fact]
+    public void AWithdrawalShowsTheCoinsLeftAtOnceAndAClaimsBalanceShowsWhenTheNextRefreshFails()
+    {
+        var rig = new ShellRig();
+        rig.Answer(ConstDefine.Get_Base_Info, 1, BaseInfo);
+        Assert.Equal("3210", rig.Scene.redBagAmountTextB!.Value);
+
+        rig.Sdk.RequestCommonWithdraw("A", 0.3, (_, _) => { });
+        rig.Answer(ConstDefine.WITHDRAW_COMMON_URL, 1, "{\"amount\":0.3,\"success\":true,\"coinBalance\":210,\"coinValue\":0.021,\"cashBalance\":1.5}");
+        Assert.Equal("210", rig.Scene.redBagAmountTextB.Value);
+
+        rig.Sdk.receiveRedBag(7, false, 0, (_, _) => { });
+        rig.Answer(ConstDefine.Get_RedBag_API, 1, "{\"addAmount\":500,\"coinBalance\":710,\"coinValue\":0.071,\"cashBalance\":1.5}");
+        Assert.Equal("210", rig.Scene.redBagAmountTextB.Value); // the claim's own flow shows it, after its coins have flown
+        rig.Scene.RefreshCoinData();
+        rig.Fail(ConstDefine.Get_Base_Info);
+        Assert.Equal("710", rig.Scene.redBagAmountTextB.Value);
+    }
+
+    [Fact]
     public void ABalanceQueryIsAskedAgainFiveSecondsAfterAFailure()
     {
         var rig = new ShellRig();

@@ -16,6 +16,7 @@ public sealed class SharedPostgresTests(PostgresCluster cluster)
         Assert.Equal((await onFirst.Home()).data.userVo.id, (await onSecond.Home()).data.userVo.id);
 
         var packet = await onFirst.Create("common_red_packet");
+        Assert.True((await onSecond.WatchVideo()).IsSuccess);
         var answers = await Task.WhenAll(Enumerable.Range(0, 32).Select(i => (i % 2 == 0 ? onFirst : onSecond).Claim(packet.id, watched: true)));
         Assert.Single(answers, a => a.IsSuccess);
         Assert.Equal(200, await onSecond.Coins());

@@ -9,9 +9,33 @@ namespace Plumtide.Server.Tests.Support;
 /// parameter JSON as the body. Answers are read with the game's own envelope records, so an answer
 /// the game could not read fails here.
 /// </summary>
-public sealed class PlayerClient(HttpClient http, string token)
+public sealed class PlayerClient(HttpClient http, string token, byte[]? adSecret = null)
 {
     public string Token { get; } = token;
+
+    /// <summary>
+    /// What the ad network sends when this player has watched a video at <paramref name="placement"/> to
+    /// its end: a signed view (a new id unless given). Sent without the player's token, as the network would.
+    /// </summary>
+    public async Task<BaseData> WatchVideo(int placement = 20001, string? viewId = null, byte[]? secret = null)
+    {
+        viewId ??= "view-" + Guid.NewGuid().ToString("N");
+        var userId = PlayerTokens.Hash(Token);
+        var signature = VideoViews.Sign(secret ?? adSecret ?? throw new InvalidOperationException("no ad network secret"), userId, placement, viewId);
+        using var request = new HttpRequestMessage(HttpMethod.Post, Paths.RewardedView)
+        {
+            Content = new StringContent(System.Text.Json.JsonSerializer.Serialize(new { userId, placement, viewId, signature }), Encoding.UTF8, "application/json"),
+        };
+        using var response = await http.SendAsync(request);
+        return ServerJson.Read<BaseData>(await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Watch the video (the network's signed view) and claim the packet after it.</summary>
+    public async Task<ReceiveRedBagData> WatchAndClaim(int id, int placement = 20001)
+    {
+        Assert.True((await WatchVideo(placement)).IsSuccess);
+        return await Claim(id, watched: true, placement);
+    }
 
     public async Task<(int Status, string Body)> Raw(string path, string? body, string? tokenOverride = null, bool get = false, string? idempotencyKey = null)
     {
@@ -55,8 +79,9 @@ public sealed class PlayerClient(HttpClient http, string token)
 
     public Task<CreateRedBagData> Generate(string key, int level = 1) => Ok<CreateRedBagData>(Paths.CreateRedBag, new { key, level });
 
-    public Task<ReceiveRedBagData> Claim(int id, bool watched) => Call<ReceiveRedBagData>(Paths.ReceiveRedBag,
-        watched ? new { redpackageId = id, realWatchAd = true, adPlacement = 20001 } : (object)new { redpackageId = id, realWatchAd = false });
+    /// <summary>A claim as the game sends it; <paramref name="watched"/> is the client's word only (realWatchAd), not a view.</summary>
+    public Task<ReceiveRedBagData> Claim(int id, bool watched, int placement = 20001) => Call<ReceiveRedBagData>(Paths.ReceiveRedBag,
+        watched ? new { redpackageId = id, realWatchAd = true, adPlacement = placement } : (object)new { redpackageId = id, realWatchAd = false });
 
     public Task<LevelInfo> StartLevel(int level) => Ok<LevelInfo>(Paths.StartLevel, new { level, levelType = 1 });
 

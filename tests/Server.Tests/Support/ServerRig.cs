@@ -9,6 +9,9 @@ namespace Plumtide.Server.Tests.Support;
 /// <summary>A server running in this process on a loopback port, with its SQLite file in a fresh folder and every log line kept.</summary>
 public sealed class ServerRig : IAsyncDisposable
 {
+    /// <summary>The secret the test server shares with the tests' stand-in for the ad network.</summary>
+    public static readonly byte[] AdSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+
     public GameServer Server { get; }
     public string Folder { get; }
     public ConcurrentQueue<string> LogLines { get; }
@@ -25,8 +28,9 @@ public sealed class ServerRig : IAsyncDisposable
     }
 
     /// <summary>A server on a fresh SQLite file, on <paramref name="database"/> (a file a test made; its folder is the rig's), or on <paramref name="postgres"/>.</summary>
+    /// <param name="noAdSecret">start without the ad network's secret (no view can be verified)</param>
     public static async Task<ServerRig> Start(GameRules? rules = null, string? faults = null, string? postgres = null, ServerLimits? limits = null,
-        long? sqliteMaxPages = null, string? database = null)
+        long? sqliteMaxPages = null, string? database = null, bool noAdSecret = false)
     {
         var folder = database == null ? TestFolder.New() : Path.GetDirectoryName(database)!;
         var log = new ConcurrentQueue<string>();
@@ -39,15 +43,16 @@ public sealed class ServerRig : IAsyncDisposable
             Log = log.Enqueue,
             Limits = limits ?? ServerLimits.Default,
             SqliteMaxPageCount = sqliteMaxPages,
+            AdNetworkSecret = noAdSecret ? null : AdSecret,
             MeterName = "Plumtide.Server.Test" + Guid.NewGuid().ToString("N"),
         });
         return new ServerRig(server, folder, log) { ownsFolder = database == null };
     }
 
     /// <summary>A new player (a fresh token) talking to this server.</summary>
-    public PlayerClient NewPlayer() => new(http, Plumtide.Server.Api.PlayerTokens.NewToken());
+    public PlayerClient NewPlayer() => new(http, Plumtide.Server.Api.PlayerTokens.NewToken(), AdSecret);
 
-    public PlayerClient Player(string token) => new(http, token);
+    public PlayerClient Player(string token) => new(http, token, AdSecret);
 
     /// <summary>The rows of a table, read straight from the SQLite file.</summary>
     public async Task<long> CountRows(string table)

@@ -48,11 +48,11 @@ public static class Curve
         [Novelty.Stones] = 50,
     };
 
-    public const double HardFactor = 1.6, BreatherFactor = 0.6;
+    public const double HardFactor = 1.6, BreatherFactor = 0.55;
 
     // Level 1 wins fast; the rest of the curve runs through the middle of each band.
     private static readonly (double Level, double Taps)[] Anchors =
-        [(1, 8), (2, 10.5), (3, 12), (13, 20), (35.5, 26), (75.5, 32), (125.5, 40), (183, 48), (215, 52)];
+        [(1, 8), (2, 12), (3, 12.5), (13, 21), (35.5, 26), (75.5, 32), (125.5, 40.5), (183, 49), (215, 52)];
 
     /// <summary>The taps a normal level should take.</summary>
     public static double Smooth(int number)
@@ -96,11 +96,20 @@ public static class Curve
         return number == from && !blockHasNew ? LevelRole.Breather : LevelRole.Normal;
     }
 
-    /// <summary>The median of the smooth rise over a block of ten: what its hard level and breathers are set against.</summary>
-    public static double BlockSmooth(int number)
+    /// <summary>
+    /// What the median of a block of ten should come to: the median over its levels of the smooth
+    /// rise times each level's role (a hard level and the breathers pull it). Its hard level and
+    /// breathers are set against it.
+    /// </summary>
+    public static double BlockMedian(int number)
     {
         var (from, to) = Block(number);
-        var values = Enumerable.Range(from, to - from + 1).Select(Smooth).Order().ToList();
+        var values = Enumerable.Range(from, to - from + 1).Select(n => Smooth(n) * Role(n) switch
+        {
+            LevelRole.Hard => HardFactor,
+            LevelRole.Breather => BreatherFactor,
+            _ => 1.0,
+        }).Order().ToList();
         int mid = values.Count / 2;
         return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
@@ -108,8 +117,8 @@ public static class Curve
     /// <summary>The skilled player's taps the tuner aims a level at.</summary>
     public static double TargetTaps(int number) => Role(number) switch
     {
-        LevelRole.Hard => HardFactor * Math.Max(Smooth(number), BlockSmooth(number)),
-        LevelRole.Breather => BreatherFactor * Math.Min(Smooth(number), BlockSmooth(number)),
+        LevelRole.Hard => HardFactor * Math.Max(Smooth(number), BlockMedian(number)),
+        LevelRole.Breather => BreatherFactor * Math.Min(Smooth(number), BlockMedian(number)),
         _ => Smooth(number),
     };
 }

@@ -13,19 +13,22 @@ public static class Difficulty
 {
     public const int LastLevel = Curve.LastLevel;
 
-    /// <summary>The design steps a level may take: (colours, width, height), the preferred first.</summary>
-    public static IReadOnlyList<(int Colours, int Width, int Height)> Designs(int number)
+    /// <summary>
+    /// The design steps a level may take, the preferred first: its colours and the range of its
+    /// board's width and height (always taller than wide).
+    /// </summary>
+    public static IReadOnlyList<Design> Designs(int number)
     {
         // The first levels forgive careless play: small boards, many colours, no big groups for anyone.
         if (number <= 5)
-            return [(5, 5, 6), (5, 5, 6), (6, 5, 6), (5, 5, 5), (6, 5, 5), (4, 4, 5)];
+            return [new(5, 5, 5, 6, 6), new(5, 5, 5, 6, 6), new(6, 5, 5, 6, 6), new(5, 5, 5, 5, 6), new(4, 4, 4, 5, 5)];
         if (number <= 20)
-            return [(4, 6, 7), (4, 6, 8), (4, 7, 8), (4, 7, 8), (3, 7, 8)];
+            return [new(4, 6, 7, 7, 8), new(4, 6, 7, 7, 8), new(4, 7, 7, 8, 8), new(3, 7, 7, 8, 8)];
         if (number <= 60)
-            return [(4, 7, 8), (4, 7, 9), (4, 8, 9), (4, 8, 9), (4, 8, 10), (3, 8, 9)];
+            return [new(4, 7, 8, 8, 9), new(4, 7, 8, 8, 9), new(4, 8, 8, 9, 10), new(3, 8, 8, 9, 10)];
         if (number <= 100)
-            return [(5, 8, 9), (4, 8, 9), (5, 9, 10), (4, 8, 10), (4, 9, 10), (4, 9, 10)];
-        return [(5, 8, 10), (5, 9, 10), (5, 9, 10), (4, 9, 10), (4, 9, 10), (4, 9, 10)];
+            return [new(5, 7, 9, 8, 10), new(5, 8, 9, 9, 10), new(4, 8, 9, 9, 10), new(4, 9, 9, 10, 10)];
+        return [new(5, 8, 9, 9, 10), new(5, 8, 9, 9, 10), new(5, 9, 9, 10, 10), new(4, 9, 9, 10, 10)];
     }
 
     public static int Attempts(int number) => 3 * Designs(number).Count;
@@ -33,7 +36,10 @@ public static class Difficulty
     public static LevelPlan Plan(int number, Rng rng, int attempt = 0)
     {
         var designs = Designs(number);
-        var (colours, width, height) = designs[Math.Min(attempt / 3, designs.Count - 1)];
+        var design = designs[Math.Min(attempt / 3, designs.Count - 1)];
+        int colours = design.Colours;
+        int width = rng.Range(design.MinWidth, design.MaxWidth);
+        int height = rng.Range(Math.Max(design.MinHeight, width + 1), Math.Max(design.MaxHeight, width + 1));
         var role = Curve.Role(number);
         var novelty = Curve.NewAt(number);
         double t = Progress(number);
@@ -121,3 +127,6 @@ public static class Difficulty
         return Enumerable.Range(0, count).Select(_ => rng.Pick(kinds)).ToList();
     }
 }
+
+/// <summary>A design step: the colours and the range of board sizes a level is drawn with.</summary>
+public readonly record struct Design(int Colours, int MinWidth, int MaxWidth, int MinHeight, int MaxHeight);

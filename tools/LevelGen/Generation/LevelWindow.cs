@@ -10,7 +10,7 @@ namespace LevelGen.Generation;
 /// </summary>
 public static class LevelWindow
 {
-    public const double NormalWithin = 0.12, HardAtLeast = 1.48, BreatherAtMost = 0.66;
+    public const double NormalWithin = 0.12, HardAtLeast = 1.48, BreatherAtMost = 0.62;
 
     /// <summary>True when the skilled player's taps sit in the level's band.</summary>
     public static bool TapsFit(int number, double skilled) => Distance(number, skilled) == 0;
@@ -18,11 +18,11 @@ public static class LevelWindow
     /// <summary>How far the skilled taps lie outside the level's band, in taps (0 inside).</summary>
     public static double Distance(int number, double skilled)
     {
-        double smooth = Curve.Smooth(number), block = Curve.BlockSmooth(number);
+        double smooth = Curve.Smooth(number), block = Curve.BlockMedian(number);
         var (low, high) = Curve.Role(number) switch
         {
             LevelRole.Hard => (HardAtLeast * Math.Max(smooth, block), 1.9 * smooth),
-            LevelRole.Breather => (Math.Max(3, 0.45 * smooth), BreatherAtMost * Math.Min(smooth, block)),
+            LevelRole.Breather => (Math.Max(3, 0.4 * smooth), BreatherAtMost * Math.Min(smooth, block)),
             _ => ((1 - NormalWithin) * smooth, (1 + NormalWithin) * smooth),
         };
         if (number == 1)

@@ -31,4 +31,10 @@ public interface IPlayBoard
     /// <paramref name="seed"/>), so a player trying moves on it cannot see the real board's next blocks.
     /// </summary>
     IPlayBoard Copy(ulong seed);
+
+    /// <summary>
+    /// The same copy made in <paramref name="into"/> when that is a board of the same kind (so a
+    /// player trying many moves reuses one board), else a new one; the copy is returned.
+    /// </summary>
+    IPlayBoard CopyInto(IPlayBoard? into, ulong seed) => Copy(seed);
 }

@@ -9,13 +9,14 @@ namespace LevelGen.Play;
 public sealed class LookaheadPlayer(Rng rng) : IPlayer
 {
     private readonly List<int> secondTaps = new();
+    private IPlayBoard? after;
 
     public int Choose(IPlayBoard board, List<int> taps)
     {
         int best = taps[0], bestValue = int.MinValue;
         foreach (var tap in taps)
         {
-            var after = board.Copy(rng.NextULong());
+            after = board.CopyInto(after, rng.NextULong());
             int value = after.Tap(tap);
             if (after.Won)
                 return tap;

@@ -1,16 +1,15 @@
-using LevelGen.Simulation;
 using Zestrel.Game.Common;
 
 namespace LevelGen.Play;
 
-/// <summary>The scores and booster sizes levels are played with, and how a board to play is started.</summary>
-public sealed class PlayRules(ScoreRules scores)
+/// <summary>The configuration levels are played with (scores, booster sizes), and how a board to play is started.</summary>
+public sealed class PlayRules(GameConfig config)
 {
-    public ScoreRules Scores => scores;
+    public GameConfig Config => config;
 
-    public IPlayBoard Start(Level level, ulong seed) => SimPlayBoard.Start(level, scores, seed);
+    public IPlayBoard Start(Level level, ulong seed) => ModelPlayBoard.Start(level, config, seed);
 
-    public IPlayBoard Start(Level level, ulong seed, int target) => SimPlayBoard.Start(level, scores, seed, target);
+    public IPlayBoard Start(Level level, ulong seed, int target) => ModelPlayBoard.Start(level, config, seed, target);
 
     /// <summary>The rules of a configuration file, the game's own when none is named; null (with the fault written) when the file cannot be used.</summary>
     public static PlayRules? Load(string? configFile, TextWriter errors)
@@ -18,9 +17,9 @@ public sealed class PlayRules(ScoreRules scores)
         string path = configFile ?? Path.Combine(Zestrel.GameApp.ResourceFolder, GameConfig.ResourceName + ".json");
         try
         {
-            return new PlayRules(ScoreRules.FromConfiguration(Engine.BoundedFile.ReadAllText(path, GameConfig.MaxFileBytes)));
+            return new PlayRules(GameConfig.Parse(path, Engine.BoundedFile.ReadAllText(path, GameConfig.MaxFileBytes)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Engine.JsonResourceException)
         {
             errors.WriteLine($"LevelGen: cannot use the configuration {path}: {e.Message}");
             return null;

@@ -8,7 +8,8 @@ namespace Zestrel.Game.Common;
 /// free to play, a hand points at a real group with "Tap 2 or more touching blocks of the same
 /// colour", gone with the first clear; on the first level that carries ice, balls, stones,
 /// collectables or holes, one line about that piece points at one of them, gone with the next
-/// clear. Lessons wait while a popup, a video or a guide step holds the board, and run only in
+/// clear. Lessons wait for the level's banner to fade, and while a popup, a video or a guide
+/// step holds the board, and run only in
 /// a scene that plays the game (not in the board's tests and tools).
 /// </summary>
 public sealed class BoardLessons : Component
@@ -66,7 +67,8 @@ public sealed class BoardLessons : Component
 
     private bool BoardFree()
     {
-        if (!scene.gameStarted || scene.gameFinished || scene.IsBoardHeld) return false;
+        // The level's banner goes first: one line at a time over the board.
+        if (!scene.gameStarted || scene.gameFinished || scene.IsBoardHeld || scene.levelBanner.Showing) return false;
         // A guide step holds the board while it points at something there to press; one left
         // on screen after its target went (a popup closed before the step showed) does not.
         foreach (var step in guideSteps)

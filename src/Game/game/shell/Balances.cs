@@ -39,6 +39,9 @@ public sealed class Balances : Component
             if (IsDestroyed) return;
             if (!ok)
             {
+                // What is known (a claim's answer carries the balance after it) shows until the refresh gets through.
+                ShowRedBagAmount();
+                ShowRealMoneyAmount();
                 ShellRetry.After(this, () => FetchBaseInfo(showLevel));
                 return;
             }

@@ -73,7 +73,14 @@ public sealed class GameShell : Component
         scene.ChekPigTips();
         this.Listen(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash);
         this.Listen(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash);
+        this.Listen(EventID.EVENTID_REFRESH_COIN, ShowCoins);
         scene.RefreshCash();
+    }
+
+    private void ShowCoins()
+    {
+        scene.ShowRedBagAmount();
+        scene.ShowRealMoneyAmount();
     }
 
     // The formatted texts of the bar follow a language switch.

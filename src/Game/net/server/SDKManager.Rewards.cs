@@ -14,12 +14,30 @@ public sealed partial class SDKManager
         }, () => callback(false, null));
     }
 
-    /// <summary>Claim a packet; after a video, <paramref name="adPlacement"/> names it (sent only then).</summary>
+    /// <summary>
+    /// Claim a packet; after a video, <paramref name="adPlacement"/> names it (sent only then). An
+    /// answer that carries the balances after the claim (our server's) is kept, so what shows them
+    /// next shows them, also when its own refresh fails.
+    /// </summary>
     public void receiveRedBag(int redpackageId, bool realWatchAd, int adPlacement, Action<bool, ReceiveRedBagType?> callback)
     {
         var param = new JsonMap { { "redpackageId", redpackageId }, { "realWatchAd", realWatchAd } };
         if (realWatchAd) param.Add("adPlacement", adPlacement);
-        SendCommon<ReceiveRedBagData>(ConstDefine.Get_RedBag_API, param, true, env => callback(true, env.data), () => callback(false, null));
+        SendCommon<ReceiveRedBagData>(ConstDefine.Get_RedBag_API, param, true, env =>
+        {
+            KeepBalances(env.data.coinBalance, env.data.coinValue, env.data.cashBalance);
+            callback(true, env.data);
+        }, () => callback(false, null));
+    }
+
+    /// <summary>Keep balances an answer carried (absent ones stay as they were); true when the coins were among them.</summary>
+    private bool KeepBalances(int? coin, double? coinValue, double? cash)
+    {
+        if (cash is { } yuan) coinInfoType.userBalanceVo.coinCash = yuan;
+        if (coin is not { } coins) return false;
+        baseInfoType.userBalanceVo.coin = coins;
+        if (coinValue is { } value) baseInfoType.userBalanceVo.coinCash = value;
+        return true;
     }
 
     /// <summary>The puzzle-piece state. The desktop samples never answer it, so nothing calls back there.</summary>

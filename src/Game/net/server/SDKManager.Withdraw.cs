@@ -3,13 +3,19 @@ public sealed partial class SDKManager
 {
     /// <summary>
     /// Withdraw <paramref name="amount"/> yuan. A refusal by the server (another status) gives
-    /// (true, nothing); a transport failure (false, nothing).
+    /// (true, nothing); a transport failure (false, nothing). An accepted withdrawal whose answer
+    /// carries the balances after it (our server's) keeps them and announces
+    /// <see cref="EventID.EVENTID_REFRESH_COIN"/> before the callback: the coins have left the account.
     /// </summary>
     public void RequestCommonWithdraw(string withdrawCode, double amount, Action<bool, WithdrawResult?> callback)
     {
         var param = new JsonMap { { "amount", amount }, { "withdrawCode", withdrawCode }, { "payType", 1 } };
-        Send<WithdrawData>(ConstDefine.WITHDRAW_COMMON_URL, param, true,
-            (env, _) => callback(true, env.IsSuccess ? env.data : null), () => callback(false, null));
+        Send<WithdrawData>(ConstDefine.WITHDRAW_COMMON_URL, param, true, (env, _) =>
+        {
+            if (env.IsSuccess && KeepBalances(env.data.coinBalance, env.data.coinValue, env.data.cashBalance))
+                EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+            callback(true, env.IsSuccess ? env.data : null);
+        }, () => callback(false, null));
     }
 
     /// <summary>The withdrawal options of the system <paramref name="withdrawCode"/>.</summary>

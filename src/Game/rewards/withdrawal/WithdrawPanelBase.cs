@@ -136,9 +136,14 @@ public abstract class WithdrawPanelBase : Panel
         if (ok && result is { success: true })
         {
             scene?.OpenPopup<WithdrawSuccessPanelView>(PopupNames.WithdrawSuccessPopup, p => p.SetData(result), true, 200);
+            // Our server's answer carries the balance left (kept by the facade); the refresh confirms it, or gives the samples'.
+            ShowCoin();
             Sdk?.getBaseInfo((infoOk, _) =>
             {
-                if (infoOk && !IsDestroyed) ShowCoin();
+                if (!infoOk) return;
+                // The top bar under the panel shows the balance after the withdrawal too.
+                EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+                if (!IsDestroyed) ShowCoin();
             });
             return;
         }

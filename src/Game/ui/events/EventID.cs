@@ -16,4 +16,6 @@ public enum EventID
     EVENTID_WELFARE_TASK_CHANGE = 6,
     /// <summary>The cash balance from the server changed.</summary>
     EVENTID_REFRESH_CASH = 7,
+    /// <summary>The red-packet coin balance known from the server changed outside a refresh of the top bar (a withdrawal).</summary>
+    EVENTID_REFRESH_COIN = 8,
 }

@@ -36,8 +36,10 @@ internal static class PacketOperations
     {
         var id = c.Params.Int("redpackageId", 1, int.MaxValue);
         var watched = c.Params.Bool("realWatchAd", false);
-        c.Params.IntOr("adPlacement", 0, int.MaxValue);
-        var claim = new PacketClaim(id, watched, c.Day, c.Now, LimitsOf(c.Rules), c.Rules.PacketCoinsPerDay);
+        var placement = c.Params.IntOr("adPlacement", 0, int.MaxValue);
+        // realWatchAd alone credits nothing: a video packet uses up verified views of the placement (see VideoViewEndpoint).
+        var claim = new PacketClaim(id, watched, c.Day, c.Now, LimitsOf(c.Rules), c.Rules.PacketCoinsPerDay,
+            placement, c.Now - c.Rules.VideoViewMinutes * 60_000L);
         var answered = await c.Store.ClaimPacketAsync(c.Player, claim, c.Key, result => ClaimAnswer(c, result));
         return OnceAnswers.Prepared(answered, a => a.Outcome == ClaimOutcome.Claimed);
     }
@@ -74,8 +76,9 @@ internal static class PacketOperations
             receiveAmount = Answers.Int(result.Today.Amount),
             receiveTimes = result.Today.Times,
             redpackageVo = Answers.RedBag(packet, rule, c.Rules),
-            // Added: the balances after the claim, so the top bar shows them at once.
+            // Added: the balances after the claim (coins, their value in yuan, cash in yuan), so the game shows them without asking again.
             coinBalance = Answers.Int(result.Coins),
+            coinValue = (double)result.Coins / c.Rules.CoinsPerYuan,
             cashBalance = Answers.Yuan(result.Cash),
         });
     }

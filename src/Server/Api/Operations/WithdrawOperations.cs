@@ -77,8 +77,9 @@ internal static class WithdrawOperations
                 mchName = w.MerchantName,
                 success = true,
                 withdrawRemark = w.Remark,
-                // Added: the balances after the withdrawal, so the top bar shows them at once.
+                // Added: the balances after the withdrawal (coins, their value in yuan, cash in yuan), so the top bar shows them at once.
                 coinBalance = Answers.Int(result.Coins),
+                coinValue = (double)result.Coins / c.Rules.CoinsPerYuan,
                 cashBalance = Answers.Yuan(result.Cash),
             }),
         });

@@ -1,0 +1,3 @@
+namespace Plumtide.Server.Store;
+
+public enum ViewOutcome { Recorded, Duplicate, UnknownPlayer }

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Plumtide.Server.Store;
+
+/// <summary>
+/// Verified video views: recorded once per view id, used up by the claims that need a video. A view
+/// pays one coin claim and one cash claim (a turntable spin after one video pays its coin packet and
+/// its cash packet); coins, which can be withdrawn, never two.
+/// </summary>
+internal sealed partial class SqlGameStore
+{
+    public Task<ViewOutcome> RecordViewAsync(string tokenHash, int placement, string viewId, long now) => Write(null, async tx =>
+    {
+        if (await tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)) is not { } player) return ViewOutcome.UnknownPlayer;
+        // The view id is unique: a view reported twice (a retried callback, a replay) counts once.
+        return await tx.Exec("INSERT INTO video_views (player_id, view_id, placement, verified_at) VALUES (@p, @v, @pl, @t) ON CONFLICT (view_id) DO NOTHING",
+            ("@p", player), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1 ? ViewOutcome.Recorded : ViewOutcome.Duplicate;
+    });
+
+    private static async Task<bool> HasViews(SqlTx tx, long player, PacketClaim claim, string currency, int needed) =>
+        needed == 0 || await tx.Long($"SELECT COUNT(*) FROM video_views WHERE {UnusedViews(currency)}", ViewArgs(player, claim)) >= needed;
+
+    /// <summary>Use up, for the packet's currency, the oldest <paramref name="needed"/> unused views of the claim's placement.</summary>
+    private static async Task UseViews(SqlTx tx, long player, PacketClaim claim, string currency, int needed)
+    {
+        if (needed == 0) return;
+        var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@n", (long)needed)).ToArray();
+        var column = UsedBy(currency);
+        var used = await tx.Exec($"UPDATE video_views SET {column} = @id WHERE id IN (SELECT id FROM video_views WHERE {UnusedViews(currency)} ORDER BY id LIMIT @n) AND {column} IS NULL", args);
+        // The player's row is locked since the count: nothing else can have taken them.
+        if (used != needed) throw new InvalidOperationException($"{used} of {needed} views used for packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    // The column is one of two names, never text from a request.
+    private static string UsedBy(string currency) => currency == "cash" ? "cash_packet" : "coin_packet";
+
+    private static string UnusedViews(string currency) => $"player_id = @p AND {UsedBy(currency)} IS NULL AND placement = @pl AND verified_at >= @since";
+
+    private static (string, object?)[] ViewArgs(long player, PacketClaim claim) =>
+        [("@p", player), ("@pl", (long)(claim.Placement ?? -1)), ("@since", claim.ViewsSince)];
+}
