@@ -54,7 +54,8 @@ measure() {
 }
 
 taps=()
-xs=(160 340 540 740 920); ys=(500 700 900 1100 1300 1500)
+# Canvas points on the board of level 1 (the rows and columns of its middle).
+xs=(200 370 540 710 880); ys=(450 600 750 900 1050 1200)
 for i in $(seq 0 80); do taps+=(--tap "${xs[$((i % 5))]},${ys[$(((i / 5 + i) % 6))]}@$((100 + 40 * i))"); done
 for i in $(seq "$runs"); do
   played "$work/d"; measure rest 60 env $game_env "$game" --verbose --level 1 --seed 1 --data "$work/d"
