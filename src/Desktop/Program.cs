@@ -48,12 +48,7 @@ internal static class Program
         GameApp.Configure(world);
         SoundWarmUp.Start(world);
         log.Info("start-up: game configured");
-        using var server = StartServer(world, options, out error);
-        if (error != null)
-        {
-            Console.Error.WriteLine($"Plumtide: {error}");
-            return 1;
-        }
+        // A bad --level or --popup stops before a game server is started for nothing.
         if (!ChooseLevel(world, options, out var levelScene, out error))
         {
             Console.Error.WriteLine($"Plumtide: {error}");
@@ -64,6 +59,12 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
                 + string.Join(", ", PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName)));
             return BadOptionsExitCode;
+        }
+        using var server = StartServer(world, options, out error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Plumtide: {error}");
+            return 1;
         }
         var firstScene = levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene));
         // The scene is built on another thread while this one makes the window; the window

@@ -67,6 +67,8 @@ public sealed class GameServer : IAsyncDisposable
             AdNetworkSecret = adNetworkSecret,
             Log = log,
             Limits = ServerLimits.Local,
+            // Nobody scrapes a game's own server: its start stays as quick as it was.
+            ExportMetrics = false,
         });
 
     public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
@@ -94,9 +96,10 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddSingleton(sp => new ServerMetrics(sp.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>(), options.MeterName));
         RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis);
         builder.Services.AddHealthChecks().Add(new HealthCheckRegistration("database", _ => new DatabaseHealthCheck(store!), HealthStatus.Unhealthy, null));
-        builder.Services.AddOpenTelemetry().WithMetrics(m => m
-            .AddMeter(options.MeterName, "Microsoft.AspNetCore.Server.Kestrel", "Microsoft.AspNetCore.RateLimiting")
-            .AddPrometheusExporter());
+        if (options.ExportMetrics)
+            builder.Services.AddOpenTelemetry().WithMetrics(m => m
+                .AddMeter(options.MeterName, "Microsoft.AspNetCore.Server.Kestrel", "Microsoft.AspNetCore.RateLimiting")
+                .AddPrometheusExporter());
         var app = builder.Build();
         try
         {
@@ -111,7 +114,7 @@ public sealed class GameServer : IAsyncDisposable
             app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
             app.UseRateLimiter();
             app.MapHealthChecks("/healthz", new HealthCheckOptions { ResponseWriter = HealthAnswer.Write });
-            app.MapPrometheusScrapingEndpoint("/metrics");
+            if (options.ExportMetrics) app.MapPrometheusScrapingEndpoint("/metrics");
             // Only GET and POST run an operation; any other method is answered 405 by the routing.
             app.MapMethods("/{**path}", [HttpMethods.Get, HttpMethods.Post], pipeline.Handle);
             await app.StartAsync(ct);

@@ -28,6 +28,8 @@ public sealed record GameServerOptions
     public Action<string>? Log { get; init; }
     /// <summary>On a stop (SIGTERM, Ctrl+C, dispose), how long requests in flight may take to finish before they are cut off.</summary>
     public TimeSpan DrainTimeout { get; init; } = TimeSpan.FromSeconds(15);
+    /// <summary>Serve /metrics (OpenTelemetry's Prometheus exporter); a game's own server does without.</summary>
+    public bool ExportMetrics { get; init; } = true;
     /// <summary>Connections, time-outs and rate limits.</summary>
     public ServerLimits Limits { get; init; } = ServerLimits.Default;
     /// <summary>For tests: the name of the server's meter, so servers in one process count apart.</summary>

@@ -26,4 +26,27 @@ public sealed class ProgramExitTests
         Assert.True(run.ExitCode == 2, run.Describe());
         Assert.Contains(args[0], run.Errors);
     }
+
+    [Fact]
+    public void ADataFolderWhoseServerDatabaseIsNewerThanThisBuildStopsWithTheReasonNotACrash()
+    {
+        // As after going back to an older package: the folder's database was brought forward by a newer game.
+        var folder = Directory.CreateTempSubdirectory("plumtide-newer-db-").FullName;
+        try
+        {
+            using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "server.db")};Pooling=False"))
+            {
+                db.Open();
+                using var create = db.CreateCommand();
+                create.CommandText = "CREATE TABLE schema_version (version BIGINT NOT NULL); INSERT INTO schema_version (version) VALUES (999);";
+                create.ExecuteNonQuery();
+            }
+            var run = DesktopProcess.Run("--data", folder, "--server", "local", "--frames", "1");
+            Assert.True(run.ExitCode == 1, run.Describe());
+            Assert.Contains("the game server did not start", run.Errors);
+            Assert.Contains("999", run.Errors);
+            Assert.DoesNotContain("Unhandled exception", run.Errors);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -47,7 +47,8 @@ internal sealed class PhoneHostSession : IDisposable
             // The run's own server and ad network share a secret made for this run, never written anywhere.
             adSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
             try { local = startLocal(dataFolder, clockDays, faultSpec, adSecret); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException
+                or Plumtide.Server.Store.SchemaTooNewException)
             {
                 error = $"--server local: the game server did not start: {e.Message}";
                 return null;
@@ -63,7 +64,7 @@ internal sealed class PhoneHostSession : IDisposable
         }
 
         var token = PlayerToken.LoadOrCreate(dataFolder);
-        var transport = new HttpServerTransport(address, token, timeout);
+        var transport = new HttpServerTransport(address, token, timeout, PlayerLanguage.Current);
         var link = new ServerLink(transport, faults, timeout, world.Log);
         var adNetwork = new SimulatedAdNetwork(address, adSecret, token, timeout, world.Log);
         var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log), adNetwork);

@@ -13,7 +13,8 @@ internal interface IServerTransport
 
 /// <summary>
 /// The game server over HTTP. The api paths are relative (one carries a leading "/" and one its
-/// query); both are joined to the server's address. The player's token travels in the server's token header.
+/// query); both are joined to the server's address. The player's token travels in the server's token header,
+/// the player's language in Accept-Language.
 /// </summary>
 internal sealed class HttpServerTransport : IServerTransport, IDisposable
 {
@@ -21,9 +22,12 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
     private const int MaxAnswerBytes = 1 << 20;
 
     private readonly HttpClient client;
+    private readonly Func<string> acceptLanguage;
 
-    public HttpServerTransport(Uri serverAddress, string playerToken, TimeSpan timeout)
+    /// <param name="acceptLanguage">The player's language as an Accept-Language value, asked for each request; null: none is sent.</param>
+    public HttpServerTransport(Uri serverAddress, string playerToken, TimeSpan timeout, Func<string>? acceptLanguage = null)
     {
+        this.acceptLanguage = acceptLanguage ?? (() => "");
         client = new HttpClient
         {
             BaseAddress = serverAddress.AbsoluteUri.EndsWith('/') ? serverAddress : new Uri(serverAddress.AbsoluteUri + "/"),
@@ -42,6 +46,7 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
         using var request = new HttpRequestMessage(post ? HttpMethod.Post : HttpMethod.Get, relative);
         if (post) request.Content = new StringContent(string.IsNullOrEmpty(paramJson) ? "{}" : paramJson, Encoding.UTF8, "application/json");
         request.Headers.Add(Plumtide.Server.Api.IdempotencyKeys.Header, requestKey);
+        if (acceptLanguage() is { Length: > 0 } language) request.Headers.TryAddWithoutValidation("Accept-Language", language);
         using var response = await client.SendAsync(request, cancel).ConfigureAwait(false);
         // A gateway error page is still an answer the game reads (and reports as unreadable), as on a phone.
         return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);

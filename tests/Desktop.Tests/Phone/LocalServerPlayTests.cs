@@ -49,6 +49,35 @@ public sealed class LocalServerPlayTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    // The host tells the server the language the player reads the game in, as it is at each request.
+    [Fact]
+    public async Task The_servers_texts_come_in_the_language_the_player_switched_to()
+    {
+        var folder = Directory.CreateTempSubdirectory("local-server-").FullName;
+        try
+        {
+            await using var server = await GameServer.StartLocalAsync(folder);
+            using var rig = new PhoneRig(new HttpServerTransport(new Uri(server.BaseUrl), PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8), PlayerLanguage.Current));
+            var sdk = SDKManager.instance!;
+            var packet = Call<CreateRedBagType?>(rig, cb => sdk.createRedBag("novideo_new_red_packet", 1, cb)).Value!.baseRedpackageVoList[0];
+            Assert.True(Call<ReceiveRedBagType?>(rig, cb => sdk.receiveRedBag(packet.id, false, 0, cb)).Ok);
+
+            LanguageManagers.instance!.changeTheLanguage("English");
+            var english = Call<WithdrawResult?>(rig, cb => sdk.RequestCommonWithdraw("A", 0.3, cb)).Value;
+            Assert.Equal("Your withdrawal request is in: watch for the payment", english!.withdrawRemark);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("Chinese", "zh-CN")]
+    [InlineData("English", "en")]
+    [InlineData("Russian", "ru, en;q=0.5")]
+    [InlineData("Klingon", "zh-CN")]
+    [InlineData(null, "zh-CN")]
+    public void The_host_names_the_players_language_with_English_second_for_the_others(string? language, string header) =>
+        Assert.Equal(header, PlayerLanguage.AcceptLanguage(language));
+
     private static PhoneRig Rig(GameServer server, string folder)
     {
         var transport = new HttpServerTransport(new Uri(server.BaseUrl), PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8));

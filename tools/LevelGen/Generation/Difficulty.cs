@@ -6,16 +6,16 @@ namespace LevelGen.Generation;
 /// From a level number, its random stream and a design step to a <see cref="LevelPlan"/>. The
 /// curve (<see cref="Curve"/>) sets the taps; colours and board size set how much skill pays:
 /// on small boards with many colours nobody finds big groups, on big boards with few colours
-/// the skilled player builds boosters the careless one never sees. A level the tuner cannot fit
-/// is drawn again at the next design step, which moves towards the other end.
+/// the skilled player builds boosters the careless one never sees. A layout the tuner cannot fit
+/// is drawn again; every third attempt takes the next design step.
 /// </summary>
 public static class Difficulty
 {
     public const int LastLevel = Curve.LastLevel;
 
     /// <summary>
-    /// The design steps a level may take, the preferred first: its colours and the range of its
-    /// board's width and height (always taller than wide).
+    /// The design steps a level may take, the preferred first (listed twice where it deserves six
+    /// attempts): its colours and the range of its board's width and height (always taller than wide).
     /// </summary>
     public static IReadOnlyList<Design> Designs(int number)
     {

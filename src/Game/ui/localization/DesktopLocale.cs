@@ -20,6 +20,14 @@ public static class DesktopLocale
         ["ar"] = "Arabic", ["tr"] = "Turkish", ["nl"] = "Dutch", ["pl"] = "Polish", ["uk"] = "Ukrainian",
     };
 
+    /// <summary>The language code of a language the table names ("English" is "en"); null for one without a code here.</summary>
+    public static string? CodeOf(string languageName)
+    {
+        foreach (var (code, name) in Names)
+            if (string.Equals(name, languageName, StringComparison.OrdinalIgnoreCase)) return code;
+        return null;
+    }
+
     /// <summary>The language name of the current process's locale.</summary>
     public static string Current() => FromEnvironment(Environment.GetEnvironmentVariable);
 
