@@ -80,6 +80,9 @@ public sealed class FaultSoakTests(ITestOutputHelper output)
             Assert.True(soak.LevelsWon >= 2, $"only {soak.LevelsWon} levels won");
             Assert.True(held.Count > 2, $"only {held.Count - 1} ledger rows");
             Assert.True(outcomes.GetValueOrDefault("host: injected failure") > 0, "no injected failure in the run");
+            // The money went over the wire as on a phone: claims with the host's idempotency keys, videos verified by the ad network's views.
+            var (keyed, viewsUsed) = ServerBooks.OnceAndViews(folder);
+            Assert.True(keyed > 0 && viewsUsed > 0, $"{keyed} keyed answers, {viewsUsed} views used");
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

@@ -74,6 +74,8 @@ public sealed class LocalServerGameFlowTests
                 game.Settle();
                 var pass = Popup<NewHandRewardPanel>(game)!;
                 Assert.Equal(RedRewardType.winLevel, pass.openType);
+                // The double-coin player's first pass packet is free; any other plays a video first.
+                var passVideo = pass.isPlayAD;
                 game.Tap(pass.GameObject.FindDeep("OpenButton")!);
                 Assert.True(player.PlayUntil(game, () => Popup<RewardConfirmPanel>(game) != null, 60), "no confirmation of the level-pass packet");
                 game.Settle();
@@ -92,6 +94,11 @@ public sealed class LocalServerGameFlowTests
                 Assert.Equal("第 2 关", scene.levelText!.Value);
                 Assert.True(Shown(scene) > afterNewHand, $"the balance shown did not grow from {afterNewHand}: {Shown(scene)}");
                 Assert.Equal(ServerBooks.Ledger(folder).Coins, Shown(scene));
+                // Both claims went with the host's idempotency keys; a level-pass packet after a video was paid against the ad network's verified view.
+                var (keyed, viewsUsed) = ServerBooks.OnceAndViews(folder);
+                Assert.True(keyed >= 2, $"{keyed} keyed answers kept");
+                // (Two when the second video was watched too: the doubled packet is two views.)
+                Assert.InRange(viewsUsed, passVideo ? 1 : 0, passVideo ? 2 : 0);
                 coins = scene.redBagAmountText.Value;
                 Assert.Empty(game.Errors);
             }

@@ -35,6 +35,14 @@ internal static class ServerBooks
         return Scalar(db, "SELECT level FROM players");
     }
 
+    /// <summary>Claims and withdrawals whose answer the server keeps under the host's idempotency key, and claims paid against a verified video view.</summary>
+    public static (long KeyedAnswers, long ViewsUsed) OnceAndViews(string dataFolder)
+    {
+        using var db = Open(dataFolder);
+        return (Scalar(db, "SELECT COUNT(*) FROM request_answers"),
+            Scalar(db, "SELECT COUNT(*) FROM video_views WHERE coin_packet IS NOT NULL OR cash_packet IS NOT NULL"));
+    }
+
     private static SqliteConnection Open(string dataFolder)
     {
         var path = Path.Combine(dataFolder, GameServer.LocalDatabaseName);

@@ -8,7 +8,7 @@ namespace Zestrel.Game.Boosters;
 /// <summary>
 /// The boosters a player owns and places by hand: the four buttons under the board, booster
 /// mode with its dimming overlay, and placing the chosen booster on a block. A button whose
-/// count is 0 opens the boosters-and-red-packet panel instead.
+/// count is 0 opens the shop it is given instead (the boosters-and-red-packet panel).
 /// </summary>
 public sealed class InGameBoosters : Component
 {
@@ -24,6 +24,9 @@ public sealed class InGameBoosters : Component
     /// <summary>The dimming overlay and its hint text, each with an opacity group.</summary>
     public CanvasGroup? ingameBoosterPanel;
     public CanvasGroup? ingameBoosterText;
+
+    /// <summary>What a button at a count of 0 opens (the scene's assembly sets the boosters-and-red-packet panel).</summary>
+    public Action<BuyBoosterButton>? openBoosterShop;
 
     public bool boosterMode;
     public BuyBoosterButton? currentBoosterButton;
@@ -53,13 +56,7 @@ public sealed class InGameBoosters : Component
             EnableBoosterMode(button);
             return;
         }
-        Shell.ShellPopups.Open<BuyBoostersAndRedPanelView>(scene, PopupNames.BuyBoostersAndRedPopup, panel =>
-        {
-            panel.SetScene(scene.rewardRouting);
-            panel.SetBoosterType(button.boosterType, PanelAmount);
-            panel.SetOpenType(RedRewardType.prop);
-            panel.buyButton = button;
-        }, PanelDimmer);
+        openBoosterShop?.Invoke(button);
     }
 
     public void EnableBoosterMode(BuyBoosterButton boosterButton)

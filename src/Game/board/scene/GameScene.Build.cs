@@ -1,73 +1,22 @@
 using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Popups;
 using Zestrel.Game.UI;
 
 namespace Zestrel.Game.Scenes;
 
-// The scene's objects: camera, backdrop, board anchor and pools, the top bar with the score bar,
-// and the level start that turns a level number into a board.
+// The board's objects: camera, backdrop, board anchor and pools, the score bar; and the level
+// start that turns a level number into a board. The scene around them is assembled in app/.
 public sealed partial class GameScene
 {
-    /// <summary>The line over the board at each level start, and the card of a won level.</summary>
-    public LevelBanner levelBanner = null!;
-    public WinMoment winMoment = null!;
-    /// <summary>The first lesson and the lines about new pieces.</summary>
-    public BoardLessons lessons = null!;
-    /// <summary>The group under a hovering mouse, lit.</summary>
-    public GroupHover hover = null!;
-
     /// <summary>The free area of the canvas the board is laid out in.</summary>
     public BoardArea boardArea = null!;
 
-    /// <summary>When set, the scene starts the stored "next_level" on its first frame.</summary>
-    public bool startStoredLevel;
+    /// <summary>The group under a hovering mouse, lit.</summary>
+    public GroupHover hover = null!;
 
-    /// <summary>A level to play on the first frame instead (a level file opened from the command line).</summary>
-    public Level? levelToPlay;
-
-    /// <summary>The scene that plays one given level first, then goes on as the game does.</summary>
-    public const string LevelFileSceneName = "LevelFile";
-
-    /// <summary>Register <see cref="LevelFileSceneName"/> to play <paramref name="level"/>.</summary>
-    public static void RegisterLevelFile(ResourceStore resources, Level level) =>
-        resources.RegisterScene(LevelFileSceneName, world => Create(world).levelToPlay = level);
-
-    /// <summary>Register the scene; the composition root's one call (its popups are in the catalogue).</summary>
-    public static void Register(ResourceStore resources)
-    {
-        resources.RegisterScene(SceneName, world => Create(world, startStoredLevel: true));
-    }
-
-    /// <summary>
-    /// Build the whole scene in <paramref name="world"/>. With <paramref name="startStoredLevel"/>
-    /// it runs the shell's start on its first frame (the stored "next_level" reported to the
-    /// server and played); otherwise call <see cref="PlayLevelNumber"/> or <see cref="PlayLevel"/>
-    /// (tests, tools), which build a board without the server.
-    /// </summary>
-    public static GameScene Create(World world, bool startStoredLevel = false)
-    {
-        GameScene? scene = null;
-        world.Instantiate(new Prefab(SceneName, (w, _) =>
-        {
-            RunObjects.Ensure(w);
-            var root = new GameObject(w, SceneName);
-            scene = root.AddComponent<GameScene>();
-            scene.InstallShell();
-            scene.startStoredLevel = startStoredLevel;
-            scene.BuildWorld(w);
-            scene.BuildUi(w);
-            scene.guide.Install(scene.canvas);
-            scene.lessons = BoardLessons.Build(scene, scene.canvas);
-            scene.hover = root.AddComponent<GroupHover>();
-            scene.hover.scene = scene;
-            return root;
-        }));
-        return scene!;
-    }
-
-    private void BuildWorld(World w)
+    /// <summary>The board's world objects: the camera, the backdrop, the board's anchor and the pools.</summary>
+    internal void BuildWorld(World w)
     {
         var cameraObject = new GameObject(w, "Main Camera");
         mainCamera = cameraObject.AddComponent<Camera>();
@@ -85,38 +34,8 @@ public sealed partial class GameScene
         backgroundColor = Color.White.WithAlpha(0.9f);
     }
 
-    private void BuildUi(World w)
-    {
-        canvas = Canvas.Create(w, "Canvas").GameObject;
-
-        // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
-        var topView = Shell.TopBarView.Build(this, canvas);
-        var top = topView.GameObject;
-        puzzleSuipian = PuzzleSuipian.Build(topView.entries, new Vector2(-75, 14));
-        currencyCollect = RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform);
-        progressBar = BuildProgressBar(w, top, -128);
-        inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
-        AddFlowControls(top);
-        // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
-        timedRewards = TimedRewardsLayout.Build(this, canvas);
-
-        // The board keeps clear of the bar and the entries above it, the news line and the
-        // booster bar below it, and the bubble in its right margin.
-        boardArea = new BoardArea(canvas).Above(top).Above(topView.entries)
-            .Below(canvas.Find("BoosterButtons")!).Below(canvas.Find("TimedBottom")!);
-        foreach (var slot in bubbleParent) boardArea.Beside(slot);
-
-        var texts = GameObject.CreateUI(canvas, "ScoreTexts");
-        texts.Transform.StretchToParent();
-        scoreTextPool = texts.AddComponent<ObjectPool>();
-        scoreTextPool.prefab = BoardTemplates.ScoreTextTemplate;
-        scoreTextPool.initialSize = 6;
-
-        levelBanner = LevelBanner.Build(this, canvas);
-        winMoment = WinMoment.Build(this, canvas);
-    }
-
-    private ProgressBar BuildProgressBar(World w, GameObject top, float y)
+    /// <summary>The score bar under <paramref name="top"/>, <paramref name="y"/> canvas units from its centre.</summary>
+    internal ProgressBar BuildProgressBar(World w, GameObject top, float y)
     {
         const float width = 820, height = 56;
         var holder = UiKit.Node(top, "ProgressBar", new Vector2(0, y), new Vector2(width, 90));
@@ -177,15 +96,6 @@ public sealed partial class GameScene
         s4.endPos1 = UiKit.Node(holder, "EndPos1", new Vector2(width / 2 - 60, -110), Vector2.One).Transform;
         s4.endPos2 = UiKit.Node(holder, "EndPos2", new Vector2(0, -700), Vector2.One).Transform;
         return bar;
-    }
-
-    /// <summary>Runs once before the first frame: a scene loaded by name (or given a level file) runs the shell's start.</summary>
-    protected override void Start()
-    {
-        if (levelToPlay == null && !startStoredLevel) return;
-        // Until the start is accepted the board is empty: the screen keeps the scene before.
-        World.Screen.HoldPicture();
-        shell.Begin();
     }
 
     /// <summary>

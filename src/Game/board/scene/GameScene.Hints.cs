@@ -35,7 +35,7 @@ public sealed partial class GameScene
     {
         if (isAutoMatch) return;
         isAutoMatch = true;
-        OpenPopup<RegenLevelPanelView>(Core.PopupNames.RegenLevelPopup, null, true, 180);
+        OpenPopup<Panel>(Core.PopupNames.RegenLevelPopup, null, true, 180);
         StartCoroutine(RegenerateLevel());
     }
 
