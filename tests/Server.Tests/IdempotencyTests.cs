@@ -63,6 +63,19 @@ public sealed class IdempotencyTests
         Assert.Equal(40000, await player.Coins());
     }
 
+    [Fact]
+    public async Task Kept_answers_go_after_a_day_as_the_player_sends_new_ones()
+    {
+        await using var rig = await ServerRig.Start(Funded(500));
+        var player = rig.NewPlayer();
+        for (var i = 0; i < 3; i++)
+            await player.Keyed(Paths.ReceiveRedBag, new { redpackageId = (await player.Create("test_coins")).id, realWatchAd = false }, "old-key-" + i + "-day1");
+        Assert.Equal(3, await rig.CountRows("request_answers"));
+        rig.Server.Clock.Shift(TimeSpan.FromHours(25));
+        await player.Keyed(Paths.ReceiveRedBag, new { redpackageId = (await player.Create("test_coins")).id, realWatchAd = false }, "new-key-day2");
+        Assert.Equal(1, await rig.CountRows("request_answers"));
+    }
+
     [Theory]
     [InlineData("reused-key-1", 2.0, "请求标识已用于另一个请求")]
     [InlineData("short", 1.0, "请求标识无效")]

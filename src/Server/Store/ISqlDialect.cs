@@ -24,6 +24,12 @@ internal interface ISqlDialect : IAsyncDisposable
     /// <summary>SQL that locks the player row @p for the rest of the transaction.</summary>
     string LockPlayerSql { get; }
 
+    /// <summary>
+    /// False where a read's statements see no common snapshot inside a transaction anyway
+    /// (PostgreSQL's read committed): they then run without one, sparing the round trip of its end.
+    /// </summary>
+    bool ReadsInTransaction { get; }
+
     /// <summary>True for a database whose writers queue anyway: one writer at a time in this process spares them the busy waits.</summary>
     bool OneWriterAtATime { get; }
 }

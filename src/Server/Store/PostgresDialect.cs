@@ -24,6 +24,7 @@ internal sealed class PostgresDialect : ISqlDialect
 
     public string Name => "postgres";
     public bool OneWriterAtATime => false;
+    public bool ReadsInTransaction => false;
     public string LockPlayerSql => "SELECT id FROM players WHERE id = @p FOR UPDATE";
 
     public async Task<DbConnection> OpenAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);

@@ -55,6 +55,7 @@ internal sealed partial class SqlGameStore : IGameStore
     private async Task<T> Run<T>(bool write, long? player, Func<SqlTx, Task<T>> body)
     {
         await using var connection = await dialect.OpenAsync(CancellationToken.None);
+        if (!write && !dialect.ReadsInTransaction) return await body(new SqlTx(connection, null));
         await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
         var tx = new SqlTx(connection, transaction);
         if (player is { } p && await tx.LongOrNull(dialect.LockPlayerSql, ("@p", p)) == null)

@@ -6,9 +6,10 @@ namespace Plumtide.Server.Store;
 internal sealed class SqlTx
 {
     private readonly DbConnection connection;
-    private readonly DbTransaction transaction;
+    private readonly DbTransaction? transaction;
 
-    public SqlTx(DbConnection connection, DbTransaction transaction)
+    /// <param name="transaction">Null for statements that each stand alone (PostgreSQL's reads).</param>
+    public SqlTx(DbConnection connection, DbTransaction? transaction)
     {
         this.connection = connection;
         this.transaction = transaction;

@@ -48,6 +48,11 @@ public static class SqliteBackup
     {
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 30 }.ToString());
         c.Open();
+        // The backup's steps wait through SQLite's own busy handler (the connection's time-out is
+        // the commands' alone): a lock the server's writer holds for a moment is waited for, not failed on.
+        using var pragma = c.CreateCommand();
+        pragma.CommandText = "PRAGMA busy_timeout = 30000";
+        pragma.ExecuteNonQuery();
         return c;
     }
 

@@ -32,6 +32,8 @@ internal sealed class SqliteDialect : ISqlDialect
 
     public string Name => "sqlite";
     public bool OneWriterAtATime => true;
+    // A read transaction reads one snapshot of the write-ahead log: a read's statements agree.
+    public bool ReadsInTransaction => true;
     public string LockPlayerSql => "SELECT id FROM players WHERE id = @p";
 
     public async Task<DbConnection> OpenAsync(CancellationToken ct)
