@@ -38,10 +38,12 @@ public sealed class FloodTests : IDisposable
         var other = rig.NewPlayer();
 
         var answers = new List<int>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < 12; i++) answers.Add((await greedy.Raw(Paths.CreateRedBag, """{"key":"common_red_packet","level":1}""")).Status);
 
+        // The burst of five, and one more for each second the twelve took.
         var created = answers.Count(s => s == 200);
-        Assert.InRange(created, 5, 7);
+        Assert.InRange(created, 5, 6 + (int)clock.Elapsed.TotalSeconds);
         Assert.All(answers.Where(s => s != 200), s => Assert.Equal(429, s));
         Assert.Equal(created, await rig.CountRows("red_packets"));
         await greedy.Home();

@@ -29,9 +29,8 @@ public sealed class GroupCommitTests : IAsyncLifetime
     {
         var commits = 0;
         await using var writer = new GroupCommitWriter(dialect, capacity: 16, maxBatch: 16, TimeSpan.FromSeconds(30), _ => Interlocked.Increment(ref commits));
-        var hold = new TaskCompletionSource();
-        var first = writer.Write(null, "", async tx => { await Insert(tx, "first"); await hold.Task; return 1; });
-        await WaitUntil(() => Rows().Result.Count == 0 && !first.IsCompleted);
+        var (first, started, hold) = HeldWrite(writer);
+        await started;
         var ok = writer.Write(null, "", async tx => { await Insert(tx, "second"); return 2; });
         var failing = writer.Write<int>(null, "", async tx => { await Insert(tx, "undone"); throw new InvalidOperationException("refused in the middle"); });
         var third = writer.Write(null, "", async tx => { await Insert(tx, "third"); return 3; });
@@ -52,9 +51,8 @@ public sealed class GroupCommitTests : IAsyncLifetime
     public async Task A_full_queue_refuses_a_write_at_once_and_a_write_that_waited_too_long_is_refused_unrun()
     {
         await using var writer = new GroupCommitWriter(dialect, capacity: 2, maxBatch: 16, TimeSpan.FromMilliseconds(200), null);
-        var hold = new TaskCompletionSource();
-        var first = writer.Write(null, "", async tx => { await Insert(tx, "first"); await hold.Task; return 1; });
-        await Task.Delay(50);
+        var (first, started, hold) = HeldWrite(writer);
+        await started;
         var waiting = new[] { writer.Write(null, "", async tx => { await Insert(tx, "late a"); return 2; }), writer.Write(null, "", async tx => { await Insert(tx, "late b"); return 3; }) };
 
         Assert.Throws<StoreBusyException>(() => { _ = writer.Write(null, "", tx => Task.FromResult(4)); });
@@ -80,9 +78,19 @@ public sealed class GroupCommitTests : IAsyncLifetime
         return names;
     }
 
-    private static async Task WaitUntil(Func<bool> condition)
+    /// <summary>A first write that the writer runs and then holds until released: the writes queued after it wait for the next commit.</summary>
+    private static (Task<int> Write, Task Started, TaskCompletionSource Release) HeldWrite(GroupCommitWriter writer)
     {
-        for (var i = 0; i < 100 && !condition(); i++) await Task.Delay(10);
+        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var release = new TaskCompletionSource();
+        var write = writer.Write(null, "", async tx =>
+        {
+            await Insert(tx, "first");
+            started.SetResult();
+            await release.Task;
+            return 1;
+        });
+        return (write, started.Task, release);
     }
 
     public async Task DisposeAsync()
