@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Localization;
 using Zestrel.Game.Common;
 
 namespace Game.Tests.Guide;
@@ -13,7 +14,7 @@ public class GuideOverlayTests
         var canvas = Canvas.Create(host.World);
         var target = GameObject.CreateUI(canvas.GameObject, "withdraw");
         target.AddComponent<Image>();
-        var overlay = GuideOverlay.Build(canvas.GameObject, "guidWithDraw", "去提现吧", dimmed: true, Vector2.Zero);
+        var overlay = GuideOverlay.Build(canvas.GameObject, "guidWithDraw", GuideTexts.Withdraw, dimmed: true, Vector2.Zero);
         overlay.Show(target.Transform);
         host.Step();
         Assert.True(overlay.hand!.ActiveInHierarchy);
@@ -24,5 +25,18 @@ public class GuideOverlayTests
         host.World.SetPaused(false);
         host.Step();
         Assert.True(overlay.hand.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_advice_line_is_in_the_players_language_and_follows_a_switch()
+    {
+        using var f = new LanguageFixture("English");
+        var overlay = GuideOverlay.Build(f.Canvas, "guidNewHand", GuideTexts.OpenNewHand, dimmed: true, Vector2.Zero);
+        overlay.GameObject.SetActive(true);
+        f.Game.Step();
+        Assert.Equal("Tap to open your welcome packet", overlay.tip!.Value);
+
+        f.Manager.changeTheLanguage("Chinese");
+        Assert.Equal("点击领取新人红包", overlay.tip.Value);
     }
 }

@@ -41,6 +41,20 @@ public sealed class ServerProcess : IDisposable
             info.ArgumentList.Add("--postgres");
             info.Environment["PLUMTIDE_SERVER_PG"] = postgres;
         }
+        return await Launch(info);
+    }
+
+    /// <summary>The server with exactly these options (a deploy file's command line).</summary>
+    public static Task<ServerProcess> StartWithOptions(IEnumerable<string> options)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Plumtide.Server.dll"));
+        foreach (var o in options) info.ArgumentList.Add(o);
+        return Launch(info);
+    }
+
+    private static async Task<ServerProcess> Launch(ProcessStartInfo info)
+    {
         var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

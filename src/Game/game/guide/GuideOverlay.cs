@@ -69,7 +69,7 @@ public sealed class GuideOverlay : Component
     }
 
     /// <summary>An overlay under <paramref name="parent"/>, hidden until shown; <paramref name="dimmed"/> adds the frame that swallows touches.</summary>
-    public static GuideOverlay Build(GameObject parent, string name, string tipText, bool dimmed, Vector2 tipPosition)
+    public static GuideOverlay Build(GameObject parent, string name, GuideText tipText, bool dimmed, Vector2 tipPosition)
     {
         var root = UiKit.Fill(parent, name);
         var overlay = root.AddComponent<GuideOverlay>();
@@ -84,7 +84,9 @@ public sealed class GuideOverlay : Component
         }
         var bubble = UiKit.Image(root, "Tip", "TipBubble", tipPosition, new Vector2(760, 150));
         bubble.RaycastTarget = false;
-        overlay.tip = UiKit.Text(bubble.GameObject, "Label", tipText, new Vector2(0, 8), new Vector2(700, 110), 44, UiKit.TextDark);
+        overlay.tip = UiKit.Text(bubble.GameObject, "Label", tipText.Text, new Vector2(0, 8), new Vector2(700, 110), 44, UiKit.TextDark);
+        // The line follows the player's language, also when it is switched while the guide waits.
+        if (tipText.Id.Length > 0) LocalizationText.Mark(overlay.tip, tipText.Id);
         var hand = UiKit.Image(root, "Hand", "GuideHand", Vector2.Zero, new Vector2(150, 170));
         hand.RaycastTarget = false;
         hand.Transform.AnchorMin = hand.Transform.AnchorMax = new Vector2(0.5f, 0.5f);

@@ -151,7 +151,7 @@ public sealed class BoardLessons : Component
         var lessons = scene.GameObject.AddComponent<BoardLessons>();
         lessons.scene = scene;
         lessons.spot = UiKit.Node(canvas, "LessonSpot", Vector2.Zero, Vector2.One).Transform;
-        lessons.overlay = GuideOverlay.Build(canvas, "BoardLesson", "", dimmed: false, Vector2.Zero);
+        lessons.overlay = GuideOverlay.Build(canvas, "BoardLesson", GuideText.Blank, dimmed: false, Vector2.Zero);
         var guide = scene.guide;
         lessons.guideSteps = [guide.newHand, guide.closeNewHand, guide.withDraw, guide.openPig, guide.withdrawPig, guide.closePig, guide.floatCash];
         scene.BoardBuilt += lessons.OnBoardBuilt;
