@@ -76,8 +76,13 @@ public class SourceRulesTests
     private static readonly string[] BoardRooms =
         { "src/Game/board/scene", "src/Game/board/tiles", "src/Game/board/pools", "src/Game/board/boosters", "src/Game/board/widgets", "src/Game/board/snapshot" };
 
-    private static readonly string[] Features =
-        { "src/Game/game/shell", "src/Game/game/timed", "src/Game/game/guide", "src/Game/game/flow", "src/Game/game/lives", "src/Game/game/popups", "src/Game/rewards", "src/Game/home", "src/Game/app" };
+    // Every folder of game/ but the state and the configuration beneath them (a new feature's folder is one at once), the rewards, home and app.
+    private static readonly string[] Features = Directory.GetDirectories(Path.Combine(SourceTree.Root, "src/Game/game"))
+        .Select(d => "src/Game/game/" + Path.GetFileName(d))
+        .Where(d => d is not ("src/Game/game/state" or "src/Game/game/config"))
+        .Order(StringComparer.Ordinal)
+        .Concat(new[] { "src/Game/rewards", "src/Game/home", "src/Game/app" })
+        .ToArray();
 
     // The board's rules are beneath the board's view, and beneath everything else of the game and the engine.
     [Fact]
