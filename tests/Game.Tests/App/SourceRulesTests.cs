@@ -98,4 +98,29 @@ public class SourceRulesTests
     {
         Assert.Empty(Reaches("src/Game/board", Features));
     }
+
+    // A field or property of the whole scene: optional modifiers, the type, a name, then ; = { (not a parameter, not a local by var).
+    private static readonly Regex SceneHolder = new(
+        @"^\s*(?:(?:public|private|protected|internal|readonly|static|required)\s+)*(?:Zestrel\.Game\.Scenes\.)?GameScene\??\s+\w+\s*(?:;|=|\{)");
+
+    // The scene's features find each other among the scene's services and know the scene only
+    // through a narrow interface; the scene's own partial files (GameScene.*.cs) are the scene.
+    [Theory]
+    [InlineData("src/Game/game/shell")]
+    [InlineData("src/Game/game/timed")]
+    [InlineData("src/Game/game/guide")]
+    [InlineData("src/Game/rewards")]
+    public void NoFeatureComponentHoldsTheGameScene(string folder)
+    {
+        var files = SourceTree.CsFiles(folder).Where(f => !Path.GetFileName(f).StartsWith("GameScene.", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(files);
+        var found = new List<string>();
+        foreach (var file in files)
+        {
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                if (SceneHolder.IsMatch(lines[i])) found.Add($"{SourceTree.Relative(file)}:{i + 1}: {lines[i].Trim()}");
+        }
+        Assert.Empty(found);
+    }
 }
