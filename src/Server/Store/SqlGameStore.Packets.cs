@@ -46,32 +46,63 @@ internal sealed partial class SqlGameStore
     public Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer) =>
         WriteOnce(player, key, claim.Now, answer, async tx =>
         {
-            var rows = await tx.Rows($"SELECT {PacketColumns} FROM red_packets WHERE id = @id AND player_id = @p", ReadPacket, ("@id", claim.PacketId), ("@p", player));
-            if (rows.Count == 0) return await Claimed(tx, player, ClaimOutcome.NotFound, null, claim.Day);
-            var packet = rows[0];
+            var facts = await ClaimFactsOf(tx, player, claim);
+            if (facts.Packet is not { } packet) return new ClaimResult(ClaimOutcome.NotFound, null, facts.Coins, facts.Cash, new PacketStats(0, 0));
             var limits = claim.LimitsOf(packet.Key);
+            var levelOpen = !(limits.BeforeFirstLevelEnd && facts.AnyLevelEnded) && (!limits.LevelPass || (facts.LevelStarted && !facts.LevelEnded));
             var refusal = packet.Claimed ? ClaimOutcome.AlreadyClaimed
                 : packet.NeedVideo && !claim.Watched ? ClaimOutcome.NeedsVideo
-                : !await HasViews(tx, player, claim, packet.Currency, limits.Views) ? ClaimOutcome.ViewNotVerified
-                : limits.PerPlayer is { } most && await ClaimedCount(tx, player, packet.Key) >= most ? ClaimOutcome.PerPlayerLimit
-                : !await LevelOpen(tx, player, limits, packet.Level) ? ClaimOutcome.LevelClosed
-                : limits.DailyCap is { } cap && await ClaimsToday(tx, player, packet.Key, claim.Day) >= cap ? ClaimOutcome.DailyCap
-                : packet.Currency == "coin" && claim.CoinsPerDay is { } coinCap && await PacketCoinsToday(tx, player, claim.Day) + packet.Amount > coinCap ? ClaimOutcome.CoinCap
+                : limits.Views > 0 && facts.UnusedViews < limits.Views ? ClaimOutcome.ViewNotVerified
+                : limits.PerPlayer is { } most && facts.ClaimedOfKey >= most ? ClaimOutcome.PerPlayerLimit
+                : !levelOpen ? ClaimOutcome.LevelClosed
+                : limits.DailyCap is { } cap && facts.Today.Times >= cap ? ClaimOutcome.DailyCap
+                : packet.Currency == "coin" && claim.CoinsPerDay is { } coinCap && facts.PacketCoinsToday + packet.Amount > coinCap ? ClaimOutcome.CoinCap
                 : ClaimOutcome.Claimed;
-            if (refusal != ClaimOutcome.Claimed) return await Claimed(tx, player, refusal, packet, claim.Day);
+            if (refusal != ClaimOutcome.Claimed) return new ClaimResult(refusal, packet, facts.Coins, facts.Cash, facts.Today);
             // The conditional update is the claim itself: only one request can move it from unclaimed.
-            if (await tx.Exec("UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL",
-                    ("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)) != 1)
-                return await Claimed(tx, player, ClaimOutcome.AlreadyClaimed, packet, claim.Day);
+            const string claimSql = "UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL";
+            (string, object?)[] claimArgs = [("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)];
+            // Where statements are sent together the player's row lock, held since the facts were read, is what
+            // keeps the packet unclaimed until here; a count other than one fails the whole transaction.
+            if (tx.Batches) await tx.Later(claimSql, 1, $"packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)} changed under its player's lock", claimArgs);
+            else if (await tx.Exec(claimSql, claimArgs) != 1)
+                return new ClaimResult(ClaimOutcome.AlreadyClaimed, packet, facts.Coins, facts.Cash, facts.Today);
             await UseViews(tx, player, claim, packet.Currency, limits.Views);
             await Credit(tx, player, packet.Currency, packet.Amount, "packet", claim.PacketId.ToString(CultureInfo.InvariantCulture), claim.Day, claim.Now);
-            return await Claimed(tx, player, ClaimOutcome.Claimed, packet with { Claimed = true }, claim.Day);
+            // The balances and the key's claims today as they stand after this claim (the packet's claim day is today's).
+            var paidCoins = packet.Currency == "coin" ? packet.Amount : 0;
+            var paidCash = packet.Currency == "cash" ? packet.Amount : 0;
+            return new ClaimResult(ClaimOutcome.Claimed, packet with { Claimed = true }, facts.Coins + paidCoins, facts.Cash + paidCash,
+                new PacketStats(facts.Today.Times + 1, facts.Today.Amount + packet.Amount));
         });
 
-    // What a claim answers with: the balances after it and the key's claims today, read in its own transaction.
-    private static async Task<ClaimResult> Claimed(SqlTx tx, long player, ClaimOutcome outcome, StoredPacket? packet, long day) =>
-        new(outcome, packet, await Balance(tx, player, "coin"), await Balance(tx, player, "cash"),
-            packet == null ? new PacketStats(0, 0) : await Stats(tx, player, packet.Key, day));
+    /// <summary>What a claim decides on, read in one statement: the packet, its key's counts, the level conditions, the unused views and the balances.</summary>
+    private sealed record ClaimFacts(StoredPacket? Packet, long Coins, long Cash, int ClaimedOfKey, PacketStats Today, long PacketCoinsToday,
+        bool AnyLevelEnded, bool LevelStarted, bool LevelEnded, long UnusedViews);
+
+    private static async Task<ClaimFacts> ClaimFactsOf(SqlTx tx, long player, PacketClaim claim)
+    {
+        var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@d", claim.Day)).ToArray();
+        var rows = await tx.Rows($"""
+            SELECT {string.Join(", ", PacketColumns.Split(", ").Select(c => "rp." + c))},
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin'),
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'cash'),
+              (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claimed_at IS NOT NULL),
+              (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claim_day = @d),
+              (SELECT COALESCE(SUM(x.amount), 0) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claim_day = @d),
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin' AND reason = 'packet' AND day = @d),
+              (SELECT COUNT(*) FROM level_ends WHERE player_id = @p),
+              (SELECT COUNT(*) FROM level_starts WHERE player_id = @p AND level = rp.level),
+              (SELECT COUNT(*) FROM level_ends WHERE player_id = @p AND level = rp.level),
+              CASE WHEN rp.currency = 'cash' THEN (SELECT COUNT(*) FROM video_views WHERE {UnusedViews("cash")})
+                   ELSE (SELECT COUNT(*) FROM video_views WHERE {UnusedViews("coin")}) END
+            FROM players pl LEFT JOIN red_packets rp ON rp.id = @id AND rp.player_id = pl.id
+            WHERE pl.id = @p
+            """, r => new ClaimFacts(r.IsDBNull(0) ? null : ReadPacket(r), Int64(r, 8), Int64(r, 9), (int)Int64(r, 10),
+                new PacketStats((int)Int64(r, 11), Int64(r, 12)), Int64(r, 13), Int64(r, 14) > 0, Int64(r, 15) > 0, Int64(r, 16) > 0,
+                r.IsDBNull(17) ? 0 : Int64(r, 17)), args);
+        return rows.Count > 0 ? rows[0] : throw new InvalidOperationException($"player {player} does not exist");
+    }
 
     private static async Task<PacketStats> Stats(SqlTx tx, long player, string key, long day) =>
         (await tx.Rows("SELECT COUNT(*), COALESCE(SUM(amount), 0) FROM red_packets WHERE player_id = @p AND pkey = @k AND claim_day = @d",
@@ -79,11 +110,14 @@ internal sealed partial class SqlGameStore
 
     public Task<PacketStats> PacketStatsAsync(long player, string key, long day) => Read(tx => Stats(tx, player, key, day));
 
-    public Task StartLevelAsync(long player, int level, long now) => Write(player, tx =>
-        tx.Exec("""
+    public Task StartLevelAsync(long player, int level, long now) => Write(player, async tx =>
+    {
+        await tx.Later("""
             INSERT INTO level_starts (player_id, level, started_at) VALUES (@p, @l, @t)
             ON CONFLICT (player_id, level) DO UPDATE SET started_at = excluded.started_at
-            """, ("@p", player), ("@l", (long)level), ("@t", now)));
+            """, ("@p", player), ("@l", (long)level), ("@t", now));
+        return 0;
+    });
 
     private static async Task<StoredPacket?> OncePacket(SqlTx tx, long player, string onceKey)
     {
@@ -93,12 +127,6 @@ internal sealed partial class SqlGameStore
 
     private static async Task<int> ClaimedCount(SqlTx tx, long player, string key) =>
         (int)await tx.Long("SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL", ("@p", player), ("@k", key));
-
-    private static async Task<int> ClaimsToday(SqlTx tx, long player, string key, long day) =>
-        (int)await tx.Long("SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claim_day = @d", ("@p", player), ("@k", key), ("@d", day));
-
-    private static Task<long> PacketCoinsToday(SqlTx tx, long player, long day) =>
-        tx.Long("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin' AND reason = 'packet' AND day = @d", ("@p", player), ("@d", day));
 
     /// <summary>The key's level conditions: no level end recorded yet, or the packet's level started and not ended.</summary>
     private static async Task<bool> LevelOpen(SqlTx tx, long player, PacketLimits limits, int level)

@@ -53,19 +53,25 @@ internal sealed partial class SqlGameStore
     public Task<PlayerAccount> BindWeChatAsync(long player, WeChatUser user) => Write(player, async tx =>
     {
         // The first binding stays: an account is never moved to another WeChat user.
-        await tx.Exec("UPDATE players SET wx_openid = @o, wx_unionid = @u, wx_nickname = @n, wx_avatar = @a WHERE id = @p AND wx_openid IS NULL",
+        await tx.Later("UPDATE players SET wx_openid = @o, wx_unionid = @u, wx_nickname = @n, wx_avatar = @a WHERE id = @p AND wx_openid IS NULL",
             ("@o", user.OpenId), ("@u", user.UnionId), ("@n", user.NickName), ("@a", user.AvatarUrl), ("@p", player));
         return await Account(tx, player);
     });
 
-    public Task RaiseLevelAsync(long player, int level) => Write(player, tx =>
-        tx.Exec("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level), ("@p", player)));
+    public Task RaiseLevelAsync(long player, int level) => Write(player, async tx =>
+    {
+        await tx.Later("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level), ("@p", player));
+        return 0;
+    });
 
-    public Task PutSaveAsync(long player, string type, string data, long now) => Write(player, tx =>
-        tx.Exec("""
+    public Task PutSaveAsync(long player, string type, string data, long now) => Write(player, async tx =>
+    {
+        await tx.Later("""
             INSERT INTO save_data (player_id, type, data, updated_at) VALUES (@p, @ty, @d, @t)
             ON CONFLICT (player_id, type) DO UPDATE SET data = excluded.data, updated_at = excluded.updated_at
-            """, ("@p", player), ("@ty", type), ("@d", data), ("@t", now)));
+            """, ("@p", player), ("@ty", type), ("@d", data), ("@t", now));
+        return 0;
+    });
 
     public async Task<string?> GetSaveAsync(long player, string type)
     {

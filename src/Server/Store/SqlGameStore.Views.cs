@@ -17,18 +17,15 @@ internal sealed partial class SqlGameStore
             ("@p", player), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1 ? ViewOutcome.Recorded : ViewOutcome.Duplicate;
     });
 
-    private static async Task<bool> HasViews(SqlTx tx, long player, PacketClaim claim, string currency, int needed) =>
-        needed == 0 || await tx.Long($"SELECT COUNT(*) FROM video_views WHERE {UnusedViews(currency)}", ViewArgs(player, claim)) >= needed;
-
     /// <summary>Use up, for the packet's currency, the oldest <paramref name="needed"/> unused views of the claim's placement.</summary>
     private static async Task UseViews(SqlTx tx, long player, PacketClaim claim, string currency, int needed)
     {
         if (needed == 0) return;
         var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@n", (long)needed)).ToArray();
         var column = UsedBy(currency);
-        var used = await tx.Exec($"UPDATE video_views SET {column} = @id WHERE id IN (SELECT id FROM video_views WHERE {UnusedViews(currency)} ORDER BY id LIMIT @n) AND {column} IS NULL", args);
         // The player's row is locked since the count: nothing else can have taken them.
-        if (used != needed) throw new InvalidOperationException($"{used} of {needed} views used for packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)}");
+        await tx.Later($"UPDATE video_views SET {column} = @id WHERE id IN (SELECT id FROM video_views WHERE {UnusedViews(currency)} ORDER BY id LIMIT @n) AND {column} IS NULL",
+            needed, $"fewer than {needed} views left for packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)}", args);
     }
 
     // The column is one of two names, never text from a request.

@@ -58,10 +58,9 @@ internal sealed partial class SqlGameStore : IGameStore
         if (!write && !dialect.ReadsInTransaction) return await body(new SqlTx(connection, null));
         await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
         var tx = new SqlTx(connection, transaction);
-        if (player is { } p && await tx.LongOrNull(dialect.LockPlayerSql, ("@p", p)) == null)
-            throw new InvalidOperationException($"player {p} does not exist");
+        if (player is { } p) await tx.Lock(dialect.LockPlayerSql, $"player {p} does not exist", ("@p", p));
         var result = await body(tx);
-        await transaction.CommitAsync();
+        await tx.Commit();
         Committed(tx);
         return result;
     }
@@ -78,7 +77,7 @@ internal sealed partial class SqlGameStore : IGameStore
 
     private static async Task Credit(SqlTx tx, long player, string currency, long amount, string reason, string reference, long day, long now)
     {
-        await tx.Exec("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
+        await tx.Later("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
             ("@p", player), ("@c", currency), ("@a", amount), ("@r", reason), ("@ref", reference), ("@d", day), ("@t", now));
         tx.WroteLedgerRow(currency, amount, reason);
     }
