@@ -12,25 +12,29 @@ internal sealed partial class SqlGameStore
     private const string FirstSuffix = "#first";
     private const string PacketColumns = "id, pkey, level, currency, amount, need_video, claimed_at, once_key";
 
-    private static StoredPacket ReadPacket(System.Data.Common.DbDataReader r) =>
-        new(Int64(r, 0), r.GetString(1), (int)Int64(r, 2), r.GetString(3), Int64(r, 4), Flag(r, 5), !r.IsDBNull(6),
-            !r.IsDBNull(7) && r.GetString(7).EndsWith(FirstSuffix, StringComparison.Ordinal));
+    private static StoredPacket ReadPacket(System.Data.Common.DbDataReader r) => ReadPacketAt(r, 0);
+
+    // The packet's columns from column <paramref name="at"/> on, in the order of PacketColumns.
+    private static StoredPacket ReadPacketAt(System.Data.Common.DbDataReader r, int at) =>
+        new(Int64(r, at), r.GetString(at + 1), (int)Int64(r, at + 2), r.GetString(at + 3), Int64(r, at + 4), Flag(r, at + 5), !r.IsDBNull(at + 6),
+            !r.IsDBNull(at + 7) && r.GetString(at + 7).EndsWith(FirstSuffix, StringComparison.Ordinal));
 
     public Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long now) => Write(player, async tx =>
     {
-        int? left = packet.Limits.PerPlayer is { } most ? Math.Max(0, most - await ClaimedCount(tx, player, packet.Key)) : null;
-        if (left == 0 || !await LevelOpen(tx, player, packet.Limits, packet.Level))
+        var facts = await CreateFactsOf(tx, player, packet, fallback);
+        int? left = packet.Limits.PerPlayer is { } most ? Math.Max(0, most - facts.ClaimedOf(packet.Key)) : null;
+        if (left == 0 || !facts.LevelOpen(packet.Limits))
         {
             if (fallback == null) return new CreateResult(CreateOutcome.Unavailable, null, left);
             packet = fallback;
         }
-        if (packet.OncePerPlayer && await OncePacket(tx, player, packet.Key) is { } once) return new CreateResult(CreateOutcome.Created, once, left);
+        if (packet.OncePerPlayer && facts.OnceOf(packet.Key) is { } once) return new CreateResult(CreateOutcome.Created, once, left);
         string? onceKey = packet.OncePerPlayer ? packet.Key : null;
         var amount = packet.Amount;
-        if (packet.FirstAmount is { } first && await ClaimedCount(tx, player, packet.Key) == 0)
+        if (packet.FirstAmount is { } first && facts.ClaimedOf(packet.Key) == 0)
         {
             // Until the first-amount packet is claimed, every generation hands it back: a skipped one is not lost.
-            if (await OncePacket(tx, player, packet.Key + FirstSuffix) is { } kept) return new CreateResult(CreateOutcome.Created, kept, left);
+            if (facts.OnceOf(packet.Key + FirstSuffix) is { } kept) return new CreateResult(CreateOutcome.Created, kept, left);
             onceKey = packet.Key + FirstSuffix;
             amount = first;
         }
@@ -42,6 +46,41 @@ internal sealed partial class SqlGameStore
         var created = new StoredPacket(id, packet.Key, packet.Level, packet.Currency, amount, packet.NeedVideo, false, onceKey?.EndsWith(FirstSuffix, StringComparison.Ordinal) == true);
         return new CreateResult(CreateOutcome.Created, created, left);
     });
+
+    /// <summary>What a generation decides on: the claims of the key and of its fallback, the level conditions of the key, the once-only packets of both.</summary>
+    private sealed record CreateFacts(string Key, int ClaimedOfKey, int ClaimedOfFallback, bool AnyLevelEnded, bool LevelStarted, bool LevelEnded,
+        IReadOnlyList<(string OnceKey, StoredPacket Packet)> OncePackets)
+    {
+        public int ClaimedOf(string key) => key == Key ? ClaimedOfKey : ClaimedOfFallback;
+
+        public StoredPacket? OnceOf(string onceKey) => OncePackets.FirstOrDefault(o => o.OnceKey == onceKey).Packet;
+
+        /// <summary>No level end recorded yet where the key asks it, and the packet's level started and not ended where it asks that.</summary>
+        public bool LevelOpen(PacketLimits limits) =>
+            !(limits.BeforeFirstLevelEnd && AnyLevelEnded) && (!limits.LevelPass || (LevelStarted && !LevelEnded));
+    }
+
+    // One statement: the counts in every row, joined to the once-only packets there are (none: one row of counts alone).
+    private static async Task<CreateFacts> CreateFactsOf(SqlTx tx, long player, NewPacket packet, NewPacket? fallback)
+    {
+        var fallbackKey = fallback?.Key ?? packet.Key;
+        var rows = await tx.Rows($"""
+            SELECT f.claimed, f.fallback_claimed, f.any_end, f.started, f.ended, {string.Join(", ", PacketColumns.Split(", ").Select(c => "rp." + c))}
+            FROM (SELECT
+                (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL) AS claimed,
+                (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @fk AND claimed_at IS NOT NULL) AS fallback_claimed,
+                (SELECT COUNT(*) FROM level_ends WHERE player_id = @p) AS any_end,
+                (SELECT COUNT(*) FROM level_starts WHERE player_id = @p AND level = @l) AS started,
+                (SELECT COUNT(*) FROM level_ends WHERE player_id = @p AND level = @l) AS ended) f
+            LEFT JOIN red_packets rp ON rp.player_id = @p AND rp.once_key IN (@o1, @o2, @o3, @o4)
+            """, r => (Counts: (Claimed: (int)Int64(r, 0), Fallback: (int)Int64(r, 1), AnyEnd: Int64(r, 2) > 0, Started: Int64(r, 3) > 0, Ended: Int64(r, 4) > 0),
+                Once: r.IsDBNull(5) ? ((string, StoredPacket)?)null : (r.GetString(12), ReadPacketAt(r, 5))),
+            ("@p", player), ("@k", packet.Key), ("@fk", fallbackKey), ("@l", (long)packet.Level),
+            ("@o1", packet.Key), ("@o2", packet.Key + FirstSuffix), ("@o3", fallbackKey), ("@o4", fallbackKey + FirstSuffix));
+        var c = rows[0].Counts;
+        return new CreateFacts(packet.Key, c.Claimed, c.Fallback, c.AnyEnd, c.Started, c.Ended,
+            rows.Where(row => row.Once != null).Select(row => row.Once!.Value).ToList());
+    }
 
     public Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer) =>
         WriteOnce(player, key, claim.Now, answer, async tx =>
@@ -118,22 +157,4 @@ internal sealed partial class SqlGameStore
             """, ("@p", player), ("@l", (long)level), ("@t", now));
         return 0;
     });
-
-    private static async Task<StoredPacket?> OncePacket(SqlTx tx, long player, string onceKey)
-    {
-        var rows = await tx.Rows($"SELECT {PacketColumns} FROM red_packets WHERE player_id = @p AND once_key = @k", ReadPacket, ("@p", player), ("@k", onceKey));
-        return rows.Count > 0 ? rows[0] : null;
-    }
-
-    private static async Task<int> ClaimedCount(SqlTx tx, long player, string key) =>
-        (int)await tx.Long("SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL", ("@p", player), ("@k", key));
-
-    /// <summary>The key's level conditions: no level end recorded yet, or the packet's level started and not ended.</summary>
-    private static async Task<bool> LevelOpen(SqlTx tx, long player, PacketLimits limits, int level)
-    {
-        if (limits.BeforeFirstLevelEnd && await tx.LongOrNull("SELECT 1 FROM level_ends WHERE player_id = @p LIMIT 1", ("@p", player)) != null) return false;
-        if (!limits.LevelPass) return true;
-        return await tx.LongOrNull("SELECT 1 FROM level_starts WHERE player_id = @p AND level = @l", ("@p", player), ("@l", (long)level)) != null
-            && await tx.LongOrNull("SELECT 1 FROM level_ends WHERE player_id = @p AND level = @l", ("@p", player), ("@l", (long)level)) == null;
-    }
 }

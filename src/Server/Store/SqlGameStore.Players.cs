@@ -41,13 +41,17 @@ internal sealed partial class SqlGameStore
 
     private static async Task<PlayerAccount> Account(SqlTx tx, long player)
     {
-        var rows = await tx.Rows("SELECT created_at, level, wx_openid, wx_unionid, wx_nickname, wx_avatar FROM players WHERE id = @p",
-            r => (Created: Int64(r, 0), Level: (int)Int64(r, 1),
-                  WeChat: r.IsDBNull(2) ? null : new WeChatUser(r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))),
+        // One statement: the account and both balances in one round trip.
+        var rows = await tx.Rows("""
+            SELECT created_at, level, wx_openid, wx_unionid, wx_nickname, wx_avatar,
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin'),
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'cash')
+            FROM players WHERE id = @p
+            """,
+            r => new PlayerAccount(player, Int64(r, 0), (int)Int64(r, 1), Int64(r, 6), Int64(r, 7),
+                r.IsDBNull(2) ? null : new WeChatUser(r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))),
             ("@p", player));
-        if (rows.Count == 0) throw new InvalidOperationException($"player {player} does not exist");
-        var row = rows[0];
-        return new PlayerAccount(player, row.Created, row.Level, await Balance(tx, player, "coin"), await Balance(tx, player, "cash"), row.WeChat);
+        return rows.Count > 0 ? rows[0] : throw new InvalidOperationException($"player {player} does not exist");
     }
 
     public Task<PlayerAccount> BindWeChatAsync(long player, WeChatUser user) => Write(player, async tx =>

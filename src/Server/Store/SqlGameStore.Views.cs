@@ -11,10 +11,14 @@ internal sealed partial class SqlGameStore
 {
     public Task<ViewOutcome> RecordViewAsync(string tokenHash, int placement, string viewId, long now) => Write(null, async tx =>
     {
-        if (await tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)) is not { } player) return ViewOutcome.UnknownPlayer;
         // The view id is unique: a view reported twice (a retried callback, a replay) counts once.
-        return await tx.Exec("INSERT INTO video_views (player_id, view_id, placement, verified_at) VALUES (@p, @v, @pl, @t) ON CONFLICT (view_id) DO NOTHING",
-            ("@p", player), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1 ? ViewOutcome.Recorded : ViewOutcome.Duplicate;
+        // The player is found in the same statement; only a view not recorded asks whether the player exists.
+        if (await tx.Exec("""
+                INSERT INTO video_views (player_id, view_id, placement, verified_at)
+                SELECT id, @v, @pl, @t FROM players WHERE token_hash = @h
+                ON CONFLICT (view_id) DO NOTHING
+                """, ("@h", tokenHash), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1) return ViewOutcome.Recorded;
+        return await tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)) == null ? ViewOutcome.UnknownPlayer : ViewOutcome.Duplicate;
     });
 
     /// <summary>Use up, for the packet's currency, the oldest <paramref name="needed"/> unused views of the claim's placement.</summary>

@@ -10,8 +10,7 @@ internal sealed partial class SqlGameStore
     {
         // The player's row is locked (or the database's write lock held): the balance and the
         // counts read here cannot change before this transaction ends.
-        var coins = await Balance(tx, player, "coin");
-        var cash = await Balance(tx, player, "cash");
+        var (coins, cash) = await Balances(tx, player);
         if (coins < request.Coins) return new WithdrawResult(WithdrawOutcome.NotEnough, 0, coins, cash);
         var counts = await Counts(tx, player, request.Code, request.Day);
         if (counts.TotalOf(request.AmountUnits) >= request.TotalLimit) return new WithdrawResult(WithdrawOutcome.TotalLimit, 0, coins, cash);

@@ -72,8 +72,12 @@ internal sealed partial class SqlGameStore : IGameStore
             foreach (var (currency, amount, reason) in rows) metrics.LedgerRow(currency, amount, reason);
     }
 
-    private static Task<long> Balance(SqlTx tx, long player, string currency) =>
-        tx.Long("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = @c", ("@p", player), ("@c", currency));
+    /// <summary>The player's coin and cash balances, in one statement.</summary>
+    private static async Task<(long Coins, long Cash)> Balances(SqlTx tx, long player) =>
+        (await tx.Rows("""
+            SELECT COALESCE(SUM(CASE WHEN currency = 'coin' THEN amount END), 0), COALESCE(SUM(CASE WHEN currency = 'cash' THEN amount END), 0)
+            FROM ledger WHERE player_id = @p
+            """, r => (Int64(r, 0), Int64(r, 1)), ("@p", player)))[0];
 
     private static async Task Credit(SqlTx tx, long player, string currency, long amount, string reason, string reference, long day, long now)
     {

@@ -16,8 +16,8 @@ internal sealed class SqlTx
     private readonly bool batches;
     private readonly List<Held> held = [];
 
-    // A held statement; a lock names what is missing when it finds no row, a counted write how many rows it must change.
-    private sealed record Held(DbBatchCommand Command, string? MissingRow, int? Rows = null, string? WrongCount = null);
+    // A held statement; a checked one (a lock, a counted write) says what is wrong when its check fails.
+    private sealed record Held(DbBatchCommand Command, string? Failure);
 
     /// <param name="transaction">Null for statements that each stand alone (PostgreSQL's reads).</param>
     public SqlTx(DbConnection connection, DbTransaction? transaction)
@@ -43,28 +43,33 @@ internal sealed class SqlTx
     }
 
     /// <summary>
-    /// A write that must change <paramref name="rows"/> rows, else the transaction fails with
-    /// <paramref name="wrongCount"/>: run now, or held for the next statement (the commit then waits for its count).
+    /// A write (without RETURNING) that must change <paramref name="rows"/> rows, else the transaction fails with
+    /// <paramref name="wrongCount"/>: run now, or held for the next statement.
     /// </summary>
     public async Task Later(string sql, int rows, string wrongCount, params (string Name, object? Value)[] args)
     {
-        if (batches) held.Add(new Held(BatchCommand(sql, args), null, rows, wrongCount));
+        if (batches) Checked($"{sql} RETURNING 1", rows, wrongCount, args);
         else if (await Exec(sql, args) != rows) throw new InvalidOperationException(wrongCount);
     }
 
-    /// <summary>A locking read that must find its row, else <paramref name="missing"/> is thrown: run now, or held for the next statement.</summary>
+    /// <summary>A locking read that must find its one row, else <paramref name="missing"/> is thrown: run now, or held for the next statement.</summary>
     public async Task Lock(string sql, string missing, params (string Name, object? Value)[] args)
     {
-        if (batches) held.Add(new Held(BatchCommand(sql, args), missing));
+        if (batches) Checked(sql, 1, missing, args);
         else if (await LongOrNull(sql, args) == null) throw new InvalidOperationException(missing);
     }
+
+    // A held statement whose count the database checks itself: a wrong one makes the statement fail, naming the
+    // failure, and a failed statement stops every statement sent after it, the commit included.
+    private void Checked(string rowsSql, int rows, string failure, (string Name, object? Value)[] args) =>
+        held.Add(new Held(BatchCommand(
+            $"WITH r AS ({rowsSql}) SELECT CAST(CASE WHEN COUNT(*) = @check_rows THEN '1' ELSE @check_failure END AS integer) FROM r",
+            [.. args, ("@check_rows", (long)rows), ("@check_failure", "failed check: " + failure)]), failure));
 
     /// <summary>Commits, sending what is still held in the same round trip as the commit.</summary>
     public async Task Commit()
     {
         if (transaction == null) return;
-        // A counted write is checked before the commit, never after it.
-        if (held.Exists(h => h.Rows != null)) await Send(BatchCommand("SELECT 1", []), null);
         if (held.Count == 0) await transaction.CommitAsync();
         // The commit's answer comes after the server's sync to disk, as CommitAsync's does.
         else await Send(BatchCommand("COMMIT", []), null);
@@ -123,20 +128,21 @@ internal sealed class SqlTx
         batch.Transaction = transaction;
         foreach (var h in sent) batch.BatchCommands.Add(h.Command);
         batch.BatchCommands.Add(last);
-        await using var reader = await batch.ExecuteReaderAsync();
-        // Only statements that return rows have a result here: the locks, in order, then the last one.
-        foreach (var h in sent)
+        try
         {
-            if (h.MissingRow is not { } missing) continue;
-            if (!await reader.ReadAsync()) throw new InvalidOperationException(missing);
-            await reader.NextResultAsync();
+            await using var reader = await batch.ExecuteReaderAsync();
+            // Only statements that return rows have a result here: the checked ones, in order, then the last one.
+            foreach (var h in sent)
+                if (h.Failure != null) await reader.NextResultAsync();
+            if (read != null) await read(reader);
+            // Read to the end, so that a failure of any statement surfaces here and not at the commit.
+            while (await reader.NextResultAsync()) { }
         }
-        if (read != null) await read(reader);
-        // Read to the end, so that a failure of any statement surfaces here and not at the commit.
-        while (await reader.NextResultAsync()) { }
-        await reader.DisposeAsync();
-        foreach (var h in sent)
-            if (h.Rows is { } rows && h.Command.RecordsAffected != rows) throw new InvalidOperationException(h.WrongCount);
+        catch (Npgsql.PostgresException e) when (e.SqlState == Npgsql.PostgresErrorCodes.InvalidTextRepresentation &&
+                                                 sent.FirstOrDefault(h => h.Failure != null && e.MessageText.Contains("failed check: " + h.Failure, StringComparison.Ordinal)) is { } failed)
+        {
+            throw new InvalidOperationException(failed.Failure, e);
+        }
     }
 
     private DbCommand Command(string sql, (string Name, object? Value)[] args)
