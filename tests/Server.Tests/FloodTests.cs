@@ -46,6 +46,21 @@ public sealed class FloodTests : IDisposable
         Assert.InRange(created, 5, 6 + (int)clock.Elapsed.TotalSeconds);
         Assert.All(answers.Where(s => s != 200), s => Assert.Equal(429, s));
         Assert.Equal(created, await rig.CountRows("red_packets"));
+        // The refusal speaks the player's language, as every other answer does.
+        using var http = new HttpClient { BaseAddress = new Uri(rig.Server.BaseUrl) };
+        HttpResponseMessage refused;
+        // Until the bucket is empty again (a token may have come back meanwhile).
+        do
+        {
+            using var english = new HttpRequestMessage(HttpMethod.Post, Paths.CreateRedBag) { Content = new StringContent("""{"key":"common_red_packet","level":1}""") };
+            english.Headers.Add(PlayerTokens.Header, greedy.Token);
+            english.Headers.AcceptLanguage.ParseAdd("en-US");
+            refused = await http.SendAsync(english);
+        }
+        while (refused.StatusCode == System.Net.HttpStatusCode.OK);
+        Assert.Equal(429, (int)refused.StatusCode);
+        Assert.Equal("Too many requests, please try again later", ServerJson.Read<BaseData>(await refused.Content.ReadAsStringAsync()).result.msg);
+        refused.Dispose();
         await greedy.Home();
         await other.Create("common_red_packet");
     }

@@ -186,7 +186,7 @@ internal sealed class OperationPipeline : IDisposable
         }
         var elapsed = Stopwatch.GetElapsedTime(started);
         if (!logged) log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, elapsed.TotalMilliseconds);
-        metrics.Request(operation == null ? "unknown" : path, kind, elapsed);
+        metrics.Request(operation == null && path != Paths.RewardedView ? "unknown" : path, kind, elapsed);
         if (why != null) metrics.Refused(why);
         // The one place an answer's texts meet the player's language.
         answer = AnswerLanguage.Translate(answer, AnswerLanguage.Of(http.Request));

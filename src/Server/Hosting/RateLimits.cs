@@ -71,6 +71,6 @@ internal static class RateLimits
         http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
         http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
         http.Response.ContentType = "application/json; charset=utf-8";
-        return http.Response.WriteAsync(Envelope.Refused(now, message), ct);
+        return http.Response.WriteAsync(AnswerLanguage.Translate(Envelope.Refused(now, message), AnswerLanguage.Of(http.Request)), ct);
     }
 }

@@ -76,8 +76,13 @@ public class SourceRulesTests
     private static readonly string[] BoardRooms =
         { "src/Game/board/scene", "src/Game/board/tiles", "src/Game/board/pools", "src/Game/board/boosters", "src/Game/board/widgets", "src/Game/board/snapshot" };
 
-    private static readonly string[] Features =
-        { "src/Game/game/shell", "src/Game/game/timed", "src/Game/game/guide", "src/Game/game/flow", "src/Game/game/lives", "src/Game/game/popups", "src/Game/rewards", "src/Game/home", "src/Game/app" };
+    // Every folder of game/ but the state and the configuration beneath them (a new feature's folder is one at once), the rewards, home and app.
+    private static readonly string[] Features = Directory.GetDirectories(Path.Combine(SourceTree.Root, "src/Game/game"))
+        .Select(d => "src/Game/game/" + Path.GetFileName(d))
+        .Where(d => d is not ("src/Game/game/state" or "src/Game/game/config"))
+        .Order(StringComparer.Ordinal)
+        .Concat(new[] { "src/Game/rewards", "src/Game/home", "src/Game/app" })
+        .ToArray();
 
     // The board's rules are beneath the board's view, and beneath everything else of the game and the engine.
     [Fact]
@@ -92,5 +97,30 @@ public class SourceRulesTests
     public void TheBoardNeverReachesTheFeaturesAroundIt()
     {
         Assert.Empty(Reaches("src/Game/board", Features));
+    }
+
+    // A field or property of the whole scene: optional modifiers, the type, a name, then ; = { (not a parameter, not a local by var).
+    private static readonly Regex SceneHolder = new(
+        @"^\s*(?:(?:public|private|protected|internal|readonly|static|required)\s+)*(?:Zestrel\.Game\.Scenes\.)?GameScene\??\s+\w+\s*(?:;|=|\{)");
+
+    // The scene's features find each other among the scene's services and know the scene only
+    // through a narrow interface; the scene's own partial files (GameScene.*.cs) are the scene.
+    [Theory]
+    [InlineData("src/Game/game/shell")]
+    [InlineData("src/Game/game/timed")]
+    [InlineData("src/Game/game/guide")]
+    [InlineData("src/Game/rewards")]
+    public void NoFeatureComponentHoldsTheGameScene(string folder)
+    {
+        var files = SourceTree.CsFiles(folder).Where(f => !Path.GetFileName(f).StartsWith("GameScene.", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(files);
+        var found = new List<string>();
+        foreach (var file in files)
+        {
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                if (SceneHolder.IsMatch(lines[i])) found.Add($"{SourceTree.Relative(file)}:{i + 1}: {lines[i].Trim()}");
+        }
+        Assert.Empty(found);
     }
 }
