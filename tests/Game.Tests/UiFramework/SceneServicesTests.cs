@@ -6,7 +6,7 @@ public class SceneServicesTests
 {
     private sealed class View : Engine.Component { }
 
-    // A view shows the value when bound and after each change, until it is destroyed; an equal value tells nobody.
+    // A view shows the value when bound and at each set (an equal one too: shown again), until it is destroyed.
     [Fact]
     public void AWatchedValueReachesItsViewsUntilEachIsDestroyed()
     {
@@ -24,7 +24,7 @@ public class SceneServicesTests
         game.Step();
         value.Value = 5;
 
-        Assert.Equal(new[] { "kept 3", "gone 3", "kept 4", "gone 4", "kept 5" }, log);
+        Assert.Equal(new[] { "kept 3", "gone 3", "kept 4", "gone 4", "kept 4", "gone 4", "kept 5" }, log);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed partial class GameScene : ILevelBoard
         avatar = Services.Add(AddComponent<PlayerAvatar>());
         shellButtons = Services.Add(AddComponent<ShellButtons>());
         rewardRouting = Services.Add(AddComponent<RewardRouting>());
+        Services.Add<ITurntableResults>(rewardRouting);
         levelFlow = Services.Add(AddComponent<LevelFlow>());
         shell = Services.Add(AddComponent<GameShell>());
         guide = Services.Add(AddComponent<NewPlayerGuide>());
@@ -132,7 +133,4 @@ public sealed partial class GameScene : ILevelBoard
     /// <summary>The score bar's box has opened for the fourth threshold: the level-pass gate may open.</summary>
     public void BoxCompleteOpenPassReward() => rewardRouting.BoxCompleteOpenPassReward();
     public void ShowPassPopup() => rewardRouting.ShowPassPopup();
-
-    /// <summary>Back from the host's withdrawal page: the guide moves from step 4 to 5.</summary>
-    internal void OnReturnFromWithdraw() => guide.OnReturnFromWithdraw();
 }

@@ -11,7 +11,7 @@ namespace Zestrel.Game.Shell;
 /// gate goes straight on to the level end. The openers hand each popup its data in the
 /// popup's opened-handler, and the popups call back through <see cref="IRewardScene"/>.
 /// </summary>
-public sealed class RewardRouting : SceneComponent, IRewardScene, IPiggyBankScene
+public sealed class RewardRouting : SceneComponent, IRewardScene, IPiggyBankScene, ITurntableResults
 {
     /// <summary>After a claimed piece the pass packet waits this long.</summary>
     public const float PieceWait = 1.0f;

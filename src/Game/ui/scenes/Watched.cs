@@ -13,7 +13,8 @@ public interface IWatched<T>
 
 /// <summary>
 /// A value with one writer (the component that owns it hands out <see cref="IWatched{T}"/>) and
-/// any number of views bound to it. Setting an equal value tells nobody; a change makes no garbage.
+/// any number of views bound to it. Every set is told, an equal value too: the writer shows the
+/// value again, and a view's text made from it follows the words on screen now. Telling makes no garbage.
 /// </summary>
 public sealed class Watched<T> : IWatched<T>
 {
@@ -27,7 +28,6 @@ public sealed class Watched<T> : IWatched<T>
         get => value;
         set
         {
-            if (EqualityComparer<T>.Default.Equals(this.value, value)) return;
             this.value = value;
             changed?.Invoke(value);
         }
