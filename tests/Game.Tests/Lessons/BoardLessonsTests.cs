@@ -19,6 +19,10 @@ public sealed class BoardLessonsTests
         Assert.Equal(LessonPiece.None, lessons.Showing);
         Assert.True(lessons.overlay.GameObject.ActiveInHierarchy);
         Assert.Equal("点击 2 个或更多相连的同色方块", lessons.overlay.tip!.Value);
+        // A language chosen while it shows changes its line.
+        LanguageManagers.instance!.changeTheLanguage("English");
+        Assert.Equal("Tap 2 or more touching blocks of the same colour", lessons.overlay.tip!.Value);
+        LanguageManagers.instance.changeTheLanguage("Chinese");
         var pointed = CellUnder(scene, lessons.overlay.Target!);
         var group = new List<TileCell>();
         scene.GetMatches(scene.tileEntities[pointed]!, group);
