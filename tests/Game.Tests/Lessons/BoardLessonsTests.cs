@@ -49,6 +49,17 @@ public sealed class BoardLessonsTests
         rig.Scene.CloseCurrentPopup();
         rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
         Assert.True(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
+
+        // A language chosen in the settings while the line is hidden under them reaches it.
+        rig.Scene.OnSettingsButtonPressed();
+        rig.Step(3);
+        Assert.False(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
+        LanguageManagers.instance!.changeTheLanguage("English");
+        rig.Scene.CloseCurrentPopup();
+        rig.RunFor(0.5f);
+        Assert.True(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
+        Assert.Equal("Tap 2 or more touching blocks of the same colour", rig.Scene.lessons.overlay.tip!.Value);
+        LanguageManagers.instance.changeTheLanguage("Chinese");
     }
 
     [Fact]

@@ -41,7 +41,12 @@ public sealed class BoardLessons : Component
             else if (BoardFree() != overlay.GameObject.ActiveSelf)
             {
                 if (overlay.GameObject.ActiveSelf) overlay.GameObject.SetActive(false);
-                else overlay.Show(spot);
+                else
+                {
+                    // A language chosen under the popup did not reach the hidden line.
+                    overlay.tip?.GetComponent<LocalizationText>()?.Refresh();
+                    overlay.Show(spot);
+                }
             }
             return;
         }
