@@ -34,7 +34,7 @@ ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 rss_mb() { awk '/^VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
-stamp() { grep -m1 "$1" "$2" | sed -E 's/^\[ *([0-9]+) ms\].*/\1/'; }
+stamp() { local v; v=$(grep -m1 "$1" "$2" | sed -E 's/^\[ *([0-9]+) ms\].*/\1/'); echo "${v:--}"; }
 played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
 
 # measure NAME UNTIL COMMAND...: CPU from 25 s to 45 s, RSS at 60 s when UNTIL is 60; one line appended to $work/NAME

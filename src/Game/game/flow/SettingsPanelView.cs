@@ -91,7 +91,6 @@ public sealed class SettingsPanelView : Panel
         World.Store.Set(StoredKeys.NotificationsEnabled, currentNotifications);
         Sounds?.SetSoundEnabled(currentSound == 1);
         Sounds?.SetMusicEnabled(currentMusic == 1);
-        if (parentScene is HomeScene home) home.RefreshToggles();
         Close();
     }
 
