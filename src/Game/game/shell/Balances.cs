@@ -16,13 +16,12 @@ public sealed class Balances : Component
     public Action<int>? coinShown;
     private bool followingPig;
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>In the coin test's group "B" (the cash balance is shown).</summary>
-    public bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+    public bool IsGroupB => SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
 
     /// <summary>In the coin test's group "A" (no piggy bank, no cash balance).</summary>
-    public bool IsGroupA => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "A") ?? false;
+    public bool IsGroupA => SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "A") ?? false;
 
     /// <summary>Fetch the base information and show both balances.</summary>
     public void RefreshCoinData() => FetchBaseInfo(showLevel: false);
@@ -32,7 +31,7 @@ public sealed class Balances : Component
 
     private void FetchBaseInfo(bool showLevel)
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         sdk.getBaseInfo((ok, _) =>
         {
@@ -54,7 +53,7 @@ public sealed class Balances : Component
     /// <summary>The red-packet coin balance on both layouts; in group B also the cash balance.</summary>
     public void ShowRedBagAmount()
     {
-        var coin = Sdk?.baseInfoType.userBalanceVo.coin ?? 0;
+        var coin = SDKManager.instance?.baseInfoType.userBalanceVo.coin ?? 0;
         coinShown?.Invoke(coin);
         scene.topBarView?.ShowCashLayout(IsGroupB);
         var text = coin.ToString(CultureInfo.InvariantCulture);
@@ -66,7 +65,7 @@ public sealed class Balances : Component
     /// <summary>"≈{0}元" with the coins' cash value, on both layouts.</summary>
     public void ShowRealMoneyAmount()
     {
-        var cash = Sdk?.baseInfoType.userBalanceVo.coinCash ?? 0;
+        var cash = SDKManager.instance?.baseInfoType.userBalanceVo.coinCash ?? 0;
         var text = ShellTexts.Approximate(World, cash);
         if (scene.realMoneyAmountText != null) scene.realMoneyAmountText.Value = text;
         if (scene.realMoneyAmountTextB != null) scene.realMoneyAmountTextB.Value = text;
@@ -81,14 +80,14 @@ public sealed class Balances : Component
     private void ShowCash()
     {
         if (scene.cashAmountText == null) return;
-        scene.cashAmountText.Value = ShellTexts.Yuan(World, Sdk?.coinInfoType.userBalanceVo.coinCash ?? 0);
+        scene.cashAmountText.Value = ShellTexts.Yuan(World, SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? 0);
     }
 
     /// <summary>Outside group A: ask the piggy bank's state, then follow its changes.</summary>
     public void ChekPigTips()
     {
         if (IsGroupA) return;
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         sdk.GetCoinBoxStatus((ok, _) =>
         {
@@ -111,7 +110,7 @@ public sealed class Balances : Component
     public void OnPigChange()
     {
         if (IsDestroyed) return;
-        var prev = Sdk?.coinBoxInfoType.prevCoin ?? 0;
+        var prev = SDKManager.instance?.coinBoxInfoType.prevCoin ?? 0;
         scene.redBubble?.SetActive(prev > 0);
         if (prev > 0 && scene.cashText != null) scene.cashText.Value = prev.ToString(CultureInfo.InvariantCulture);
     }

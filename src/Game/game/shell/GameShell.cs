@@ -59,10 +59,10 @@ public sealed class GameShell : Component
         Started = true;
         // A run started on this scene (--scene, --level) has not met the home screen, which binds the host.
         ToNativeCall.getInstance().initialize();
-        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.AddSounds(scene.gameSounds);
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager)
+        if (SoundsManager.instance is { } sounds) sounds.AddSounds(scene.gameSounds);
+        if (GameMatchManager.instance is { } manager)
             this.Own(() => manager.showText += scene.ShowAlertText, () => manager.showText -= scene.ShowAlertText);
-        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is { } languages)
+        if (LanguageManagers.instance is { } languages)
             this.Own(() => languages.changeLanguage += ShowTexts, () => languages.changeLanguage -= ShowTexts);
         Tell(p => p.OnSceneStart());
         scene.GetGameConfig();
@@ -111,7 +111,7 @@ public sealed class GameShell : Component
 
     protected override void OnDestroy()
     {
-        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.RemoveSounds(scene.gameSounds);
+        if (SoundsManager.instance is { } sounds) sounds.RemoveSounds(scene.gameSounds);
         if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
         participants.Clear();
     }

@@ -80,7 +80,7 @@ public sealed class LevelFlow : Component
     {
         scene.fragmentCount = 0;
         var next = World.Store.Get(StoredKeys.NextLevel);
-        if (next > 3 && SDKManager.instance is { IsDestroyed: false } sdk)
+        if (next > 3 && SDKManager.instance is { } sdk)
         {
             sdk.getPiece(next, (ok, count) =>
             {
@@ -118,7 +118,7 @@ public sealed class LevelFlow : Component
 
     public void StartNextLevel()
     {
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m) m.floatCashTimes += 1;
+        if (GameMatchManager.instance is { } m) m.floatCashTimes += 1;
         StartCoroutine(StartNewGame());
     }
 }

@@ -21,12 +21,11 @@ public sealed class ShellButtons : Component
     /// <summary>The host's withdrawal page has been opened; the button stays inactive for the rest of the scene.</summary>
     public bool isOpenWithdraw;
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>Ask the piggy bank's state, then open its popup (the button answers again when the state is in).</summary>
     public void OnPigButtonPress()
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = false;
         sdk.GetCoinBoxStatus((ok, _) =>
@@ -39,7 +38,7 @@ public sealed class ShellButtons : Component
             if (guide is 5 or 6)
             {
                 alpha = 0;
-                if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m) m.isGuid = false;
+                if (GameMatchManager.instance is { } m) m.isGuid = false;
             }
             var status = sdk.coinBoxInfoType;
             ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
@@ -62,7 +61,7 @@ public sealed class ShellButtons : Component
     {
         if (isOpenWithdraw) return;
         isClickWithdraw = true;
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (!string.IsNullOrEmpty(sdk?.baseInfoType.userVo.wxOpenid))
         {
             isOpenWithdraw = true;
@@ -72,7 +71,7 @@ public sealed class ShellButtons : Component
         }
         WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Started);
         ShellPopups.Open<BindWXPanelView>(scene, PopupNames.BindWXPopup, popup =>
-            popup.success = () => scene.SetPlayerIcon(scene.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
+            popup.success = () => scene.SetPlayerIcon(scene.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl));
     }
 
     /// <summary>
@@ -90,7 +89,7 @@ public sealed class ShellButtons : Component
         if (data is { isReceiveTyro: false }) ShellPopups.Open(scene, PopupNames.TyroWelfarePopup);
         if (scene.btnWelfare == null) return;
         // Both times are compared in single precision, as the floating-cash gate does.
-        var server = (float)(Sdk?.serverTime ?? 0);
+        var server = (float)(SDKManager.instance?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
         scene.btnWelfare.GameObject.SetActive(server <= end);
     }
@@ -98,7 +97,7 @@ public sealed class ShellButtons : Component
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
     public void CheckTyroWelfareReward()
     {
-        var groupB = Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+        var groupB = SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
         if (!groupB || scene.btnWelfare == null || scene.btnWelfare.GameObject.ActiveSelf) return;
         if (World.Store.Get(StoredKeys.GuideType) > 7) ShowTyroWelfare();
     }

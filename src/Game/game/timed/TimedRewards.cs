@@ -18,9 +18,6 @@ public sealed class TimedRewards : Component, IShellParticipant
     public FloatCash floatCash = null!;
     public NewsLine newsLine = null!;
 
-    private static GameMatchManager? Manager => GameMatchManager.instance;
-
-    private GameMatchManager? LiveManager => RunSingleton.LiveIn(Manager, World);
 
     /// <summary>Scene start: follow the timers (until the scene goes) and show where the online reward stands.</summary>
     public void OnSceneStart()
@@ -36,7 +33,7 @@ public sealed class TimedRewards : Component, IShellParticipant
             this.Own(() => bubbleTimer.onRewardCountdownFinished += ShowBubbleButton, () => bubbleTimer.onRewardCountdownFinished -= ShowBubbleButton);
         scene.shell.hideFloatCash = HideFloatCash;
         if (scene.guide != null) scene.guide.placeFloatCash = PlaceFloatCashForGuide;
-        if (LiveManager is { } m)
+        if (GameMatchManager.instance is { } m)
         {
             if (m.onlineRewardAmount != 0) online.onlineCanTouch();
             else online.showOnlineRewardTime(m.onlineTime > 0 ? m.onlineTime : m.onlineRewardTime);
@@ -69,7 +66,7 @@ public sealed class TimedRewards : Component, IShellParticipant
     public void OnOnlineButtonPressed()
     {
         SoundsManager.instance?.PlaySound("Button");
-        if ((LiveManager?.onlineRewardAmount ?? 0) <= 0) return;
+        if ((GameMatchManager.instance?.onlineRewardAmount ?? 0) <= 0) return;
         OpenBoostersPanel(RedRewardType.Online);
     }
 
@@ -103,7 +100,7 @@ public sealed class TimedRewards : Component, IShellParticipant
     /// </summary>
     public void CheckFlyBox()
     {
-        if (LiveManager is not { } m) return;
+        if (GameMatchManager.instance is not { } m) return;
         if (flyBox.duration > m.flyShowTime - m.flyboxRemainTime) ShowFlyBox();
     }
 
