@@ -79,27 +79,8 @@ public sealed class GameServer : IAsyncDisposable
         var clock = new ServerClock(options.ClockOffsetDays);
         IGameStore? store = null;
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
-        builder.Logging.ClearProviders();
-        if (options.Log is { } sink)
-        {
-            builder.Logging.AddProvider(new LineLoggerProvider(sink));
-            // The framework's own request lines would repeat ours; its warnings and errors still show.
-            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-            // A failed start is reported once, by the caller, as its exception.
-            builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
-            // A connection over the limit is a warning line each: a flood would write thousands.
-            builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
-        }
-        builder.WebHost.UseUrls(options.Urls);
-        builder.WebHost.ConfigureKestrel(k => ConnectionLimits.Apply(k, options.Limits));
-        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = options.DrainTimeout);
-        builder.Services.AddSingleton(sp => new ServerMetrics(sp.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>(), options.MeterName));
-        RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis);
-        builder.Services.AddHealthChecks().Add(new HealthCheckRegistration("database", _ => new DatabaseHealthCheck(store!), HealthStatus.Unhealthy, null));
-        if (options.ExportMetrics)
-            builder.Services.AddOpenTelemetry().WithMetrics(m => m
-                .AddMeter(options.MeterName, "Microsoft.AspNetCore.Server.Kestrel", "Microsoft.AspNetCore.RateLimiting")
-                .AddPrometheusExporter());
+        ConfigureLogging(builder, options.Log);
+        AddServices(builder, options, clock, () => store!);
         var app = builder.Build();
         try
         {
@@ -112,11 +93,7 @@ public sealed class GameServer : IAsyncDisposable
             var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, metrics, options.AdNetworkSecret);
             new Drain(pipeline, log, options.DrainTimeout).Watch(app.Lifetime);
             app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
-            app.UseRateLimiter();
-            app.MapHealthChecks("/healthz", new HealthCheckOptions { ResponseWriter = HealthAnswer.Write });
-            if (options.ExportMetrics) app.MapPrometheusScrapingEndpoint("/metrics");
-            // Only GET and POST run an operation; any other method is answered 405 by the routing.
-            app.MapMethods("/{**path}", [HttpMethods.Get, HttpMethods.Post], pipeline.Handle);
+            MapEndpoints(app, pipeline, options.ExportMetrics);
             await app.StartAsync(ct);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var baseUrl = address.EndsWith('/') ? address : address + "/";
@@ -129,6 +106,43 @@ public sealed class GameServer : IAsyncDisposable
             if (store != null) await store.DisposeAsync();
             throw;
         }
+    }
+
+    private static void ConfigureLogging(WebApplicationBuilder builder, Action<string>? sink)
+    {
+        builder.Logging.ClearProviders();
+        if (sink == null) return;
+        builder.Logging.AddProvider(new LineLoggerProvider(sink));
+        // The framework's own request lines would repeat ours; its warnings and errors still show.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A failed start is reported once, by the caller, as its exception.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
+        // A connection over the limit is a warning line each: a flood would write thousands.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+    }
+
+    /// <summary>Kestrel's limits, the drain's time-out, the metrics, the rate limiter and the health check (the store is made after the build, for its metrics).</summary>
+    private static void AddServices(WebApplicationBuilder builder, GameServerOptions options, ServerClock clock, Func<IGameStore> store)
+    {
+        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(k => ConnectionLimits.Apply(k, options.Limits));
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = options.DrainTimeout);
+        builder.Services.AddSingleton(sp => new ServerMetrics(sp.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>(), options.MeterName));
+        RateLimits.AddPlayerWrites(builder.Services, options.Limits, () => clock.UnixMillis);
+        builder.Services.AddHealthChecks().Add(new HealthCheckRegistration("database", _ => new DatabaseHealthCheck(store()), HealthStatus.Unhealthy, null));
+        if (options.ExportMetrics)
+            builder.Services.AddOpenTelemetry().WithMetrics(m => m
+                .AddMeter(options.MeterName, "Microsoft.AspNetCore.Server.Kestrel", "Microsoft.AspNetCore.RateLimiting")
+                .AddPrometheusExporter());
+    }
+
+    private static void MapEndpoints(WebApplication app, OperationPipeline pipeline, bool exportMetrics)
+    {
+        app.UseRateLimiter();
+        app.MapHealthChecks("/healthz", new HealthCheckOptions { ResponseWriter = HealthAnswer.Write });
+        if (exportMetrics) app.MapPrometheusScrapingEndpoint("/metrics");
+        // Only GET and POST run an operation; any other method is answered 405 by the routing.
+        app.MapMethods("/{**path}", [HttpMethods.Get, HttpMethods.Post], pipeline.Handle);
     }
 
     /// <summary>

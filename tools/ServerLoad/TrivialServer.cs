@@ -10,13 +10,13 @@ namespace ServerLoad;
 
 /// <summary>
 /// The reference the game server is measured against: ASP.NET Core on the same Kestrel, reading
-/// each body and answering every path with one fixed success envelope (a packet id included, so
-/// the simulated players go through their whole round), and no database.
+/// each body and answering every path with one fixed success envelope (a packet id and a balance
+/// included, so the simulated players go through their whole round), and no database.
 /// </summary>
 internal static class TrivialServer
 {
     private static readonly byte[] Answer =
-        """{"result":{"status":1,"msg":"","errorcode":0},"serverTime":0,"data":{"baseRedpackageVoList":[{"id":1}]}}"""u8.ToArray();
+        """{"result":{"status":1,"msg":"","errorcode":0},"serverTime":0,"data":{"baseRedpackageVoList":[{"id":1}],"userBalanceVo":{"coin":0}}}"""u8.ToArray();
 
     public static async Task<(WebApplication App, string Url)> Start()
     {

@@ -15,7 +15,8 @@ namespace Desktop.Drawing;
 /// flying beneath does not redraw the popup; what changes above the dimmer is drawn.</item>
 /// <item>Once no input has come for <see cref="CalmAfterSeconds"/>, what moves (the ambient motion
 /// of a resting scene: a scrolling ticker, a countdown, a flying box, bubbles, spinning rays, a
-/// pulse) is drawn at most every <see cref="CalmFrameSeconds"/>; the next input brings the full
+/// pulse) is drawn at most every <see cref="CalmFrameSeconds"/> (<see cref="CalmWholeFrameSeconds"/>
+/// when it must be drawn whole); the next input brings the full
 /// rate back. What is drawn is where the game's clock puts it, so nothing jumps.</item>
 /// <item>While the scene holds the picture (<see cref="Screen.IsPictureHeld"/>: it is not ready to
 /// be seen) the one on screen stays, for <see cref="MaxHoldSeconds"/> at most.</item>
@@ -36,6 +37,9 @@ internal sealed class RedrawPolicy
 
     /// <summary>Time between drawn frames of ambient motion when calm (20 a second).</summary>
     public const double CalmFrameSeconds = 1.0 / 20;
+
+    /// <summary>The same for motion so large the frame is drawn whole (spinning rays behind a card: 10 a second; a whole frame costs the software renderer several times a part).</summary>
+    public const double CalmWholeFrameSeconds = 1.0 / 10;
 
     /// <summary>A full-screen fill at least this opaque is a dimmer: what lies beneath it is kept as shown.</summary>
     public const float DimmerAlpha = 0.5f;
@@ -97,7 +101,8 @@ internal sealed class RedrawPolicy
         var nothingShows = !forced && background == lastBackground && (unchanged || Region is { Count: 0 });
         if (nothingShows && now - lastDrawnAt < IdleRedrawSeconds) return false;
         var calm = now - lastInputAt >= CalmAfterSeconds;
-        if (inParts && !everything && calm && !nothingShows && now - lastDrawnAt < CalmFrameSeconds - FrameSlack) return false;
+        var calmInterval = Region == null ? CalmWholeFrameSeconds : CalmFrameSeconds;
+        if (inParts && !everything && calm && !nothingShows && now - lastDrawnAt < calmInterval - FrameSlack) return false;
 
         forced = false;
         everything = false;

@@ -49,6 +49,8 @@ public sealed partial class GameScene
             RunObjects.Ensure(w);
             var root = new GameObject(w, SceneName);
             scene = root.AddComponent<GameScene>();
+            scene.Services.Add(scene.presses);
+            scene.Services.Add<ITileBoard>(scene);
             scene.InstallShell();
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
@@ -69,16 +71,18 @@ public sealed partial class GameScene
         canvas = Canvas.Create(w, "Canvas").GameObject;
 
         // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
-        var topView = Shell.TopBarView.Build(this, canvas);
+        var topView = topBarView = Services.Add(Shell.TopBarView.Build(this, canvas));
+        topView.Bind(balances, Score);
         var top = topView.GameObject;
         puzzleSuipian = PuzzleSuipian.Build(topView.entries, new Vector2(-75, 14));
-        currencyCollect = RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform);
+        currencyCollect = Services.Add(RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform));
         progressBar = BuildProgressBar(w, top, -128);
-        inGameBoosters = Boosters.BoosterBarLayout.Build(this, canvas);
+        Score.Bind(progressBar, progressBar.ShowScore);
+        inGameBoosters = Services.Add(Boosters.BoosterBarLayout.Build(this, canvas));
         inGameBoosters.openBoosterShop = OpenBoosterShop;
         AddFlowControls(top);
         // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
-        timedRewards = TimedRewardsLayout.Build(this, canvas);
+        timedRewards = Services.Add(TimedRewardsLayout.Build(this, canvas));
 
         // The board keeps clear of the bar and the entries above it, the news line and the
         // booster bar below it, and the bubble in its right margin.

@@ -39,6 +39,8 @@ public sealed class HomeScene : BaseScene
     public bool mIsLoadingRes;
     public string sceneName = GameSceneName;
     public int levelNumber;
+    private bool preloadStarted;
+    private bool enterWhenReady;
 
     private KeyValueStore Store => World.Store;
 
@@ -54,6 +56,8 @@ public sealed class HomeScene : BaseScene
             this.Own(() => alerts.showText += ShowAlertText, () => alerts.showText -= ShowAlertText);
         mTotalResToLoadAmount = proLoadList.Count;
         mCurResLoadIndex = 0;
+        // The templates are readied while the server answers, not after.
+        StartPreload();
         requestGameAb();
     }
 
@@ -200,42 +204,49 @@ public sealed class HomeScene : BaseScene
         if (home == null) return;
         if (GameMatchManager.instance is { } manager) manager.lastSelectedLevel = levelNumber;
         loadingObj?.SetActive(true);
+        enterWhenReady = true;
+        StartPreload();
+    }
+
+    private void StartPreload()
+    {
+        if (preloadStarted) return;
+        preloadStarted = true;
         StartCoroutine(Preload());
     }
 
-    // One popup per frame, so the bar moves while the templates load.
+    // From the scene's start, one popup template a frame while the server's answers are awaited
+    // (the bar moves); once they are in (PlayGame), what is left at once, and the game scene loads.
     private IEnumerator Preload()
     {
         Log.Info("time1 " + Time.Time);
         var skipped = new List<string>();
         while (true)
         {
-            if (proLoadList.Count == 0)
+            do ReadyNextTemplate(skipped);
+            while (enterWhenReady && mCurResLoadIndex < proLoadList.Count);
+            if (enterWhenReady)
             {
                 Log.Info("time2 " + Time.Time);
                 if (skipped.Count > 0) Log.Warning("preload: no popup named " + string.Join(", ", skipped) + "; skipped");
                 EnterGameScene();
                 yield break;
             }
-            var stepDone = false;
-            if (!mIsLoadingRes)
-            {
-                mIsLoadingRes = true;
-                var name = PopupNames.Prefix + proLoadList[0];
-                if (World.Resources.HasPrefab(name)) GameMatchManager.instance?.panelObj.Add(World.Resources.GetPrefab(name));
-                // A missing template is skipped, so one absent popup cannot hold the game at the loading bar.
-                else skipped.Add(name);
-                mCurResLoadIndex++;
-                stepDone = true;
-            }
-            if (stepDone)
-            {
-                mIsLoadingRes = false;
-                proLoadList.RemoveAt(0);
-                SetProgress(mCurResLoadIndex / (float)mTotalResToLoadAmount);
-            }
             yield return WaitForEndOfFrame.Instance;
         }
+    }
+
+    private void ReadyNextTemplate(List<string> skipped)
+    {
+        if (mCurResLoadIndex >= proLoadList.Count) return;
+        mIsLoadingRes = true;
+        var name = PopupNames.Prefix + proLoadList[mCurResLoadIndex];
+        if (World.Resources.HasPrefab(name)) GameMatchManager.instance?.panelObj.Add(World.Resources.GetPrefab(name));
+        // A missing template is skipped, so one absent popup cannot hold the game at the loading bar.
+        else skipped.Add(name);
+        mCurResLoadIndex++;
+        mIsLoadingRes = false;
+        SetProgress(mCurResLoadIndex / (float)Math.Max(1, mTotalResToLoadAmount));
     }
 
     private void EnterGameScene()

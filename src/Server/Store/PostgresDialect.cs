@@ -19,6 +19,8 @@ internal sealed class PostgresDialect : ISqlDialect
         // The store's statements are few and fixed: prepared on their second use on each connection
         // (unless the connection string says otherwise), they skip the server's parse and plan.
         if (builder.ConnectionStringBuilder.MaxAutoPrepare == 0) builder.ConnectionStringBuilder.MaxAutoPrepare = 64;
+        // The store sets no session state, so a connection back in the pool needs no reset sent before its next use.
+        builder.ConnectionStringBuilder.NoResetOnClose = true;
         source = builder.Build();
     }
 

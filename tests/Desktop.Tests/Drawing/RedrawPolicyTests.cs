@@ -161,17 +161,21 @@ public sealed class RedrawPolicyTests
         Assert.NotEqual(shownBox.TopLeft, rig.Policy.Shown[0].TopLeft);
     }
 
-    [Fact]
-    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack()
+    [Theory]
+    [InlineData(false, 20)]
+    [InlineData(true, 10)]
+    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack(bool wholeScreen, int perSecond)
     {
         var rig = new Rig { InParts = true };
+        // Moving across the whole screen, the box can only be drawn in whole frames.
+        if (wholeScreen) rig.Image.Transform.SizeDelta = new Vector2(rig.Host.World.Screen.Width, rig.Host.World.Screen.Height) * 2;
         rig.Settle();
         // A tween that never ends, as the news ticker; no input for longer than the calm delay.
         rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(6000, 0), 100f);
         var drawn = 0;
         for (var i = 0; i < 60 * RedrawPolicy.CalmAfterSeconds; i++) rig.Frame();
         for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
-        Assert.InRange(drawn, 19, 21);
+        Assert.InRange(drawn, perSecond - 1, perSecond + 1);
 
         // Each drawn frame shows where the game's clock has the box then: the first drawn one after a skipped stretch too.
         rig.Policy.NoteInput(rig.Now);

@@ -27,7 +27,8 @@ public class DesktopStartTests
 
         game.Step();
         Assert.True(home.loadingObj!.ActiveSelf);
-        Assert.InRange(home.fullImage!.FillAmount, 0.01f, 0.99f);
+        // The sample answers are in at once: the templates left are readied in the same frame and the game scene loads.
+        Assert.Equal(1f, home.fullImage!.FillAmount);
         Assert.False(home.bindWXButton!.ActiveSelf);
 
         game.RunFor(2f);

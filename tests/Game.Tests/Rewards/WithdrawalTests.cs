@@ -229,7 +229,12 @@ public class WithdrawalTests
             Assert.Equal("1.3", result.countText!.Value);
             Assert.Equal("梅潮", result.merchants!.Value);
             Assert.Contains(rig.Host.Calls, c => c.Arg(0) == ConstDefine.Get_Base_Info);
+            // The list is asked again, and its answer's counts reach the bubbles.
+            Assert.Equal(2, rig.Requests(List).Count);
+            rig.Answer(List, Amounts(3).Replace("\"totalWithdrawCount\":1", "\"totalWithdrawCount\":5", StringComparison.Ordinal));
+            Assert.Equal("今日剩余0次", panel.items[1].getTimesText!.Value);
         }
+        else Assert.Single(rig.Requests(List));
 
         panel.WithdrawButtonPress();
         Assert.Equal(2, rig.Requests(Submit).Count);

@@ -264,6 +264,34 @@ public class TimedSceneTests
         Assert.Single(Popups<BuyBoostersAndRedPanelView>(rig));
     }
 
+    // A bubble and the floating cash over a block take the tap as the box does: their popup opens,
+    // the block stays. The board does not know them; they said so to the scene's input.
+    [Theory]
+    [InlineData("Bubble")]
+    [InlineData("FloatCash")]
+    public void ATapOnARewardOverTheBoardIsTheRewardsNotTheBlocks(string reward)
+    {
+        var rig = Desktop();
+        var scene = rig.Scene;
+        int w = scene.level.width;
+        var cell = Enumerable.Range(0, scene.tileEntities.Count).First(i =>
+            scene.tileEntities[i] is Block a && i % w + 1 < w && scene.tileEntities[i + 1] is Block b && a.type == b.type);
+        var tile = scene.tileEntities[cell]!;
+        var over = reward == "Bubble" ? scene.bubbleParent[0] : scene.timedRewards.floatCash.floatCash!;
+        if (reward == "Bubble") over.Find(BubbleSlots.ButtonName)!.SetActive(true);
+        over.SetActive(true);
+        over.Transform.AnchoredPosition = FloatCash.CanvasPoint(scene, tile.Transform.Position);
+
+        rig.Game.Host.TapWorld(tile.Transform.Position);
+        rig.Step(20);
+
+        Assert.Same(tile, scene.tileEntities[cell]);
+        Assert.True(tile.GameObject.Alive);
+        Assert.Equal(0, scene.gameState.score);
+        if (reward == "Bubble") Assert.Single(Popups<NewHandRewardPanel>(rig));
+        else Assert.Single(Popups<ReceiveCashPopup>(rig));
+    }
+
     [Fact]
     public void AReloadedSceneFollowsTheTimersAloneAndContinuesTheirSeconds()
     {

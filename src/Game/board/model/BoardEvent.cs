@@ -44,6 +44,9 @@ public readonly record struct BoardEvent(BoardEventKind Kind, int Index, Cell Ti
     /// <summary>For <see cref="BoardEventKind.Dropped"/>: how many cells above the column's top cell the new tile starts.</summary>
     public int DropHeight => Value;
 
+    /// <summary>For <see cref="BoardEventKind.BoosterMade"/>: placed by the player (its cell's old tile simply goes), not earned by a group.</summary>
+    public bool Placed => Value == 1;
+
     /// <summary>For <see cref="BoardEventKind.BoosterFired"/>: the combo of a bomb.</summary>
     public BombCombo Combo => (BombCombo)Value;
 }

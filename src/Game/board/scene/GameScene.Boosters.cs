@@ -43,7 +43,7 @@ public sealed partial class GameScene
     private void ShowBoosterMade(in BoardEvent e)
     {
         var type = e.Tile.BoosterType;
-        if (e.Value == 0)
+        if (!e.Placed)
         {
             CreateBooster(GetBoosterPool(type)!.GetObject().GetComponent<Booster>()!, e.Index);
             return;

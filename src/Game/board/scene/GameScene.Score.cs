@@ -8,15 +8,17 @@ namespace Zestrel.Game.Scenes;
 public sealed partial class GameScene
 {
     private Routine? countdownRoutine;
+    private readonly Watched<string> shownScore = new("0");
+
+    /// <summary>The score as shown ("2 400"): the top bar and the score bar are bound to it; the board is its one writer.</summary>
+    public IWatched<string> Score => shownScore;
 
     /// <summary>Add points and show the new total.</summary>
     public void UpdateScore(int score)
     {
         gameState.score += score;
-        // One string for both: the top bar's score and the score bar's "score / target".
-        var total = ScoreFormat.Points(gameState.score);
-        if (scoreText != null) scoreText.Value = total;
-        progressBar?.ShowScore(total);
+        // One string for every view: the top bar's score and the score bar's "score / target".
+        shownScore.Value = ScoreFormat.Points(gameState.score);
     }
 
     /// <summary>After every gravity pass: the level is won once the score reaches the fourth threshold.</summary>

@@ -81,7 +81,7 @@ public sealed partial class GameScene
         LogDroppedPieces();
         currentLimit = 0;
 
-        if (scoreText != null) scoreText.Value = gameState.score.ToString(CultureInfo.InvariantCulture);
+        shownScore.Value = ScoreFormat.Points(gameState.score);
         progressBar?.Fill(level.score1, level.score2, level.score3, level.score4);
         progressBar?.SetOpenBoxNumber(0);
 

@@ -59,11 +59,6 @@ public sealed partial class GameScene : BaseScene
     public Camera? mainCamera;
     public SpriteRenderer? gameBackground;
     public ProgressBar? progressBar;
-    public Text? scoreText;
-    public Text? levelText;
-    public GameObject? floatCashGuide;
-    public GameObject? floatCashIcon;
-    public GameObject? guidStartGame;
 
     public GameScene()
     {
@@ -102,8 +97,8 @@ public sealed partial class GameScene : BaseScene
         }
 
         if (!Input.GetMouseButtonDown(0)) return;
-        if (floatCashGuide is { ActiveInHierarchy: true }) return;
-        if (IsOverRewardIcon(World.UI.HitTest(Input.PointerPosition))) return;
+        // What lies over the board and takes its own presses said so to the scene's input.
+        if (presses.Intercepted(World.UI.HitTest(Input.PointerPosition))) return;
 
         var camera = mainCamera ?? World.MainCamera;
         if (camera == null) return;
@@ -140,21 +135,8 @@ public sealed partial class GameScene : BaseScene
     /// <summary>Raised when the board takes a press on the tile of a cell (by its index), before the tile acts; a press on ice too.</summary>
     public event Action<int>? CellPressed;
 
-    // A tap on the floating cash, the flying box or a bubble is theirs, not the block's beneath.
-    private bool IsOverRewardIcon(GameObject? uiHit)
-    {
-        if (uiHit == null) return false;
-        if (floatCashIcon != null && IsUnder(uiHit, floatCashIcon)) return true;
-        if (flyBoxObj != null && IsUnder(uiHit, flyBoxObj)) return true;
-        foreach (var slot in bubbleParent) if (IsUnder(uiHit, slot)) return true;
-        return false;
-    }
-
-    private static bool IsUnder(GameObject? hit, GameObject target)
-    {
-        for (var o = hit; o != null; o = o.Parent) if (o == target) return true;
-        return false;
-    }
+    /// <summary>The scene's input: the features over the board that take their own presses.</summary>
+    public readonly ScenePresses presses = new();
 
     /// <summary>Drop the hint: its shown blocks go back to rest. The list keeps its content until the next search.</summary>
     private void ClearHint()

@@ -1,7 +1,6 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Popups;
-using Zestrel.Game.Scenes;
 using Zestrel.Game.Shell;
 
 namespace Zestrel.Game.Common;
@@ -9,14 +8,13 @@ namespace Zestrel.Game.Common;
 /// <summary>
 /// The first-play guide of the game scene: which overlay shows when, and the stored step
 /// "Guide_Type" it advances (0 to 8; the step only grows). It takes part in the scene start
-/// (the resume table) and every level start (the new-player packet); the shell, the reward
-/// popups, the piggy bank and the floating cash call its other steps through the scene.
+/// (the resume table) and every level start (the new-player packet); the reward popups, the
+/// piggy bank and the floating cash reach its other steps through the scene's services.
 /// </summary>
-public sealed class NewPlayerGuide : Component, IShellParticipant
+public sealed class NewPlayerGuide : SceneComponent, IShellParticipant, IPressInterceptor
 {
     public const int WithdrawCoins = 3000;
 
-    public GameScene scene = null!;
     public GuideOverlay? newHand, closeNewHand, startGame, withDraw, openPig, withdrawPig, closePig, floatCash;
     /// <summary>Places the floating cash on the board and answers where it is (set by the timed rewards); null leaves it unplaced.</summary>
     public Func<Transform?>? placeFloatCash;
@@ -43,23 +41,16 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         withdrawPig = GuideOverlay.Build(canvas, "guidWithdrawPig", GuideTexts.WithdrawPig, dimmed: true, new Vector2(0, -560));
         closePig = GuideOverlay.Build(canvas, "guidClosePig", GuideTexts.ClosePig, dimmed: true, new Vector2(0, -560));
         floatCash = GuideOverlay.Build(canvas, "floatCashGuide", GuideTexts.FloatCash, dimmed: false, new Vector2(0, 560));
-        scene.guidNewHand = newHand.GameObject;
-        scene.guidCloseNewHand = closeNewHand.GameObject;
-        scene.guidStartGame = startGame.GameObject;
-        scene.guidWithDraw = withDraw.GameObject;
-        scene.guidOpenPig = openPig.GameObject;
-        scene.guidWithdrawPig = withdrawPig.GameObject;
-        scene.guidClosePig = closePig.GameObject;
-        scene.floatCashGuide = floatCash.GameObject;
-        scene.floatCashGuideHand = floatCash.hand;
-        scene.balances.coinShown += OnCoinShown;
-        scene.shell.Join(this);
+        var balances = Services.Get<Balances>();
+        this.Own(() => balances.coinShown += OnCoinShown, () => balances.coinShown -= OnCoinShown);
+        var buttons = Services.Get<ShellButtons>();
+        this.Own(() => buttons.ReturnedFromWithdraw += OnReturnFromWithdraw, () => buttons.ReturnedFromWithdraw -= OnReturnFromWithdraw);
+        // While the floating cash's overlay is up, a press belongs to it, not to the board.
+        Services.Get<ScenePresses>().Intercept(this, this);
+        Services.Get<GameShell>().Join(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (scene != null && scene.balances != null) scene.balances.coinShown -= OnCoinShown;
-    }
+    public bool TakesPress(GameObject? uiHit) => floatCash is { GameObject.ActiveInHierarchy: true };
 
     public void OnSceneStart() => CheckGuidStep();
 
@@ -109,9 +100,9 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         if (store.Get(StoredKeys.NewHand) == 0)
         {
             var alpha = Step == 0 ? 0f : 200f;
-            ShellPopups.Open<NewHandRewardPanel>(scene, PopupNames.NewHandReward, panel =>
+            ShellPopups.Open<NewHandRewardPanel>(Scene, PopupNames.NewHandReward, panel =>
             {
-                panel.scene = scene.rewardRouting;
+                panel.scene = Services.Get<RewardRouting>();
                 panel.SetType(RedRewardType.NewHand, RewardType.generalRed);
                 if (Step != 0) return;
                 Show(newHand, panel.GameObject.FindDeep("OpenButton")?.Transform);
@@ -119,7 +110,7 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
             }, alpha);
             return;
         }
-        if (Step == 0 && IsGroupB) scene.ShowTyroWelfare();
+        if (Step == 0 && IsGroupB) Services.Get<ShellButtons>().ShowTyroWelfare();
     }
 
     /// <summary>Step 1 → 2: the new-player packet's confirmation is up; point at its button.</summary>
@@ -143,7 +134,7 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     {
         if (Step != 3 || coin < WithdrawCoins) return;
         SetGuid(true);
-        Show(withDraw, scene.withdrawButton?.Transform);
+        Show(withDraw, Services.Find<TopBarView>()?.withdrawButton.Transform);
         Hide(startGame);
         Step = 4;
     }
@@ -154,7 +145,7 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         if (Step != 4) return;
         SetGuid(true);
         Hide(withDraw);
-        Show(openPig, scene.piggyBankObj?.Transform);
+        Show(openPig, Services.Find<TopBarView>()?.piggyBankObj.Transform);
         Step = 5;
     }
 
@@ -212,9 +203,9 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
         sdk.GetCoinBoxStatus((ok, status) =>
         {
             if (!ok || IsDestroyed) return;
-            ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
+            ShellPopups.Open<PiggyBankPanelView>(Scene, PopupNames.PiggyBankPopup, popup =>
             {
-                popup.SetGameScene(scene.rewardRouting);
+                popup.SetGameScene(Services.Get<RewardRouting>());
                 popup.SetData(status ?? sdk.coinBoxInfoType);
             }, 0f);
         });
@@ -225,7 +216,7 @@ public sealed class NewPlayerGuide : Component, IShellParticipant
     // searched from its newest child, past the guide's own overlays.
     private Transform? TopPopupControl(string name)
     {
-        var children = scene.canvas.Children;
+        var children = Scene.canvas.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];

@@ -1,17 +1,32 @@
-using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
 /// <summary>
 /// The balances of the top bar: the red-packet coins with their cash equivalent, the group-B
-/// cash balance, the level number and the piggy-bank bubble. Server calls are retried every 5 s.
+/// cash balance, the cash layout and the piggy-bank coins. This component is their one writer;
+/// the top bar binds to them. Server calls are retried every 5 s.
 /// </summary>
-public sealed class Balances : Component
+public sealed class Balances : SceneComponent
 {
-    public GameScene scene = null!;
+    private readonly Watched<int> coins = new(0);
+    private readonly Watched<double> coinCash = new(0);
+    private readonly Watched<double> cash = new(0);
+    private readonly Watched<bool> cashLayout = new(false);
+    private readonly Watched<int> pigCoins = new(0);
+
+    /// <summary>The red-packet coin balance shown.</summary>
+    public IWatched<int> Coins => coins;
+    /// <summary>The cash value of those coins (shown as "≈{0}元").</summary>
+    public IWatched<double> CoinCash => coinCash;
+    /// <summary>The group-B cash balance shown.</summary>
+    public IWatched<double> Cash => cash;
+    /// <summary>Whether the cash layout (group B) is shown.</summary>
+    public IWatched<bool> CashLayout => cashLayout;
+    /// <summary>The piggy bank's coins (its bubble shows while there are any).</summary>
+    public IWatched<int> PigCoins => pigCoins;
+
     /// <summary>Told the coin balance each time it is shown (the guide's withdraw step waits for 3000).</summary>
     public Action<int>? coinShown;
     private bool followingPig;
@@ -44,32 +59,24 @@ public sealed class Balances : Component
                 ShellRetry.After(this, () => FetchBaseInfo(showLevel));
                 return;
             }
-            if (showLevel) scene.showLevel();
+            if (showLevel) Services.Get<ILevelBoard>().showLevel();
             ShowRedBagAmount();
             ShowRealMoneyAmount();
         });
     }
 
-    /// <summary>The red-packet coin balance on both layouts; in group B also the cash balance.</summary>
+    /// <summary>The red-packet coin balance; in group B also the cash balance.</summary>
     public void ShowRedBagAmount()
     {
         var coin = SDKManager.instance?.baseInfoType.userBalanceVo.coin ?? 0;
         coinShown?.Invoke(coin);
-        scene.topBarView?.ShowCashLayout(IsGroupB);
-        var text = coin.ToString(CultureInfo.InvariantCulture);
-        if (scene.redBagAmountText != null) scene.redBagAmountText.Value = text;
-        if (scene.redBagAmountTextB != null) scene.redBagAmountTextB.Value = text;
+        cashLayout.Value = IsGroupB;
+        coins.Value = coin;
         if (IsGroupB) ShowCash();
     }
 
-    /// <summary>"≈{0}元" with the coins' cash value, on both layouts.</summary>
-    public void ShowRealMoneyAmount()
-    {
-        var cash = SDKManager.instance?.baseInfoType.userBalanceVo.coinCash ?? 0;
-        var text = ShellTexts.Approximate(World, cash);
-        if (scene.realMoneyAmountText != null) scene.realMoneyAmountText.Value = text;
-        if (scene.realMoneyAmountTextB != null) scene.realMoneyAmountTextB.Value = text;
-    }
+    /// <summary>The coins' cash value.</summary>
+    public void ShowRealMoneyAmount() => coinCash.Value = SDKManager.instance?.baseInfoType.userBalanceVo.coinCash ?? 0;
 
     /// <summary>In group B, the cash balance; otherwise nothing.</summary>
     public void RefreshCash()
@@ -77,11 +84,7 @@ public sealed class Balances : Component
         if (IsGroupB) ShowCash();
     }
 
-    private void ShowCash()
-    {
-        if (scene.cashAmountText == null) return;
-        scene.cashAmountText.Value = ShellTexts.Yuan(World, SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? 0);
-    }
+    private void ShowCash() => cash.Value = SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? 0;
 
     /// <summary>Outside group A: ask the piggy bank's state, then follow its changes.</summary>
     public void ChekPigTips()
@@ -106,12 +109,10 @@ public sealed class Balances : Component
         });
     }
 
-    /// <summary>The bubble shows the piggy bank's coins while it holds any.</summary>
+    /// <summary>The piggy bank's coins as the server last told them.</summary>
     public void OnPigChange()
     {
         if (IsDestroyed) return;
-        var prev = SDKManager.instance?.coinBoxInfoType.prevCoin ?? 0;
-        scene.redBubble?.SetActive(prev > 0);
-        if (prev > 0 && scene.cashText != null) scene.cashText.Value = prev.ToString(CultureInfo.InvariantCulture);
+        pigCoins.Value = SDKManager.instance?.coinBoxInfoType.prevCoin ?? 0;
     }
 }

@@ -1,7 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
@@ -17,7 +16,7 @@ public static class BrokenConfigurationNotice
     public const string TextId = "2703";
     public const string Text = "游戏的配置文件已损坏，关卡无法开始。请重新安装游戏。点击确定关闭游戏。";
 
-    public static void Open(GameScene scene) =>
+    public static void Open(BaseScene scene) =>
         scene.OpenPopup<AlertPanelView>(PopupNames.AlertPopup, alert =>
         {
             alert.SetTitle(Words.Of(TitleId, Title));

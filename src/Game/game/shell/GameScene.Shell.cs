@@ -2,56 +2,56 @@ using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Shell;
+using Zestrel.Game.UI;
 
 namespace Zestrel.Game.Scenes;
 
 // The scene shell's entry points under their own names: each hands its work to the shell
 // component that owns it (game/shell). The reward popups and the board call these.
-public sealed partial class GameScene
+public sealed partial class GameScene : ILevelBoard
 {
-    // The shell's components, on the scene's own object.
-    public GameShell shell = null!;
-    public LevelFlow levelFlow = null!;
-    public LevelReports levelReports = null!;
-    public LevelConfig levelConfig = null!;
-    public Balances balances = null!;
-    public PlayerAvatar avatar = null!;
-    public ShellButtons shellButtons = null!;
-    public RewardRouting rewardRouting = null!;
-    public NewPlayerGuide guide = null!;
+    // The shell's components, on the scene's own object and among its services.
+    public GameShell shell { get; private set; } = null!;
+    public LevelFlow levelFlow { get; private set; } = null!;
+    public LevelReports levelReports { get; private set; } = null!;
+    public LevelConfig levelConfig { get; private set; } = null!;
+    public Balances balances { get; private set; } = null!;
+    public PlayerAvatar avatar { get; private set; } = null!;
+    public ShellButtons shellButtons { get; private set; } = null!;
+    public RewardRouting rewardRouting { get; private set; } = null!;
+    public NewPlayerGuide guide { get; private set; } = null!;
 
     /// <summary>Sounds the scene adds to the sound manager while it lives.</summary>
-    public readonly List<AudioClip> gameSounds = new();
+    public List<AudioClip> gameSounds => shell.gameSounds;
 
-    // The top bar and the reward entries (set by the layout).
-    public GameObject? topBar;
+    // The top bar and the reward entries: the bar's own parts (it writes its texts itself).
     public TopBarView? topBarView;
-    public Text? redBagAmountText;
-    public Text? redBagAmountTextB;
-    public Text? realMoneyAmountText;
-    public Text? realMoneyAmountTextB;
-    public Text? cashAmountText;
-    public GameObject? redBubble;
-    public Text? cashText;
-    public Image? headImage;
-    public Button? btnWelfare;
-    public ButtonAnimated? piggyBankObj;
-    public ButtonAnimated? withdrawButton;
+    public GameObject? topBar => topBarView?.GameObject;
+    public Text? redBagAmountText => topBarView?.redBagAmountText;
+    public Text? redBagAmountTextB => topBarView?.redBagAmountTextB;
+    public Text? realMoneyAmountText => topBarView?.realMoneyAmountText;
+    public Text? realMoneyAmountTextB => topBarView?.realMoneyAmountTextB;
+    public Text? cashAmountText => topBarView?.cashAmountText;
+    public GameObject? redBubble => topBarView?.redBubble;
+    public Text? cashText => topBarView?.cashText;
+    public Text? levelText => topBarView?.levelText;
+    public Text? scoreText => topBarView?.scoreText;
+    public Image? headImage => topBarView?.headImage;
+    public Button? btnWelfare => topBarView?.btnWelfare;
+    public ButtonAnimated? piggyBankObj => topBarView?.piggyBankObj;
+    public ButtonAnimated? withdrawButton => topBarView?.withdrawButton;
     /// <summary>Flies coin, cash and piece icons to the top bar.</summary>
     public UICurrencyCollect? currencyCollect;
     /// <summary>The puzzle-piece progress under the top bar.</summary>
     public PuzzleSuipian? puzzleSuipian;
-    /// <summary>The bubble slots of the floating red packets, and the one last tapped.</summary>
-    public readonly List<GameObject> bubbleParent = new();
-    public int bubbleIndex = -1;
 
-    // First-play guide overlays (shown by the guide; the shell only hides what it must).
-    public GameObject? guidNewHand;
-    public GameObject? guidCloseNewHand;
-    public GameObject? guidWithDraw;
-    public GameObject? guidOpenPig;
-    public GameObject? guidWithdrawPig;
-    public GameObject? guidClosePig;
+    // First-play guide overlays (the guide's own).
+    public GameObject? guidNewHand => guide.newHand?.GameObject;
+    public GameObject? guidCloseNewHand => guide.closeNewHand?.GameObject;
+    public GameObject? guidWithDraw => guide.withDraw?.GameObject;
+    public GameObject? guidOpenPig => guide.openPig?.GameObject;
+    public GameObject? guidWithdrawPig => guide.withdrawPig?.GameObject;
+    public GameObject? guidClosePig => guide.closePig?.GameObject;
 
     public bool isWaitPice { get => rewardRouting.isWaitPice; set => rewardRouting.isWaitPice = value; }
     public bool isWaitBox { get => rewardRouting.isWaitBox; set => rewardRouting.isWaitBox = value; }
@@ -60,20 +60,27 @@ public sealed partial class GameScene
     public Picture? selfIcon => avatar.selfIcon;
 
     // The component set is made with the scene, so board tests and tools get the same shell.
+    // Each is listed among the scene's services: they find each other there, and the board as an ILevelBoard.
     private void InstallShell()
     {
-        levelReports = AddComponent<LevelReports>();
-        levelConfig = AddComponent<LevelConfig>();
-        balances = AddComponent<Balances>();
-        avatar = AddComponent<PlayerAvatar>();
-        shellButtons = AddComponent<ShellButtons>();
-        rewardRouting = AddComponent<RewardRouting>();
-        levelFlow = AddComponent<LevelFlow>();
-        shell = AddComponent<GameShell>();
-        guide = AddComponent<NewPlayerGuide>();
-        balances.scene = shellButtons.scene = rewardRouting.scene = levelFlow.scene = shell.scene = levelConfig.scene = guide.scene = this;
-        levelFlow.reports = levelReports;
+        Services.Add<ILevelBoard>(this);
+        levelReports = Services.Add(AddComponent<LevelReports>());
+        levelConfig = Services.Add(AddComponent<LevelConfig>());
+        balances = Services.Add(AddComponent<Balances>());
+        avatar = Services.Add(AddComponent<PlayerAvatar>());
+        shellButtons = Services.Add(AddComponent<ShellButtons>());
+        rewardRouting = Services.Add(AddComponent<RewardRouting>());
+        Services.Add<ITurntableResults>(rewardRouting);
+        levelFlow = Services.Add(AddComponent<LevelFlow>());
+        shell = Services.Add(AddComponent<GameShell>());
+        guide = Services.Add(AddComponent<NewPlayerGuide>());
     }
+
+    // The board as the shell sees it.
+    Level ILevelBoard.level { get => level; set => level = value; }
+    Level? ILevelBoard.levelToPlay { get => levelToPlay; set => levelToPlay = value; }
+    bool ILevelBoard.isShowPiece { get => isShowPiece; set => isShowPiece = value; }
+    ProgressBar? ILevelBoard.progressBar => progressBar;
 
     // Level routine.
     public IEnumerator StartNewGame() => levelFlow.StartNewGame();
@@ -95,16 +102,10 @@ public sealed partial class GameScene
     public void OnPigChange() => balances.OnPigChange();
 
     /// <summary>The level number in the top bar.</summary>
-    public void showLevel()
-    {
-        if (levelText != null) levelText.Value = ShellTexts.Level(World, level.id);
-    }
+    public void showLevel() => topBarView?.ShowLevel(level.id);
 
     // Display.
-    public void ShowAlertText(string text)
-    {
-        if (canvas != null && !canvas.IsDestroyed) CommonTips.Show(canvas, text);
-    }
+    public void ShowAlertText(string text) => shell.ShowAlertText(text);
 
     public void SetPlayerIcon(Image? imgIcon, string? url) => avatar.SetPlayerIcon(imgIcon, url);
 
@@ -132,7 +133,4 @@ public sealed partial class GameScene
     /// <summary>The score bar's box has opened for the fourth threshold: the level-pass gate may open.</summary>
     public void BoxCompleteOpenPassReward() => rewardRouting.BoxCompleteOpenPassReward();
     public void ShowPassPopup() => rewardRouting.ShowPassPopup();
-
-    /// <summary>Back from the host's withdrawal page: the guide moves from step 4 to 5.</summary>
-    internal void OnReturnFromWithdraw() => guide.OnReturnFromWithdraw();
 }

@@ -1,6 +1,5 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
@@ -38,10 +37,12 @@ public interface IShellParticipant
 /// runs once, on the scene's first frame, when the scene plays the stored level (a scene
 /// loaded by name); board tests and tools that build levels themselves skip it.
 /// </summary>
-public sealed class GameShell : Component
+public sealed class GameShell : SceneComponent
 {
-    public GameScene scene = null!;
     private readonly List<IShellParticipant> participants = new();
+
+    /// <summary>Sounds the scene adds to the sound manager while it lives.</summary>
+    public readonly List<AudioClip> gameSounds = new();
 
     /// <summary>Whether the scene start has run.</summary>
     public bool Started { get; private set; }
@@ -59,37 +60,44 @@ public sealed class GameShell : Component
         Started = true;
         // A run started on this scene (--scene, --level) has not met the home screen, which binds the host.
         ToNativeCall.getInstance().initialize();
-        if (SoundsManager.instance is { } sounds) sounds.AddSounds(scene.gameSounds);
+        if (SoundsManager.instance is { } sounds) sounds.AddSounds(gameSounds);
         if (GameMatchManager.instance is { } manager)
-            this.Own(() => manager.showText += scene.ShowAlertText, () => manager.showText -= scene.ShowAlertText);
+            this.Own(() => manager.showText += ShowAlertText, () => manager.showText -= ShowAlertText);
         if (LanguageManagers.instance is { } languages)
             this.Own(() => languages.changeLanguage += ShowTexts, () => languages.changeLanguage -= ShowTexts);
         Tell(p => p.OnSceneStart());
-        scene.GetGameConfig();
-        scene.RefreshCoinData();
-        scene.ShowRedBagAmount();
-        scene.ShowRealMoneyAmount();
-        scene.StartCoroutine(scene.StartNewGame());
-        scene.ChekPigTips();
+        Services.Get<LevelConfig>().GetGameConfig();
+        var balances = Services.Get<Balances>();
+        balances.RefreshCoinData();
+        balances.ShowRedBagAmount();
+        balances.ShowRealMoneyAmount();
+        Scene.StartCoroutine(Services.Get<LevelFlow>().StartNewGame());
+        balances.ChekPigTips();
         this.Listen(EventID.EVENTID_HIDE_FLOAT_BUBBLE, HideFloatCash);
-        this.Listen(EventID.EVENTID_REFRESH_CASH, scene.RefreshCash);
+        this.Listen(EventID.EVENTID_REFRESH_CASH, balances.RefreshCash);
         this.Listen(EventID.EVENTID_REFRESH_COIN, ShowCoins);
-        scene.RefreshCash();
+        balances.RefreshCash();
+    }
+
+    /// <summary>A short alert line over the scene.</summary>
+    public void ShowAlertText(string text)
+    {
+        if (Scene.canvas is { IsDestroyed: false } canvas) CommonTips.Show(canvas, text);
     }
 
     private void ShowCoins()
     {
-        scene.ShowRedBagAmount();
-        scene.ShowRealMoneyAmount();
+        var balances = Services.Get<Balances>();
+        balances.ShowRedBagAmount();
+        balances.ShowRealMoneyAmount();
     }
 
-    // The formatted texts of the bar follow a language switch.
+    // After a language switch the balances are read again (the top bar writes its words itself).
     private void ShowTexts()
     {
-        scene.showLevel();
-        scene.ShowRedBagAmount();
-        scene.ShowRealMoneyAmount();
-        scene.RefreshCash();
+        Services.Get<ILevelBoard>().showLevel();
+        ShowCoins();
+        Services.Get<Balances>().RefreshCash();
     }
 
     /// <summary>Hides the floating cash when a reward panel asks; the floating cash arrives with the timed rewards.</summary>
@@ -106,12 +114,12 @@ public sealed class GameShell : Component
     /// <summary>Back from the background after the withdraw button: the balances again and the guide moves on. A pause does nothing.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) scene.shellButtons.OnResume();
+        if (!paused) Services.Get<ShellButtons>().OnResume();
     }
 
     protected override void OnDestroy()
     {
-        if (SoundsManager.instance is { } sounds) sounds.RemoveSounds(scene.gameSounds);
+        if (SoundsManager.instance is { } sounds) sounds.RemoveSounds(gameSounds);
         if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
         participants.Clear();
     }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
@@ -9,15 +8,13 @@ namespace Zestrel.Game.Shell;
 /// The remote configuration of the level: the reward intervals, the seven-day task table and
 /// the advertisement preloads. Asked again 5 s after a failure, without limit.
 /// </summary>
-public sealed class LevelConfig : Component
+public sealed class LevelConfig : SceneComponent
 {
     /// <summary>The rewarded videos preloaded after each configuration.</summary>
     public static readonly int[] PreloadedVideos = { 20001, 20002, 20003, 20004, 20011, 20012 };
 
     /// <summary>The feed-ad area of the red-packet panels, in canvas units of the reference width.</summary>
     public const int FeedAdCanvasWidth = 895;
-
-    public GameScene scene = null!;
 
     /// <summary>Configuration requests issued (the first and every retry).</summary>
     public int Requests { get; private set; }
@@ -90,7 +87,7 @@ public sealed class LevelConfig : Component
     /// <summary>The feed-ad width in phone pixels for the red-packet panels' ad area.</summary>
     public int FeedAdWidth()
     {
-        var canvasWidth = (int)(scene.canvas?.GetComponent<Canvas>()?.ReferenceResolution.X ?? 1080);
+        var canvasWidth = (int)(Scene.canvas?.GetComponent<Canvas>()?.ReferenceResolution.X ?? 1080);
         var phoneWidth = ToNativeCall.getInstance().GetPhonePiexWidth();
         // In floating point: the phone's width over the reference width is below 1 on most phones.
         return (int)((double)phoneWidth / canvasWidth * FeedAdCanvasWidth);

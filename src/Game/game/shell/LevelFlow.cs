@@ -1,7 +1,6 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
@@ -10,10 +9,11 @@ namespace Zestrel.Game.Shell;
 /// "next_level", the pieces owed, the start report (the board is built only once it is
 /// accepted), and after a won level the end report and the next level in the same scene.
 /// </summary>
-public sealed class LevelFlow : Component
+public sealed class LevelFlow : SceneComponent
 {
-    public GameScene scene = null!;
-    public LevelReports reports = null!;
+    private ILevelBoard Board => Services.Get<ILevelBoard>();
+    private GameShell Shell => Services.Get<GameShell>();
+    private LevelReports Reports => Services.Get<LevelReports>();
 
     /// <summary>Levels whose start the server has accepted in this scene.</summary>
     public int LevelsStarted { get; private set; }
@@ -24,22 +24,24 @@ public sealed class LevelFlow : Component
         yield return WaitForEndOfFrame.Instance;
         // A phone would move the top bar below its notch here, once; the desktop screen has no inset.
         if (!ReadConfiguration()) yield break;
-        var given = scene.levelToPlay;
-        scene.levelToPlay = null;
+        var board = Board;
+        var given = board.levelToPlay;
+        board.levelToPlay = null;
         if (given != null ? !Accept(given) : !LoadJsonFileEx(NextLevel.Settle(World.Store))) yield break;
         CreatPiece();
-        scene.shell.Tell(p => p.StartCutDown());
-        scene.shell.Tell(p => p.CheckAtLevelStart());
-        scene.CheckTyroWelfareReward();
-        scene.SetPlayerIcon(scene.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl);
-        scene.shell.Tell(p => p.ShowMarquee());
-        if (scene.progressBar != null)
+        Shell.Tell(p => p.StartCutDown());
+        Shell.Tell(p => p.CheckAtLevelStart());
+        Services.Get<ShellButtons>().CheckTyroWelfareReward();
+        Services.Get<PlayerAvatar>().SetPlayerIcon(Services.Find<TopBarView>()?.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl);
+        Shell.Tell(p => p.ShowMarquee());
+        if (board.progressBar != null)
         {
-            scene.progressBar.star4Image.SetStartState();
-            scene.progressBar.star4Image.isPlayOpenAnimal = false;
+            board.progressBar.star4Image.SetStartState();
+            board.progressBar.star4Image.isPlayOpenAnimal = false;
         }
-        scene.rewardRouting.isWaitPice = false;
-        scene.rewardRouting.isWaitBox = true;
+        var routing = Services.Get<RewardRouting>();
+        routing.isWaitPice = false;
+        routing.isWaitBox = true;
     }
 
     // The scene plays with its own copy of the configuration, read again for every level.
@@ -47,13 +49,13 @@ public sealed class LevelFlow : Component
     {
         try
         {
-            scene.gameConfig = GameConfig.Load(World.Resources);
+            Board.gameConfig = GameConfig.Load(World.Resources);
             return true;
         }
         catch (JsonResourceException e)
         {
             Log.Error("the level cannot start: the game configuration cannot be read: " + e.Message);
-            BrokenConfigurationNotice.Open(scene);
+            BrokenConfigurationNotice.Open(Scene);
             return false;
         }
     }
@@ -64,38 +66,38 @@ public sealed class LevelFlow : Component
     /// </summary>
     public bool LoadJsonFileEx(int lv)
     {
-        var loaded = scene.ReadLevel(lv);
+        var loaded = Board.ReadLevel(lv);
         return loaded != null && Accept(loaded);
     }
 
     private bool Accept(Level loaded)
     {
-        if (!scene.CanBuild(loaded)) return false;
-        scene.level = loaded;
+        if (!Board.CanBuild(loaded)) return false;
+        Board.level = loaded;
         return true;
     }
 
     /// <summary>Ask the pieces owed in this level (from level 4 on), then report the start at once.</summary>
     public void CreatPiece()
     {
-        scene.fragmentCount = 0;
+        Board.fragmentCount = 0;
         var next = World.Store.Get(StoredKeys.NextLevel);
         if (next > 3 && SDKManager.instance is { } sdk)
         {
             sdk.getPiece(next, (ok, count) =>
             {
-                if (ok && !IsDestroyed) scene.fragmentCount = count;
+                if (ok && !IsDestroyed) Board.fragmentCount = count;
             });
         }
         StartLevel();
     }
 
-    /// <summary>Report the level start; once accepted the board of <see cref="GameScene.level"/> is built.</summary>
-    public void StartLevel() => reports.StartLevel(() =>
+    /// <summary>Report the level start; once accepted the board of <see cref="ILevelBoard.level"/> is built.</summary>
+    public void StartLevel() => Reports.StartLevel(() =>
     {
         LevelsStarted++;
-        scene.BuildBoard();
-        scene.shell.Tell(p => p.OnBoardBuilt());
+        Board.BuildBoard();
+        Shell.Tell(p => p.OnBoardBuilt());
     });
 
     /// <summary>
@@ -104,12 +106,13 @@ public sealed class LevelFlow : Component
     /// </summary>
     public bool EndLevel()
     {
-        if (scene.gameState.score < scene.level.score4)
+        var board = Board;
+        if (board.gameState.score < board.level.score4)
         {
-            Log.Warning($"EndLevel: level {scene.level.id} is not won ({scene.gameState.score} of {scene.level.score4}); nothing reported");
+            Log.Warning($"EndLevel: level {board.level.id} is not won ({board.gameState.score} of {board.level.score4}); nothing reported");
             return false;
         }
-        return reports.EndLevel(() =>
+        return Reports.EndLevel(() =>
         {
             if (DataStorage.instance.data != null) DataStorage.instance.SetWelfareTask(2, 1);
             StartNextLevel();

@@ -1,7 +1,6 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
@@ -12,12 +11,11 @@ namespace Zestrel.Game.Shell;
 /// gate goes straight on to the level end. The openers hand each popup its data in the
 /// popup's opened-handler, and the popups call back through <see cref="IRewardScene"/>.
 /// </summary>
-public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
+public sealed class RewardRouting : SceneComponent, IRewardScene, IPiggyBankScene, ITurntableResults
 {
     /// <summary>After a claimed piece the pass packet waits this long.</summary>
     public const float PieceWait = 1.0f;
 
-    public GameScene scene = null!;
     /// <summary>A piece animation runs (after a claim); the pass packet waits.</summary>
     public bool isWaitPice;
     /// <summary>The score box animation has not ended yet; the pass packet waits.</summary>
@@ -29,50 +27,56 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     /// <summary>Pass packets asked for by the gate in this scene (opened, or gone straight to the level end).</summary>
     public int PassRequests { get; private set; }
 
-    public BaseScene Scene => scene;
+    BaseScene IRewardScene.Scene => Scene;
+    BaseScene IPiggyBankScene.Scene => Scene;
+
+    private ILevelBoard Board => Services.Get<ILevelBoard>();
+    private NewPlayerGuide Guide => Services.Get<NewPlayerGuide>();
+    private LevelFlow Flow => Services.Get<LevelFlow>();
 
     /// <summary>The top bar's collector the coin, cash and piece icons fly to.</summary>
     public UICurrencyCollect? CurrencyCollect
     {
         get
         {
+            var collect = Services.Find<UICurrencyCollect>();
             // Coins land on the coin pill on screen (the cash layout has its own).
-            if (scene.currencyCollect is { } collect && scene.topBarView is { } bar) collect.defaultTransform = bar.CoinIcon;
-            return scene.currencyCollect;
+            if (collect != null && Services.Find<TopBarView>() is { } bar) collect.defaultTransform = bar.CoinIcon;
+            return collect;
         }
     }
 
     /// <summary>The piggy bank paid out: its coins fly to the balance.</summary>
     public void FlyCoins(int icons, int amount) => CurrencyCollect?.ShowDefaultCollectCurrency(icons, amount, true, null);
 
-    public void RefreshCoinData() => scene.RefreshCoinData();
+    public void RefreshCoinData() => Services.Get<Balances>().RefreshCoinData();
 
     // The piggy bank's guide steps are the first-play guide's.
-    public void CloseTheLastGuid() => scene.CloseTheLastGuid();
+    public void CloseTheLastGuid() => Guide.CloseTheLastGuid();
 
-    public void ShowPigWithDrawGuid() => scene.ShowPigWithDrawGuid();
+    public void ShowPigWithDrawGuid() => Guide.ShowPigWithDrawGuid();
 
-    public void ShowCloseWithDrawGuid() => scene.ShowCloseWithDrawGuid();
+    public void ShowCloseWithDrawGuid() => Guide.ShowCloseWithDrawGuid();
 
     /// <summary>The pass packet closed: report the won level (once) and go on to the next one.</summary>
-    public void LevelComplete() => scene.EndLevel();
+    public void LevelComplete() => Flow.EndLevel();
 
     /// <summary>The new-player panel closed: the bubble it came from is forgotten.</summary>
-    public void CloseButtonPress() => scene.bubbleIndex = -1;
+    public void CloseButtonPress() => Services.Find<TimedRewards>()?.ForgetBubble();
 
-    public void GetFlyBox() => scene.shell.Tell(p => p.GetFlyBox());
+    public void GetFlyBox() => Services.Get<GameShell>().Tell(p => p.GetFlyBox());
 
-    public void CloseFlyBoxRewardPanel() => scene.shell.Tell(p => p.CloseFlyBoxRewardPanel());
+    public void CloseFlyBoxRewardPanel() => Services.Get<GameShell>().Tell(p => p.CloseFlyBoxRewardPanel());
 
-    public void ShowCloseGuidNewHand() => scene.ShowCloseGuidNewHand();
+    public void ShowCloseGuidNewHand() => Guide.ShowCloseGuidNewHand();
 
-    public void CheckTyroWelfareReward() => scene.CheckTyroWelfareReward();
+    public void CheckTyroWelfareReward() => Services.Get<ShellButtons>().CheckTyroWelfareReward();
 
     /// <summary>A packet of the new-player panel was claimed (or failed, with 0): its confirmation.</summary>
     public void RewardGetComplete(double amount, RedRewardType type, bool isAgain, double cashCount)
     {
         var alpha = type == RedRewardType.NewHand && World.Store.Get(StoredKeys.GuideType) == 1 ? 0f : 200f;
-        ShellPopups.Open<RewardConfirmPanel>(scene, PopupNames.RewardConfirmPopup, p =>
+        ShellPopups.Open<RewardConfirmPanel>(Scene, PopupNames.RewardConfirmPopup, p =>
         {
             p.SetGameScene(this);
             p.SetAmountText(amount, cashCount);
@@ -80,17 +84,12 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
             p.SetIsAgain(isAgain);
         }, alpha);
         // "new_hand" is set by the panel on a successful claim only: a failed one may be tried again.
-        if (type == RedRewardType.bubble)
-        {
-            var index = scene.bubbleIndex;
-            if (index >= 0 && index < scene.bubbleParent.Count)
-                scene.bubbleParent[index].Find("BubbleButton")?.SetActive(false);
-        }
+        if (type == RedRewardType.bubble) Services.Find<TimedRewards>()?.ClaimedBubble();
     }
 
     /// <summary>A packet of the boosters panel was claimed (or failed, with 0): its confirmation.</summary>
     public void RewardPropGetComplete(BoosterType type, double amount, bool isAgain, double cashCount) =>
-        ShellPopups.Open<RewardConfirmAndPropPanel>(scene, PopupNames.RewardConfirmAndPropPopup, p =>
+        ShellPopups.Open<RewardConfirmAndPropPanel>(Scene, PopupNames.RewardConfirmAndPropPopup, p =>
         {
             p.scene = this;
             p.SetPropType(type);
@@ -101,8 +100,8 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     /// <summary>A reward popup closed: the balances again, and the guide moves on.</summary>
     public void RewardCompleted()
     {
-        scene.RefreshCoinData();
-        scene.guide.OnRewardCompleted();
+        Services.Get<Balances>().RefreshCoinData();
+        Guide.OnRewardCompleted();
     }
 
     /// <summary>The level cash popup is being opened: another tap on the floating cash waits.</summary>
@@ -113,11 +112,11 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     {
         if (isShowFloat) return;
         isShowFloat = true;
-        var opened = ShellPopups.Open<ReceiveCashPopup>(scene, PopupNames.ReceiveCashPopup, p =>
+        var opened = ShellPopups.Open<ReceiveCashPopup>(Scene, PopupNames.ReceiveCashPopup, p =>
         {
             isShowFloat = false;
             p.SetScene(this);
-            scene.guide.OnFloatCashOpened();
+            Guide.OnFloatCashOpened();
             p.LoadInformation();
         });
         if (!opened) isShowFloat = false;
@@ -125,7 +124,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
 
     /// <summary>A turntable prize, already credited: its popup.</summary>
     public void TurnableComplete(int type, double amount, double cashAmount) =>
-        ShellPopups.Open<ObtainPanelView>(scene, PopupNames.ObtainPopup, p =>
+        ShellPopups.Open<ObtainPanelView>(Scene, PopupNames.ObtainPopup, p =>
         {
             p.scene = this;
             p.SetData((RewardType)type, amount, cashAmount);
@@ -135,7 +134,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     public void openPicePanel(int pieceAmount)
     {
         Log.Info($"{pieceAmount} puzzle piece(s) collected");
-        if (!ShellPopups.Open<ObtainPicePanelView>(scene, PopupNames.ObtainPicePopup, popup =>
+        if (!ShellPopups.Open<ObtainPicePanelView>(Scene, PopupNames.ObtainPicePopup, popup =>
             {
                 popup.SetData(RewardType.piece, pieceAmount);
                 popup.scene = this;
@@ -147,8 +146,9 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     /// <summary>The piece popup closed: a won level goes on to its pass packet (a second later after a claim).</summary>
     public void ClosePiece(bool isRecive)
     {
-        scene.isShowPiece = false;
-        if (scene.gameState.score < scene.level.score4) return;
+        var board = Board;
+        board.isShowPiece = false;
+        if (board.gameState.score < board.level.score4) return;
         if (!isRecive)
         {
             OpenPassReward();
@@ -161,7 +161,7 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     private IEnumerator PassAfterPiece()
     {
         yield return new WaitForSeconds(PieceWait);
-        if (scene.gameState.score >= scene.level.score4) OpenPassReward();
+        if (Board.gameState.score >= Board.level.score4) OpenPassReward();
     }
 
     public void OpenPassReward()
@@ -180,8 +180,8 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
     /// <summary>The level-pass packet, once nothing holds it; without its popup the level ends at once.</summary>
     public void ShowPassPopup()
     {
-        if (scene.isShowPiece || isWaitPice || isWaitBox) return;
-        if (scene.levelReports.EndSent)
+        if (Board.isShowPiece || isWaitPice || isWaitBox) return;
+        if (Services.Get<LevelReports>().EndSent)
         {
             // A late piece answer after the level's end was reported: that level is over.
             Log.Info("ShowPassPopup: the level's end is already reported; no second pass packet");
@@ -190,13 +190,13 @@ public sealed class RewardRouting : Component, IRewardScene, IPiggyBankScene
         PassRequests++;
         if (!offerPassReward)
         {
-            scene.EndLevel();
+            Flow.EndLevel();
             return;
         }
-        ShellPopups.Open<NewHandRewardPanel>(scene, PopupNames.NewHandReward, p =>
+        ShellPopups.Open<NewHandRewardPanel>(Scene, PopupNames.NewHandReward, p =>
         {
             p.scene = this;
             p.SetType(RedRewardType.winLevel, RewardType.generalRed);
-        }, missing: scene.EndLevel);
+        }, missing: () => Flow.EndLevel());
     }
 }

@@ -1,7 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Shell;
 
@@ -10,28 +9,31 @@ namespace Zestrel.Game.Shell;
 /// WeChat is bound), the cash withdrawal of the 14-day activity, the buy-power-or-coins popup and
 /// the seven-day welfare entry. Also the return from the background after a withdrawal.
 /// </summary>
-public sealed class ShellButtons : Component
+public sealed class ShellButtons : SceneComponent
 {
     /// <summary>The welfare programme lasts 7 days from the activity time.</summary>
     public const long WelfareMs = 604_800_000;
 
-    public GameScene scene = null!;
     /// <summary>The withdraw button was used (the guide and the balances follow when the app comes back).</summary>
     public bool isClickWithdraw;
     /// <summary>The host's withdrawal page has been opened; the button stays inactive for the rest of the scene.</summary>
     public bool isOpenWithdraw;
 
+    /// <summary>Raised once back from the host's withdrawal page after the withdraw button (the guide moves on).</summary>
+    public event Action? ReturnedFromWithdraw;
+
+    private TopBarView? Bar => Services.Find<TopBarView>();
 
     /// <summary>Ask the piggy bank's state, then open its popup (the button answers again when the state is in).</summary>
     public void OnPigButtonPress()
     {
         var sdk = SDKManager.instance;
         if (sdk == null) return;
-        if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = false;
+        if (Bar is { } bar) bar.piggyBankObj.interactable = false;
         sdk.GetCoinBoxStatus((ok, _) =>
         {
             if (IsDestroyed) return;
-            if (scene.piggyBankObj != null) scene.piggyBankObj.interactable = true;
+            if (Bar is { } shown) shown.piggyBankObj.interactable = true;
             if (!ok) return;
             var alpha = 200f;
             var guide = World.Store.Get(StoredKeys.GuideType);
@@ -41,19 +43,19 @@ public sealed class ShellButtons : Component
                 if (GameMatchManager.instance is { } m) m.isGuid = false;
             }
             var status = sdk.coinBoxInfoType;
-            ShellPopups.Open<PiggyBankPanelView>(scene, PopupNames.PiggyBankPopup, popup =>
+            ShellPopups.Open<PiggyBankPanelView>(Scene, PopupNames.PiggyBankPopup, popup =>
             {
-                popup.SetGameScene(scene.rewardRouting);
+                popup.SetGameScene(Services.Get<RewardRouting>());
                 popup.SetData(status);
             }, alpha);
         });
     }
 
     public void OnTurnableButtonPress() =>
-        ShellPopups.Open<TurntablePanelView>(scene, PopupNames.TurntablePopup, popup =>
+        ShellPopups.Open<TurntablePanelView>(Scene, PopupNames.TurntablePopup, popup =>
         {
-            popup.turnableComplete = (type, amount, cash) => scene.TurnableComplete((int)type, amount, cash);
-            popup.SetScene(scene);
+            popup.turnableComplete = (type, amount, cash) => Services.Get<RewardRouting>().TurnableComplete((int)type, amount, cash);
+            popup.SetScene(Scene);
         });
 
     /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
@@ -66,39 +68,39 @@ public sealed class ShellButtons : Component
         {
             isOpenWithdraw = true;
             sdk!.OpenWithdraw();
-            if (scene.withdrawButton != null) scene.withdrawButton.interactable = false;
+            if (Bar is { } bar) bar.withdrawButton.interactable = false;
             return;
         }
         WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Started);
-        ShellPopups.Open<BindWXPanelView>(scene, PopupNames.BindWXPopup, popup =>
-            popup.success = () => scene.SetPlayerIcon(scene.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl));
+        ShellPopups.Open<BindWXPanelView>(Scene, PopupNames.BindWXPopup, popup =>
+            popup.success = () => Services.Get<PlayerAvatar>().SetPlayerIcon(Bar?.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl));
     }
 
     /// <summary>
     /// The cash withdrawal popup while the 14-day activity runs; after it, an alert. The in-game
     /// panels opened from it come back here as from the host's page.
     /// </summary>
-    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(scene, OnResume);
+    public void OpenCashWithdrawPanel() => WithdrawOpeners.OpenCashWithdrawPanel(Scene, OnResume);
 
-    public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(scene, PopupNames.GetRewardPopup);
+    public void OpenBuyPowerOrCoinPopup() => ShellPopups.Open(Scene, PopupNames.GetRewardPopup);
 
     /// <summary>The welfare gift popup while it is unclaimed; the entry shows during the programme's 7 days.</summary>
     public void ShowTyroWelfare()
     {
         var data = DataStorage.instance.data;
-        if (data is { isReceiveTyro: false }) ShellPopups.Open(scene, PopupNames.TyroWelfarePopup);
-        if (scene.btnWelfare == null) return;
+        if (data is { isReceiveTyro: false }) ShellPopups.Open(Scene, PopupNames.TyroWelfarePopup);
+        if (Bar is not { } bar) return;
         // Both times are compared in single precision, as the floating-cash gate does.
         var server = (float)(SDKManager.instance?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
-        scene.btnWelfare.GameObject.SetActive(server <= end);
+        bar.btnWelfare.GameObject.SetActive(server <= end);
     }
 
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
     public void CheckTyroWelfareReward()
     {
         var groupB = SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
-        if (!groupB || scene.btnWelfare == null || scene.btnWelfare.GameObject.ActiveSelf) return;
+        if (!groupB || Bar is not { } bar || bar.btnWelfare.GameObject.ActiveSelf) return;
         if (World.Store.Get(StoredKeys.GuideType) > 7) ShowTyroWelfare();
     }
 
@@ -106,8 +108,8 @@ public sealed class ShellButtons : Component
     public void OnResume()
     {
         if (!isClickWithdraw) return;
-        scene.RefreshMoney();
+        Services.Get<Balances>().RefreshMoney();
         isClickWithdraw = false;
-        scene.OnReturnFromWithdraw();
+        ReturnedFromWithdraw?.Invoke();
     }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Zestrel.Core;
+using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
 
@@ -27,10 +29,29 @@ public sealed class TopBarView : Component
     /// <summary>The red-packet icons of the two coin pills and the cash pill's icon: where the flights land.</summary>
     public Transform coinIconA = null!, coinIconB = null!, cashIcon = null!;
 
+    // The bar's own texts: each is written here only, from the values it is bound to.
+    public Text redBagAmountText = null!, redBagAmountTextB = null!;
+    public Text realMoneyAmountText = null!, realMoneyAmountTextB = null!;
+    public Text cashAmountText = null!;
+    public Text levelText = null!;
+    public Text scoreText = null!;
+    /// <summary>The piggy bank's bubble and its coins.</summary>
+    public GameObject redBubble = null!;
+    public Text cashText = null!;
+
+    // The controls the shell and the guide use.
+    public Image headImage = null!;
+    public ButtonAnimated withdrawButton = null!;
+    public ButtonAnimated piggyBankObj = null!;
+    public Button btnWelfare = null!;
+
     /// <summary>The coin icon of the layout on screen.</summary>
     public Transform CoinIcon => layoutB.ActiveSelf ? coinIconB : coinIconA;
     /// <summary>The cash withdrawal entry: cash is for group B.</summary>
     public GameObject cashWithdrawEntry = null!;
+
+    private IWatched<double>? coinCash, cash;
+    private int levelShown;
 
     /// <summary>Show the cash layout (group B) or the coin-only one.</summary>
     public void ShowCashLayout(bool groupB)
@@ -40,7 +61,61 @@ public sealed class TopBarView : Component
         cashWithdrawEntry.SetActive(groupB);
     }
 
-    /// <summary>Build the bar under <paramref name="canvas"/> and hand its parts to <paramref name="scene"/>. The score bar goes under the returned bar.</summary>
+    /// <summary>The level number ("第 3 关"), in the language on screen.</summary>
+    public void ShowLevel(int level)
+    {
+        levelShown = level;
+        levelText.Value = ShellTexts.Level(World, level);
+    }
+
+    /// <summary>Follow the balances and the score from now on; the formatted texts follow a language switch too.</summary>
+    public void Bind(Balances balances, IWatched<string> score)
+    {
+        coinCash = balances.CoinCash;
+        cash = balances.Cash;
+        balances.CashLayout.Bind(this, ShowCashLayout);
+        balances.Coins.Bind(this, ShowCoins);
+        balances.CoinCash.Bind(this, ShowCoinCash);
+        balances.Cash.Bind(this, ShowCash);
+        balances.PigCoins.Bind(this, ShowPigCoins);
+        score.Bind(this, ShowScore);
+        if (LanguageManagers.instance is { } languages)
+            this.Own(() => languages.changeLanguage += ShowWords, () => languages.changeLanguage -= ShowWords);
+    }
+
+    private void ShowCoins(int coins)
+    {
+        var text = coins.ToString(CultureInfo.InvariantCulture);
+        redBagAmountText.Value = text;
+        redBagAmountTextB.Value = text;
+    }
+
+    private void ShowCoinCash(double value)
+    {
+        var text = ShellTexts.Approximate(World, value);
+        realMoneyAmountText.Value = text;
+        realMoneyAmountTextB.Value = text;
+    }
+
+    private void ShowCash(double value) => cashAmountText.Value = ShellTexts.Yuan(World, value);
+
+    private void ShowPigCoins(int coins)
+    {
+        redBubble.SetActive(coins > 0);
+        if (coins > 0) cashText.Value = coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowScore(string score) => scoreText.Value = score;
+
+    // A language switch: the texts with words in them again.
+    private void ShowWords()
+    {
+        if (coinCash != null) ShowCoinCash(coinCash.Value);
+        if (cash != null) ShowCash(cash.Value);
+        if (levelShown != 0) ShowLevel(levelShown);
+    }
+
+    /// <summary>Build the bar under <paramref name="canvas"/>, its buttons calling <paramref name="scene"/>'s entry points; the score bar goes under the returned bar. Bind it with <see cref="Bind"/>.</summary>
     public static TopBarView Build(GameScene scene, GameObject canvas)
     {
         var w = canvas.World;
@@ -54,35 +129,33 @@ public sealed class TopBarView : Component
         bar.Sprite = w.Resources.GetPicture("TopBarBackground");
         bar.Type = ImageType.Sliced;
         var view = top.AddComponent<TopBarView>();
-        scene.topBar = top;
-        scene.topBarView = view;
 
-        BuildAvatar(scene, top);
+        view.headImage = BuildAvatar(top);
         view.layoutA = UiKit.Node(top, "CoinLayoutA", Vector2.Zero, new Vector2(1080, Height));
-        (scene.redBagAmountText, scene.realMoneyAmountText) = CoinPill(view.layoutA, new Vector2(-150, 105), 440);
+        (view.redBagAmountText, view.realMoneyAmountText) = CoinPill(view.layoutA, new Vector2(-150, 105), 440);
         view.coinIconA = view.layoutA.Find("CoinPill/Icon")!.Transform;
         view.layoutB = UiKit.Node(top, "CoinLayoutB", Vector2.Zero, new Vector2(1080, Height));
-        (scene.redBagAmountTextB, scene.realMoneyAmountTextB) = CoinPill(view.layoutB, new Vector2(-225, 105), 290);
-        scene.cashAmountText = CashPill(view.layoutB, new Vector2(95, 105), 280);
+        (view.redBagAmountTextB, view.realMoneyAmountTextB) = CoinPill(view.layoutB, new Vector2(-225, 105), 290);
+        view.cashAmountText = CashPill(view.layoutB, new Vector2(95, 105), 280);
         view.coinIconB = view.layoutB.Find("CoinPill/Icon")!.Transform;
         view.cashIcon = view.layoutB.Find("CashPill/Icon")!.Transform;
         view.layoutB.SetActive(false);
 
-        scene.withdrawButton = UiKit.Button<ButtonAnimated>(top, "WithdrawButton", "ButtonYellow", "", new Vector2(420, 105), new Vector2(180, 96),
+        view.withdrawButton = UiKit.Button<ButtonAnimated>(top, "WithdrawButton", "ButtonYellow", "", new Vector2(420, 105), new Vector2(180, 96),
             scene.OpenWithdrawButtonPress, 40);
-        Label(scene.withdrawButton.GameObject, "提现", "1030", 34);
+        Label(view.withdrawButton.GameObject, "提现", "1030", 34);
 
-        scene.levelText = UiKit.Text(top, "LevelText", "", new Vector2(-270, -15), new Vector2(460, 90), 58, Color.White, TextAnchor.MiddleLeft, outline: true);
-        scene.levelText.Transform.AnchoredPosition = new Vector2(-270, -15);
+        view.levelText = UiKit.Text(top, "LevelText", "", new Vector2(-270, -15), new Vector2(460, 90), 58, Color.White, TextAnchor.MiddleLeft, outline: true);
+        view.levelText.Transform.AnchoredPosition = new Vector2(-270, -15);
         var scoreLabel = UiKit.Text(top, "ScoreLabel", "分数", new Vector2(300, 12), new Vector2(300, 44), 32, Gold, outline: true);
         LocalizationText.Mark(scoreLabel, "1012");
-        scene.scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(300, -36), new Vector2(360, 70), 60, Color.White, outline: true);
+        view.scoreText = UiKit.Text(top, "ScoreText", "0", new Vector2(300, -36), new Vector2(360, 70), 60, Color.White, outline: true);
 
         view.entries = BuildEntries(scene, canvas, view);
         return view;
     }
 
-    private static void BuildAvatar(GameScene scene, GameObject top)
+    private static Image BuildAvatar(GameObject top)
     {
         var frame = UiKit.Image(top, "Avatar", "Dot", new Vector2(-462, 105), new Vector2(124, 124), Color.Hex("#ffd36a"));
         frame.RaycastTarget = false;
@@ -90,7 +163,7 @@ public sealed class TopBarView : Component
         var head = UiKit.Image(frame.GameObject, "HeadImage", null, Vector2.Zero, new Vector2(112, 112));
         head.Sprite = picture;
         head.RaycastTarget = false;
-        scene.headImage = head;
+        return head;
     }
 
     // A pill with the red-packet icon, the coin balance and, below it, its cash value.
@@ -127,18 +200,18 @@ public sealed class TopBarView : Component
         row.Transform.SizeDelta = new Vector2(1080, 150);
         row.Transform.AnchoredPosition = new Vector2(0, -EntriesY);
 
-        scene.piggyBankObj = Entry(row, "PiggyBank", "IconPiggy", "存钱罐", "1044", -455, scene.OnPigButtonPress);
-        var bubble = UiKit.Image(scene.piggyBankObj.GameObject, "RedBubble", "ButtonRed", new Vector2(46, 52), new Vector2(104, 50));
+        view.piggyBankObj = Entry(row, "PiggyBank", "IconPiggy", "存钱罐", "1044", -455, scene.OnPigButtonPress);
+        var bubble = UiKit.Image(view.piggyBankObj.GameObject, "RedBubble", "ButtonRed", new Vector2(46, 52), new Vector2(104, 50));
         bubble.RaycastTarget = false;
-        scene.cashText = UiKit.Text(bubble.GameObject, "CashText", "0", new Vector2(0, 2), new Vector2(96, 44), 28, Color.White, outline: true);
-        scene.redBubble = bubble.GameObject;
-        scene.redBubble.SetActive(false);
+        view.cashText = UiKit.Text(bubble.GameObject, "CashText", "0", new Vector2(0, 2), new Vector2(96, 44), 28, Color.White, outline: true);
+        view.redBubble = bubble.GameObject;
+        view.redBubble.SetActive(false);
 
         Entry(row, "Turntable", "IconTurntable", "幸运转盘", "1045", -285, scene.OnTurnableButtonPress);
         // The welfare entry shows only while the programme runs (group B, past the guide).
-        scene.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 115, () => { });
-        scene.btnWelfare.GameObject.SetActive(false);
-        TyroWelfare.Attach(scene.btnWelfare, scene);
+        view.btnWelfare = Entry(row, "Welfare", "IconGift", "七日福利", "1046", 115, () => { });
+        view.btnWelfare.GameObject.SetActive(false);
+        TyroWelfare.Attach(view.btnWelfare, scene);
         view.cashWithdrawEntry = Entry(row, "CashWithdraw", "IconWithdraw", "现金提现", "5107", 285, scene.OpenCashWithdrawPanel).GameObject;
         view.cashWithdrawEntry.SetActive(false);
         Entry(row, "GetMore", "IconPower", "领体力", "5106", 455, scene.OpenBuyPowerOrCoinPopup);

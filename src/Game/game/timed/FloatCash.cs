@@ -1,5 +1,4 @@
 using Zestrel.Core;
-using Zestrel.Game.Scenes;
 
 namespace Zestrel.Game.Common;
 
@@ -15,7 +14,7 @@ public sealed class FloatCash : Component
     public GameObject? floatCashGuideHand;
 
     /// <summary>The cells that can carry the icon: a block of a kind other than an empty cell.</summary>
-    public static List<int> BlockCells(GameScene scene)
+    public static List<int> BlockCells(ITileBoard scene)
     {
         var cells = new List<int>();
         for (int i = 0; i < scene.tileEntities.Count; i++)
@@ -28,7 +27,7 @@ public sealed class FloatCash : Component
     /// viewport in canvas units. A board with no block (the first level start, before the server
     /// has accepted the level) has nowhere to put it: the icon stays hidden until the next start.
     /// </summary>
-    public void CheckFloatCash(GameScene scene)
+    public void CheckFloatCash(ITileBoard scene)
     {
         if (floatCash == null) return;
         var allowed = GameMatchManager.instance is { } manager && manager.canShowFloatCash();
@@ -51,7 +50,7 @@ public sealed class FloatCash : Component
     }
 
     /// <summary>A world point as a position from the canvas centre: through the viewport (0 to 1) to canvas units.</summary>
-    public static Vector2 CanvasPoint(GameScene scene, Vector2 world)
+    public static Vector2 CanvasPoint(ITileBoard scene, Vector2 world)
     {
         var camera = scene.mainCamera ?? scene.World.MainCamera;
         var size = scene.canvas.GetComponent<Canvas>()?.ReferenceResolution ?? new Vector2(1080, 1920);

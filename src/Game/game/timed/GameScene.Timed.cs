@@ -4,11 +4,16 @@ using Zestrel.Game.Common;
 namespace Zestrel.Game.Scenes;
 
 // The timed rewards' entry points under their own names; the work is done by TimedRewards (game/timed).
-public sealed partial class GameScene
+public sealed partial class GameScene : ITileBoard
 {
     public TimedRewards timedRewards = null!;
-    /// <summary>The flying treasure box (a tap on it is not a tap on the board).</summary>
-    public GameObject? flyBoxObj;
+    /// <summary>The flying treasure box (it takes its own taps).</summary>
+    public GameObject? flyBoxObj => timedRewards?.flyBox?.GameObject;
+    /// <summary>The floating cash icon (it takes its own taps).</summary>
+    public GameObject? floatCashIcon => timedRewards?.floatCash?.floatCash;
+    /// <summary>The bubble slots of the floating red packets, and the one last tapped.</summary>
+    public List<GameObject> bubbleParent => timedRewards.bubbleParent;
+    public int bubbleIndex { get => timedRewards.bubbleIndex; set => timedRewards.bubbleIndex = value; }
 
     public void UpdateOnlineRewardTime(int needTime) => timedRewards.online.UpdateOnlineRewardTime(needTime);
     public void onlineCanTouch() => timedRewards.online.onlineCanTouch();
@@ -25,4 +30,9 @@ public sealed partial class GameScene
     public void CheckFloatCash() => timedRewards.CheckFloatCash();
     public void HideFloatCash() => timedRewards.HideFloatCash();
     public void ShowMarquee() => timedRewards.ShowMarquee();
+
+    // The board as the floating cash sees it.
+    IReadOnlyList<TileCell?> ITileBoard.tileEntities => tileEntities;
+    Camera? ITileBoard.mainCamera => mainCamera;
+    GameObject ITileBoard.canvas => canvas;
 }

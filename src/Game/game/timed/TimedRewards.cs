@@ -1,5 +1,5 @@
 using Zestrel.Core;
-using Zestrel.Game.Scenes;
+using Zestrel.Game.Boosters;
 using Zestrel.Game.Shell;
 
 namespace Zestrel.Game.Common;
@@ -10,13 +10,15 @@ namespace Zestrel.Game.Common;
 /// manager's three reward timers while the scene lives and opens each reward's packet panel,
 /// whose claim runs the red-packet life cycle.
 /// </summary>
-public sealed class TimedRewards : Component, IShellParticipant
+public sealed class TimedRewards : SceneComponent, IShellParticipant
 {
-    public GameScene scene = null!;
     public OnlineRewardView online = null!;
     public FlyBox flyBox = null!;
     public FloatCash floatCash = null!;
     public NewsLine newsLine = null!;
+    /// <summary>The bubble slots of the floating red packets (each with a "BubbleButton"), and the one last tapped (−1: none).</summary>
+    public readonly List<GameObject> bubbleParent = new();
+    public int bubbleIndex = -1;
 
 
     /// <summary>Scene start: follow the timers (until the scene goes) and show where the online reward stands.</summary>
@@ -31,8 +33,8 @@ public sealed class TimedRewards : Component, IShellParticipant
             this.Own(() => flyTimer.onRewardCountdownFinished += ShowFlyBox, () => flyTimer.onRewardCountdownFinished -= ShowFlyBox);
         if (RewardTimers.Bubble(World) is { } bubbleTimer)
             this.Own(() => bubbleTimer.onRewardCountdownFinished += ShowBubbleButton, () => bubbleTimer.onRewardCountdownFinished -= ShowBubbleButton);
-        scene.shell.hideFloatCash = HideFloatCash;
-        if (scene.guide != null) scene.guide.placeFloatCash = PlaceFloatCashForGuide;
+        Services.Get<GameShell>().hideFloatCash = HideFloatCash;
+        if (Services.Find<NewPlayerGuide>() is { } guide) guide.placeFloatCash = PlaceFloatCashForGuide;
         if (GameMatchManager.instance is { } m)
         {
             if (m.onlineRewardAmount != 0) online.onlineCanTouch();
@@ -73,18 +75,12 @@ public sealed class TimedRewards : Component, IShellParticipant
     private void OpenBoostersPanel(RedRewardType type)
     {
         var booster = Random.Range(0, 4);
-        ShellPopups.Open<BuyBoostersAndRedPanelView>(scene, PopupNames.BuyBoostersAndRedPopup, p =>
+        ShellPopups.Open<BuyBoostersAndRedPanelView>(Scene, PopupNames.BuyBoostersAndRedPopup, p =>
         {
-            p.SetScene(scene.rewardRouting);
+            p.SetScene(Services.Get<RewardRouting>());
             p.SetBoosterType((BoosterType)booster, 1000);
             p.SetOpenType(type);
-            p.buyButton = booster switch
-            {
-                0 => scene.buyBooster1Button,
-                1 => scene.buyBooster2Button,
-                2 => scene.buyBooster3Button,
-                _ => scene.buyBooster4Button,
-            };
+            p.buyButton = Services.Find<InGameBoosters>()?.buttons[booster];
         });
     }
 
@@ -119,23 +115,33 @@ public sealed class TimedRewards : Component, IShellParticipant
 
     // ---- bubbles ----
 
-    public void ShowBubbleButton() => BubbleSlots.ShowBubbleButton(scene.bubbleParent, Log);
+    public void ShowBubbleButton() => BubbleSlots.ShowBubbleButton(bubbleParent, Log);
 
     /// <summary>A bubble was tapped: its packet panel, remembering the slot so a claim can clear it.</summary>
     public void BubbleButtonPress(int index)
     {
         SoundsManager.instance?.PlaySound("Button");
-        scene.bubbleIndex = index;
-        ShellPopups.Open<NewHandRewardPanel>(scene, PopupNames.NewHandReward, p =>
+        bubbleIndex = index;
+        ShellPopups.Open<NewHandRewardPanel>(Scene, PopupNames.NewHandReward, p =>
         {
-            p.scene = scene.rewardRouting;
+            p.scene = Services.Get<RewardRouting>();
             p.SetType(RedRewardType.bubble, RewardType.generalRed);
         });
     }
 
+    /// <summary>The tapped bubble's packet was claimed: its button goes.</summary>
+    public void ClaimedBubble()
+    {
+        if (bubbleIndex >= 0 && bubbleIndex < bubbleParent.Count)
+            bubbleParent[bubbleIndex].Find(BubbleSlots.ButtonName)?.SetActive(false);
+    }
+
+    /// <summary>The bubble's panel closed: no bubble is being claimed.</summary>
+    public void ForgetBubble() => bubbleIndex = -1;
+
     // ---- floating cash ----
 
-    public void CheckFloatCash() => floatCash.CheckFloatCash(scene);
+    public void CheckFloatCash() => floatCash.CheckFloatCash(Services.Get<ITileBoard>());
 
     public void HideFloatCash() => floatCash.HideFloatCash();
 

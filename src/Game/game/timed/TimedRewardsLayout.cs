@@ -20,7 +20,6 @@ public static class TimedRewardsLayout
     public static TimedRewards Build(GameScene scene, GameObject canvas)
     {
         var rewards = scene.AddComponent<TimedRewards>();
-        rewards.scene = scene;
         rewards.online = OnlineButton(scene.topBar ?? canvas, rewards);
 
         var bottom = GameObject.CreateUI(canvas, "TimedBottom");
@@ -31,12 +30,15 @@ public static class TimedRewardsLayout
         rewards.newsLine = NewsStrip(bottom);
 
         // One slot in the right margin beside the board, one at each end of the news line.
-        AddBubbleSlot(scene, rewards, canvas, new Vector2(488, 120));
-        AddBubbleSlot(scene, rewards, bottom, new Vector2(-445, 0));
-        AddBubbleSlot(scene, rewards, bottom, new Vector2(445, 0));
+        // The fly box, the bubbles and the floating cash take their own presses, not the board beneath.
+        AddBubbleSlot(scene.presses, rewards, canvas, new Vector2(488, 120));
+        AddBubbleSlot(scene.presses, rewards, bottom, new Vector2(-445, 0));
+        AddBubbleSlot(scene.presses, rewards, bottom, new Vector2(445, 0));
 
         rewards.flyBox = FlyingBox(canvas, rewards);
-        rewards.floatCash = FloatingCash(canvas, rewards);
+        TakesPresses.On(rewards.flyBox.GameObject, scene.presses);
+        rewards.floatCash = FloatingCash(canvas, scene.OnClickFloatCash);
+        TakesPresses.On(rewards.floatCash.GameObject, scene.presses);
         scene.shell.Join(rewards);
         return rewards;
     }
@@ -79,34 +81,32 @@ public static class TimedRewardsLayout
         return line;
     }
 
-    private static void AddBubbleSlot(GameScene scene, TimedRewards rewards, GameObject parent, Vector2 at)
+    private static void AddBubbleSlot(ScenePresses presses, TimedRewards rewards, GameObject parent, Vector2 at)
     {
-        var index = scene.bubbleParent.Count;
+        var index = rewards.bubbleParent.Count;
         var slot = UiKit.Node(parent, "BubbleSlot" + index, at, new Vector2(100, 100));
         var button = UiKit.Button<ButtonAnimated>(slot, BubbleSlots.ButtonName, "Bubble", "", Vector2.Zero, new Vector2(100, 100), () => rewards.BubbleButtonPress(index));
         var bob = button.GameObject.AddComponent<Bob>();
         bob.amplitude = 8;
         bob.phase = index * 0.5f;
         button.GameObject.SetActive(false);
-        scene.bubbleParent.Add(slot);
+        TakesPresses.On(slot, presses);
+        rewards.bubbleParent.Add(slot);
     }
 
     private static FlyBox FlyingBox(GameObject canvas, TimedRewards rewards)
     {
         var box = UiKit.Button<ButtonAnimated>(canvas, "FlyBox", "FlyBox", "", new Vector2(-640, 160), new Vector2(190, 190), rewards.FlyBoxButtonPress);
         var fly = box.GameObject.AddComponent<FlyBox>();
-        rewards.scene.flyBoxObj = box.GameObject;
         fly.from = new Vector2(-640, 200);
         fly.to = new Vector2(640, 120);
         box.GameObject.SetActive(false);
         return fly;
     }
 
-    private static FloatCash FloatingCash(GameObject canvas, TimedRewards rewards)
+    private static FloatCash FloatingCash(GameObject canvas, Action press)
     {
-        var icon = UiKit.Button<ButtonAnimated>(canvas, "FloatCash", "FloatCash", "", Vector2.Zero, new Vector2(120, 120), rewards.scene.OnClickFloatCash);
-        // The board leaves a tap on the icon to the icon.
-        rewards.scene.floatCashIcon = icon.GameObject;
+        var icon = UiKit.Button<ButtonAnimated>(canvas, "FloatCash", "FloatCash", "", Vector2.Zero, new Vector2(120, 120), press);
         var holder = icon.GameObject.AddComponent<FloatCash>();
         holder.floatCash = icon.GameObject;
         icon.GameObject.SetActive(false);

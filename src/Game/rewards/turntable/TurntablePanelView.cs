@@ -55,7 +55,7 @@ public sealed class TurntablePanelView : Panel
     public void SetScene(BaseScene gameScene)
     {
         scene = gameScene;
-        if (gameScene is Zestrel.Game.Scenes.GameScene game) turnableComplete ??= (type, amount, cash) => game.TurnableComplete((int)type, amount, cash);
+        if (gameScene.Services.Find<ITurntableResults>() is { } results) turnableComplete ??= (type, amount, cash) => results.TurnableComplete((int)type, amount, cash);
         if (turnableData == null || turnableData.Count == 0)
         {
             turnableData = TurntableTable.Load(World);

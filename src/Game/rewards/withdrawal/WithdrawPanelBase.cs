@@ -135,6 +135,8 @@ public abstract class WithdrawPanelBase : Panel
         if (ok && result is { success: true })
         {
             scene?.OpenPopup<WithdrawSuccessPanelView>(PopupNames.WithdrawSuccessPopup, p => p.SetData(result), true, 200);
+            // The amounts' bubbles count the withdrawals left: ask the list again so the one just taken shows it.
+            RequestAmountList();
             // Our server's answer carries the balance left (kept by the facade); the refresh confirms it, or gives the samples'.
             ShowCoin();
             SDKManager.instance?.getBaseInfo((infoOk, _) =>

@@ -12,6 +12,8 @@ public abstract class BaseScene : Component
     public GameObject canvas = null!;
     public readonly Stack<GameObject> currentPopups = new();
     public readonly Stack<GameObject> currentPanels = new();
+    /// <summary>The scene's components and values, found by type (filled as the scene is assembled).</summary>
+    public SceneServices Services { get; } = new();
 
     /// <summary>Open the popup template <paramref name="popupName"/>; it appears once loaded.</summary>
     public void OpenPopup<T>(string popupName, Action<T>? onOpened = null, bool darkenBackground = true, float clolorAlpha = 200f)

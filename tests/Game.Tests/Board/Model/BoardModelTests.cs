@@ -165,6 +165,6 @@ public class BoardModelTests
         var outcome = model.PlaceBooster(0, BoosterType.Dynamite);
         Assert.Equal("D 2\n3 4", BoardText.Show(model));
         Assert.Equal(0, model.Score);
-        Assert.True(outcome[0].Kind == BoardEventKind.BoosterMade && outcome[0].Value == 1);
+        Assert.True(outcome[0].Kind == BoardEventKind.BoosterMade && outcome[0].Placed);
     }
 }
