@@ -151,6 +151,14 @@ public class SourceRulesTests
             Reaches("src/Game/home", BoardRooms.Concat(GameFeatures).Append("src/Game/rewards")));
     }
 
+    // A popup the home screen shares with the game scene (the settings) is told what to do there by the screen that opens it.
+    [Fact]
+    public void NoFeatureOfTheGameSceneReachesTheHomeScreen()
+    {
+        AssertNoTies("the game scene's features are beside the home screen",
+            GameFeatures.SelectMany(f => Reaches(f, new[] { "src/Game/home" })).ToList());
+    }
+
     // Between the projects the compiler keeps the ties once the references run one way: engine <- game <- desktop.
     [Theory]
     [InlineData("src/Engine/Engine.csproj", "Game.csproj", "Desktop.csproj")]

@@ -91,7 +91,6 @@ public sealed class SettingsPanelView : Panel
         World.Store.Set(StoredKeys.NotificationsEnabled, currentNotifications);
         SoundsManager.instance?.SetSoundEnabled(currentSound == 1);
         SoundsManager.instance?.SetMusicEnabled(currentMusic == 1);
-        if (parentScene is HomeScene home) home.RefreshToggles();
         Close();
     }
 
