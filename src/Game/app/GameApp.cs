@@ -18,23 +18,29 @@ public static class GameApp
     public static void Configure(World world)
     {
         var r = world.Resources;
-        RegisterArt(r);
+        RegisterArt(r, ArtScale.Of(world));
         RegisterSounds(r);
         GamePopups.Catalogue.Register(r);
         SharedWidgets.Register(r);
+        r.RegisterScene(Game.Scenes.GalleryScene.SceneName, Game.Scenes.GalleryScene.Build);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
         RewardPreview.Register(r);
-        Game.Scenes.HomeSceneLayout.Register(r, GamePopups.Catalogue);
+        // The home screen preloads the catalogue's popups before the game scene.
+        r.RegisterScene(Game.Scenes.HomeScene.SceneName, world =>
+        {
+            RunObjects.Ensure(world);
+            Game.Scenes.HomeSceneLayout.Build(world, GamePopups.Catalogue.PreloadNames);
+        });
         SeedSettings(world.Store);
     }
 
-    // Pictures paint themselves on first draw, so registering them costs nothing.
-    private static void RegisterArt(ResourceStore r)
+    // Pictures paint themselves on first draw, at the world's art scale then, so registering them costs nothing.
+    private static void RegisterArt(ResourceStore r, ArtScale scale)
     {
-        foreach (var picture in GameArt.CreateAll()) r.RegisterPicture(picture);
-        r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars()));
+        foreach (var picture in GameArt.CreateAll(scale)) r.RegisterPicture(picture);
+        r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars(scale)));
     }
 
     // The clips never change, so one process makes them once (each synthesizes on first use).

@@ -19,6 +19,10 @@ public sealed class BoardLessonsTests
         Assert.Equal(LessonPiece.None, lessons.Showing);
         Assert.True(lessons.overlay.GameObject.ActiveInHierarchy);
         Assert.Equal("点击 2 个或更多相连的同色方块", lessons.overlay.tip!.Value);
+        // A language chosen while it shows changes its line.
+        LanguageManagers.instance!.changeTheLanguage("English");
+        Assert.Equal("Tap 2 or more touching blocks of the same colour", lessons.overlay.tip!.Value);
+        LanguageManagers.instance.changeTheLanguage("Chinese");
         var pointed = CellUnder(scene, lessons.overlay.Target!);
         var group = new List<TileCell>();
         scene.GetMatches(scene.tileEntities[pointed]!, group);
@@ -45,6 +49,17 @@ public sealed class BoardLessonsTests
         rig.Scene.CloseCurrentPopup();
         rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
         Assert.True(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
+
+        // A language chosen in the settings while the line is hidden under them reaches it.
+        rig.Scene.OnSettingsButtonPressed();
+        rig.Step(3);
+        Assert.False(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
+        LanguageManagers.instance!.changeTheLanguage("English");
+        rig.Scene.CloseCurrentPopup();
+        rig.RunFor(0.5f);
+        Assert.True(rig.Scene.lessons.overlay.GameObject.ActiveInHierarchy);
+        Assert.Equal("Tap 2 or more touching blocks of the same colour", rig.Scene.lessons.overlay.tip!.Value);
+        LanguageManagers.instance.changeTheLanguage("Chinese");
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public class WelfareTests
         rig.Step(3);
 
         Assert.Equal("可领<color=#0f9b00>2.20</color>元", button.lblReceive!.Value);
+        LanguageManagers.instance!.changeTheLanguage("English");
+        Assert.Equal("<color=#0f9b00>2.20</color> yuan to claim", button.lblReceive.Value);
+        LanguageManagers.instance.changeTheLanguage("Chinese");
         Assert.True(button.receiveBubble!.ActiveSelf);
         Assert.Single(rig.TaskPopups());
         Assert.Single(rig.Events("new_user_7day_task"), e => e.Contains("完成任务") && e.Contains("激励视频任务"));

@@ -41,7 +41,12 @@ public sealed class BoardLessons : Component
             else if (BoardFree() != overlay.GameObject.ActiveSelf)
             {
                 if (overlay.GameObject.ActiveSelf) overlay.GameObject.SetActive(false);
-                else overlay.Show(spot);
+                else
+                {
+                    // A language chosen under the popup did not reach the hidden line.
+                    overlay.tip?.GetComponent<LocalizationText>()?.Refresh();
+                    overlay.Show(spot);
+                }
             }
             return;
         }
@@ -114,7 +119,10 @@ public sealed class BoardLessons : Component
             World.Store.Set(StoredKeys.PieceLessonDone(LessonPieces.StoredName(told)), 1);
             pending = LessonPiece.None;
         }
-        overlay.tip!.Value = piece is { } p ? LessonPieces.Line(p) : Words.Of(FirstLessonId, "点击 2 个或更多相连的同色方块");
+        var (id, chinese) = piece is { } p ? LessonPieces.Text(p) : (FirstLessonId, "点击 2 个或更多相连的同色方块");
+        overlay.tip!.Value = Words.Of(id, chinese);
+        // A language chosen while the line shows changes it too.
+        LocalizationText.Mark(overlay.tip, id);
         PlaceSpot(cell);
         // The line goes on the side of the board away from the cell pointed at.
         var free = scene.boardArea.Free();

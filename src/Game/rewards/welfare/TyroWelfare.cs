@@ -68,7 +68,12 @@ public sealed class TyroWelfare : Component
             }
         }
         receiveBubble?.SetActive(total > 0);
-        if (lblReceive != null) lblReceive.Value = WelfareTexts.Waiting(total);
+        if (lblReceive != null)
+        {
+            lblReceive.Value = WelfareTexts.Waiting(total);
+            // The bubble follows a language chosen later.
+            LocalizationText.MarkFormat(lblReceive, WelfareTexts.WaitingId, RewardFormat.TwoDecimals(total));
+        }
         if (found && canShow) OpenTask();
     }
 

@@ -16,7 +16,8 @@ internal static class WelfareTexts
     public static string TooPopular => Words.Of("4515", "活动太火爆了，请稍后再尝试!");
     public static string PlayForMore => Words.Of("4516", "玩游戏就可以获得更多现金红包啦");
     public static string Ended => Words.Of("4517", "现金提现活动已结束!");
-    public static string Waiting(double total) => Words.Format("4518", "可领<color=#0f9b00>{0}</color>元", RewardFormat.TwoDecimals(total));
+    public const string WaitingId = "4518";
+    public static string Waiting(double total) => Words.Format(WaitingId, "可领<color=#0f9b00>{0}</color>元", RewardFormat.TwoDecimals(total));
     public static string Withdraw => Words.Of("4519", "提现");
     public static string WithdrawAt => Words.Of("4520", "满128元可提现");
     public static string Congratulations => Words.Of("4521", "恭喜获得");
