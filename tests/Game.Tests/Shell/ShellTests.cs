@@ -1,6 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Common;
+using Zestrel.Game.Shell;
 
 namespace Game.Tests.Shell;
 
@@ -233,6 +234,16 @@ public class ShellTests
         rig.RunFor(3f);
         Assert.Null(GameMatchManager.instance!.showText);
         Assert.Contains(rig.Host.CallsOf("HideBanner"), c => c.Arg(0) == ConstDefine.BannerAdRedBag + "20010");
+    }
+
+    // Without a WeChat picture the scene starts with the avatar of the settings (the girl until one is chosen).
+    [Theory]
+    [InlineData(null, PlayerAvatar.GirlPicture)]
+    [InlineData(1, PlayerAvatar.BoyPicture)]
+    public void TheTopBarStartsWithTheAvatarChosenInTheSettings(int? chosen, string picture)
+    {
+        var rig = new ShellRig(beforeLoad: r => { if (chosen is { } c) r.World.Store.Set(StoredKeys.AvatarSelected, c); });
+        Assert.Same(rig.World.Resources.GetAtlas("Avatars")!.GetSprite(picture), rig.Scene.headImage!.Sprite);
     }
 
     [Fact]
