@@ -22,11 +22,17 @@ public static class GameApp
         RegisterSounds(r);
         GamePopups.Catalogue.Register(r);
         SharedWidgets.Register(r);
+        r.RegisterScene(Game.Scenes.GalleryScene.SceneName, Game.Scenes.GalleryScene.Build);
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
         RewardPreview.Register(r);
-        Game.Scenes.HomeSceneLayout.Register(r, GamePopups.Catalogue);
+        // The home screen preloads the catalogue's popups before the game scene.
+        r.RegisterScene(Game.Scenes.HomeScene.SceneName, world =>
+        {
+            RunObjects.Ensure(world);
+            Game.Scenes.HomeSceneLayout.Build(world, GamePopups.Catalogue.PreloadNames);
+        });
         SeedSettings(world.Store);
     }
 

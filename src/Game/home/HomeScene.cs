@@ -275,7 +275,8 @@ public sealed class HomeScene : BaseScene
             Log.Info($"settings: {PopupNames.SettingsPopup} is not part of the game yet");
             return;
         }
-        OpenPopup<Panel>(PopupNames.SettingsPopup, null, true, 200);
+        // The popup saves the sound and music settings; the screen's toggles show them once it closes.
+        OpenPopup<Panel>(PopupNames.SettingsPopup, settings => settings.onClose.AddListener(RefreshToggles), true, 200);
     }
 
     public void OnSoundButtonPressed()

@@ -18,19 +18,15 @@ public static class HomeSceneLayout
     public const string MusicOn = "IconMusicOn";
     public const string MusicOff = "IconMusicOff";
 
-    /// <summary>Register the home scene; it preloads the catalogue's popups before the game scene.</summary>
-    public static void Register(ResourceStore resources, PopupCatalogue popups) =>
-        resources.RegisterScene(HomeScene.SceneName, world => Build(world, popups.PreloadNames));
-
+    /// <summary>The home screen in <paramref name="world"/>, whose run-long objects the caller has made; it preloads <paramref name="preload"/>.</summary>
     public static void Build(World world, IEnumerable<string> preload)
     {
-        RunObjects.Ensure(world);
         var (canvas, background) = UiKit.SceneBackdrop(world, Color.Hex("#4fb6ff"), Color.Hex("#4fb6ff"));
         background.RaycastTarget = false;
 
         var scene = new GameObject(world, HomeScene.SceneName).AddComponent<HomeScene>();
         // Esc closes the top popup; the home screen has no level to pause.
-        scene.GameObject.AddComponent<EscapeKey>().pauses = false;
+        scene.GameObject.AddComponent<EscapeKey>();
         scene.canvas = canvas;
         scene.proLoadList.AddRange(preload);
 

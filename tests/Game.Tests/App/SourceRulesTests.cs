@@ -19,6 +19,8 @@ public class SourceRulesTests
 
     private static readonly Regex Declaration = new(@"\b(?:class|record|struct|interface|enum)\s+([A-Z]\w*)");
 
+    private static readonly Regex ConstantName = new(@"\bconst\s+\w+\s+(\w+)\s*=");
+
     private static readonly Regex NamespaceLine = new(@"^namespace\s+([\w.]+)", RegexOptions.Multiline);
 
     // Every way to write the namespaces of these folders before a type name: "Shell", "Game.Shell", "Zestrel.Game.Shell".
@@ -54,49 +56,118 @@ public class SourceRulesTests
         foreach (var file in SourceTree.CsFiles(folder))
         {
             var lines = File.ReadAllLines(file);
+            // A constant of the file named like a type beyond (PopupNames.ReceiveCashPopup) is the constant.
+            var constants = ConstantName.Matches(string.Join('\n', lines)).Select(m => m.Groups[1].Value).ToHashSet();
             var inEnum = false;
             for (var i = 0; i < lines.Length; i++)
             {
                 var code = Regex.Replace(lines[i], @"//.*$|""(?:[^""\\]|\\.)*""", "");
                 if (Regex.IsMatch(code, @"\benum\b")) inEnum = !code.Contains('}');
                 else if (inEnum) { if (code.Contains('}')) inEnum = false; continue; }
-                else if (use.Match(code) is { Success: true } m) found.Add($"{SourceTree.Relative(file)}:{i + 1}: {m.Value}");
+                else if (use.Matches(code).FirstOrDefault(m => !constants.Contains(m.Groups[1].Value)) is { } m)
+                    found.Add($"{SourceTree.Relative(file)}:{i + 1}: {m.Value}");
             }
         }
         return found;
     }
 
-    // Folder ties run one way: the shared UI layer is used by the screens, never the reverse.
-    [Fact]
-    public void TheSharedUiNeverReachesIntoTheHomeScreen()
+    // Folder ties run one way (src/Game/README.md draws them): the app assembles the features,
+    // the features use the shared layers beneath them, never the reverse.
+    private const string App = "src/Game/app";
+
+    private static string[] SubFolders(string folder, params string[] except) =>
+        Directory.GetDirectories(Path.Combine(SourceTree.Root, folder))
+            .Select(d => folder + "/" + Path.GetFileName(d))
+            .Where(d => !except.Contains(d))
+            .Order(StringComparer.Ordinal).ToArray();
+
+    // The layers beneath every feature: the shared UI, the net, global state and configuration, the board's rules and its level records.
+    private static readonly string[] SharedLayers =
+        { "src/Game/ui", "src/Game/net", "src/Game/game/state", "src/Game/game/config", "src/Game/board/model", "src/Game/board/level" };
+
+    // The board's view, tiles, boosters and widgets: every folder of board/ but its rules and level records (a new one is one at once).
+    private static readonly string[] BoardRooms = SubFolders("src/Game/board", "src/Game/board/model", "src/Game/board/level");
+
+    // The game scene's features around the board: every folder of game/ but the state and the configuration.
+    private static readonly string[] GameFeatures = SubFolders("src/Game/game", "src/Game/game/state", "src/Game/game/config");
+
+    // Everything between the shared layers and the app.
+    private static readonly string[] Features = BoardRooms.Concat(GameFeatures).Concat(new[] { "src/Game/rewards", "src/Game/home" }).ToArray();
+
+    private static void AssertNoTies(string rule, List<string> found) =>
+        Assert.True(found.Count == 0, rule + ", but:\n" + string.Join("\n", found));
+
+    public static TheoryData<string> SharedLayerFolders() => new(SharedLayers);
+
+    public static TheoryData<string> FeatureFolders() => new(Features);
+
+    // A layer the features share is beneath all of them: what it needs of one is a hook the feature or the app fills.
+    [Theory]
+    [MemberData(nameof(SharedLayerFolders))]
+    public void ASharedLayerNeverReachesAFeatureNorTheApp(string folder)
     {
-        Assert.Empty(Reaches("src/Game/ui", new[] { "src/Game/home" }));
+        AssertNoTies($"{folder} is beneath the features and the app",
+            Reaches(folder, Features.Append(App), SharedLayers));
     }
 
-    private static readonly string[] BoardRooms =
-        { "src/Game/board/scene", "src/Game/board/tiles", "src/Game/board/pools", "src/Game/board/boosters", "src/Game/board/widgets", "src/Game/board/snapshot" };
-
-    // Every folder of game/ but the state and the configuration beneath them (a new feature's folder is one at once), the rewards, home and app.
-    private static readonly string[] Features = Directory.GetDirectories(Path.Combine(SourceTree.Root, "src/Game/game"))
-        .Select(d => "src/Game/game/" + Path.GetFileName(d))
-        .Where(d => d is not ("src/Game/game/state" or "src/Game/game/config"))
-        .Order(StringComparer.Ordinal)
-        .Concat(new[] { "src/Game/rewards", "src/Game/home", "src/Game/app" })
-        .ToArray();
+    // Only the app knows every feature; a feature is handed what the app made (a partial GameScene file in app/ is the board's scene).
+    [Theory]
+    [MemberData(nameof(FeatureFolders))]
+    public void AFeatureNeverReachesTheApp(string folder)
+    {
+        AssertNoTies($"{folder} is beneath the app", Reaches(folder, new[] { App }, Features.Concat(SharedLayers).ToArray()));
+    }
 
     // The board's rules are beneath the board's view, and beneath everything else of the game and the engine.
     [Fact]
     public void TheBoardModelReachesOnlyTheLevelRecords()
     {
-        var above = BoardRooms.Concat(Features).Concat(new[] { "src/Game/game/state", "src/Game/game/config", "src/Game/net", "src/Game/ui", "src/Engine" });
-        Assert.Empty(Reaches("src/Game/board/model", above, "src/Game/board/level"));
+        var above = BoardRooms.Concat(Features).Append(App).Concat(new[] { "src/Game/game/state", "src/Game/game/config", "src/Game/net", "src/Game/ui", "src/Engine" });
+        AssertNoTies("the board model reaches only the level records", Reaches("src/Game/board/model", above, "src/Game/board/level"));
     }
 
     // The board is used by the scene's features and assembled with them in app/; it never names them.
     [Fact]
     public void TheBoardNeverReachesTheFeaturesAroundIt()
     {
-        Assert.Empty(Reaches("src/Game/board", Features));
+        AssertNoTies("the board is beneath the features around it",
+            Reaches("src/Game/board", GameFeatures.Concat(new[] { "src/Game/rewards", "src/Game/home", App })));
+    }
+
+    // The reward popups sit on the board and the shared layers; the scene's features open them and
+    // they answer through the narrow interfaces of rewards/common (IRewardScene, IOnlineRewardTimer).
+    [Fact]
+    public void TheRewardsNeverReachTheGameScenesFeaturesNorTheHomeScreen()
+    {
+        AssertNoTies("the rewards are beneath the game scene's features and the home screen",
+            Reaches("src/Game/rewards", GameFeatures.Append("src/Game/home"), BoardRooms));
+    }
+
+    // The first screen meets the game scene and its rewards only through the app, which registers them all.
+    [Fact]
+    public void TheHomeScreenReachesNoOtherFeature()
+    {
+        AssertNoTies("the home screen reaches no other feature",
+            Reaches("src/Game/home", BoardRooms.Concat(GameFeatures).Append("src/Game/rewards")));
+    }
+
+    // A popup the home screen shares with the game scene (the settings) is told what to do there by the screen that opens it.
+    [Fact]
+    public void NoFeatureOfTheGameSceneReachesTheHomeScreen()
+    {
+        AssertNoTies("the game scene's features are beside the home screen",
+            GameFeatures.SelectMany(f => Reaches(f, new[] { "src/Game/home" })).ToList());
+    }
+
+    // Between the projects the compiler keeps the ties once the references run one way: engine <- game <- desktop.
+    [Theory]
+    [InlineData("src/Engine/Engine.csproj", "Game.csproj", "Desktop.csproj")]
+    [InlineData("src/Game/Game.csproj", "Desktop.csproj")]
+    public void AProjectNeverReferencesOneAboveIt(string project, params string[] above)
+    {
+        var references = Regex.Matches(File.ReadAllText(Path.Combine(SourceTree.Root, project)), @"<ProjectReference\s+Include=""([^""]+)""")
+            .Select(m => Path.GetFileName(m.Groups[1].Value.Replace('\\', '/')));
+        AssertNoTies($"{project} is beneath {string.Join(", ", above)}", references.Where(above.Contains).ToList());
     }
 
     // A field or property of the whole scene: optional modifiers, the type, a name, then ; = { (not a parameter, not a local by var).

@@ -67,6 +67,27 @@ public class ShellTests
         Assert.NotNull(rig.World.FindObjectOfType<ObtainPanelView>());
     }
 
+    // The bar writes its texts in the words on screen: after a language switch, and at the next
+    // show of an unchanged balance once the words have changed without a switch (the run's start).
+    [Fact]
+    public void TheBarsBalanceTextsFollowTheLanguageOnScreen()
+    {
+        var rig = new ShellRig(coinGroup: "B");
+        rig.Answer(ConstDefine.Get_Base_Info, 1, BaseInfo);
+        var s = rig.Scene;
+        var languages = LanguageManagers.instance!;
+
+        languages.changeTheLanguage("English");
+        Assert.Equal("≈¥0.321", s.realMoneyAmountTextB!.Value);
+        Assert.Equal("¥0.00", s.cashAmountText!.Value);
+
+        languages.languageType = "Chinese";
+        s.ShowRealMoneyAmount();
+        s.RefreshCash();
+        Assert.Equal("≈0.321元", s.realMoneyAmountTextB.Value);
+        Assert.Equal("0.00元", s.cashAmountText.Value);
+    }
+
     [Theory]
     [InlineData("A", false)]
     [InlineData("B", true)]

@@ -63,14 +63,6 @@ public sealed class GameConfig : IBoardRules
         return config;
     }
 
-    /// <summary>Points for clearing a tile: its kind's override, else <see cref="defaultTileScore"/>.</summary>
-    public int GetScore(TileCell? tile) => tile switch
-    {
-        Block block => GetBlockScore(block.type),
-        Booster booster => GetBoosterScore(booster.type),
-        _ => defaultTileScore,
-    };
-
     /// <summary>Points for clearing a block of this type: the first override for it, else <see cref="defaultTileScore"/>.</summary>
     public int GetBlockScore(BlockType type)
     {

@@ -52,6 +52,8 @@ public sealed partial class GameScene
     {
         var button = UiKit.Button<ButtonAnimated>(topBar, InGameSettingsPanelView.SettingsButtonName, "IconSettings", "", new Vector2(470, -25), new Vector2(100, 100));
         button.onClick.AddListener(OnSettingsButtonPressed);
-        GameObject.AddComponent<EscapeKey>().scene = this;
+        var escape = GameObject.AddComponent<EscapeKey>();
+        escape.scene = this;
+        escape.pause = paused => paused.OpenPopup<InGameSettingsPanelView>(PopupNames.InGameSettingsPopup, null, true, 200);
     }
 }

@@ -92,7 +92,6 @@ public sealed class SettingsPanelView : Panel
         World.Store.Set(StoredKeys.NotificationsEnabled, currentNotifications);
         Sounds?.SetSoundEnabled(currentSound == 1);
         Sounds?.SetMusicEnabled(currentMusic == 1);
-        if (parentScene is HomeScene home) home.RefreshToggles();
         // The top bar shows the avatar chosen where the player has no WeChat picture.
         if (parentScene?.Services.Find<PlayerAvatar>() is { } avatar)
             avatar.SetPlayerIcon(parentScene.Services.Find<TopBarView>()?.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl);

@@ -92,7 +92,7 @@ public sealed class GameShell : SceneComponent
         balances.ShowRealMoneyAmount();
     }
 
-    // After a language switch the balances are read again (the top bar writes its words itself).
+    // The formatted texts of the bar follow a language switch: every balance is shown again.
     private void ShowTexts()
     {
         Services.Get<ILevelBoard>().showLevel();

@@ -3,9 +3,9 @@ using Zestrel.Core;
 namespace Zestrel.Game.Shell;
 
 /// <summary>
-/// Opens the popups of the reward features through the popup catalogue. A feature whose popup
-/// is not catalogued yet is logged as not there yet and the caller's fallback runs instead, so
-/// the scene goes on.
+/// Opens the popups of the reward features. A feature whose popup is not registered (the popup
+/// catalogue registers every template it lists) is logged as not there yet and the caller's
+/// fallback runs instead, so the scene goes on.
 /// </summary>
 public static class ShellPopups
 {
@@ -13,7 +13,7 @@ public static class ShellPopups
     public static bool Open<T>(BaseScene scene, string name, Action<T>? onOpened = null, float dimmerAlpha = 200f, Action? missing = null)
         where T : class
     {
-        if (GamePopups.Catalogue.Find(name) == null || !scene.World.Resources.HasPrefab(name))
+        if (!scene.World.Resources.HasPrefab(name))
         {
             scene.Log.Info($"{name} is not there yet");
             missing?.Invoke();

@@ -50,9 +50,6 @@ public sealed class TopBarView : Component
     /// <summary>The cash withdrawal entry: cash is for group B.</summary>
     public GameObject cashWithdrawEntry = null!;
 
-    private IWatched<double>? coinCash, cash;
-    private int levelShown;
-
     /// <summary>Show the cash layout (group B) or the coin-only one.</summary>
     public void ShowCashLayout(bool groupB)
     {
@@ -62,25 +59,20 @@ public sealed class TopBarView : Component
     }
 
     /// <summary>The level number ("第 3 关"), in the language on screen.</summary>
-    public void ShowLevel(int level)
-    {
-        levelShown = level;
-        levelText.Value = ShellTexts.Level(World, level);
-    }
+    public void ShowLevel(int level) => levelText.Value = ShellTexts.Level(World, level);
 
-    /// <summary>Follow the balances and the score from now on; the formatted texts follow a language switch too.</summary>
+    /// <summary>
+    /// Follow the balances and the score from now on. Each show of a balance writes its text again
+    /// in the words on screen (the shell shows them all again after a language switch).
+    /// </summary>
     public void Bind(Balances balances, IWatched<string> score)
     {
-        coinCash = balances.CoinCash;
-        cash = balances.Cash;
         balances.CashLayout.Bind(this, ShowCashLayout);
         balances.Coins.Bind(this, ShowCoins);
         balances.CoinCash.Bind(this, ShowCoinCash);
         balances.Cash.Bind(this, ShowCash);
         balances.PigCoins.Bind(this, ShowPigCoins);
         score.Bind(this, ShowScore);
-        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is { } languages)
-            this.Own(() => languages.changeLanguage += ShowWords, () => languages.changeLanguage -= ShowWords);
     }
 
     private void ShowCoins(int coins)
@@ -106,14 +98,6 @@ public sealed class TopBarView : Component
     }
 
     private void ShowScore(string score) => scoreText.Value = score;
-
-    // A language switch: the texts with words in them again.
-    private void ShowWords()
-    {
-        if (coinCash != null) ShowCoinCash(coinCash.Value);
-        if (cash != null) ShowCash(cash.Value);
-        if (levelShown != 0) ShowLevel(levelShown);
-    }
 
     /// <summary>Build the bar under <paramref name="canvas"/>, its buttons calling <paramref name="scene"/>'s entry points; the score bar goes under the returned bar. Bind it with <see cref="Bind"/>.</summary>
     public static TopBarView Build(GameScene scene, GameObject canvas)

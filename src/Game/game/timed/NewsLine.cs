@@ -55,14 +55,6 @@ public sealed class NewsLine : Component
         return Words.Format("4411", "恭喜 {0} 提现了 {1} 元", name, amount);
     }
 
-    /// <summary>
-    /// The width a line takes at <paramref name="fontSize"/>: a full-width character (Chinese)
-    /// about one font size, any other about half of one. The line is never wrapped.
-    /// </summary>
-    public static float EstimateWidth(string text, float fontSize)
-    {
-        float w = 0;
-        foreach (var c in text) w += c >= 0x2E80 ? fontSize : fontSize * 0.56f;
-        return Math.Max(w, fontSize);
-    }
+    /// <summary>The width the line takes (<see cref="TextWidth.Estimate"/>).</summary>
+    public static float EstimateWidth(string text, float fontSize) => TextWidth.Estimate(text, fontSize);
 }

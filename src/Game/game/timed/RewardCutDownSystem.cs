@@ -4,7 +4,7 @@ namespace Zestrel.Game.Common;
 /// The online reward's countdown. When it runs out the reward waits (<c>onlineRewardAmount</c> = 1)
 /// and the timer holds until the reward is claimed, whose claim starts the next period.
 /// </summary>
-public sealed class RewardCutDownSystem : RewardTimer
+public sealed class RewardCutDownSystem : RewardTimer, IOnlineRewardTimer
 {
     protected override int Remembered
     {

@@ -108,7 +108,7 @@ public sealed class BuyBoostersAndRedPanelView : Panel
         if (redRewardType != RedRewardType.Online) return;
         if (GameMatchManager.instance is { } manager) manager.onlineRewardAmount = 0;
         // The next online period starts with the claim.
-        RewardTimers.Online(World)?.StartCutDown();
+        RunSingleton.LiveIn(GameMatchManager.instance, World)?.GetComponent<IOnlineRewardTimer>()?.StartCutDown();
     }
 
     private void OnClaimed(ReceiveRedBagType answer) =>

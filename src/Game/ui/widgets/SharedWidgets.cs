@@ -3,7 +3,7 @@ using Zestrel.Game.Scenes;
 
 namespace Zestrel.Core;
 
-/// <summary>Registers the templates of the shared widgets and the language chooser, and the widget gallery scene.</summary>
+/// <summary>Registers the templates of the shared widgets and the language chooser.</summary>
 public static class SharedWidgets
 {
     public static void Register(ResourceStore resources)
@@ -11,6 +11,5 @@ public static class SharedWidgets
         CommonTips.RegisterTemplate(resources);
         WaitingTips.RegisterTemplate(resources);
         LanguagePopupView.RegisterTemplate(resources);
-        resources.RegisterScene(GalleryScene.SceneName, GalleryScene.Build);
     }
 }
