@@ -13,9 +13,9 @@ public class BoardRigTests
     {
         var level = LevelLoader.Load(new Engine.ResourceStore(Zestrel.GameApp.ResourceFolder), 1);
         var rig = BoardRig.Create(level);
-        Assert.NotNull(RunSingleton.LiveIn(SDKManager.instance, rig.World));
-        Assert.NotNull(RunSingleton.LiveIn(FromNativeCall.instance, rig.World));
-        Assert.NotNull(RunSingleton.LiveIn(GameMatchManager.instance, rig.World));
+        Assert.NotNull(RunSingleton.In<SDKManager>(rig.World));
+        Assert.NotNull(RunSingleton.In<FromNativeCall>(rig.World));
+        Assert.NotNull(RunSingleton.In<GameMatchManager>(rig.World));
         Assert.True(rig.Settle());
     }
 }

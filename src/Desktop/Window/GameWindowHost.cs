@@ -83,7 +83,7 @@ internal sealed class GameWindowHost : Game
             SynchronizeWithVerticalRetrace = !IsScripted,
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-        Zestrel.Core.ArtCanvas.PixelScale = PixelScaleOf(letterbox);
+        Zestrel.Core.ArtScale.Of(world).Value = PixelScaleOf(letterbox);
         // Once built, the scene's pictures are painted while the window and its GL context are made.
         sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world); }, TaskContinuationOptions.ExecuteSynchronously);
     }
@@ -273,8 +273,9 @@ internal sealed class GameWindowHost : Game
     private void RepaintAtViewportSize()
     {
         var scale = PixelScaleOf(letterbox);
-        if (scale == Zestrel.Core.ArtCanvas.PixelScale || renderer == null) return;
-        Zestrel.Core.ArtCanvas.PixelScale = scale;
+        var art = Zestrel.Core.ArtScale.Of(world);
+        if (scale == art.Value || renderer == null) return;
+        art.Value = scale;
         renderer.ForgetTextures();
         world.Log.Info($"viewport {letterbox.Width}x{letterbox.Height}: pictures are painted again at {scale:0.###} pixels a canvas unit");
     }

@@ -17,6 +17,7 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        Enter();
         updateOrderDirty = true;
         if (buildDepth > 0) { deferredWake.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) WakeAndEnable(c);

@@ -28,6 +28,7 @@ public sealed partial class World
     /// <summary>Build a scene right now, destroying the old one first. For hosts and tests at start-up.</summary>
     public void LoadSceneNow(string name)
     {
+        Enter();
         pendingLoad = new SceneLoad(name, 0);
         ProcessSceneLoad();
     }

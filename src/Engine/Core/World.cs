@@ -36,6 +36,7 @@ public sealed partial class World
         Downloads = new PictureDownloader(this, options.ImageDecoder);
         Links = new WebLinks(Log, options.UrlOpener);
         settings = options.Settings is { } given ? new Dictionary<string, string>(given) : new Dictionary<string, string>();
+        Enter();
     }
 
     public Logger Log { get; }
@@ -79,6 +80,7 @@ public sealed partial class World
     /// <summary>Run one frame with the given frame time; the host has filled the input.</summary>
     public void Step(float deltaTime)
     {
+        Enter();
         Time.Advance(deltaTime);
         MainThread.Drain(Log);
         RunStarts();
@@ -97,12 +99,14 @@ public sealed partial class World
     /// <summary>The app lost (true) or regained (false) the foreground.</summary>
     public void SetPaused(bool paused)
     {
+        Enter();
         foreach (var c in AllComponents()) if (c.IsActiveAndEnabled) Call(c, paused ? Hook.Pause : Hook.Resume);
     }
 
     /// <summary>The app is closing: hooks run and the store is written.</summary>
     public void NotifyQuit()
     {
+        Enter();
         foreach (var c in AllComponents()) if (c.IsActiveAndEnabled) Call(c, Hook.Quit);
         Store.Flush();
     }
@@ -112,6 +116,7 @@ public sealed partial class World
 
     public GameObject Instantiate(Prefab prefab, GameObject? parent = null)
     {
+        Enter();
         buildDepth++;
         GameObject root;
         try { root = prefab.Build(this, parent); }

@@ -50,6 +50,16 @@ public sealed class Picture
         lock (painting) pixels = null;
     }
 
+    /// <summary>
+    /// An unpainted copy of this picture whose painting runs through <paramref name="painting"/>,
+    /// which is handed this picture's painter (a game painting its art at a scale of its own).
+    /// </summary>
+    public Picture PaintedThrough(Func<Func<PixelData>, PixelData> painting)
+    {
+        var painter = paint;
+        return new Picture(Name, Width, Height, () => painting(painter), PixelsPerUnit) { Border = Border };
+    }
+
     /// <summary>A 1×1 white picture: plain colour fills are drawn with it.</summary>
     public static readonly Picture WhitePixel = new("__white", 1, 1, () => new PixelData(1, 1, new byte[] { 255, 255, 255, 255 }));
 

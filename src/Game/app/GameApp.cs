@@ -18,7 +18,7 @@ public static class GameApp
     public static void Configure(World world)
     {
         var r = world.Resources;
-        RegisterArt(r);
+        RegisterArt(r, ArtScale.Of(world));
         RegisterSounds(r);
         GamePopups.Catalogue.Register(r);
         SharedWidgets.Register(r);
@@ -36,11 +36,11 @@ public static class GameApp
         SeedSettings(world.Store);
     }
 
-    // Pictures paint themselves on first draw, so registering them costs nothing.
-    private static void RegisterArt(ResourceStore r)
+    // Pictures paint themselves on first draw, at the world's art scale then, so registering them costs nothing.
+    private static void RegisterArt(ResourceStore r, ArtScale scale)
     {
-        foreach (var picture in GameArt.CreateAll()) r.RegisterPicture(picture);
-        r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars()));
+        foreach (var picture in GameArt.CreateAll(scale)) r.RegisterPicture(picture);
+        r.RegisterAtlas(new PictureAtlas("Avatars", GameArt.CreateAvatars(scale)));
     }
 
     // The clips never change, so one process makes them once (each synthesizes on first use).

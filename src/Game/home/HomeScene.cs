@@ -43,7 +43,6 @@ public sealed class HomeScene : BaseScene
     private bool enterWhenReady;
 
     private KeyValueStore Store => World.Store;
-    private static SDKManager Sdk => SDKManager.instance!;
 
     protected override void Awake() => failTimes = BaseInfoAttempts;
 
@@ -66,17 +65,17 @@ public sealed class HomeScene : BaseScene
 
     public void requestGameAb()
     {
-        Sdk.GetGameAB(new[] { ConstDefine.get_Login_AB, ConstDefine.get_Coin_AB, ConstDefine.get_DualIntegral_AB }, InTime("A/B groups", ok =>
+        SDKManager.instance?.GetGameAB(new[] { ConstDefine.get_Login_AB, ConstDefine.get_Coin_AB, ConstDefine.get_DualIntegral_AB }, InTime("A/B groups", ok =>
         {
             if (!ok) { Retry(requestGameAb); return; }
-            if (Sdk.isTestGroup(ConstDefine.get_Coin_AB, "B")) RequestDualIntegralAB();
+            if (SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") == true) RequestDualIntegralAB();
             else CheckLogin();
         }));
     }
 
     public void RequestDualIntegralAB()
     {
-        Sdk.GetGameAB(new[] { ConstDefine.get_DualIntegral_AB }, InTime("dual-integral groups", ok =>
+        SDKManager.instance?.GetGameAB(new[] { ConstDefine.get_DualIntegral_AB }, InTime("dual-integral groups", ok =>
         {
             if (ok) CheckLogin();
             else Retry(RequestDualIntegralAB);
@@ -87,7 +86,7 @@ public sealed class HomeScene : BaseScene
 
     public void CheckLogin()
     {
-        if (Sdk.isTestGroup(ConstDefine.get_Login_AB, "A")) CheckWxState();
+        if (SDKManager.instance?.isTestGroup(ConstDefine.get_Login_AB, "A") == true) CheckWxState();
         else requestBaseInfo();
     }
 
@@ -134,7 +133,7 @@ public sealed class HomeScene : BaseScene
         {
             if (ok)
             {
-                if (Sdk.isTestGroup(ConstDefine.get_Coin_AB, "A"))
+                if (SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "A") == true)
                 {
                     Log.Info("请求服务端数据");
                     GetRemoteData();
@@ -150,7 +149,7 @@ public sealed class HomeScene : BaseScene
             if (failTimes > 0) Retry(requestBaseInfo);
             else OpenPopup<NewAlertPanelView>(PopupNames.NewAlertPopup, alert => alert.SetScene(this), true, 200);
         });
-        Sdk.getBaseInfo((ok, _) => answered(ok));
+        SDKManager.instance?.getBaseInfo((ok, _) => answered(ok));
     }
 
     /// <summary>The alert popup's confirm button: ask again at once, with a fresh allowance of failures.</summary>
@@ -168,7 +167,7 @@ public sealed class HomeScene : BaseScene
             if (ok) GetRemoteData();
             else Retry(RequestCashInfo);
         });
-        Sdk.getCoinInfo((ok, _) => answered(ok));
+        SDKManager.instance?.getCoinInfo((ok, _) => answered(ok));
     }
 
     /// <summary>The save record retries by itself; when it gives up the player stays here.</summary>

@@ -7,17 +7,16 @@ using Zestrel.Game.Common;
 /// </summary>
 public sealed class NetGameServices : IGameServices
 {
-    private static SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s ? s : null;
 
-    public bool IsTestGroup(int code, string group) => Sdk?.isTestGroup(code, group) ?? false;
+    public bool IsTestGroup(int code, string group) => SDKManager.instance?.isTestGroup(code, group) ?? false;
 
-    public long ServerTime => Sdk?.serverTime ?? 0;
+    public long ServerTime => SDKManager.instance?.serverTime ?? 0;
 
     public long ActivityTime => DataStorage.instance.data?.activityTime ?? 0;
 
-    public int InterstitialCooldown => Sdk?.remoteConfig.redpage_interval.config.interstitial_ad_cd ?? 0;
+    public int InterstitialCooldown => SDKManager.instance?.remoteConfig.redpage_interval.config.interstitial_ad_cd ?? 0;
 
-    public int InterstitialAdId => Sdk?.remoteConfig.redpage_interval.config.interstitial_ad_id ?? 0;
+    public int InterstitialAdId => SDKManager.instance?.remoteConfig.redpage_interval.config.interstitial_ad_id ?? 0;
 
     public void ShowInteractionAd(string placementId) => ToNativeCall.getInstance().ShowInteractionAd(placementId);
 }

@@ -21,7 +21,7 @@ public static class NetSetup
     public static void UseHost(World world, INativeHost host)
     {
         ToNativeCall.StartRun(world, host);
-        DataStorage.Reset();
+        DataStorage.Reset(world);
     }
 
     /// <summary>

@@ -15,7 +15,6 @@ namespace Desktop.Tests;
 /// below the box). The game's run-wide singletons are shared, so it runs apart from the other
 /// tests that make games.
 /// </summary>
-[Collection(Phone.PhoneRig.Collection)]
 public sealed class TextFitTests
 {
     private static readonly Lazy<FontSystem?> Fonts = new(() =>

@@ -16,7 +16,6 @@ namespace Desktop.Tests.Guide;
 /// The whole first-play guide on <c>--server local</c>, headless, for a new player of group B:
 /// every step is taken by tapping the control its overlay points at, through the overlay's hole.
 /// </summary>
-[Collection(PhoneRig.Collection)]
 public sealed class GuideWalkTests
 {
     private static readonly int[] GroupTests = [ConstDefine.LoginTestCode, ConstDefine.LoginTestCodeDebug, ConstDefine.CoinTestCode, ConstDefine.DualIntegralTestCode];

@@ -4,7 +4,6 @@ using Plumtide.Server;
 namespace Desktop.Tests.Phone;
 
 /// <summary>The game's own server calls, through the simulated phone host, against a real server in this process.</summary>
-[Collection(PhoneRig.Collection)]
 public sealed class LocalServerPlayTests
 {
     [Fact]

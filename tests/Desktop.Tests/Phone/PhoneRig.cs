@@ -11,13 +11,9 @@ namespace Desktop.Tests.Phone;
 /// </summary>
 internal sealed class PhoneRig : IDisposable
 {
-    /// <summary>The test collection of every test that runs a game: the bridge and the server facade are run-wide singletons.</summary>
-    public const string Collection = "game with a phone host";
-
     /// <param name="requestTimeout">How long a request may take (also how long a lost answer keeps its caller waiting); 8 s unless told.</param>
     public PhoneRig(IServerTransport? transport = null, FaultPlan? faults = null, string? dataFolder = null, TimeSpan? requestTimeout = null)
     {
-        EventMgr.dic.Clear();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("phone-host-").FullName;
         Log = new Logger { MinimumLevel = LogLevel.Debug };
         Log.AddSink((level, message) => Lines.Add((level, message)));

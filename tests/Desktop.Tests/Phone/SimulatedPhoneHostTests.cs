@@ -5,7 +5,6 @@ using Engine;
 namespace Desktop.Tests.Phone;
 
 // The bridge and the server facade are run-wide singletons: these tests take turns.
-[Collection(PhoneRig.Collection)]
 public sealed class SimulatedPhoneHostTests
 {
     [Fact]

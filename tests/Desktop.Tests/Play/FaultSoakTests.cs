@@ -15,7 +15,6 @@ namespace Desktop.Tests.Play;
 /// shows the ledger. The run is short here; <c>PLUMTIDE_SOAK_MINUTES=N</c> plays N minutes at the
 /// real pace of the host's answers (300 ms latency unless <c>PLUMTIDE_SOAK_FAULTS</c> says otherwise).
 /// </summary>
-[Collection(PhoneRig.Collection)]
 public sealed class FaultSoakTests(ITestOutputHelper output)
 {
     public const string MinutesVariable = "PLUMTIDE_SOAK_MINUTES";

@@ -29,8 +29,6 @@ internal sealed class GameProcess : IDisposable
     {
         DataFolder = dataFolder;
         this.realWaitPerFrame = realWaitPerFrame ?? TimeSpan.FromMilliseconds(2);
-        // The game's bus is one per process; a restart starts with an empty one.
-        EventMgr.dic.Clear();
         Log = new Logger { MinimumLevel = LogLevel.Debug };
         // The host and the server log from their own threads.
         Log.AddSink((level, message) => { lock (lines) lines.Add((level, message)); });

@@ -14,7 +14,6 @@ namespace Desktop.Tests.Play;
 /// its card and its pass packet, the next level's banner, to a restart on the same folder.
 /// Every press is a tap on the real control, through the guide's hole where a guide step shows.
 /// </summary>
-[Collection(PhoneRig.Collection)]
 public sealed class LocalServerGameFlowTests
 {
     [Fact]

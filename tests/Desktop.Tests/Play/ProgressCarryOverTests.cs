@@ -11,7 +11,6 @@ namespace Desktop.Tests.Play;
 /// (the level kept only in its store) keeps its level when it first meets the server; a folder
 /// that has met the server already goes by the server's books.
 /// </summary>
-[Collection(PhoneRig.Collection)]
 public sealed class ProgressCarryOverTests
 {
     [Theory]

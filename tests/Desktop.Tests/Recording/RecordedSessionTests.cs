@@ -13,7 +13,6 @@ namespace Desktop.Tests;
 /// recorded script headless end on the same board and score: the window's news line, bubbles,
 /// floating cash and reward popups draw no board randomness, and the waits give back the frames.
 /// </summary>
-[Collection(Phone.PhoneRig.Collection)]
 public sealed class RecordedSessionTests
 {
     // The members of a replay line that describe the board (the rest belongs to the run).

@@ -12,13 +12,13 @@ public class RunObjectsTests
     // Every run-long object by the name of its object and whether it is alive in the world.
     private static readonly (string Name, Func<World, bool> Alive)[] RunLong =
     {
-        ("SoundsManager", w => RunSingleton.LiveIn(SoundsManager.instance, w) != null),
-        ("BackgroundMusic", w => RunSingleton.LiveIn(BackgroundMusic.instance, w) != null),
-        ("GameMatchManager", w => RunSingleton.LiveIn(GameMatchManager.instance, w) != null),
-        ("LanguageManagers", w => RunSingleton.LiveIn(LanguageManagers.instance, w) != null),
-        ("WaitingTips", w => RunSingleton.LiveIn(WaitingTips.instance, w) != null),
-        ("SDKManager", w => RunSingleton.LiveIn(SDKManager.instance, w) != null),
-        ("FromNativeCall", w => RunSingleton.LiveIn(FromNativeCall.instance, w) != null),
+        ("SoundsManager", w => RunSingleton.In<SoundsManager>(w) != null),
+        ("BackgroundMusic", w => RunSingleton.In<BackgroundMusic>(w) != null),
+        ("GameMatchManager", w => RunSingleton.In<GameMatchManager>(w) != null),
+        ("LanguageManagers", w => RunSingleton.In<LanguageManagers>(w) != null),
+        ("WaitingTips", w => RunSingleton.In<WaitingTips>(w) != null),
+        ("SDKManager", w => RunSingleton.In<SDKManager>(w) != null),
+        ("FromNativeCall", w => RunSingleton.In<FromNativeCall>(w) != null),
     };
 
     private static void AssertRunObjects(World world)
@@ -68,6 +68,36 @@ public class RunObjectsTests
         Assert.True(scene.PlayLevelNumber(2));
         AssertRunObjects(game.World);
         Assert.Empty(game.Errors);
+    }
+
+    // Two games on two threads at once (tests side by side): each reaches its own managers, bridge and events only.
+    [Fact]
+    public void TwoGamesSteppedOnTwoThreadsAtOnceReachOnlyTheirOwnRunLongObjects()
+    {
+        using var bothBuilt = new Barrier(2);
+        var strays = new System.Collections.Concurrent.ConcurrentBag<string>();
+        void Play(int level)
+        {
+            var game = new GameHost(seed: level);
+            var scene = GameScene.Create(game.World);
+            var heard = 0;
+            EventMgr.addEventListener(EventID.EVENTID_REFRESH_COIN, () => heard++, scene);
+            bothBuilt.SignalAndWait();
+            scene.PlayLevelNumber(level);
+            for (var frame = 0; frame < 300; frame++)
+            {
+                game.Step();
+                EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+                if (GameMatchManager.instance?.World != game.World) strays.Add($"level {level}: another game's manager");
+                if (SoundsManager.instance?.World != game.World) strays.Add($"level {level}: another game's sounds");
+                if (ToNativeCall.getInstance().World != game.World) strays.Add($"level {level}: another game's bridge");
+            }
+            if (heard != 300) strays.Add($"level {level}: heard {heard} of its 300 events");
+        }
+        var threads = new[] { new Thread(() => Play(1)), new Thread(() => Play(2)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.Empty(strays);
     }
 
     [Fact]

@@ -3,15 +3,10 @@ using Zestrel.Core;
 
 namespace Game.Tests.Art;
 
-/// <summary>The pixel scale is process-wide: these tests run alone.</summary>
-[CollectionDefinition(nameof(PixelScaleTests), DisableParallelization = true)]
-public sealed class PixelScaleCollection;
-
 /// <summary>
 /// Pictures painted at half scale (a 540 × 960 window) hold half the pixels a side and show the
 /// same picture as the full-size painting shrunk: nothing moves, nothing is cut off.
 /// </summary>
-[Collection(nameof(PixelScaleTests))]
 public sealed class PixelScaleTests
 {
     [Theory]
@@ -42,13 +37,8 @@ public sealed class PixelScaleTests
         Assert.True(average < 4, $"{name}: the half-scale painting differs by {average:F1} a channel on average from the full one shrunk");
     }
 
-    private static PixelData Paint(string name, float scale)
-    {
-        var before = ArtCanvas.PixelScale;
-        ArtCanvas.PixelScale = scale;
-        try { return GameArt.CreateAll().Single(p => p.Name == name).Pixels; }
-        finally { ArtCanvas.PixelScale = before; }
-    }
+    private static PixelData Paint(string name, float scale) =>
+        GameArt.CreateAll(new ArtScale(scale)).Single(p => p.Name == name).Pixels;
 
     private static int At(PixelData pixels, int x, int y, int channel) => pixels.Rgba[(y * pixels.Width + x) * 4 + channel];
 }

@@ -20,7 +20,6 @@ public class BoardSoakTests(ITestOutputHelper output)
     [Fact]
     public void Random_taps_on_every_level_keep_the_board_whole()
     {
-        EventMgr.Clear();
         var errors = new List<string>();
         var log = new Logger { MinimumLevel = LogLevel.Warning };
         log.AddSink((level, message) => { if (level == LogLevel.Error) errors.Add(message); });

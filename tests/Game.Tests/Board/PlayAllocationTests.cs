@@ -7,22 +7,15 @@ using Zestrel.Game.Scenes;
 
 namespace Game.Tests.Board;
 
-/// <summary>The allocation figures need no other world alive in the process: they run after the others, alone.</summary>
-[CollectionDefinition(nameof(PlayAllocationTests), DisableParallelization = true)]
-public sealed class PlayAllocationCollection;
-
 /// <summary>
 /// Play on the game scene makes next to no garbage once warm: a tap allocates only the text of the
 /// new total, the board at rest between taps nothing, and the first colour-bomb combo of a scene
 /// (every colour block at once) makes no new pooled copy and about what a later one does.
 /// <para>
-/// The figures count this thread's bytes, but the game's run-long managers (sounds, game state) are
-/// one static instance per process, taken by the newest world: a test running beside these on
-/// another thread would take them over mid-combo and move the figures (a second world made before
-/// the combo takes its first from 1,256 B to 776 B; busy full runs showed 5 to 6 KB). These tests run alone.
+/// The figures count this thread's bytes; the run-long managers the combo reaches (sounds, game
+/// state) are this world's own, so tests running beside these on other threads do not move them.
 /// </para>
 /// </summary>
-[Collection(nameof(PlayAllocationTests))]
 public class PlayAllocationTests
 {
     // The new total's text ("12340", 40 B up to nine digits): the one thing a warm tap still makes.
@@ -30,7 +23,6 @@ public class PlayAllocationTests
 
     private static BoardRig Rig(int levelNumber, int seed)
     {
-        EventMgr.Clear();
         var resources = new ResourceStore(GameApp.ResourceFolder);
         var name = "Levels/" + levelNumber;
         var level = LevelReader.Parse(name, resources.LoadText(name)!);

@@ -30,7 +30,7 @@ public class GuideOverlayTests
     [Fact]
     public void The_advice_line_is_in_the_players_language_and_follows_a_switch()
     {
-        using var f = new LanguageFixture("English");
+        var f = new LanguageFixture("English");
         var overlay = GuideOverlay.Build(f.Canvas, "guidNewHand", GuideTexts.OpenNewHand, dimmed: true, Vector2.Zero);
         overlay.GameObject.SetActive(true);
         f.Game.Step();

@@ -7,14 +7,12 @@ namespace Game.Tests.Localization;
 /// A game host whose language manager starts from a given system language, optionally over a
 /// small table of its own instead of the game's.
 /// </summary>
-public sealed class LanguageFixture : IDisposable
+public sealed class LanguageFixture
 {
-    private readonly Func<string> savedSystemLanguage = LanguageManagers.systemLanguage;
-
     public LanguageFixture(string systemLanguage, string? table = null)
     {
-        LanguageManagers.systemLanguage = () => systemLanguage;
         Game = new GameHost();
+        World.SetSetting(LanguageManagers.SystemLanguageSetting, systemLanguage);
         if (table != null) World.Resources.SetText(LanguageManagers.TableResource, table);
         Canvas = Engine.Canvas.Create(World).GameObject;
         Manager = LanguageManagers.Ensure(World);
@@ -33,6 +31,4 @@ public sealed class LanguageFixture : IDisposable
         text.GameObject.AddComponent<LocalizationText>().mTextID = textId;
         return text;
     }
-
-    public void Dispose() => LanguageManagers.systemLanguage = savedSystemLanguage;
 }

@@ -21,14 +21,14 @@ public class LanguageManagersTests
     [InlineData(DesktopLocale.Unknown, "Chinese")]
     public void TheStartLanguageIsTheSystemLanguageWhenSomeEntryHasItElseChinese(string system, string start)
     {
-        using var f = new LanguageFixture(system, Table);
+        var f = new LanguageFixture(system, Table);
         Assert.Equal(start, f.Manager.languageType);
     }
 
     [Fact]
     public void TextsComeInTheCurrentLanguageAndAnIdWithoutThatLanguageIsEmpty()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         Assert.Equal("你好", f.Manager.GetText("hello"));
         f.Manager.changeTheLanguage("English");
         Assert.Equal("Hello", f.Manager.GetText("hello"));
@@ -38,7 +38,7 @@ public class LanguageManagersTests
     [Fact]
     public void AnIdMissingFromTheTableShowsItselfAndIsReportedOnce()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         Assert.Equal("no_such_id", f.Manager.GetText("no_such_id"));
         Assert.Equal("no_such_id", f.Manager.GetText("no_such_id"));
         Assert.Single(f.Game.Warnings, w => w.Contains("no_such_id"));
@@ -47,7 +47,7 @@ public class LanguageManagersTests
     [Fact]
     public void TheLanguagesOfferedAreThoseOfTheIdLookedUpLastInTableOrder()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         Assert.Empty(f.Manager.GetLanguageTypeAmount());
         f.Manager.GetText("hello");
         Assert.Equal(new[] { "Chinese", "English", "Japanese" }, f.Manager.GetLanguageTypeAmount());
@@ -58,7 +58,7 @@ public class LanguageManagersTests
     [Fact]
     public void SwitchingRefreshesEnabledMarkedTextsAndLeavesDisabledOnesUntilTheNextSwitch()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         var shown = f.Marked("Shown", "hello");
         var hidden = f.Marked("Hidden", "play");
         var chineseOnly = f.Marked("ChineseOnly", "only");
@@ -83,7 +83,7 @@ public class LanguageManagersTests
     [Fact]
     public void ANewTextIdShowsAtTheNextRefresh()
     {
-        using var f = new LanguageFixture("English", Table);
+        var f = new LanguageFixture("English", Table);
         var text = f.Marked("Label", "hello");
         f.Game.Step();
         var mark = text.GameObject.GetComponent<LocalizationText>()!;
@@ -99,7 +99,7 @@ public class LanguageManagersTests
     [InlineData("{ \"a\": \"not languages\", \"b\": { \"Chinese\": \"好\" } }")]
     public void ABrokenTableIsReportedAndTheGameCarriesOn(string table)
     {
-        using var f = new LanguageFixture("English", table);
+        var f = new LanguageFixture("English", table);
         Assert.NotEmpty(f.Game.Errors);
         Assert.Equal("Chinese", f.Manager.languageType);
         Assert.Equal("a", f.Manager.GetText("a"));
@@ -108,7 +108,7 @@ public class LanguageManagersTests
     [Fact]
     public void TheFirstManagerToWakeStaysTheManager()
     {
-        using var f = new LanguageFixture("English", Table);
+        var f = new LanguageFixture("English", Table);
         var second = new GameObject(f.World, "Second").AddComponent<LanguageManagers>();
         Assert.Same(f.Manager, LanguageManagers.instance);
         Assert.Same(f.Manager, LanguageManagers.Ensure(f.World));

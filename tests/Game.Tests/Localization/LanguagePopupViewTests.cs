@@ -15,7 +15,7 @@ public class LanguagePopupViewTests
     [Fact]
     public void BeforeAnyTextIsLookedUpTheChooserListsNoLanguages()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         var view = LanguagePopupView.Create(f.Canvas);
         view.Show();
         Assert.Empty(view.lauguageTypeName);
@@ -25,7 +25,7 @@ public class LanguagePopupViewTests
     [Fact]
     public void OneButtonPerLanguageOfTheLastLookupLabelledWithItsDisplayNameOrItsOwnName()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         f.Manager.GetText("title");
         var view = LanguagePopupView.Create(f.Canvas);
         view.Show();
@@ -40,7 +40,7 @@ public class LanguagePopupViewTests
     [Fact]
     public void PickingALanguageSwitchesAndClosingOnlyHidesTheChooserWithItsButtons()
     {
-        using var f = new LanguageFixture("Chinese", Table);
+        var f = new LanguageFixture("Chinese", Table);
         var title = f.Marked("Title", "title");
         f.Game.Step();
         var view = LanguagePopupView.Create(f.Canvas);

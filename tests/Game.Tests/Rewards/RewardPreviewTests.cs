@@ -26,28 +26,20 @@ public sealed class RewardPreviewTests
     [MemberData(nameof(Previews))]
     public void The_popup_opens_finished(string name, string language)
     {
-        var saved = LanguageManagers.systemLanguage;
-        LanguageManagers.systemLanguage = () => language;
-        try
-        {
-            Assert.Contains(RewardPreview.All, p => p.Name == name);
-            var game = new GameHost();
-            game.World.LoadSceneNow(RewardPreview.Prefix + name);
-            game.RunFor(0.5f);
-            var scene = game.World.FindObjectOfType<BaseScene>()!;
-            var popup = scene.currentPopups.Single(p => p.Alive);
-            Assert.Equal(name, popup.Name);
-            var texts = Texts(popup).ToList();
-            Assert.NotEmpty(texts);
-            Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t.Value), $"{name}: {t.GameObject.Name} is empty in {language}"));
-            if (language == "English")
-                Assert.All(texts, t => Assert.DoesNotMatch("[\u4e00-\u9fff]", t.Value));
-            Assert.Empty(game.Errors);
-        }
-        finally
-        {
-            LanguageManagers.systemLanguage = saved;
-        }
+        Assert.Contains(RewardPreview.All, p => p.Name == name);
+        var game = new GameHost();
+        game.World.SetSetting(LanguageManagers.SystemLanguageSetting, language);
+        game.World.LoadSceneNow(RewardPreview.Prefix + name);
+        game.RunFor(0.5f);
+        var scene = game.World.FindObjectOfType<BaseScene>()!;
+        var popup = scene.currentPopups.Single(p => p.Alive);
+        Assert.Equal(name, popup.Name);
+        var texts = Texts(popup).ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t.Value), $"{name}: {t.GameObject.Name} is empty in {language}"));
+        if (language == "English")
+            Assert.All(texts, t => Assert.DoesNotMatch("[\u4e00-\u9fff]", t.Value));
+        Assert.Empty(game.Errors);
     }
 
     private static IEnumerable<Text> Texts(GameObject o)

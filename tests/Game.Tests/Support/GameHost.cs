@@ -11,7 +11,6 @@ public sealed class GameHost
 {
     public GameHost(int seed = 1, string? storeFolder = null, long clockMillis = 1_767_225_600_000)
     {
-        EventMgr.Clear();
         Log = new Logger { MinimumLevel = LogLevel.Debug };
         Log.AddSink((level, message) => Lines.Add((level, message)));
         Clock = new ManualClock(clockMillis);

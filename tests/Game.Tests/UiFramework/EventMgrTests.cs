@@ -2,7 +2,29 @@ namespace Game.Tests.UiFramework;
 
 public class EventMgrTests
 {
-    public EventMgrTests() => EventMgr.Clear();
+    // The event table is the current world's: each test starts in a fresh world.
+    public EventMgrTests() => _ = new Engine.World();
+
+    // Two games side by side (two tests on two threads) never hear each other's events.
+    [Fact]
+    public void AnEventReachesOnlyTheListenersOfTheWorldItIsSentIn()
+    {
+        var log = new List<string>();
+        object owner = new();
+        var first = new Engine.World();
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_COIN, () => log.Add("first"), owner);
+        var second = new Engine.World();
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_COIN, () => log.Add("second"), owner);
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+        first.Step(0.01f);
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+        second.Enter();
+        EventMgr.Clear();
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+        first.Enter();
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_COIN);
+        Assert.Equal(new[] { "second", "first", "first" }, log);
+    }
 
     [Fact]
     public void ListenersRunInRegistrationOrderAndOneOwnerCountsOnce()

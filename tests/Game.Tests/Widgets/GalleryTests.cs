@@ -15,7 +15,7 @@ public class GalleryTests
     [Fact]
     public void EveryButtonOfThePageWorksAndTheLanguageCanBeSwitchedWithoutAnErrorOrWarning()
     {
-        using var f = new LanguageFixture("Chinese");
+        var f = new LanguageFixture("Chinese");
         var g = f.Game;
         g.World.LoadSceneNow(GalleryScene.SceneName);
         g.RunFor(1f);
@@ -42,7 +42,7 @@ public class GalleryTests
     [InlineData("English")]
     public void EveryMarkedTextOfThePageHasItsIdInTheTable(string language)
     {
-        using var f = new LanguageFixture(language);
+        var f = new LanguageFixture(language);
         f.World.LoadSceneNow(GalleryScene.SceneName);
         f.Game.Step();
         var marks = f.World.Find("Canvas")!.GetComponentsInChildren<LocalizationText>(includeInactive: true);
@@ -62,7 +62,7 @@ public class GalleryTests
     [Fact]
     public void ThePopupsButtonListsEveryCataloguedPopupAndOpensTheOneTapped()
     {
-        using var f = new LanguageFixture("English");
+        var f = new LanguageFixture("English");
         var g = f.Game;
         g.World.LoadSceneNow(GalleryScene.SceneName);
         g.RunFor(0.5f);

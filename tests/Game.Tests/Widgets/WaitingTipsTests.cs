@@ -74,7 +74,7 @@ public class WaitingTipsTests
     [InlineData("English", "Loading the ad")]
     public void TheTipsAreInThePlayersLanguage(string language, string tipsText)
     {
-        using var f = new Game.Tests.Localization.LanguageFixture(language);
+        var f = new Game.Tests.Localization.LanguageFixture(language);
         var tips = WaitingTips.Ensure(f.World);
         f.Game.Step();
         tips.Show(0);

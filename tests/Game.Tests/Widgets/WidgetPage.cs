@@ -11,7 +11,6 @@ public sealed class WidgetPage
     public WidgetPage(int seed = 1)
     {
         Game = new GameHost(seed);
-        GameMatchManager.instance = null;
         Manager = new GameObject(World, "GameMatchManager").AddComponent<GameMatchManager>();
         SoundObjects.Ensure(World);
         Canvas = Engine.Canvas.Create(World).GameObject;

@@ -83,7 +83,7 @@ public sealed class GalleryScene : BaseScene
 
     protected override void Start()
     {
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager)
+        if (GameMatchManager.instance is { } manager)
             this.Own(() => manager.showText += ShowAlertText, () => manager.showText -= ShowAlertText);
         StartCoroutine(Demo());
     }

@@ -32,7 +32,6 @@ public sealed class InGameBoosters : Component
     public BuyBoosterButton? currentBoosterButton;
     /// <summary>Id of the running overlay fade (killed by the fade the other way).</summary>
     public int ingameBoosterBgTweenId;
-    private static int nextTweenId;
 
     /// <summary>Show each button the level offers with its stored count; hide the others.</summary>
     public void SetPurchasableBoostersData()
@@ -70,7 +69,7 @@ public sealed class InGameBoosters : Component
     {
         Tweens.Kill(TweenKey(ingameBoosterBgTweenId));
         ShowOverlay(true);
-        ingameBoosterBgTweenId = ++nextTweenId;
+        ingameBoosterBgTweenId++;
         Tweens.Value(0f, 1f, FadeInTime, SetOpacity).SetId(TweenKey(ingameBoosterBgTweenId)).SetTarget(GameObject).SetEase(Ease.Linear)
             .OnComplete(() => SetBlocking(true));
     }
@@ -78,7 +77,7 @@ public sealed class InGameBoosters : Component
     public void FadeOutInGameBoosterOverlay()
     {
         Tweens.Kill(TweenKey(ingameBoosterBgTweenId));
-        ingameBoosterBgTweenId = ++nextTweenId;
+        ingameBoosterBgTweenId++;
         Tweens.Value(1f, 0f, FadeOutTime, SetOpacity).SetId(TweenKey(ingameBoosterBgTweenId)).SetTarget(GameObject).SetEase(Ease.Linear)
             .OnComplete(() =>
             {
@@ -112,8 +111,8 @@ public sealed class InGameBoosters : Component
         LeaveBoosterMode();
     }
 
-    // Tween ids are shared by every tween of the world: the overlay's carry their own tag.
-    private static object TweenKey(int id) => ("InGameBoosterOverlay", id);
+    // Tween ids are shared by every tween of the world: the overlay's carry this component, whose count they are.
+    private object TweenKey(int id) => (this, id);
 
     private void LeaveBoosterMode()
     {

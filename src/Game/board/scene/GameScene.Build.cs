@@ -114,7 +114,7 @@ public sealed partial class GameScene
     /// <summary>The level record of a logical level number (its id is that number); null, logged, for a bad file.</summary>
     public Level? ReadLevel(int logicalLevel)
     {
-        var maxLevel = RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m ? m.maxLevel : 215;
+        var maxLevel = GameMatchManager.instance is { } m ? m.maxLevel : 215;
         var file = LevelLoader.FileNumber(logicalLevel, maxLevel, Random);
         try
         {
@@ -143,7 +143,7 @@ public sealed partial class GameScene
     public bool PlayLevel(Level newLevel)
     {
         if (!CanBuild(newLevel)) return false;
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m)
+        if (GameMatchManager.instance is { } m)
         {
             // Without the configuration every tile would score 0 and no level could be won.
             if (!m.IsConfigured)

@@ -26,7 +26,7 @@ public sealed partial class GameScene
     public void RandomMatch()
     {
         if (suggestedMatch || !gameStarted || gameFinished || isAutoMatch) return;
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m && m.isShowPanel) return;
+        if (GameMatchManager.instance is { } m && m.isShowPanel) return;
         if (HasOpenPopup) return;
         if (!FindRandomMatch()) StartRegeneration();
     }

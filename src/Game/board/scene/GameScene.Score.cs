@@ -27,7 +27,7 @@ public sealed partial class GameScene
         if (!boardModel.CheckEndGame()) return;
         StopCountdown();
         Log.Info("结束关卡");
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m)
+        if (GameMatchManager.instance is { } m)
             m.unlockedNextLevel = World.Store.Get(StoredKeys.NextLevel) == level.id;
     }
 

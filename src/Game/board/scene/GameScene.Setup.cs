@@ -143,13 +143,10 @@ public sealed partial class GameScene
     public event Action? BoardBuilt;
 
     // The first board of a run plays the game seed itself, each later one a seed made from it
-    // (counted over the run, so a scene made again does not repeat its first board). The count
-    // is this world's manager's, found in the world rather than through the static instance,
-    // which another world (a test running beside) may hold.
+    // (counted over the run by the game manager, so a scene made again does not repeat its first board).
     private int NextBoardSeed()
     {
-        var manager = World.FindObjectOfType<GameMatchManager>();
-        var before = manager is { IsDestroyed: false } ? manager.boardsBuilt++ : boardsBuiltHere++;
+        var before = GameMatchManager.instance is { } manager ? manager.boardsBuilt++ : boardsBuiltHere++;
         return BoardRandom.SeedFor(World.Random.Seed, before);
     }
 

@@ -74,7 +74,7 @@ public sealed partial class GameScene : BaseScene
     {
         get
         {
-            if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager && (manager.isShowPanel || manager.isGuid)) return true;
+            if (GameMatchManager.instance is { } manager && (manager.isShowPanel || manager.isGuid)) return true;
             return isShowPiece || HasOpenPopup;
         }
     }

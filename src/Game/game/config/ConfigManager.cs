@@ -10,11 +10,11 @@ public sealed class ConfigManager
 {
     public const string UserNamesResource = "Config/UserName";
 
-    private static ConfigManager? current;
-    // The world whose resources the names came from; a new run (or test world) reads its own.
+    // The world whose resources the names came from.
     private World? namesWorld;
 
-    public static ConfigManager instance => current ??= new ConfigManager();
+    /// <summary>This world's lists, made on first use (see <see cref="Zestrel.Core.RunSingleton"/>).</summary>
+    public static ConfigManager instance => Zestrel.Core.RunSingleton.Made(() => new ConfigManager());
 
     /// <summary>Player names for the made-up ticker lines; empty until <see cref="Init"/> has read them.</summary>
     public List<string> userNames = new();

@@ -111,6 +111,6 @@ internal static class FlowKit
 
     public static void Play(World world, string sound)
     {
-        if (RunSingleton.LiveIn(SoundsManager.instance, world) is { } sounds) sounds.PlaySound(sound);
+        if (SoundsManager.instance is { } sounds) sounds.PlaySound(sound);
     }
 }

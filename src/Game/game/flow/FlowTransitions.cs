@@ -10,7 +10,7 @@ public static class FlowTransitions
     {
         var transition = owner.AddComponent<SceneTransition>();
         transition.scene = Scenes.GameScene.SceneName;
-        transition.removeLife = () => RunSingleton.LiveIn(GameMatchManager.instance, owner.World)?.livesSystem.RemoveLife();
+        transition.removeLife = () => GameMatchManager.instance?.livesSystem.RemoveLife();
         return transition;
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class GameScene
     /// <summary>A lost level costs a life, then the lose popup offers a continue or a replay.</summary>
     public void OpenLosePopup()
     {
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager) manager.livesSystem.RemoveLife();
+        if (GameMatchManager.instance is { } manager) manager.livesSystem.RemoveLife();
         OpenPopup<LosePanelView>(PopupNames.LosePopup, lose =>
         {
             lose.gameScene = this;

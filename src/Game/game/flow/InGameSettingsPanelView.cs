@@ -40,13 +40,13 @@ public sealed class InGameSettingsPanelView : Panel
 
     public void OnSoundButtonPressed()
     {
-        Sounds?.ToggleSound();
+        SoundsManager.instance?.ToggleSound();
         RefreshButtons();
     }
 
     public void OnMusicButtonPressed()
     {
-        Sounds?.ToggleMusic();
+        SoundsManager.instance?.ToggleMusic();
         RefreshButtons();
     }
 
@@ -75,8 +75,6 @@ public sealed class InGameSettingsPanelView : Panel
         button.SetParent(holder, worldPositionStays: true);
         button.SetAsLastSibling();
     }
-
-    private SoundsManager? Sounds => RunSingleton.LiveIn(SoundsManager.instance, World);
 
     internal static GameObject Build(World world, GameObject? parent)
     {

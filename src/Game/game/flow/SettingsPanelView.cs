@@ -46,13 +46,13 @@ public sealed class SettingsPanelView : Panel
     public void OnSoundSliderValueChanged()
     {
         currentSound = Flip(ref isPlaySound, soundSlider);
-        Sounds?.SetSoundEnabled(currentSound == 1);
+        SoundsManager.instance?.SetSoundEnabled(currentSound == 1);
     }
 
     public void OnMusicSliderValueChanged()
     {
         currentMusic = Flip(ref isPlayMusic, musicSlider);
-        Sounds?.SetMusicEnabled(currentMusic == 1);
+        SoundsManager.instance?.SetMusicEnabled(currentMusic == 1);
     }
 
     public void OnNotificationsSliderValueChanged()
@@ -90,8 +90,8 @@ public sealed class SettingsPanelView : Panel
     {
         World.Store.Set(StoredKeys.AvatarSelected, currentAvatar);
         World.Store.Set(StoredKeys.NotificationsEnabled, currentNotifications);
-        Sounds?.SetSoundEnabled(currentSound == 1);
-        Sounds?.SetMusicEnabled(currentMusic == 1);
+        SoundsManager.instance?.SetSoundEnabled(currentSound == 1);
+        SoundsManager.instance?.SetMusicEnabled(currentMusic == 1);
         // The top bar shows the avatar chosen where the player has no WeChat picture.
         if (parentScene?.Services.Find<PlayerAvatar>() is { } avatar)
             avatar.SetPlayerIcon(parentScene.Services.Find<TopBarView>()?.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl);
@@ -106,8 +106,6 @@ public sealed class SettingsPanelView : Panel
         languageGameobj.GameObject.SetAsLastSibling();
         languageGameobj.Show();
     }
-
-    private SoundsManager? Sounds => RunSingleton.LiveIn(SoundsManager.instance, World);
 
     internal static GameObject Build(World world, GameObject? parent)
     {

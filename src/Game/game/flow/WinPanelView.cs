@@ -51,7 +51,7 @@ public sealed class WinPanelView : EndGamePanel
     {
         if (World.Find(GameScene.SceneName)?.GetComponent<GameScene>() != null)
         {
-            var level = SDKManager.instance is { IsDestroyed: false } sdk ? sdk.levelData.level : 0;
+            var level = SDKManager.instance is { } sdk ? sdk.levelData.level : 0;
             if (level == 0) level = 1;
             if (GameMatchManager.instance is { } manager)
                 manager.lastSelectedLevel = World.Resources.LoadText(LevelLoader.ResourceName(level)) != null ? level : level - 1;

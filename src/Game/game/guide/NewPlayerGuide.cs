@@ -28,9 +28,7 @@ public sealed class NewPlayerGuide : SceneComponent, IShellParticipant, IPressIn
         set => World.Store.Set(StoredKeys.GuideType, value);
     }
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
-    private GameMatchManager? Manager => RunSingleton.LiveIn(GameMatchManager.instance, World);
-    private bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+    private bool IsGroupB => SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
 
     /// <summary>Build the overlays on the scene's canvas and take part in its start.</summary>
     public void Install(GameObject canvas)
@@ -98,7 +96,7 @@ public sealed class NewPlayerGuide : SceneComponent, IShellParticipant, IPressIn
     public void CheckNewHand()
     {
         var store = World.Store;
-        if ((Sdk?.baseInfoType.userBalanceVo.coin ?? 0) != 0) store.Set(StoredKeys.NewHand, 1);
+        if ((SDKManager.instance?.baseInfoType.userBalanceVo.coin ?? 0) != 0) store.Set(StoredKeys.NewHand, 1);
         if (store.Get(StoredKeys.NewHand) == 0)
         {
             var alpha = Step == 0 ? 0f : 200f;
@@ -200,7 +198,7 @@ public sealed class NewPlayerGuide : SceneComponent, IShellParticipant, IPressIn
 
     private void OpenPiggyBank()
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         sdk.GetCoinBoxStatus((ok, status) =>
         {
@@ -230,7 +228,7 @@ public sealed class NewPlayerGuide : SceneComponent, IShellParticipant, IPressIn
 
     private void SetGuid(bool value)
     {
-        if (Manager is { } m) m.isGuid = value;
+        if (GameMatchManager.instance is { } m) m.isGuid = value;
     }
 
     private static void Show(GuideOverlay? overlay, Transform? target) => overlay?.Show(target);

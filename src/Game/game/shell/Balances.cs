@@ -31,13 +31,12 @@ public sealed class Balances : SceneComponent
     public Action<int>? coinShown;
     private bool followingPig;
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>In the coin test's group "B" (the cash balance is shown).</summary>
-    public bool IsGroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+    public bool IsGroupB => SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
 
     /// <summary>In the coin test's group "A" (no piggy bank, no cash balance).</summary>
-    public bool IsGroupA => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "A") ?? false;
+    public bool IsGroupA => SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "A") ?? false;
 
     /// <summary>Fetch the base information and show both balances.</summary>
     public void RefreshCoinData() => FetchBaseInfo(showLevel: false);
@@ -47,7 +46,7 @@ public sealed class Balances : SceneComponent
 
     private void FetchBaseInfo(bool showLevel)
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         sdk.getBaseInfo((ok, _) =>
         {
@@ -69,7 +68,7 @@ public sealed class Balances : SceneComponent
     /// <summary>The red-packet coin balance; in group B also the cash balance.</summary>
     public void ShowRedBagAmount()
     {
-        var coin = Sdk?.baseInfoType.userBalanceVo.coin ?? 0;
+        var coin = SDKManager.instance?.baseInfoType.userBalanceVo.coin ?? 0;
         coinShown?.Invoke(coin);
         cashLayout.Value = IsGroupB;
         coins.Value = coin;
@@ -77,7 +76,7 @@ public sealed class Balances : SceneComponent
     }
 
     /// <summary>The coins' cash value.</summary>
-    public void ShowRealMoneyAmount() => coinCash.Value = Sdk?.baseInfoType.userBalanceVo.coinCash ?? 0;
+    public void ShowRealMoneyAmount() => coinCash.Value = SDKManager.instance?.baseInfoType.userBalanceVo.coinCash ?? 0;
 
     /// <summary>In group B, the cash balance; otherwise nothing.</summary>
     public void RefreshCash()
@@ -85,13 +84,13 @@ public sealed class Balances : SceneComponent
         if (IsGroupB) ShowCash();
     }
 
-    private void ShowCash() => cash.Value = Sdk?.coinInfoType.userBalanceVo.coinCash ?? 0;
+    private void ShowCash() => cash.Value = SDKManager.instance?.coinInfoType.userBalanceVo.coinCash ?? 0;
 
     /// <summary>Outside group A: ask the piggy bank's state, then follow its changes.</summary>
     public void ChekPigTips()
     {
         if (IsGroupA) return;
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         sdk.GetCoinBoxStatus((ok, _) =>
         {
@@ -114,6 +113,6 @@ public sealed class Balances : SceneComponent
     public void OnPigChange()
     {
         if (IsDestroyed) return;
-        pigCoins.Value = Sdk?.coinBoxInfoType.prevCoin ?? 0;
+        pigCoins.Value = SDKManager.instance?.coinBoxInfoType.prevCoin ?? 0;
     }
 }

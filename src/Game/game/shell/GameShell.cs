@@ -60,10 +60,10 @@ public sealed class GameShell : SceneComponent
         Started = true;
         // A run started on this scene (--scene, --level) has not met the home screen, which binds the host.
         ToNativeCall.getInstance().initialize();
-        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.AddSounds(gameSounds);
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } manager)
+        if (SoundsManager.instance is { } sounds) sounds.AddSounds(gameSounds);
+        if (GameMatchManager.instance is { } manager)
             this.Own(() => manager.showText += ShowAlertText, () => manager.showText -= ShowAlertText);
-        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is { } languages)
+        if (LanguageManagers.instance is { } languages)
             this.Own(() => languages.changeLanguage += ShowTexts, () => languages.changeLanguage -= ShowTexts);
         Tell(p => p.OnSceneStart());
         Services.Get<LevelConfig>().GetGameConfig();
@@ -119,7 +119,7 @@ public sealed class GameShell : SceneComponent
 
     protected override void OnDestroy()
     {
-        if (RunSingleton.LiveIn(SoundsManager.instance, World) is { } sounds) sounds.RemoveSounds(gameSounds);
+        if (SoundsManager.instance is { } sounds) sounds.RemoveSounds(gameSounds);
         if (Started) ToNativeCall.getInstance().HideBanner(ConstDefine.BannerAdRedBag + "20010");
         participants.Clear();
     }

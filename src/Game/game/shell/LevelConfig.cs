@@ -19,19 +19,18 @@ public sealed class LevelConfig : SceneComponent
     /// <summary>Configuration requests issued (the first and every retry).</summary>
     public int Requests { get; private set; }
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     public void GetGameConfig()
     {
         Log.Info("GetGameConfig : " + Time.Time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
-        var manager = RunSingleton.LiveIn(GameMatchManager.instance, World);
+        var manager = GameMatchManager.instance;
         if (manager != null)
         {
             manager.onlineRewardTime = 60;
             manager.bubbleShowTime = 60;
             manager.flyShowTime = 120;
         }
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null)
         {
             Log.Error("GetGameConfig: no server facade in this world");

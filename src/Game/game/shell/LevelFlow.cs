@@ -82,7 +82,7 @@ public sealed class LevelFlow : SceneComponent
     {
         Board.fragmentCount = 0;
         var next = World.Store.Get(StoredKeys.NextLevel);
-        if (next > 3 && SDKManager.instance is { IsDestroyed: false } sdk)
+        if (next > 3 && SDKManager.instance is { } sdk)
         {
             sdk.getPiece(next, (ok, count) =>
             {
@@ -121,7 +121,7 @@ public sealed class LevelFlow : SceneComponent
 
     public void StartNextLevel()
     {
-        if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m) m.floatCashTimes += 1;
+        if (GameMatchManager.instance is { } m) m.floatCashTimes += 1;
         StartCoroutine(StartNewGame());
     }
 }

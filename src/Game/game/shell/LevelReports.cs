@@ -21,12 +21,11 @@ public sealed class LevelReports : Component
     /// <summary>Whether the end of the current level has been reported (and not yet followed by an accepted start).</summary>
     public bool EndSent => endSent;
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
 
     /// <summary>Report the start of the stored "next_level"; <paramref name="accepted"/> runs once the server accepts it.</summary>
     public void StartLevel(Action accepted)
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null)
         {
             Log.Error("StartLevel: no server facade in this world");
@@ -71,7 +70,7 @@ public sealed class LevelReports : Component
 
     private void SendEnd(Action accepted)
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null)
         {
             Log.Error("EndLevel: no server facade in this world");
@@ -99,12 +98,12 @@ public sealed class LevelReports : Component
 
     private void KeepLevelFloor(int level)
     {
-        if (Sdk is { } sdk) sdk.nextLevelFloor = level;
+        if (SDKManager.instance is { } sdk) sdk.nextLevelFloor = level;
     }
 
     private void ShowWaiting()
     {
-        if (waitingShown || RunSingleton.LiveIn(WaitingTips.instance, World) is not { } tips) return;
+        if (waitingShown || WaitingTips.instance is not { } tips) return;
         waitingShown = true;
         tips.Show(0, WaitingTips.ConnectingTextId, WaitingTips.ConnectingText);
     }
@@ -113,12 +112,12 @@ public sealed class LevelReports : Component
     {
         if (!waitingShown) return;
         waitingShown = false;
-        RunSingleton.LiveIn(WaitingTips.instance, World)?.Hide();
+        WaitingTips.instance?.Hide();
     }
 
     protected override void OnDestroy()
     {
         HideWaiting();
-        if (Sdk is { } sdk) sdk.nextLevelFloor = 0;
+        if (SDKManager.instance is { } sdk) sdk.nextLevelFloor = 0;
     }
 }

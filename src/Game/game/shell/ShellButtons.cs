@@ -22,13 +22,12 @@ public sealed class ShellButtons : SceneComponent
     /// <summary>Raised once back from the host's withdrawal page after the withdraw button (the guide moves on).</summary>
     public event Action? ReturnedFromWithdraw;
 
-    private SDKManager? Sdk => RunSingleton.LiveIn(SDKManager.instance, World);
     private TopBarView? Bar => Services.Find<TopBarView>();
 
     /// <summary>Ask the piggy bank's state, then open its popup (the button answers again when the state is in).</summary>
     public void OnPigButtonPress()
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         if (Bar is { } bar) bar.piggyBankObj.interactable = false;
         sdk.GetCoinBoxStatus((ok, _) =>
@@ -41,7 +40,7 @@ public sealed class ShellButtons : SceneComponent
             if (guide is 5 or 6)
             {
                 alpha = 0;
-                if (RunSingleton.LiveIn(GameMatchManager.instance, World) is { } m) m.isGuid = false;
+                if (GameMatchManager.instance is { } m) m.isGuid = false;
             }
             var status = sdk.coinBoxInfoType;
             ShellPopups.Open<PiggyBankPanelView>(Scene, PopupNames.PiggyBankPopup, popup =>
@@ -64,7 +63,7 @@ public sealed class ShellButtons : SceneComponent
     {
         if (isOpenWithdraw) return;
         isClickWithdraw = true;
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (!string.IsNullOrEmpty(sdk?.baseInfoType.userVo.wxOpenid))
         {
             isOpenWithdraw = true;
@@ -74,7 +73,7 @@ public sealed class ShellButtons : SceneComponent
         }
         WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Started);
         ShellPopups.Open<BindWXPanelView>(Scene, PopupNames.BindWXPopup, popup =>
-            popup.success = () => Services.Get<PlayerAvatar>().SetPlayerIcon(Bar?.headImage, Sdk?.baseInfoType.userVo.avatarUrl));
+            popup.success = () => Services.Get<PlayerAvatar>().SetPlayerIcon(Bar?.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl));
     }
 
     /// <summary>
@@ -92,7 +91,7 @@ public sealed class ShellButtons : SceneComponent
         if (data is { isReceiveTyro: false }) ShellPopups.Open(Scene, PopupNames.TyroWelfarePopup);
         if (Bar is not { } bar) return;
         // Both times are compared in single precision, as the floating-cash gate does.
-        var server = (float)(Sdk?.serverTime ?? 0);
+        var server = (float)(SDKManager.instance?.serverTime ?? 0);
         var end = (float)(data?.activityTime ?? 0) + WelfareMs;
         bar.btnWelfare.GameObject.SetActive(server <= end);
     }
@@ -100,7 +99,7 @@ public sealed class ShellButtons : SceneComponent
     /// <summary>In group B, once the guide is past its start and the entry is hidden: the welfare entry.</summary>
     public void CheckTyroWelfareReward()
     {
-        var groupB = Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+        var groupB = SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
         if (!groupB || Bar is not { } bar || bar.btnWelfare.GameObject.ActiveSelf) return;
         if (World.Store.Get(StoredKeys.GuideType) > 7) ShowTyroWelfare();
     }

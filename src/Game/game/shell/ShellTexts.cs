@@ -25,7 +25,7 @@ public static class ShellTexts
     /// <summary>A text id's format in the current language (the Chinese form without a language table) with its one value.</summary>
     public static string Format(World world, string textId, string fallback, string value)
     {
-        var format = RunSingleton.LiveIn(LanguageManagers.instance, world)?.GetText(textId) ?? fallback;
+        var format = LanguageManagers.instance?.GetText(textId) ?? fallback;
         if (format.Length == 0) format = fallback;
         return format.Replace("{0}", value, StringComparison.Ordinal);
     }

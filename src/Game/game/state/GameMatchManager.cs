@@ -15,7 +15,8 @@ public sealed class GameMatchManager : Component
 
     private const long FourteenDaysMs = 1_209_600_000;
 
-    public static GameMatchManager? instance;
+    /// <summary>This world's GameMatchManager (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static GameMatchManager? instance => RunSingleton.Current<GameMatchManager>();
 
     public GameConfig gameConfig = new();
     public LifeSystem livesSystem = null!;
@@ -57,7 +58,7 @@ public sealed class GameMatchManager : Component
     /// <summary>Create the manager (its lives and coins come with it) in this world unless a live one exists.</summary>
     public static GameMatchManager Ensure(World world)
     {
-        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
+        if (RunSingleton.In<GameMatchManager>(world) is { } live) return live;
         return new GameObject(world, "GameMatchManager").AddComponent<GameMatchManager>();
     }
 
@@ -65,11 +66,10 @@ public sealed class GameMatchManager : Component
     /// <summary>Becomes the instance (or leaves when one lives), loads the configuration, seeds the stored keys.</summary>
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
         // The sibling components; they start after this wake has seeded the keys they read.
         livesSystem = GetComponent<LifeSystem>() ?? AddComponent<LifeSystem>();
         coinsSystem = GetComponent<CoinsSystem>() ?? AddComponent<CoinsSystem>();
-        TimeUtils.Clock = World.Clock;
         interstitialTime = TimeUtils.GetTimeStamp();
         services ??= new UnknownGameServices(Log);
         maxLevel = 215;
@@ -88,7 +88,7 @@ public sealed class GameMatchManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 
     /// <summary>Whether the floating-cash reward may appear now.</summary>

@@ -1,8 +1,10 @@
+using Engine;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>
-/// The device clock in the units the reward layer uses. It reads the clock of the running game
-/// (set by <see cref="GameMatchManager"/> when it wakes), so a test can move the device time.
+/// The device clock in the units the reward layer uses. It reads the clock of the current world
+/// (<see cref="World.Current"/>), so a test moves the device time through its world's clock.
 /// </summary>
 public static class TimeUtils
 {
@@ -11,8 +13,8 @@ public static class TimeUtils
 
     private static readonly IDeviceClock System = new SystemClock();
 
-    /// <summary>The clock read by <see cref="GetTimeStamp"/>; the system clock until a game sets its own.</summary>
-    public static IDeviceClock Clock { get; set; } = System;
+    /// <summary>The clock read by <see cref="GetTimeStamp"/>: the current world's, the system clock where no world runs.</summary>
+    public static IDeviceClock Clock => World.Current?.Clock ?? System;
 
     /// <summary>Now, in UTC milliseconds since 1970-01-01.</summary>
     public static long GetTimeStamp() => Clock.UnixMillis;

@@ -5,11 +5,11 @@ public sealed class BubbleRewardSystem : RewardTimer
 {
     protected override int Remembered
     {
-        get => Manager?.bubbleRemainTime ?? 0;
-        set { if (Manager is { } m) m.bubbleRemainTime = value; }
+        get => GameMatchManager.instance?.bubbleRemainTime ?? 0;
+        set { if (GameMatchManager.instance is { } m) m.bubbleRemainTime = value; }
     }
 
-    protected override int Period => Manager?.bubbleShowTime ?? 60;
+    protected override int Period => GameMatchManager.instance?.bubbleShowTime ?? 60;
 
     public override void StartCutDown()
     {

@@ -30,7 +30,7 @@ public sealed class FloatCash : Component
     public void CheckFloatCash(ITileBoard scene)
     {
         if (floatCash == null) return;
-        var allowed = GameMatchManager.instance is { } manager && RunSingleton.LiveIn(manager, World) != null && manager.canShowFloatCash();
+        var allowed = GameMatchManager.instance is { } manager && manager.canShowFloatCash();
         var cells = allowed ? BlockCells(scene) : new List<int>();
         if (cells.Count == 0)
         {

@@ -5,11 +5,11 @@ public sealed class FlyRewardSystem : RewardTimer
 {
     protected override int Remembered
     {
-        get => Manager?.flyboxRemainTime ?? 0;
-        set { if (Manager is { } m) m.flyboxRemainTime = value; }
+        get => GameMatchManager.instance?.flyboxRemainTime ?? 0;
+        set { if (GameMatchManager.instance is { } m) m.flyboxRemainTime = value; }
     }
 
-    protected override int Period => Manager?.flyShowTime ?? 120;
+    protected override int Period => GameMatchManager.instance?.flyShowTime ?? 120;
 
     public override void StartCutDown()
     {

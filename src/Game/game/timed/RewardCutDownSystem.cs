@@ -8,16 +8,16 @@ public sealed class RewardCutDownSystem : RewardTimer, IOnlineRewardTimer
 {
     protected override int Remembered
     {
-        get => Manager?.onlineTime ?? 0;
-        set { if (Manager is { } m) m.onlineTime = value; }
+        get => GameMatchManager.instance?.onlineTime ?? 0;
+        set { if (GameMatchManager.instance is { } m) m.onlineTime = value; }
     }
 
-    protected override int Period => Manager?.onlineRewardTime ?? 60;
+    protected override int Period => GameMatchManager.instance?.onlineRewardTime ?? 60;
 
     private int RewardAmount
     {
-        get => Manager?.onlineRewardAmount ?? 0;
-        set { if (Manager is { } m) m.onlineRewardAmount = value; }
+        get => GameMatchManager.instance?.onlineRewardAmount ?? 0;
+        set { if (GameMatchManager.instance is { } m) m.onlineRewardAmount = value; }
     }
 
     /// <summary>Start counting, unless a reward is waiting to be claimed.</summary>

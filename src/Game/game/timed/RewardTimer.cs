@@ -22,7 +22,6 @@ public abstract class RewardTimer : Component
     public Action? onRewardCountdownFinished;
 
     /// <summary>The manager this timer remembers its seconds in; null when there is none in this world.</summary>
-    protected GameMatchManager? Manager => RunSingleton.LiveIn(GameMatchManager.instance, World);
 
     /// <summary>The seconds left as the manager remembers them.</summary>
     protected abstract int Remembered { get; set; }

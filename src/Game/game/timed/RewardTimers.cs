@@ -24,5 +24,5 @@ public static class RewardTimers
     public static BubbleRewardSystem? Bubble(World world) => Find<BubbleRewardSystem>(world);
 
     private static T? Find<T>(World world) where T : class =>
-        RunSingleton.LiveIn(GameMatchManager.instance, world)?.GetComponent<T>();
+        GameMatchManager.instance?.GetComponent<T>();
 }

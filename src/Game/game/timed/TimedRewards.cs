@@ -20,9 +20,6 @@ public sealed class TimedRewards : SceneComponent, IShellParticipant
     public readonly List<GameObject> bubbleParent = new();
     public int bubbleIndex = -1;
 
-    private static GameMatchManager? Manager => GameMatchManager.instance;
-
-    private GameMatchManager? LiveManager => RunSingleton.LiveIn(Manager, World);
 
     /// <summary>Scene start: follow the timers (until the scene goes) and show where the online reward stands.</summary>
     public void OnSceneStart()
@@ -38,7 +35,7 @@ public sealed class TimedRewards : SceneComponent, IShellParticipant
             this.Own(() => bubbleTimer.onRewardCountdownFinished += ShowBubbleButton, () => bubbleTimer.onRewardCountdownFinished -= ShowBubbleButton);
         Services.Get<GameShell>().hideFloatCash = HideFloatCash;
         if (Services.Find<NewPlayerGuide>() is { } guide) guide.placeFloatCash = PlaceFloatCashForGuide;
-        if (LiveManager is { } m)
+        if (GameMatchManager.instance is { } m)
         {
             if (m.onlineRewardAmount != 0) online.onlineCanTouch();
             else online.showOnlineRewardTime(m.onlineTime > 0 ? m.onlineTime : m.onlineRewardTime);
@@ -71,7 +68,7 @@ public sealed class TimedRewards : SceneComponent, IShellParticipant
     public void OnOnlineButtonPressed()
     {
         SoundsManager.instance?.PlaySound("Button");
-        if ((LiveManager?.onlineRewardAmount ?? 0) <= 0) return;
+        if ((GameMatchManager.instance?.onlineRewardAmount ?? 0) <= 0) return;
         OpenBoostersPanel(RedRewardType.Online);
     }
 
@@ -99,7 +96,7 @@ public sealed class TimedRewards : SceneComponent, IShellParticipant
     /// </summary>
     public void CheckFlyBox()
     {
-        if (LiveManager is not { } m) return;
+        if (GameMatchManager.instance is not { } m) return;
         if (flyBox.duration > m.flyShowTime - m.flyboxRemainTime) ShowFlyBox();
     }
 

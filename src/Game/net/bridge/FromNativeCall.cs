@@ -12,7 +12,8 @@ public sealed class FromNativeCall : Component
 {
     public const string TimeoutAlert = "网络超时,请检查网络!";
 
-    public static FromNativeCall? instance;
+    /// <summary>This world's FromNativeCall (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static FromNativeCall? instance => RunSingleton.Current<FromNativeCall>();
 
     /// <summary>The one pending WeChat binding; cleared when answered.</summary>
     public Action<bool, string>? wxBindCallback;
@@ -22,24 +23,24 @@ public sealed class FromNativeCall : Component
     /// <summary>Create the receiver in this world unless a live one exists.</summary>
     public static FromNativeCall Ensure(World world)
     {
-        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
+        if (RunSingleton.In<FromNativeCall>(world) is { } live) return live;
         return new GameObject(world, "FromNativeCall").AddComponent<FromNativeCall>();
     }
 
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 
     /// <summary>Hand a queued host message to this world's receiver.</summary>
     internal static void Deliver(World world, string method, string payload)
     {
-        if (RunSingleton.LiveIn(instance, world) is not { } receiver)
+        if (RunSingleton.In<FromNativeCall>(world) is not { } receiver)
         {
             world.Log.Warning($"host message {method} has no receiver");
             return;
@@ -103,7 +104,7 @@ public sealed class FromNativeCall : Component
         {
             var envelope = ServerJson.Read<BaseData>(text);
             // An answer without a clock (a gateway's error text) keeps the last known server time.
-            if (RunSingleton.LiveIn(SDKManager.instance, World) is { } sdk && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
+            if (SDKManager.instance is { } sdk && envelope.serverTime > 0) sdk.serverTime = envelope.serverTime;
 
             var result = envelope.result;
             if (!ToNativeCall.isProhibitRequest && result.status == -1 && result.errorcode == -20)

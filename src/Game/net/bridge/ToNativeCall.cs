@@ -8,9 +8,17 @@ using Engine;
 /// </summary>
 public sealed class ToNativeCall
 {
-    public static ToNativeCall? instance;
-    /// <summary>Set by the server's "prohibited" answer; no server request leaves the game afterwards.</summary>
-    public static bool isProhibitRequest;
+    /// <summary>This world's bridge (see <see cref="Zestrel.Core.RunSingleton"/>); null before its run has one.</summary>
+    public static ToNativeCall? instance => World.Current?.Singletons.Get<ToNativeCall>();
+
+    /// <summary>Set by the server's "prohibited" answer; no server request of this run leaves the game afterwards.</summary>
+    public static bool isProhibitRequest
+    {
+        get => instance?.prohibited ?? false;
+        set => getInstance().prohibited = value;
+    }
+
+    private bool prohibited;
 
     public readonly string JavaClassName = "com.torvenik.plumtide.MainActivity";
     public INativeHost? androidJava;
@@ -26,14 +34,12 @@ public sealed class ToNativeCall
     /// <summary>What answers the server requests outside the phone platforms (<see cref="NetSetup.UseAnswers"/>).</summary>
     public IServerAnswers? serverAnswers;
 
-    public static ToNativeCall getInstance() => instance ??= new ToNativeCall();
+    /// <summary>This world's bridge, made (bound to no host) when its run has none yet.</summary>
+    public static ToNativeCall getInstance() => Zestrel.Core.RunSingleton.Made(() => new ToNativeCall());
 
     /// <summary>A new run in <paramref name="world"/> talking to <paramref name="nativeHost"/>: a fresh bridge, nothing prohibited.</summary>
-    public static void StartRun(World world, INativeHost nativeHost)
-    {
-        instance = new ToNativeCall { world = world, host = nativeHost, serverAnswers = new DesktopAnswers(world) };
-        isProhibitRequest = false;
-    }
+    public static void StartRun(World world, INativeHost nativeHost) =>
+        world.Singletons.Set(new ToNativeCall { world = world, host = nativeHost, serverAnswers = new DesktopAnswers(world) });
 
     public World? World => world;
 

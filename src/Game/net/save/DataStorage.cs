@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine;
 
 /// <summary>
 /// The player's save record of the cash-reward programme (<see cref="DataStruct"/>): loaded once
@@ -10,26 +11,24 @@ public sealed class DataStorage
     /// <summary>Failed loads after which loading gives up (the first attempt and three retries).</summary>
     public const int MaxRetries = 3;
 
-    private static DataStorage? current;
+    /// <summary>This world's save record store, made on first use (see <see cref="Zestrel.Core.RunSingleton"/>).</summary>
+    public static DataStorage instance => Zestrel.Core.RunSingleton.Made(() => new DataStorage());
 
-    public static DataStorage instance => current ??= new DataStorage();
-
-    /// <summary>A new run: the next use makes a fresh store with nothing loaded.</summary>
-    internal static void Reset() => current = null;
+    /// <summary>A new run in <paramref name="world"/>: a fresh store with nothing loaded.</summary>
+    internal static void Reset(World world) => world.Singletons.Set(new DataStorage());
 
     /// <summary>Failed loads so far; never reset in a run.</summary>
     public int retryTimes;
     /// <summary>The record; null until loaded.</summary>
     public DataStruct? data;
 
-    private static SDKManager? Sdk => SDKManager.instance is { IsDestroyed: false } s ? s : null;
 
     /// <summary>Load the record; the callback gets whether it is in memory.</summary>
     public void Initialize(Action<bool> callback) => GetRemoteData(callback);
 
     public void GetRemoteData(Action<bool> callback)
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null)
         {
             ToNativeCall.getInstance().World?.Log.Error("DataStorage: no server facade to load the save record from");
@@ -59,7 +58,7 @@ public sealed class DataStorage
     /// </summary>
     public bool AnalysisData(string? text)
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         var now = sdk?.serverTime ?? 0;
         if (string.IsNullOrEmpty(text) || text == "{}")
         {
@@ -101,12 +100,12 @@ public sealed class DataStorage
         if (!Loaded(nameof(ReceiveTask))) return false;
         if (day is < 0 or > 6 || type is < 1 or > 3 || data!.receiveRecord.Length <= day || data.receiveRecord[day].Length < type)
         {
-            Sdk?.Log.Warning($"DataStorage.ReceiveTask: no task {type} on day {day}; nothing credited");
+            SDKManager.instance?.Log.Warning($"DataStorage.ReceiveTask: no task {type} on day {day}; nothing credited");
             return false;
         }
         if (data.receiveRecord[day][type - 1] == 1)
         {
-            Sdk?.Log.Info($"DataStorage.ReceiveTask: task {type} of day {day} is already claimed; nothing credited");
+            SDKManager.instance?.Log.Info($"DataStorage.ReceiveTask: task {type} of day {day} is already claimed; nothing credited");
             return false;
         }
         data.cashTotal += reward;
@@ -151,7 +150,7 @@ public sealed class DataStorage
     /// <summary>Upload the whole record; the answer is only logged and a failure is not repeated.</summary>
     public void ReportData()
     {
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (data == null || sdk == null) return;
         sdk.UploadGameData(data.Write(), ok => sdk.Log.Info("上传数据结果:" + (ok ? "True" : "False")));
     }
@@ -162,7 +161,7 @@ public sealed class DataStorage
     private bool Loaded(string change)
     {
         if (data != null) return true;
-        Sdk?.Log.Warning("DataStorage." + change + ": the save record is not loaded yet");
+        SDKManager.instance?.Log.Warning("DataStorage." + change + ": the save record is not loaded yet");
         return false;
     }
 }

@@ -11,7 +11,8 @@ using Zestrel.Core;
 /// </summary>
 public sealed partial class SDKManager : Component
 {
-    public static SDKManager? instance;
+    /// <summary>This world's SDKManager (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static SDKManager? instance => RunSingleton.Current<SDKManager>();
 
     /// <summary>The player's account, red-packet coin balance and next level.</summary>
     public BaseInfoType baseInfoType = new();
@@ -41,7 +42,7 @@ public sealed partial class SDKManager : Component
     /// <summary>Create the facade in this world unless a live one exists.</summary>
     public static SDKManager Ensure(World world)
     {
-        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
+        if (RunSingleton.In<SDKManager>(world) is { } live) return live;
         return new GameObject(world, "SDKManager").AddComponent<SDKManager>();
     }
 
@@ -49,14 +50,14 @@ public sealed partial class SDKManager : Component
     /// <summary>The first to wake becomes the instance; a later copy removes itself.</summary>
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
         serverTime = World.Clock.UnixMillis;
         remoteConfig = RemoteConfigDefaults.Create();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 
     /// <summary>True only when the player's group of test <paramref name="code"/> is known and is exactly <paramref name="group"/>.</summary>
@@ -108,7 +109,7 @@ public sealed partial class SDKManager : Component
         }
         var text = bridge.serverAnswers.Answer(new ServerRequest(api, HostJson.Write(param), isPost));
         if (text == null) return;
-        if (RunSingleton.LiveIn(FromNativeCall.instance, World) is { } receiver) receiver.Answer(text, handler);
+        if (FromNativeCall.instance is { } receiver) receiver.Answer(text, handler);
         else handler(true, text);
     }
 

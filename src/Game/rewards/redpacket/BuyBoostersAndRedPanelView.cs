@@ -108,7 +108,7 @@ public sealed class BuyBoostersAndRedPanelView : Panel
         if (redRewardType != RedRewardType.Online) return;
         if (GameMatchManager.instance is { } manager) manager.onlineRewardAmount = 0;
         // The next online period starts with the claim.
-        RunSingleton.LiveIn(GameMatchManager.instance, World)?.GetComponent<IOnlineRewardTimer>()?.StartCutDown();
+        GameMatchManager.instance?.GetComponent<IOnlineRewardTimer>()?.StartCutDown();
     }
 
     private void OnClaimed(ReceiveRedBagType answer) =>

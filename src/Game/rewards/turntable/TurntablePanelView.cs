@@ -49,8 +49,7 @@ public sealed class TurntablePanelView : Panel
     /// <summary>The cells laid out on the wheel, by layout index.</summary>
     public IReadOnlyList<TurntableItem> Cells => cells;
 
-    private static SDKManager? Sdk => SDKManager.instance;
-    private bool GroupB => Sdk?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
+    private bool GroupB => SDKManager.instance?.isTestGroup(ConstDefine.get_Coin_AB, "B") ?? false;
 
     /// <summary>Set up by the opener: the scene, the table and cells, the start button and the lights.</summary>
     public void SetScene(BaseScene gameScene)

@@ -47,14 +47,14 @@ public sealed class BindWXPanelView : Panel
         }
         WeChatLogin.Remember(World, user);
         WeChatLogin.Report(WeChatLogin.FromGame, WeChatLogin.Succeeded);
-        SDKManager.instance!.getBaseInfo((infoOk, _) =>
+        SDKManager.instance?.getBaseInfo((infoOk, _) =>
         {
             if (infoOk)
             {
                 success?.Invoke();
                 Close(); // nothing when the player closed it while the answer was on its way
             }
-            SDKManager.instance!.OpenWithdraw();
+            SDKManager.instance?.OpenWithdraw();
         });
     }
 

@@ -34,7 +34,6 @@ public abstract class WithdrawPanelBase : Panel
     /// <summary>The code of the amount list this panel shows.</summary>
     protected abstract string ListCode { get; }
 
-    protected static SDKManager? Sdk => SDKManager.instance;
 
     protected override void Awake()
     {
@@ -46,14 +45,14 @@ public abstract class WithdrawPanelBase : Panel
     /// <summary>Red-packet coins and their value in yuan.</summary>
     public void ShowCoin()
     {
-        var balance = Sdk?.baseInfoType.userBalanceVo;
+        var balance = SDKManager.instance?.baseInfoType.userBalanceVo;
         if (coinText != null) coinText.Value = (balance?.coin ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (coinToCashText != null) coinToCashText.Value = "≈" + WithdrawTexts.General(balance?.coinCash ?? 0) + Words.Of("4467", "元");
     }
 
     private void RequestAmountList()
     {
-        Sdk?.GetCommonWithdrawList(ListCode, (ok, list) =>
+        SDKManager.instance?.GetCommonWithdrawList(ListCode, (ok, list) =>
         {
             if (IsDestroyed || !ok) return; // a failed list shows nothing
             // An answer without amounts (an absent list reads as an empty one) is asked again.
@@ -111,13 +110,13 @@ public abstract class WithdrawPanelBase : Panel
             return;
         }
         var chosen = amountList[selectIndex];
-        var coin = Sdk?.baseInfoType.userBalanceVo.coin ?? 0;
+        var coin = SDKManager.instance?.baseInfoType.userBalanceVo.coin ?? 0;
         if (coin < chosen.withdrawCoin)
         {
             Alert(Words.Of("4471", "可提现金额不足"));
             return;
         }
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         withdrawing = true;
         sdk.RequestCommonWithdraw(WithdrawCode, chosen.withdrawAmount, OnWithdrawAnswer);
@@ -140,7 +139,7 @@ public abstract class WithdrawPanelBase : Panel
             RequestAmountList();
             // Our server's answer carries the balance left (kept by the facade); the refresh confirms it, or gives the samples'.
             ShowCoin();
-            Sdk?.getBaseInfo((infoOk, _) =>
+            SDKManager.instance?.getBaseInfo((infoOk, _) =>
             {
                 if (!infoOk) return;
                 // The top bar under the panel shows the balance after the withdrawal too.
@@ -156,7 +155,7 @@ public abstract class WithdrawPanelBase : Panel
     {
         SoundsManager.instance?.PlaySound("Button");
         if (isOpenHistory) return;
-        var sdk = Sdk;
+        var sdk = SDKManager.instance;
         if (sdk == null) return;
         isOpenHistory = true;
         sdk.GetWithdrawRecord((ok, records) =>

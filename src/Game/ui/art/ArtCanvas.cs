@@ -7,27 +7,31 @@ namespace Zestrel.Core;
 /// <summary>
 /// Paints into premultiplied RGBA memory and hands the pixels to the engine. The painters draw
 /// in picture units (the 1080 × 1920 canvas); the pixels are made at <see cref="PixelScale"/>
-/// of that, the size the window shows them at, so a 540 × 960 window paints and holds a quarter
-/// of the pixels. The renderer maps picture units onto the pixels it is given.
+/// of that: the scale of the world's art (<see cref="ArtScale"/>) that the painting runs for.
+/// The renderer maps picture units onto the pixels it is given.
 /// </summary>
 public static class ArtCanvas
 {
-    private static float pixelScale = 1f;
+    // The scale of the painting running on this thread (0: none, so 1). It lives for one
+    // PaintAt call on one thread, the way a parameter would, so the painters need not pass it on.
+    [ThreadStatic] private static float paintingScale;
 
-    /// <summary>Pixels per picture unit of what is painted from now on (the host sets it from the window's size).</summary>
-    public static float PixelScale
+    /// <summary>Pixels per picture unit of the painting under way on this thread; 1 outside one.</summary>
+    public static float PixelScale => paintingScale > 0 ? paintingScale : 1f;
+
+    /// <summary>Run <paramref name="painter"/> with its pictures made at <paramref name="scale"/> pixels per picture unit.</summary>
+    public static PixelData PaintAt(float scale, Func<PixelData> painter)
     {
-        get => pixelScale;
-        set => pixelScale = float.IsFinite(value) ? Math.Clamp(value, 0.125f, 4f) : 1f;
+        var outer = paintingScale;
+        paintingScale = scale;
+        try { return painter(); }
+        finally { paintingScale = outer; }
     }
 
-    /// <summary>
-    /// The pixel size that holds a picture of <paramref name="width"/> × <paramref name="height"/>
-    /// units at the current scale (read once, so a host changing it meanwhile cannot mix two).
-    /// </summary>
+    /// <summary>The pixel size that holds a picture of <paramref name="width"/> × <paramref name="height"/> units at the painting's scale.</summary>
     public static (int Width, int Height) Scaled(int width, int height)
     {
-        var scale = pixelScale;
+        var scale = PixelScale;
         return (Math.Max(1, (int)MathF.Ceiling(width * scale - 0.01f)), Math.Max(1, (int)MathF.Ceiling(height * scale - 0.01f)));
     }
 

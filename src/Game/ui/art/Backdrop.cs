@@ -8,8 +8,8 @@ namespace Zestrel.Core;
 /// 1080 × 1920 picture through Skia costs tens of milliseconds, and these layers have no sharp
 /// detail, so they are computed on a grid <see cref="Shrink"/> times smaller and enlarged once,
 /// smoothly, into the full picture. Crisp shapes then go on top through Skia. Coordinates are
-/// always given in full-size pixels; the result is made at <see cref="ArtCanvas.PixelScale"/>
-/// of that size. Each pixel depends on its position alone, so rows are spread over the cores
+/// always given in full-size pixels; the result is made at the painting's scale
+/// (<see cref="ArtCanvas.PixelScale"/>) of that size. Each pixel depends on its position alone, so rows are spread over the cores
 /// without changing the result.
 /// </summary>
 public sealed class Backdrop

@@ -11,7 +11,13 @@ public static class GameArt
     public const int AvatarCount = AvatarPainter.Count;
     public const int AvatarSize = 128;
 
-    public static IReadOnlyList<Picture> CreateAll()
+    /// <summary>Every picture, painted at scale 1.</summary>
+    public static IReadOnlyList<Picture> CreateAll() => CreateAll(new ArtScale());
+
+    /// <summary>Every picture, painted at <paramref name="scale"/> as it stands when each is painted.</summary>
+    public static IReadOnlyList<Picture> CreateAll(ArtScale scale) => AtScale(Painters(), scale);
+
+    private static List<Picture> Painters()
     {
         var all = new List<Picture>();
         for (int i = 1; i <= 6; i++)
@@ -32,8 +38,13 @@ public static class GameArt
         return all;
     }
 
-    /// <summary>The "Avatars" atlas: pictures "1" … "83", one cartoon face each.</summary>
-    public static IReadOnlyList<Picture> CreateAvatars()
+    /// <summary>The "Avatars" atlas: pictures "1" … "83", one cartoon face each, painted at <paramref name="scale"/> (1 when none).</summary>
+    public static IReadOnlyList<Picture> CreateAvatars(ArtScale? scale = null) => AtScale(AvatarPainters(), scale ?? new ArtScale());
+
+    private static List<Picture> AtScale(List<Picture> pictures, ArtScale scale) =>
+        pictures.ConvertAll(picture => picture.PaintedThrough(scale.Paint));
+
+    private static List<Picture> AvatarPainters()
     {
         var avatars = new List<Picture>(AvatarCount);
         for (int i = 1; i <= AvatarCount; i++)

@@ -13,9 +13,17 @@ public sealed class LanguageManagers : Component
     public const string TableResource = "Language/language";
     public const string DefaultLanguage = "Chinese";
 
-    public static LanguageManagers? instance;
+    /// <summary>This world's LanguageManagers (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static LanguageManagers? instance => RunSingleton.Current<LanguageManagers>();
 
-    /// <summary>Where the system language comes from; tests replace it.</summary>
+    /// <summary>The host setting that gives a world its system language (a test's); without it <see cref="systemLanguage"/> is asked.</summary>
+    public const string SystemLanguageSetting = "system-language";
+
+    /// <summary>
+    /// Where the system language comes from when the world's host gives none: the desktop's
+    /// locale. Process-wide like the locale itself; a test assembly pins it once, before any
+    /// world, and a test about the start language gives its world the setting instead.
+    /// </summary>
     public static Func<string> systemLanguage = DesktopLocale.Current;
 
     public OrderedDictionary<string, OrderedDictionary<string, string>> textDic = new();
@@ -27,20 +35,20 @@ public sealed class LanguageManagers : Component
     /// <summary>The run's manager, made on first need.</summary>
     public static LanguageManagers Ensure(World world)
     {
-        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
+        if (RunSingleton.In<LanguageManagers>(world) is { } live) return live;
         return new GameObject(world, "LanguageManagers").AddComponent<LanguageManagers>();
     }
 
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
         textDic = LoadTable(World);
-        languageType = ChooseStartLanguage(systemLanguage());
+        languageType = ChooseStartLanguage(World.Setting(SystemLanguageSetting) ?? systemLanguage());
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 
     /// <summary>The system language when some entry of the table has it, else "Chinese".</summary>

@@ -19,7 +19,7 @@ public sealed class LocalizationText : Component
         var mark = text.GameObject.GetComponent<LocalizationText>() ?? text.GameObject.AddComponent<LocalizationText>();
         mark.mTextID = textId;
         mark.args = null;
-        if (LanguageManagers.instance is { IsDestroyed: false } manager) text.Value = manager.GetText(textId) ?? "";
+        if (LanguageManagers.instance is { } manager) text.Value = manager.GetText(textId) ?? "";
         return mark;
     }
 
@@ -43,7 +43,7 @@ public sealed class LocalizationText : Component
 
     protected override void OnEnable()
     {
-        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is not { } manager) return;
+        if (LanguageManagers.instance is not { } manager) return;
         manager.changeLanguage += Refresh;
         subscribed = manager;
     }
@@ -58,7 +58,7 @@ public sealed class LocalizationText : Component
 
     public void Refresh()
     {
-        if (RunSingleton.LiveIn(LanguageManagers.instance, World) is not { } manager || string.IsNullOrEmpty(mTextID)) return;
+        if (LanguageManagers.instance is not { } manager || string.IsNullOrEmpty(mTextID)) return;
         var text = GetComponent<Text>();
         if (text != null) text.Value = Fill(manager.GetText(mTextID) ?? "");
     }

@@ -1,25 +1,45 @@
+using Engine;
+
 namespace Zestrel.Core;
 
 /// <summary>
-/// The run-long managers keep one live instance per world: the first to wake becomes the
-/// instance and outlives scene loads; a later copy in the same world removes its own object.
+/// The run-long objects: one per world, kept across scene loads, reached through their class's
+/// static <c>instance</c> (<c>GameMatchManager.instance</c>, <c>SDKManager.instance</c>,
+/// <c>ToNativeCall.getInstance()</c>). That static answers for the current world
+/// (<see cref="World.Current"/>: the one stepping, else the one made or built into last on this
+/// thread or task), and the object itself is held by its world (<see cref="World.Singletons"/>),
+/// so worlds side by side (tests on parallel threads) never take over each other's managers.
 /// </summary>
 public static class RunSingleton
 {
-    /// <summary>Make <paramref name="self"/> the instance unless a live one exists; false when this copy has removed itself.</summary>
-    public static bool Claim<T>(ref T? instance, T self) where T : Component
+    /// <summary>The live <typeparamref name="T"/> of the current world, else null: the body of a component's static <c>instance</c>.</summary>
+    public static T? Current<T>() where T : Component => World.Current is { } world ? In<T>(world) : null;
+
+    /// <summary>The live <typeparamref name="T"/> of <paramref name="world"/>, else null: for the <c>Ensure(world)</c> that makes one.</summary>
+    public static T? In<T>(World world) where T : Component =>
+        world.Singletons.Get<T>() is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>Make <paramref name="self"/> its world's instance unless a live one exists; false when this copy has removed itself.</summary>
+    public static bool Claim<T>(T self) where T : Component
     {
-        if (LiveIn(instance, self.World) is { } other && other != self)
+        if (In<T>(self.World) is { } other && other != self)
         {
             self.World.Destroy(self.GameObject);
             return false;
         }
-        instance = self;
+        self.World.Singletons.Set(self);
         self.World.DontDestroyOnLoad(self.GameObject);
         return true;
     }
 
-    /// <summary><paramref name="instance"/> when it is alive in <paramref name="world"/>, else null.</summary>
-    public static T? LiveIn<T>(T? instance, World world) where T : Component =>
-        instance != null && instance.World == world && !instance.IsDestroyed ? instance : null;
+    /// <summary>The instance is going (its <c>OnDestroy</c>): its world forgets it; a copy that never claimed changes nothing.</summary>
+    public static void Release<T>(T self) where T : Component => self.World.Singletons.Remove(self);
+
+    /// <summary>
+    /// The current world's <typeparamref name="T"/>, made on first use: the body of a plain
+    /// object's static <c>instance</c> (the bridge, the save record, the event table).
+    /// </summary>
+    public static T Made<T>(Func<T> make) where T : class =>
+        (World.Current ?? throw new InvalidOperationException($"{typeof(T).Name} belongs to a running world, and none is running here"))
+            .Singletons.GetOrAdd(make);
 }

@@ -9,15 +9,22 @@ namespace Zestrel.Core;
 /// </summary>
 public sealed class Transition : Component
 {
-    public static GameObject? canvasObject;
+    /// <summary>The current world's fade canvas while a transition runs; null otherwise.</summary>
+    public static GameObject? canvasObject => World.Current is { } world ? CanvasOf(world) : null;
+
     public GameObject? m_overlay;
+
+    // The canvas belongs to its world, kept among the world's run-long objects while a fade runs.
+    private sealed record FadeCanvas(GameObject Object);
+
+    private static GameObject? CanvasOf(World world) => world.Singletons.Get<FadeCanvas>()?.Object is { Alive: true } canvas ? canvas : null;
 
     protected override void Awake()
     {
-        if (canvasObject is { Alive: true } && canvasObject.World == World) return;
+        if (CanvasOf(World) != null) return;
         var canvas = Canvas.Create(World, "TransitionCanvas", sortingOrder: 1000);
-        canvasObject = canvas.GameObject;
-        World.DontDestroyOnLoad(canvasObject);
+        World.Singletons.Set(new FadeCanvas(canvas.GameObject));
+        World.DontDestroyOnLoad(canvas.GameObject);
     }
 
     public static void LoadLevel(World world, string level, float duration, Color fadeColor)
@@ -25,7 +32,7 @@ public sealed class Transition : Component
         var go = new GameObject(world, "Transition");
         go.Transform.IsRect = true;
         var transition = go.AddComponent<Transition>();
-        go.SetParent(canvasObject, worldPositionStays: false);
+        go.SetParent(CanvasOf(world), worldPositionStays: false);
         go.Transform.StretchToParent();
         go.SetAsLastSibling();
         transition.StartCoroutine(transition.Fade(level, duration, fadeColor));
@@ -33,7 +40,7 @@ public sealed class Transition : Component
 
     private IEnumerator Fade(string level, float duration, Color fadeColor)
     {
-        var overlay = GameObject.CreateUI(canvasObject!, "Overlay");
+        var overlay = GameObject.CreateUI(CanvasOf(World)!, "Overlay");
         overlay.SetAsFirstSibling();
         overlay.Transform.StretchToParent();
         var image = overlay.AddComponent<Image>();
@@ -61,8 +68,8 @@ public sealed class Transition : Component
             yield return null;
         }
         image.Alpha = 0;
-        var canvasToGo = canvasObject;
-        canvasObject = null;
-        World.Destroy(canvasToGo);
+        if (World.Singletons.Get<FadeCanvas>() is not { } slot) yield break;
+        World.Singletons.Remove(slot);
+        World.Destroy(slot.Object);
     }
 }

@@ -6,12 +6,13 @@ namespace Zestrel.Core;
 /// <summary>The music loop, one per run; starts muted when "music_enabled" is 0.</summary>
 public sealed class BackgroundMusic : Component
 {
-    public static BackgroundMusic? instance;
+    /// <summary>This world's BackgroundMusic (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static BackgroundMusic? instance => RunSingleton.Current<BackgroundMusic>();
     public AudioSource? audioSource;
 
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
         audioSource = GetComponent<AudioSource>();
     }
 
@@ -25,6 +26,6 @@ public sealed class BackgroundMusic : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 }

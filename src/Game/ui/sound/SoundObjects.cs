@@ -16,7 +16,7 @@ public static class SoundObjects
     /// <summary>Create the manager and the music unless this world has them already.</summary>
     public static void Ensure(World world)
     {
-        if (RunSingleton.LiveIn(SoundsManager.instance, world) != null) return;
+        if (RunSingleton.In<SoundsManager>(world) != null) return;
         var go = new GameObject(world, "SoundsManager");
         var pool = go.AddComponent<ObjectPool>();
         pool.prefab = SoundPlayer;

@@ -9,7 +9,8 @@ namespace Zestrel.Core;
 /// </summary>
 public sealed class SoundsManager : Component
 {
-    public static SoundsManager? instance;
+    /// <summary>This world's SoundsManager (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static SoundsManager? instance => RunSingleton.Current<SoundsManager>();
 
     public readonly List<AudioClip> sounds = new();
     public ObjectPool? soundPool;
@@ -18,7 +19,7 @@ public sealed class SoundsManager : Component
 
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
         soundPool = GetComponent<ObjectPool>();
     }
 
@@ -30,7 +31,7 @@ public sealed class SoundsManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 
     public void AddSounds(IEnumerable<AudioClip> list)

@@ -22,7 +22,8 @@ public sealed class WaitingTips : Component
     // The tips text followed by "", ".", "..", "...", in the language of this world's manager (Chinese without one).
     private readonly string[] dottedTips = new string[4];
 
-    public static WaitingTips? instance;
+    /// <summary>This world's WaitingTips (see <see cref="RunSingleton"/>); null when it has none.</summary>
+    public static WaitingTips? instance => RunSingleton.Current<WaitingTips>();
 
     public GameObject? loadingView;
     public int _count;
@@ -39,18 +40,18 @@ public sealed class WaitingTips : Component
     /// <summary>The run's overlay keeper, made on first need and kept across scene loads.</summary>
     public static WaitingTips Ensure(World world)
     {
-        if (RunSingleton.LiveIn(instance, world) is { } live) return live;
+        if (RunSingleton.In<WaitingTips>(world) is { } live) return live;
         return new GameObject(world, "WaitingTips").AddComponent<WaitingTips>();
     }
 
     protected override void Awake()
     {
-        if (!RunSingleton.Claim(ref instance, this)) return;
+        if (!RunSingleton.Claim(this)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RunSingleton.Release(this);
     }
 
     /// <summary>Show the overlay; with <paramref name="autoCloseTime"/> ≠ 0 one <see cref="Hide"/> follows after that many seconds.</summary>
@@ -133,7 +134,7 @@ public sealed class WaitingTips : Component
             Log.Error($"{PopupNames.LoadingPanel} has no text named lblTips");
             return;
         }
-        var inThisWorld = LanguageManagers.instance is { IsDestroyed: false } manager && manager.World == World;
+        var inThisWorld = LanguageManagers.instance != null;
         var tips = inThisWorld ? Words.Of(tipsId, tipsText) : tipsText;
         for (var i = 0; i < dottedTips.Length; i++) dottedTips[i] = tips + new string('.', i);
         dotsRoutine = StartCoroutine(CycleDots(label));

@@ -24,7 +24,6 @@ public class ModelAgreesWithSceneTests
     [MemberData(nameof(Games))]
     public void The_model_and_the_scene_agree_tap_after_tap(int levelNumber, int seed)
     {
-        EventMgr.Clear();
         var resources = new ResourceStore(GameApp.ResourceFolder);
         var level = LevelReader.Parse("Levels/" + levelNumber, resources.LoadText("Levels/" + levelNumber)!);
         level.id = levelNumber;
