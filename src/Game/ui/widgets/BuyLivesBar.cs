@@ -63,7 +63,7 @@ public sealed class BuyLivesBar : Component
     // "FULL" in the player's language; the English word where there is no language table.
     private static void ShowFull(Text text)
     {
-        if (RunSingleton.In<LanguageManagers>(text.World) == null)
+        if (LanguageManagers.instance == null)
         {
             text.Value = Full;
             return;
