@@ -26,7 +26,7 @@ public static class GameApp
         r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
-        RewardPreview.Register(r);
+        RegisterRewardPreviews(r);
         // The home screen preloads the catalogue's popups before the game scene.
         r.RegisterScene(Game.Scenes.HomeScene.SceneName, world =>
         {
@@ -34,6 +34,17 @@ public static class GameApp
             Game.Scenes.HomeSceneLayout.Build(world, GamePopups.Catalogue.PreloadNames);
         });
         SeedSettings(world.Store);
+    }
+
+    // One scene per reward popup: the game scene at the stored level, the popup opened over it.
+    private static void RegisterRewardPreviews(ResourceStore r)
+    {
+        foreach (var (name, open) in RewardPreview.All)
+            r.RegisterScene(RewardPreview.Prefix + name, world =>
+            {
+                var scene = Game.Scenes.GameScene.Create(world, startStoredLevel: true);
+                scene.AddComponent<PreviewRewardScene>().open = open;
+            });
     }
 
     // Pictures paint themselves on first draw, at the world's art scale then, so registering them costs nothing.

@@ -31,10 +31,10 @@ internal sealed partial class SqlGameStore
             // The primary key (player, key) lets one answer in, also past the player's lock.
             if (key != null)
             {
-                await tx.Exec("INSERT INTO request_answers (player_id, idem_key, fingerprint, answer, created_at) VALUES (@p, @k, @f, @a, @t)",
+                await tx.Later("INSERT INTO request_answers (player_id, idem_key, fingerprint, answer, created_at) VALUES (@p, @k, @f, @a, @t)",
                     ("@p", player), ("@k", key.Key), ("@f", key.Fingerprint), ("@a", text), ("@t", now));
                 // The player's answers past their day go as new ones come, so the table stays as small as a day's play.
-                await tx.Exec("DELETE FROM request_answers WHERE player_id = @p AND created_at < @old", ("@p", player), ("@old", now - KeptAnswerMillis));
+                await tx.Later("DELETE FROM request_answers WHERE player_id = @p AND created_at < @old", ("@p", player), ("@old", now - KeptAnswerMillis));
             }
             return new Answered<T>(AnswerSource.Fresh, result, text);
         });

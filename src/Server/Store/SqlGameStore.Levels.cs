@@ -6,22 +6,22 @@ internal sealed partial class SqlGameStore
     public Task<LevelEndResult> EndLevelAsync(long player, int level, long coinsPerLevel, long dailyCap, long day, long now) => Write(player, async tx =>
     {
         // The player's level only ever rises.
-        await tx.Exec("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level + 1), ("@p", player));
+        await tx.Later("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level + 1), ("@p", player));
         var counted = await tx.Exec("INSERT INTO level_ends (player_id, level, day, created_at) VALUES (@p, @l, @d, @t) ON CONFLICT (player_id, level) DO NOTHING",
             ("@p", player), ("@l", (long)level), ("@d", day), ("@t", now)) == 1;
+        // Today's box and the level, in one statement; the box then changes only by what this end adds.
+        var (today, next) = (await tx.Rows("SELECT (SELECT coins FROM coin_box WHERE player_id = @p AND day = @d), (SELECT level FROM players WHERE id = @p)",
+            r => (Coins: r.IsDBNull(0) ? 0 : Int64(r, 0), Level: (int)Int64(r, 1)), ("@p", player), ("@d", day)))[0];
         long added = 0;
         if (counted)
         {
-            var today = await tx.Long("SELECT coins FROM coin_box WHERE player_id = @p AND day = @d", ("@p", player), ("@d", day));
             added = Math.Clamp(dailyCap - today, 0, coinsPerLevel);
-            await tx.Exec("""
+            await tx.Later("""
                 INSERT INTO coin_box (player_id, day, coins, levels) VALUES (@p, @d, @a, 1)
                 ON CONFLICT (player_id, day) DO UPDATE SET coins = coin_box.coins + excluded.coins, levels = coin_box.levels + 1
                 """, ("@p", player), ("@d", day), ("@a", added));
         }
-        var todayAfter = await tx.Long("SELECT coins FROM coin_box WHERE player_id = @p AND day = @d", ("@p", player), ("@d", day));
-        var next = (int)await tx.Long("SELECT level FROM players WHERE id = @p", ("@p", player));
-        return new LevelEndResult(next, counted, added, Math.Max(0, dailyCap - todayAfter));
+        return new LevelEndResult(next, counted, added, Math.Max(0, dailyCap - (today + added)));
     });
 
     public Task<CoinBoxState> GetCoinBoxAsync(long player, long day) => Read(tx => CoinBox(tx, player, day, 0));
@@ -44,11 +44,14 @@ internal sealed partial class SqlGameStore
 
     private static async Task<CoinBoxState> CoinBox(SqlTx tx, long player, long day, long received)
     {
-        var prev = await tx.Rows("SELECT COALESCE(SUM(coins), 0), COALESCE(SUM(levels), 0) FROM coin_box WHERE player_id = @p AND day < @d AND claimed_at IS NULL",
-            r => (Coins: Int64(r, 0), Levels: Int64(r, 1)), ("@p", player), ("@d", day));
-        var today = await tx.Rows("SELECT coins, levels FROM coin_box WHERE player_id = @p AND day = @d",
-            r => (Coins: Int64(r, 0), Levels: Int64(r, 1)), ("@p", player), ("@d", day));
-        var t = today.Count == 0 ? (Coins: 0L, Levels: 0L) : today[0];
-        return new CoinBoxState(prev[0].Coins, prev[0].Levels, t.Coins, t.Levels, received);
+        // Earlier days still owed and today, in one statement.
+        var rows = await tx.Rows("""
+            SELECT COALESCE(SUM(CASE WHEN day < @d AND claimed_at IS NULL THEN coins END), 0),
+                   COALESCE(SUM(CASE WHEN day < @d AND claimed_at IS NULL THEN levels END), 0),
+                   COALESCE(SUM(CASE WHEN day = @d THEN coins END), 0),
+                   COALESCE(SUM(CASE WHEN day = @d THEN levels END), 0)
+            FROM coin_box WHERE player_id = @p AND day <= @d
+            """, r => new CoinBoxState(Int64(r, 0), Int64(r, 1), Int64(r, 2), Int64(r, 3), received), ("@p", player), ("@d", day));
+        return rows[0];
     }
 }

@@ -12,25 +12,29 @@ internal sealed partial class SqlGameStore
     private const string FirstSuffix = "#first";
     private const string PacketColumns = "id, pkey, level, currency, amount, need_video, claimed_at, once_key";
 
-    private static StoredPacket ReadPacket(System.Data.Common.DbDataReader r) =>
-        new(Int64(r, 0), r.GetString(1), (int)Int64(r, 2), r.GetString(3), Int64(r, 4), Flag(r, 5), !r.IsDBNull(6),
-            !r.IsDBNull(7) && r.GetString(7).EndsWith(FirstSuffix, StringComparison.Ordinal));
+    private static StoredPacket ReadPacket(System.Data.Common.DbDataReader r) => ReadPacketAt(r, 0);
+
+    // The packet's columns from column <paramref name="at"/> on, in the order of PacketColumns.
+    private static StoredPacket ReadPacketAt(System.Data.Common.DbDataReader r, int at) =>
+        new(Int64(r, at), r.GetString(at + 1), (int)Int64(r, at + 2), r.GetString(at + 3), Int64(r, at + 4), Flag(r, at + 5), !r.IsDBNull(at + 6),
+            !r.IsDBNull(at + 7) && r.GetString(at + 7).EndsWith(FirstSuffix, StringComparison.Ordinal));
 
     public Task<CreateResult> CreatePacketAsync(long player, NewPacket packet, NewPacket? fallback, long now) => Write(player, async tx =>
     {
-        int? left = packet.Limits.PerPlayer is { } most ? Math.Max(0, most - await ClaimedCount(tx, player, packet.Key)) : null;
-        if (left == 0 || !await LevelOpen(tx, player, packet.Limits, packet.Level))
+        var facts = await CreateFactsOf(tx, player, packet, fallback);
+        int? left = packet.Limits.PerPlayer is { } most ? Math.Max(0, most - facts.ClaimedOf(packet.Key)) : null;
+        if (left == 0 || !facts.LevelOpen(packet.Limits))
         {
             if (fallback == null) return new CreateResult(CreateOutcome.Unavailable, null, left);
             packet = fallback;
         }
-        if (packet.OncePerPlayer && await OncePacket(tx, player, packet.Key) is { } once) return new CreateResult(CreateOutcome.Created, once, left);
+        if (packet.OncePerPlayer && facts.OnceOf(packet.Key) is { } once) return new CreateResult(CreateOutcome.Created, once, left);
         string? onceKey = packet.OncePerPlayer ? packet.Key : null;
         var amount = packet.Amount;
-        if (packet.FirstAmount is { } first && await ClaimedCount(tx, player, packet.Key) == 0)
+        if (packet.FirstAmount is { } first && facts.ClaimedOf(packet.Key) == 0)
         {
             // Until the first-amount packet is claimed, every generation hands it back: a skipped one is not lost.
-            if (await OncePacket(tx, player, packet.Key + FirstSuffix) is { } kept) return new CreateResult(CreateOutcome.Created, kept, left);
+            if (facts.OnceOf(packet.Key + FirstSuffix) is { } kept) return new CreateResult(CreateOutcome.Created, kept, left);
             onceKey = packet.Key + FirstSuffix;
             amount = first;
         }
@@ -43,35 +47,101 @@ internal sealed partial class SqlGameStore
         return new CreateResult(CreateOutcome.Created, created, left);
     });
 
+    /// <summary>What a generation decides on: the claims of the key and of its fallback, the level conditions of the key, the once-only packets of both.</summary>
+    private sealed record CreateFacts(string Key, int ClaimedOfKey, int ClaimedOfFallback, bool AnyLevelEnded, bool LevelStarted, bool LevelEnded,
+        IReadOnlyList<(string OnceKey, StoredPacket Packet)> OncePackets)
+    {
+        public int ClaimedOf(string key) => key == Key ? ClaimedOfKey : ClaimedOfFallback;
+
+        public StoredPacket? OnceOf(string onceKey) => OncePackets.FirstOrDefault(o => o.OnceKey == onceKey).Packet;
+
+        /// <summary>No level end recorded yet where the key asks it, and the packet's level started and not ended where it asks that.</summary>
+        public bool LevelOpen(PacketLimits limits) =>
+            !(limits.BeforeFirstLevelEnd && AnyLevelEnded) && (!limits.LevelPass || (LevelStarted && !LevelEnded));
+    }
+
+    // One statement: the counts in every row, joined to the once-only packets there are (none: one row of counts alone).
+    private static async Task<CreateFacts> CreateFactsOf(SqlTx tx, long player, NewPacket packet, NewPacket? fallback)
+    {
+        var fallbackKey = fallback?.Key ?? packet.Key;
+        var rows = await tx.Rows($"""
+            SELECT f.claimed, f.fallback_claimed, f.any_end, f.started, f.ended, {string.Join(", ", PacketColumns.Split(", ").Select(c => "rp." + c))}
+            FROM (SELECT
+                (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL) AS claimed,
+                (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @fk AND claimed_at IS NOT NULL) AS fallback_claimed,
+                (SELECT COUNT(*) FROM level_ends WHERE player_id = @p) AS any_end,
+                (SELECT COUNT(*) FROM level_starts WHERE player_id = @p AND level = @l) AS started,
+                (SELECT COUNT(*) FROM level_ends WHERE player_id = @p AND level = @l) AS ended) f
+            LEFT JOIN red_packets rp ON rp.player_id = @p AND rp.once_key IN (@o1, @o2, @o3, @o4)
+            """, r => (Counts: (Claimed: (int)Int64(r, 0), Fallback: (int)Int64(r, 1), AnyEnd: Int64(r, 2) > 0, Started: Int64(r, 3) > 0, Ended: Int64(r, 4) > 0),
+                Once: r.IsDBNull(5) ? ((string, StoredPacket)?)null : (r.GetString(12), ReadPacketAt(r, 5))),
+            ("@p", player), ("@k", packet.Key), ("@fk", fallbackKey), ("@l", (long)packet.Level),
+            ("@o1", packet.Key), ("@o2", packet.Key + FirstSuffix), ("@o3", fallbackKey), ("@o4", fallbackKey + FirstSuffix));
+        var c = rows[0].Counts;
+        return new CreateFacts(packet.Key, c.Claimed, c.Fallback, c.AnyEnd, c.Started, c.Ended,
+            rows.Where(row => row.Once != null).Select(row => row.Once!.Value).ToList());
+    }
+
     public Task<Answered<ClaimResult>> ClaimPacketAsync(long player, PacketClaim claim, RequestKey? key, Func<ClaimResult, string> answer) =>
         WriteOnce(player, key, claim.Now, answer, async tx =>
         {
-            var rows = await tx.Rows($"SELECT {PacketColumns} FROM red_packets WHERE id = @id AND player_id = @p", ReadPacket, ("@id", claim.PacketId), ("@p", player));
-            if (rows.Count == 0) return await Claimed(tx, player, ClaimOutcome.NotFound, null, claim.Day);
-            var packet = rows[0];
+            var facts = await ClaimFactsOf(tx, player, claim);
+            if (facts.Packet is not { } packet) return new ClaimResult(ClaimOutcome.NotFound, null, facts.Coins, facts.Cash, new PacketStats(0, 0));
             var limits = claim.LimitsOf(packet.Key);
+            var levelOpen = !(limits.BeforeFirstLevelEnd && facts.AnyLevelEnded) && (!limits.LevelPass || (facts.LevelStarted && !facts.LevelEnded));
             var refusal = packet.Claimed ? ClaimOutcome.AlreadyClaimed
                 : packet.NeedVideo && !claim.Watched ? ClaimOutcome.NeedsVideo
-                : !await HasViews(tx, player, claim, packet.Currency, limits.Views) ? ClaimOutcome.ViewNotVerified
-                : limits.PerPlayer is { } most && await ClaimedCount(tx, player, packet.Key) >= most ? ClaimOutcome.PerPlayerLimit
-                : !await LevelOpen(tx, player, limits, packet.Level) ? ClaimOutcome.LevelClosed
-                : limits.DailyCap is { } cap && await ClaimsToday(tx, player, packet.Key, claim.Day) >= cap ? ClaimOutcome.DailyCap
-                : packet.Currency == "coin" && claim.CoinsPerDay is { } coinCap && await PacketCoinsToday(tx, player, claim.Day) + packet.Amount > coinCap ? ClaimOutcome.CoinCap
+                : limits.Views > 0 && facts.UnusedViews < limits.Views ? ClaimOutcome.ViewNotVerified
+                : limits.PerPlayer is { } most && facts.ClaimedOfKey >= most ? ClaimOutcome.PerPlayerLimit
+                : !levelOpen ? ClaimOutcome.LevelClosed
+                : limits.DailyCap is { } cap && facts.Today.Times >= cap ? ClaimOutcome.DailyCap
+                : packet.Currency == "coin" && claim.CoinsPerDay is { } coinCap && facts.PacketCoinsToday + packet.Amount > coinCap ? ClaimOutcome.CoinCap
                 : ClaimOutcome.Claimed;
-            if (refusal != ClaimOutcome.Claimed) return await Claimed(tx, player, refusal, packet, claim.Day);
+            if (refusal != ClaimOutcome.Claimed) return new ClaimResult(refusal, packet, facts.Coins, facts.Cash, facts.Today);
             // The conditional update is the claim itself: only one request can move it from unclaimed.
-            if (await tx.Exec("UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL",
-                    ("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)) != 1)
-                return await Claimed(tx, player, ClaimOutcome.AlreadyClaimed, packet, claim.Day);
+            const string claimSql = "UPDATE red_packets SET claimed_at = @t, claim_day = @d, watched = @w WHERE id = @id AND player_id = @p AND claimed_at IS NULL";
+            (string, object?)[] claimArgs = [("@t", claim.Now), ("@d", claim.Day), ("@w", claim.Watched ? 1 : 0), ("@id", claim.PacketId), ("@p", player)];
+            // Where statements are sent together the player's row lock, held since the facts were read, is what
+            // keeps the packet unclaimed until here; a count other than one fails the whole transaction.
+            if (tx.Batches) await tx.Later(claimSql, 1, $"packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)} changed under its player's lock", claimArgs);
+            else if (await tx.Exec(claimSql, claimArgs) != 1)
+                return new ClaimResult(ClaimOutcome.AlreadyClaimed, packet, facts.Coins, facts.Cash, facts.Today);
             await UseViews(tx, player, claim, packet.Currency, limits.Views);
             await Credit(tx, player, packet.Currency, packet.Amount, "packet", claim.PacketId.ToString(CultureInfo.InvariantCulture), claim.Day, claim.Now);
-            return await Claimed(tx, player, ClaimOutcome.Claimed, packet with { Claimed = true }, claim.Day);
+            // The balances and the key's claims today as they stand after this claim (the packet's claim day is today's).
+            var paidCoins = packet.Currency == "coin" ? packet.Amount : 0;
+            var paidCash = packet.Currency == "cash" ? packet.Amount : 0;
+            return new ClaimResult(ClaimOutcome.Claimed, packet with { Claimed = true }, facts.Coins + paidCoins, facts.Cash + paidCash,
+                new PacketStats(facts.Today.Times + 1, facts.Today.Amount + packet.Amount));
         });
 
-    // What a claim answers with: the balances after it and the key's claims today, read in its own transaction.
-    private static async Task<ClaimResult> Claimed(SqlTx tx, long player, ClaimOutcome outcome, StoredPacket? packet, long day) =>
-        new(outcome, packet, await Balance(tx, player, "coin"), await Balance(tx, player, "cash"),
-            packet == null ? new PacketStats(0, 0) : await Stats(tx, player, packet.Key, day));
+    /// <summary>What a claim decides on, read in one statement: the packet, its key's counts, the level conditions, the unused views and the balances.</summary>
+    private sealed record ClaimFacts(StoredPacket? Packet, long Coins, long Cash, int ClaimedOfKey, PacketStats Today, long PacketCoinsToday,
+        bool AnyLevelEnded, bool LevelStarted, bool LevelEnded, long UnusedViews);
+
+    private static async Task<ClaimFacts> ClaimFactsOf(SqlTx tx, long player, PacketClaim claim)
+    {
+        var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@d", claim.Day)).ToArray();
+        var rows = await tx.Rows($"""
+            SELECT {string.Join(", ", PacketColumns.Split(", ").Select(c => "rp." + c))},
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin'),
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'cash'),
+              (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claimed_at IS NOT NULL),
+              (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claim_day = @d),
+              (SELECT COALESCE(SUM(x.amount), 0) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claim_day = @d),
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin' AND reason = 'packet' AND day = @d),
+              (SELECT COUNT(*) FROM level_ends WHERE player_id = @p),
+              (SELECT COUNT(*) FROM level_starts WHERE player_id = @p AND level = rp.level),
+              (SELECT COUNT(*) FROM level_ends WHERE player_id = @p AND level = rp.level),
+              CASE WHEN rp.currency = 'cash' THEN (SELECT COUNT(*) FROM video_views WHERE {UnusedViews("cash")})
+                   ELSE (SELECT COUNT(*) FROM video_views WHERE {UnusedViews("coin")}) END
+            FROM players pl LEFT JOIN red_packets rp ON rp.id = @id AND rp.player_id = pl.id
+            WHERE pl.id = @p
+            """, r => new ClaimFacts(r.IsDBNull(0) ? null : ReadPacket(r), Int64(r, 8), Int64(r, 9), (int)Int64(r, 10),
+                new PacketStats((int)Int64(r, 11), Int64(r, 12)), Int64(r, 13), Int64(r, 14) > 0, Int64(r, 15) > 0, Int64(r, 16) > 0,
+                r.IsDBNull(17) ? 0 : Int64(r, 17)), args);
+        return rows.Count > 0 ? rows[0] : throw new InvalidOperationException($"player {player} does not exist");
+    }
 
     private static async Task<PacketStats> Stats(SqlTx tx, long player, string key, long day) =>
         (await tx.Rows("SELECT COUNT(*), COALESCE(SUM(amount), 0) FROM red_packets WHERE player_id = @p AND pkey = @k AND claim_day = @d",
@@ -79,33 +149,12 @@ internal sealed partial class SqlGameStore
 
     public Task<PacketStats> PacketStatsAsync(long player, string key, long day) => Read(tx => Stats(tx, player, key, day));
 
-    public Task StartLevelAsync(long player, int level, long now) => Write(player, tx =>
-        tx.Exec("""
+    public Task StartLevelAsync(long player, int level, long now) => Write(player, async tx =>
+    {
+        await tx.Later("""
             INSERT INTO level_starts (player_id, level, started_at) VALUES (@p, @l, @t)
             ON CONFLICT (player_id, level) DO UPDATE SET started_at = excluded.started_at
-            """, ("@p", player), ("@l", (long)level), ("@t", now)));
-
-    private static async Task<StoredPacket?> OncePacket(SqlTx tx, long player, string onceKey)
-    {
-        var rows = await tx.Rows($"SELECT {PacketColumns} FROM red_packets WHERE player_id = @p AND once_key = @k", ReadPacket, ("@p", player), ("@k", onceKey));
-        return rows.Count > 0 ? rows[0] : null;
-    }
-
-    private static async Task<int> ClaimedCount(SqlTx tx, long player, string key) =>
-        (int)await tx.Long("SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL", ("@p", player), ("@k", key));
-
-    private static async Task<int> ClaimsToday(SqlTx tx, long player, string key, long day) =>
-        (int)await tx.Long("SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claim_day = @d", ("@p", player), ("@k", key), ("@d", day));
-
-    private static Task<long> PacketCoinsToday(SqlTx tx, long player, long day) =>
-        tx.Long("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin' AND reason = 'packet' AND day = @d", ("@p", player), ("@d", day));
-
-    /// <summary>The key's level conditions: no level end recorded yet, or the packet's level started and not ended.</summary>
-    private static async Task<bool> LevelOpen(SqlTx tx, long player, PacketLimits limits, int level)
-    {
-        if (limits.BeforeFirstLevelEnd && await tx.LongOrNull("SELECT 1 FROM level_ends WHERE player_id = @p LIMIT 1", ("@p", player)) != null) return false;
-        if (!limits.LevelPass) return true;
-        return await tx.LongOrNull("SELECT 1 FROM level_starts WHERE player_id = @p AND level = @l", ("@p", player), ("@l", (long)level)) != null
-            && await tx.LongOrNull("SELECT 1 FROM level_ends WHERE player_id = @p AND level = @l", ("@p", player), ("@l", (long)level)) == null;
-    }
+            """, ("@p", player), ("@l", (long)level), ("@t", now));
+        return 0;
+    });
 }

@@ -5,11 +5,13 @@ internal sealed partial class SqlGameStore
 {
     public Task<int> GrantPiecesAsync(long player, int level, int perLevel, int dailyCap, long day, long now) => Write(player, async tx =>
     {
-        var earlier = await tx.LongOrNull("SELECT count FROM piece_grants WHERE player_id = @p AND level = @l", ("@p", player), ("@l", (long)level));
+        var (earlier, today) = (await tx.Rows("""
+            SELECT (SELECT count FROM piece_grants WHERE player_id = @p AND level = @l),
+                   (SELECT COALESCE(SUM(count), 0) FROM piece_grants WHERE player_id = @p AND day = @d)
+            """, r => (Earlier: r.IsDBNull(0) ? (long?)null : Int64(r, 0), Today: Int64(r, 1)), ("@p", player), ("@l", (long)level), ("@d", day)))[0];
         if (earlier is { } granted) return (int)granted;
-        var today = await tx.Long("SELECT COALESCE(SUM(count), 0) FROM piece_grants WHERE player_id = @p AND day = @d", ("@p", player), ("@d", day));
         var count = (int)Math.Clamp(dailyCap - today, 0, perLevel);
-        await tx.Exec("INSERT INTO piece_grants (player_id, level, count, day, created_at) VALUES (@p, @l, @c, @d, @t)",
+        await tx.Later("INSERT INTO piece_grants (player_id, level, count, day, created_at) VALUES (@p, @l, @c, @d, @t)",
             ("@p", player), ("@l", (long)level), ("@c", (long)count), ("@d", day), ("@t", now));
         return count;
     });
@@ -25,7 +27,7 @@ internal sealed partial class SqlGameStore
             var room = i == requireCounts.Count - 1 ? left : (int)Math.Max(0, requireCounts[i] - state.PrizeCounts[i]);
             var n = Math.Min(room, left);
             if (n <= 0) continue;
-            await tx.Exec("INSERT INTO piece_claims (player_id, prize_index, count, day, created_at) VALUES (@p, @i, @c, @d, @t)",
+            await tx.Later("INSERT INTO piece_claims (player_id, prize_index, count, day, created_at) VALUES (@p, @i, @c, @d, @t)",
                 ("@p", player), ("@i", (long)i), ("@c", (long)n), ("@d", day), ("@t", now));
             left -= n;
             taken += n;

@@ -41,31 +41,41 @@ internal sealed partial class SqlGameStore
 
     private static async Task<PlayerAccount> Account(SqlTx tx, long player)
     {
-        var rows = await tx.Rows("SELECT created_at, level, wx_openid, wx_unionid, wx_nickname, wx_avatar FROM players WHERE id = @p",
-            r => (Created: Int64(r, 0), Level: (int)Int64(r, 1),
-                  WeChat: r.IsDBNull(2) ? null : new WeChatUser(r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))),
+        // One statement: the account and both balances in one round trip.
+        var rows = await tx.Rows("""
+            SELECT created_at, level, wx_openid, wx_unionid, wx_nickname, wx_avatar,
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin'),
+              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'cash')
+            FROM players WHERE id = @p
+            """,
+            r => new PlayerAccount(player, Int64(r, 0), (int)Int64(r, 1), Int64(r, 6), Int64(r, 7),
+                r.IsDBNull(2) ? null : new WeChatUser(r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))),
             ("@p", player));
-        if (rows.Count == 0) throw new InvalidOperationException($"player {player} does not exist");
-        var row = rows[0];
-        return new PlayerAccount(player, row.Created, row.Level, await Balance(tx, player, "coin"), await Balance(tx, player, "cash"), row.WeChat);
+        return rows.Count > 0 ? rows[0] : throw new InvalidOperationException($"player {player} does not exist");
     }
 
     public Task<PlayerAccount> BindWeChatAsync(long player, WeChatUser user) => Write(player, async tx =>
     {
         // The first binding stays: an account is never moved to another WeChat user.
-        await tx.Exec("UPDATE players SET wx_openid = @o, wx_unionid = @u, wx_nickname = @n, wx_avatar = @a WHERE id = @p AND wx_openid IS NULL",
+        await tx.Later("UPDATE players SET wx_openid = @o, wx_unionid = @u, wx_nickname = @n, wx_avatar = @a WHERE id = @p AND wx_openid IS NULL",
             ("@o", user.OpenId), ("@u", user.UnionId), ("@n", user.NickName), ("@a", user.AvatarUrl), ("@p", player));
         return await Account(tx, player);
     });
 
-    public Task RaiseLevelAsync(long player, int level) => Write(player, tx =>
-        tx.Exec("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level), ("@p", player)));
+    public Task RaiseLevelAsync(long player, int level) => Write(player, async tx =>
+    {
+        await tx.Later("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level), ("@p", player));
+        return 0;
+    });
 
-    public Task PutSaveAsync(long player, string type, string data, long now) => Write(player, tx =>
-        tx.Exec("""
+    public Task PutSaveAsync(long player, string type, string data, long now) => Write(player, async tx =>
+    {
+        await tx.Later("""
             INSERT INTO save_data (player_id, type, data, updated_at) VALUES (@p, @ty, @d, @t)
             ON CONFLICT (player_id, type) DO UPDATE SET data = excluded.data, updated_at = excluded.updated_at
-            """, ("@p", player), ("@ty", type), ("@d", data), ("@t", now)));
+            """, ("@p", player), ("@ty", type), ("@d", data), ("@t", now));
+        return 0;
+    });
 
     public async Task<string?> GetSaveAsync(long player, string type)
     {

@@ -11,14 +11,15 @@ internal sealed partial class SqlGameStore
 {
     public Task<ViewOutcome> RecordViewAsync(string tokenHash, int placement, string viewId, long now) => Write(null, async tx =>
     {
-        if (await tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)) is not { } player) return ViewOutcome.UnknownPlayer;
         // The view id is unique: a view reported twice (a retried callback, a replay) counts once.
-        return await tx.Exec("INSERT INTO video_views (player_id, view_id, placement, verified_at) VALUES (@p, @v, @pl, @t) ON CONFLICT (view_id) DO NOTHING",
-            ("@p", player), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1 ? ViewOutcome.Recorded : ViewOutcome.Duplicate;
+        // The player is found in the same statement; only a view not recorded asks whether the player exists.
+        if (await tx.Exec("""
+                INSERT INTO video_views (player_id, view_id, placement, verified_at)
+                SELECT id, @v, @pl, @t FROM players WHERE token_hash = @h
+                ON CONFLICT (view_id) DO NOTHING
+                """, ("@h", tokenHash), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1) return ViewOutcome.Recorded;
+        return await tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)) == null ? ViewOutcome.UnknownPlayer : ViewOutcome.Duplicate;
     });
-
-    private static async Task<bool> HasViews(SqlTx tx, long player, PacketClaim claim, string currency, int needed) =>
-        needed == 0 || await tx.Long($"SELECT COUNT(*) FROM video_views WHERE {UnusedViews(currency)}", ViewArgs(player, claim)) >= needed;
 
     /// <summary>Use up, for the packet's currency, the oldest <paramref name="needed"/> unused views of the claim's placement.</summary>
     private static async Task UseViews(SqlTx tx, long player, PacketClaim claim, string currency, int needed)
@@ -26,9 +27,9 @@ internal sealed partial class SqlGameStore
         if (needed == 0) return;
         var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@n", (long)needed)).ToArray();
         var column = UsedBy(currency);
-        var used = await tx.Exec($"UPDATE video_views SET {column} = @id WHERE id IN (SELECT id FROM video_views WHERE {UnusedViews(currency)} ORDER BY id LIMIT @n) AND {column} IS NULL", args);
         // The player's row is locked since the count: nothing else can have taken them.
-        if (used != needed) throw new InvalidOperationException($"{used} of {needed} views used for packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)}");
+        await tx.Later($"UPDATE video_views SET {column} = @id WHERE id IN (SELECT id FROM video_views WHERE {UnusedViews(currency)} ORDER BY id LIMIT @n) AND {column} IS NULL",
+            needed, $"fewer than {needed} views left for packet {claim.PacketId.ToString(CultureInfo.InvariantCulture)}", args);
     }
 
     // The column is one of two names, never text from a request.

@@ -10,8 +10,7 @@ internal sealed partial class SqlGameStore
     {
         // The player's row is locked (or the database's write lock held): the balance and the
         // counts read here cannot change before this transaction ends.
-        var coins = await Balance(tx, player, "coin");
-        var cash = await Balance(tx, player, "cash");
+        var (coins, cash) = await Balances(tx, player);
         if (coins < request.Coins) return new WithdrawResult(WithdrawOutcome.NotEnough, 0, coins, cash);
         var counts = await Counts(tx, player, request.Code, request.Day);
         if (counts.TotalOf(request.AmountUnits) >= request.TotalLimit) return new WithdrawResult(WithdrawOutcome.TotalLimit, 0, coins, cash);
@@ -46,7 +45,7 @@ internal sealed partial class SqlGameStore
 
     public Task<IReadOnlyList<WithdrawalRow>> WithdrawHistoryAsync(long player, long now, long payoutMillis, int limit) => Write(player, async tx =>
     {
-        await tx.Exec("UPDATE withdrawals SET status = 3, updated_at = created_at + @m WHERE player_id = @p AND status = 1 AND created_at <= @due",
+        await tx.Later("UPDATE withdrawals SET status = 3, updated_at = created_at + @m WHERE player_id = @p AND status = 1 AND created_at <= @due",
             ("@m", payoutMillis), ("@p", player), ("@due", now - payoutMillis));
         var rows = await tx.Rows("SELECT id, code, amount_units, pay_type, status, created_at, updated_at FROM withdrawals WHERE player_id = @p ORDER BY id DESC LIMIT @n",
             r => new WithdrawalRow(Int64(r, 0), r.GetString(1), Int64(r, 2), (int)Int64(r, 3), (int)Int64(r, 4), Int64(r, 5), Int64(r, 6)),

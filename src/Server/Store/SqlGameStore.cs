@@ -58,10 +58,9 @@ internal sealed partial class SqlGameStore : IGameStore
         if (!write && !dialect.ReadsInTransaction) return await body(new SqlTx(connection, null));
         await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
         var tx = new SqlTx(connection, transaction);
-        if (player is { } p && await tx.LongOrNull(dialect.LockPlayerSql, ("@p", p)) == null)
-            throw new InvalidOperationException($"player {p} does not exist");
+        if (player is { } p) await tx.Lock(dialect.LockPlayerSql, $"player {p} does not exist", ("@p", p));
         var result = await body(tx);
-        await transaction.CommitAsync();
+        await tx.Commit();
         Committed(tx);
         return result;
     }
@@ -73,12 +72,16 @@ internal sealed partial class SqlGameStore : IGameStore
             foreach (var (currency, amount, reason) in rows) metrics.LedgerRow(currency, amount, reason);
     }
 
-    private static Task<long> Balance(SqlTx tx, long player, string currency) =>
-        tx.Long("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = @c", ("@p", player), ("@c", currency));
+    /// <summary>The player's coin and cash balances, in one statement.</summary>
+    private static async Task<(long Coins, long Cash)> Balances(SqlTx tx, long player) =>
+        (await tx.Rows("""
+            SELECT COALESCE(SUM(CASE WHEN currency = 'coin' THEN amount END), 0), COALESCE(SUM(CASE WHEN currency = 'cash' THEN amount END), 0)
+            FROM ledger WHERE player_id = @p
+            """, r => (Int64(r, 0), Int64(r, 1)), ("@p", player)))[0];
 
     private static async Task Credit(SqlTx tx, long player, string currency, long amount, string reason, string reference, long day, long now)
     {
-        await tx.Exec("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
+        await tx.Later("INSERT INTO ledger (player_id, currency, amount, reason, ref, day, created_at) VALUES (@p, @c, @a, @r, @ref, @d, @t)",
             ("@p", player), ("@c", currency), ("@a", amount), ("@r", reason), ("@ref", reference), ("@d", day), ("@t", now));
         tx.WroteLedgerRow(currency, amount, reason);
     }

@@ -118,6 +118,33 @@ public class SourceRulesTests
         AssertNoTies($"{folder} is beneath the app", Reaches(folder, new[] { App }, Features.Concat(SharedLayers).ToArray()));
     }
 
+    // The game scene's assembly (GameScene.Create, Register, RegisterLevelFile, LevelFileSceneName in
+    // app/) is called by the app and the hosts above it, never by the features or the shared layers.
+    [Fact]
+    public void OnlyTheAppAssemblesTheGameScene()
+    {
+        var entries = SourceTree.CsFiles(App).Where(f => Path.GetFileName(f).StartsWith("GameScene.", StringComparison.Ordinal))
+            .SelectMany(f => Regex.Matches(File.ReadAllText(f), @"\bpublic\s+(?:static\s+\w+\??|const\s+\w+)\s+(\w+)\s*[(=]"))
+            .Select(m => m.Groups[1].Value).Distinct().ToArray();
+        Assert.NotEmpty(entries);
+        var names = string.Join("|", entries);
+        var qualified = new Regex(@"\bGameScene\s*\.\s*(?:" + names + @")\b");
+        // Inside the scene's own partial files the entries need no qualifier.
+        var bare = new Regex(@"(?<![\w.])(?:" + names + @")\b");
+        var found = new List<string>();
+        foreach (var file in Features.Concat(SharedLayers).SelectMany(SourceTree.CsFiles))
+        {
+            var inScene = Path.GetFileName(file).StartsWith("GameScene.", StringComparison.Ordinal);
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var code = Regex.Replace(lines[i], @"//.*$|""(?:[^""\\]|\\.)*""", "");
+                if (qualified.IsMatch(code) || (inScene && bare.IsMatch(code))) found.Add($"{SourceTree.Relative(file)}:{i + 1}: {code.Trim()}");
+            }
+        }
+        AssertNoTies("the game scene is assembled in the app", found);
+    }
+
     // The board's rules are beneath the board's view, and beneath everything else of the game and the engine.
     [Fact]
     public void TheBoardModelReachesOnlyTheLevelRecords()

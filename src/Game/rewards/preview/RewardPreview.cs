@@ -5,7 +5,8 @@ using Zestrel.Game.Scenes;
 
 /// <summary>
 /// Scenes that open one reward popup over the game board with sample data, so a popup can be
-/// looked at in the window on its own: <c>--scene Preview/NewHandReward</c>.
+/// looked at in the window on its own: <c>--scene Preview/NewHandReward</c>. The app registers
+/// one scene per entry (a game scene with a <see cref="PreviewRewardScene"/>).
 /// </summary>
 public static class RewardPreview
 {
@@ -81,15 +82,5 @@ public static class RewardPreview
         SDKManager.instance?.getBaseInfo((_, _) => { });
         SDKManager.instance?.getCoinInfo((_, _) => { });
         DataStorage.instance.data ??= DataStruct.New(TimeUtils.GetTimeStamp());
-    }
-
-    public static void Register(ResourceStore resources)
-    {
-        foreach (var (name, open) in All)
-            resources.RegisterScene(Prefix + name, world =>
-            {
-                var scene = GameScene.Create(world, startStoredLevel: true);
-                scene.AddComponent<PreviewRewardScene>().open = open;
-            });
     }
 }
