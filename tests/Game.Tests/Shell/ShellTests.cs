@@ -142,7 +142,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void WithWeChatBoundTheWithdrawButtonOpensTheHostsPageOncePerScene()
+    public void WithWeChatBoundTheWithdrawButtonOpensTheHostsPageOnceUntilThePlayerIsBack()
     {
         var rig = new ShellRig();
         rig.Sdk.baseInfoType.userVo.wxOpenid = "wx-open-id";
@@ -155,6 +155,14 @@ public class ShellTests
         Assert.Single(rig.Host.CallsOf("withdraw"));
         Assert.True(rig.Scene.isOpenWithdraw);
         Assert.False(button.interactable);
+
+        // Back from the page (the app resumes), the same scene opens it again.
+        rig.World.SetPaused(true);
+        rig.World.SetPaused(false);
+        Assert.True(button.interactable);
+        rig.Game.Host.TapUI(button.GameObject);
+        rig.RunFor(0.7f);
+        Assert.Equal(2, rig.Host.CallsOf("withdraw").Count());
     }
 
     [Fact]
