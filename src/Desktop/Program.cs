@@ -54,10 +54,10 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: {error}");
             return BadOptionsExitCode;
         }
-        if (options.Popup != null && PopupPreview.Resolve(options.Popup) == null)
+        if (options.Popup != null && !GameApp.IsPopup(options.Popup))
         {
             Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
-                + string.Join(", ", PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName)));
+                + string.Join(", ", GameApp.PopupShortNames()));
             return BadOptionsExitCode;
         }
         using var server = StartServer(world, options, out error);
@@ -66,14 +66,14 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: {error}");
             return 1;
         }
-        var firstScene = levelScene ?? (options.Popup != null ? Zestrel.Game.Scenes.GameScene.SceneName : ChooseScene(world, options.Scene));
+        var firstScene = levelScene ?? (options.Popup != null ? GameApp.PopupPreviewScene : GameApp.SceneToStart(world, options.Scene));
         // The scene is built on another thread while this one makes the window; the window
         // touches the world only once it is built.
         var sceneBuilt = Task.Run(() =>
         {
             world.LoadSceneNow(firstScene);
             log.Info($"start-up: scene {world.ActiveScene} built");
-            if (options.Popup != null) OpenPopup(world, options.Popup);
+            if (options.Popup != null) GameApp.OpenPopupPreview(world, options.Popup);
         });
 
         WarnWithoutDisplay(log);
@@ -104,14 +104,6 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: --paint-icon: {e.Message}");
             return 1;
         }
-    }
-
-    // Over the game scene just loaded; the popup appears once its template has loaded, a frame or two later.
-    private static void OpenPopup(World world, string name)
-    {
-        var scene = world.Find(Zestrel.Game.Scenes.GameScene.SceneName)?.GetComponent<Zestrel.Game.Scenes.GameScene>();
-        if (scene != null) PopupPreview.Open(scene, name);
-        else world.Log.Error("--popup: the game scene did not load");
     }
 
     // The game's phone code paths against a real game server (by default one in this process),
@@ -163,7 +155,7 @@ internal static class Program
             Audio = MonoGameAudioDevice.Open(log),
             ImageDecoder = new StbImageDecoder(),
             UrlOpener = new SystemBrowser(),
-            Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [Zestrel.Game.Common.HelpPage.SettingName] = help } : null,
+            Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [GameApp.HelpPageSetting] = help } : null,
         });
     }
 
@@ -172,33 +164,13 @@ internal static class Program
     {
         scene = null;
         error = null;
-        if (options.LevelNumber is { } number)
+        if (options.LevelNumber is { } number) scene = GameApp.StartAtLevel(world, number);
+        else if (options.LevelFile is { } path)
         {
-            Zestrel.Game.Common.StoredValues.Set(world.Store, Zestrel.Game.Common.StoredKeys.NextLevel, number);
-            scene = Zestrel.Game.Scenes.GameScene.SceneName;
-            return true;
+            scene = GameApp.LoadLevelFile(world, path, out var fault);
+            if (scene == null) error = $"--level: {fault}";
         }
-        if (options.LevelFile is not { } path) return true;
-        try
-        {
-            var level = Zestrel.Game.Common.LevelReader.Parse(path, BoundedFile.ReadAllText(path, Zestrel.Game.Common.LevelReader.MaxFileBytes));
-            Zestrel.Game.Scenes.GameScene.RegisterLevelFile(world.Resources, level);
-            scene = Zestrel.Game.Scenes.GameScene.LevelFileSceneName;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Zestrel.Game.Common.LevelFormatException)
-        {
-            error = $"--level: {e.Message}";
-            return false;
-        }
-    }
-
-    private static string ChooseScene(World world, string? requested)
-    {
-        if (requested == null) return GameApp.FirstScene;
-        if (world.Resources.HasScene(requested)) return requested;
-        world.Log.Error($"--scene: no scene named '{requested}' is registered; starting on {GameApp.FirstScene}");
-        return GameApp.FirstScene;
+        return error == null;
     }
 
     private static FontStashSharp.FontSystem? LoadFonts(DesktopOptions options, Logger log)

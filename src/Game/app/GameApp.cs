@@ -8,7 +8,7 @@ namespace Zestrel;
 /// Everything a host needs to run the game: registers the pictures, sounds, templates and
 /// scenes with a world, and names the scene to start on.
 /// </summary>
-public static class GameApp
+public static partial class GameApp
 {
     public static string FirstScene => Game.Scenes.HomeScene.SceneName;
 
