@@ -7,15 +7,22 @@ using Zestrel.Game.Scenes;
 
 namespace Game.Tests.Board;
 
+/// <summary>The allocation figures are taken with no other test running in the process.</summary>
+[CollectionDefinition(nameof(PlayAllocationTests), DisableParallelization = true)]
+public sealed class PlayAllocationCollection;
+
 /// <summary>
 /// Play on the game scene makes next to no garbage once warm: a tap allocates only the text of the
 /// new total, the board at rest between taps nothing, and the first colour-bomb combo of a scene
 /// (every colour block at once) makes no new pooled copy and about what a later one does.
 /// <para>
 /// The figures count this thread's bytes; the run-long managers the combo reaches (sounds, game
-/// state) are this world's own, so tests running beside these on other threads do not move them.
+/// state) are this world's own. Still, with other tests running beside them in the process, the
+/// first combo's figure was seen at 4,480 B against a later one's 32 B in about one full run of
+/// three (never alone, nor beside a busy other process): these tests run alone, after the others.
 /// </para>
 /// </summary>
+[Collection(nameof(PlayAllocationTests))]
 public class PlayAllocationTests
 {
     // The new total's text ("12340", 40 B up to nine digits): the one thing a warm tap still makes.
