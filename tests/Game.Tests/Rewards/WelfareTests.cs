@@ -103,6 +103,33 @@ public class WelfareTests
         Assert.Equal("可领<color=#0f9b00>2.20</color>元", button.lblReceive!.Value);
     }
 
+    // A restarted game shows the button before the server's configuration brings the task table:
+    // the table's arrival lights the bubble, and a task already done is marked without opening the popup.
+    [Fact]
+    public void The_task_table_arriving_after_the_button_shows_the_reward_without_opening_the_popup()
+    {
+        var rig = new WelfareRig(elapsed: 3_600_000);
+        var table = ConfigManager.instance.welfareConfig;
+        ConfigManager.instance.welfareConfig = new();
+        rig.Storage.data!.videoAmount = 15;
+        var button = rig.WelfareButton();
+        rig.Step(3);
+        Assert.False(button.receiveBubble!.ActiveSelf);
+
+        ConfigManager.instance.welfareConfig = table;
+        EventMgr.sendEvent(EventID.EVENTID_WELFARE_TASK_CHANGE);
+        rig.Step(3);
+        Assert.True(button.receiveBubble.ActiveSelf);
+        Assert.Empty(rig.TaskPopups());
+        Assert.Equal(1, rig.World.Store.Get(StoredKeys.WelfareRecord(0, 3)));
+
+        // A task done after that opens it as before.
+        rig.Storage.data.levelCount = 9;
+        rig.Storage.SetWelfareTask(WelfareTasks.LevelTask, 1);
+        rig.Step(3);
+        Assert.Single(rig.TaskPopups());
+    }
+
     [Theory]
     [InlineData(WelfareTasks.CashTask, 119.99, false)]
     [InlineData(WelfareTasks.CashTask, 120.0, true)]

@@ -77,6 +77,8 @@ public sealed class LevelConfig : SceneComponent
                 return;
             }
             ConfigManager.instance.welfareConfig = days;
+            // The welfare entry came up before the table (a restarted game): its bubble checks again.
+            EventMgr.sendEvent(EventID.EVENTID_WELFARE_TASK_CHANGE);
         }
         catch (JsonException e)
         {
