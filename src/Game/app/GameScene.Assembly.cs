@@ -51,12 +51,13 @@ public sealed partial class GameScene
             scene = root.AddComponent<GameScene>();
             scene.Services.Add(scene.presses);
             scene.Services.Add<ITileBoard>(scene);
+            scene.Services.Add<IPlayBoard>(scene);
             scene.InstallShell();
             scene.startStoredLevel = startStoredLevel;
             scene.BuildWorld(w);
             scene.BuildUi(w);
             scene.guide.Install(scene.canvas);
-            scene.lessons = BoardLessons.Build(scene, scene.canvas);
+            scene.lessons = scene.Services.Add(BoardLessons.Build(scene, scene, scene.canvas));
             scene.hover = root.AddComponent<GroupHover>();
             scene.hover.scene = scene;
             return root;
@@ -96,8 +97,8 @@ public sealed partial class GameScene
         scoreTextPool.prefab = BoardTemplates.ScoreTextTemplate;
         scoreTextPool.initialSize = 6;
 
-        levelBanner = LevelBanner.Build(this, canvas);
-        winMoment = WinMoment.Build(this, canvas);
+        levelBanner = Services.Add(LevelBanner.Build(this, canvas));
+        winMoment = Services.Add(WinMoment.Build(this, this, canvas));
     }
 
     // A booster button at a count of 0: the boosters-and-red-packet panel, for a video.

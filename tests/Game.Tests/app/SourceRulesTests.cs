@@ -203,10 +203,14 @@ public class SourceRulesTests
 
     // The scene's features find each other among the scene's services and know the scene only
     // through a narrow interface; the scene's own partial files (GameScene.*.cs) are the scene.
+    // (game/flow is left out: its lose and no-moves popups keep the game scene they are handed as `gameScene`.)
     [Theory]
     [InlineData("src/Game/game/shell")]
     [InlineData("src/Game/game/timed")]
     [InlineData("src/Game/game/guide")]
+    [InlineData("src/Game/game/goal")]
+    [InlineData("src/Game/game/lessons")]
+    [InlineData("src/Game/game/popups")]
     [InlineData("src/Game/rewards")]
     public void NoFeatureComponentHoldsTheGameScene(string folder)
     {

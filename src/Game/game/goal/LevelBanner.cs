@@ -13,7 +13,7 @@ public sealed class LevelBanner : Component
     public const string TextId = "6101";
     public const float HoldSeconds = 1.8f, FadeSeconds = 0.6f;
 
-    public GameScene scene = null!;
+    public IPlayBoard board = null!;
     public CanvasGroup group = null!;
     public Text text = null!;
     private float shownFor = float.MaxValue;
@@ -24,8 +24,8 @@ public sealed class LevelBanner : Component
     /// <summary>Show the banner of the level just built, over the middle of the board's area.</summary>
     public void Show()
     {
-        text.Value = Words.Format(TextId, "第 {0} 关 · 目标 {1} 分", scene.level.id, ScoreFormat.Points(scene.level.score4));
-        Transform.Position = scene.boardArea.Free().Centre;
+        text.Value = Words.Format(TextId, "第 {0} 关 · 目标 {1} 分", board.level.id, ScoreFormat.Points(board.level.score4));
+        Transform.Position = board.boardArea.Free().Centre;
         GameObject.SetActive(true);
         group.Alpha = 1;
         shownFor = 0;
@@ -49,17 +49,17 @@ public sealed class LevelBanner : Component
     }
 
     /// <summary>Build the banner (hidden) under <paramref name="canvas"/>; it shows at every board the scene builds.</summary>
-    public static LevelBanner Build(GameScene scene, GameObject canvas)
+    public static LevelBanner Build(IPlayBoard board, GameObject canvas)
     {
         var plate = UiKit.Image(canvas, "LevelBanner", "StatusPill", Vector2.Zero, new Vector2(900, 120), Color.Hex("#2a1838").WithAlpha(0.9f));
         plate.RaycastTarget = false;
         var banner = plate.GameObject.AddComponent<LevelBanner>();
-        banner.scene = scene;
+        banner.board = board;
         banner.group = plate.GameObject.AddComponent<CanvasGroup>();
         banner.group.BlocksRaycasts = false;
         banner.text = UiKit.Text(plate.GameObject, "Text", "", Vector2.Zero, new Vector2(840, 100), 56, Color.White, outline: true);
         plate.GameObject.SetActive(false);
-        scene.BoardBuilt += banner.Show;
+        board.BoardBuilt += banner.Show;
         return banner;
     }
 }

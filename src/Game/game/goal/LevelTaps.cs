@@ -8,16 +8,16 @@ namespace Zestrel.Game.Common;
 /// </summary>
 public sealed class LevelTaps
 {
-    private readonly GameScene scene;
+    private readonly IPlayBoard board;
     private TileCell? pressedTile;
     private int pressedCell = -1;
     private int counted;
 
-    public LevelTaps(GameScene scene)
+    public LevelTaps(IPlayBoard board)
     {
-        this.scene = scene;
-        scene.CellPressed += OnPressed;
-        scene.BoardBuilt += Reset;
+        this.board = board;
+        board.CellPressed += OnPressed;
+        board.BoardBuilt += Reset;
     }
 
     /// <summary>Taps counted since the board was built.</summary>
@@ -38,7 +38,7 @@ public sealed class LevelTaps
     public void Judge()
     {
         if (pressedCell < 0) return;
-        if (pressedCell < scene.tileEntities.Count && scene.tileEntities[pressedCell] != pressedTile) counted++;
+        if (pressedCell < board.tileEntities.Count && board.tileEntities[pressedCell] != pressedTile) counted++;
         pressedCell = -1;
         pressedTile = null;
     }
@@ -47,7 +47,7 @@ public sealed class LevelTaps
     {
         Judge();
         pressedCell = cell;
-        pressedTile = scene.tileEntities[cell];
+        pressedTile = board.tileEntities[cell];
     }
 
     private void Reset()

@@ -9,12 +9,12 @@ namespace Zestrel.Game.Common;
 /// stars (the best kept per level). It fades when the pass packet (or any popup) opens, and is
 /// gone when the next board is built. Presses pass through it.
 /// </summary>
-public sealed class WinMoment : Component
+public sealed class WinMoment : SceneComponent
 {
     public const string TitleId = "6108", ScoreId = "6109", TapsParId = "6110", TapsId = "6111";
     private const float FadeInSeconds = 0.3f, FadeOutSeconds = 0.25f;
 
-    public GameScene scene = null!;
+    public IPlayBoard board = null!;
     public GameObject card = null!;
     public CanvasGroup group = null!;
     public Text scoreLine = null!, tapsLine = null!;
@@ -35,9 +35,9 @@ public sealed class WinMoment : Component
     protected override void Update()
     {
         taps.Judge();
-        if (!shown && scene.gameStarted && scene.gameFinished) Show();
+        if (!shown && board.gameStarted && board.gameFinished) Show();
         if (!card.ActiveSelf) return;
-        var fadingOut = scene.HasOpenPopup;
+        var fadingOut = Scene.HasOpenPopup;
         alpha += (fadingOut ? -1 / FadeOutSeconds : 1 / FadeInSeconds) * Time.DeltaTime;
         if (alpha <= 0 && fadingOut)
         {
@@ -50,29 +50,29 @@ public sealed class WinMoment : Component
     private void Show()
     {
         shown = true;
-        var level = scene.level;
+        var level = board.level;
         var used = taps.Count;
         var par = level.limit;
         Stars = LevelStars.For(used, par);
         LevelStars.KeepBest(World.Store, level.id, Stars);
-        scoreLine.Value = Words.Format(ScoreId, "得分 {0}", ScoreFormat.Points(scene.gameState.score));
+        scoreLine.Value = Words.Format(ScoreId, "得分 {0}", ScoreFormat.Points(board.gameState.score));
         tapsLine.Value = par > 0 ? Words.Format(TapsParId, "点击 {0} 次 / 标准 {1} 次", used, par) : Words.Format(TapsId, "点击 {0} 次", used);
         for (var i = 0; i < stars.Length; i++) stars[i].Sprite = i < Stars ? starOn : starOff;
         card.Transform.Position = Place();
         alpha = 0;
         group.Alpha = 0;
         card.SetActive(true);
-        scene.levelBanner.Hide();
+        Services.Get<LevelBanner>().Hide();
         Log.Info($"level {level.id} won: {used} taps, par {par}, {Stars} stars");
     }
 
     // Just under the point where the score bar's box opens, within the board's area.
     private Vector2 Place()
     {
-        var free = scene.boardArea.Free();
+        var free = board.boardArea.Free();
         var half = card.Transform.Size.Y / 2;
         var y = free.Centre.Y;
-        if (scene.progressBar?.star4Image.endPos2 is { } box) y = box.Position.Y - BoxClearance - half;
+        if (board.progressBar?.star4Image.endPos2 is { } box) y = box.Position.Y - BoxClearance - half;
         return new Vector2(free.Centre.X, Math.Clamp(y, free.Min.Y + half, Math.Max(free.Min.Y + half, free.Max.Y - half)));
     }
 
@@ -86,11 +86,11 @@ public sealed class WinMoment : Component
     }
 
     /// <summary>Build the card (hidden) under <paramref name="canvas"/>; the component goes on the scene's object.</summary>
-    public static WinMoment Build(GameScene scene, GameObject canvas)
+    public static WinMoment Build(BaseScene scene, IPlayBoard board, GameObject canvas)
     {
         var moment = scene.GameObject.AddComponent<WinMoment>();
-        moment.scene = scene;
-        moment.taps = new LevelTaps(scene);
+        moment.board = board;
+        moment.taps = new LevelTaps(board);
         var back = UiKit.Image(canvas, "WinMoment", "StatusPill", Vector2.Zero, new Vector2(780, 430), Color.Hex("#2a1838").WithAlpha(0.92f));
         back.RaycastTarget = false;
         moment.card = back.GameObject;
@@ -110,10 +110,10 @@ public sealed class WinMoment : Component
             moment.stars[i] = star;
         }
         // Drawn under the top bar, so the score bar's box, flying down to open, passes over it.
-        if (scene.topBar != null) back.GameObject.SiblingIndex = scene.topBar.SiblingIndex;
+        if (board.topBar != null) back.GameObject.SiblingIndex = board.topBar.SiblingIndex;
         back.GameObject.SetActive(false);
-        scene.BoardBuilding += moment.Hide;
-        scene.BoardBuilt += moment.Hide;
+        board.BoardBuilding += moment.Hide;
+        board.BoardBuilt += moment.Hide;
         return moment;
     }
 }

@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Shell;
 
 namespace Zestrel.Game.Common;
 
@@ -12,11 +13,11 @@ namespace Zestrel.Game.Common;
 /// step holds the board, and run only in
 /// a scene that plays the game (not in the board's tests and tools).
 /// </summary>
-public sealed class BoardLessons : Component
+public sealed class BoardLessons : SceneComponent
 {
     public const string FirstLessonId = "6102";
 
-    public GameScene scene = null!;
+    public IPlayBoard board = null!;
     public GuideOverlay overlay = null!;
     /// <summary>A node over the cell pointed at (the overlay points at UI rects).</summary>
     public Transform spot = null!;
@@ -35,8 +36,8 @@ public sealed class BoardLessons : Component
     {
         if (Showing != null)
         {
-            if (scene.gameState.score > scoreAtShow) Finish(cleared: true);
-            else if (scene.gameFinished || !scene.gameStarted) Finish(cleared: false);
+            if (board.gameState.score > scoreAtShow) Finish(cleared: true);
+            else if (board.gameFinished || !board.gameStarted) Finish(cleared: false);
             // Out of the way while a popup or a guide step holds the board, back on top after.
             else if (BoardFree() != overlay.GameObject.ActiveSelf)
             {
@@ -50,9 +51,9 @@ public sealed class BoardLessons : Component
             }
             return;
         }
-        var first = !Done(StoredKeys.FirstLessonDone) && scene.level.id == 1;
+        var first = !Done(StoredKeys.FirstLessonDone) && board.level.id == 1;
         if (!first && pending == LessonPiece.None) return;
-        if (!scene.shell.Started || !BoardFree()) return;
+        if (!Services.Get<GameShell>().Started || !BoardFree()) return;
         if (first && FindGroup() is { } cell) Show(null, cell);
         else if (pending != LessonPiece.None && FindPiece(pending) is { } at) Show(pending, at);
     }
@@ -73,7 +74,7 @@ public sealed class BoardLessons : Component
     private bool BoardFree()
     {
         // The level's banner goes first: one line at a time over the board.
-        if (!scene.gameStarted || scene.gameFinished || scene.IsBoardHeld || scene.levelBanner.Showing) return false;
+        if (!board.gameStarted || board.gameFinished || board.IsBoardHeld || Services.Get<LevelBanner>().Showing) return false;
         // A guide step holds the board while it points at something there to press; one left
         // on screen after its target went (a popup closed before the step showed) does not.
         foreach (var step in guideSteps)
@@ -86,14 +87,14 @@ public sealed class BoardLessons : Component
     {
         int? best = null;
         var bestDistance = float.MaxValue;
-        var level = scene.level;
+        var level = board.level;
         var middle = new Vector2((level.width - 1) / 2f, (level.height - 1) / 2f);
-        for (var idx = 0; idx < scene.tileEntities.Count; idx++)
+        for (var idx = 0; idx < board.tileEntities.Count; idx++)
         {
-            var tile = scene.tileEntities[idx];
-            if (!GameScene.IsColorBlock(tile) || scene.blockers[idx] != null) continue;
+            var tile = board.tileEntities[idx];
+            if (!GameScene.IsColorBlock(tile) || board.blockers[idx] != null) continue;
             group.Clear();
-            scene.GetMatches(tile!, group);
+            board.GetMatches(tile!, group);
             if (group.Count < 2) continue;
             var distance = Vector2.DistanceSquared(new Vector2(idx % level.width, idx / level.width), middle);
             if (distance >= bestDistance) continue;
@@ -105,15 +106,15 @@ public sealed class BoardLessons : Component
 
     private int? FindPiece(LessonPiece piece)
     {
-        for (var idx = 0; idx < scene.level.tiles.Count; idx++)
-            if (LessonPieces.IsAt(scene.level, idx, piece)) return idx;
+        for (var idx = 0; idx < board.level.tiles.Count; idx++)
+            if (LessonPieces.IsAt(board.level, idx, piece)) return idx;
         return null;
     }
 
     private void Show(LessonPiece? piece, int cell)
     {
         Showing = piece ?? LessonPiece.None;
-        scoreAtShow = scene.gameState.score;
+        scoreAtShow = board.gameState.score;
         if (piece is { } told)
         {
             World.Store.Set(StoredKeys.PieceLessonDone(LessonPieces.StoredName(told)), 1);
@@ -125,20 +126,20 @@ public sealed class BoardLessons : Component
         LocalizationText.Mark(overlay.tip, id);
         PlaceSpot(cell);
         // The line goes on the side of the board away from the cell pointed at.
-        var free = scene.boardArea.Free();
+        var free = board.boardArea.Free();
         var tipY = spot.Position.Y > free.Centre.Y ? free.Min.Y + 110 : free.Max.Y - 110;
         overlay.tip.GameObject.Parent!.Transform.Position = new Vector2(free.Centre.X, tipY);
         overlay.Show(spot);
         // The guide's own start-playing line says the same without a hand.
-        if (scene.guidStartGame is { ActiveSelf: true } start) start.SetActive(false);
+        if (Services.Get<NewPlayerGuide>().startGame?.GameObject is { ActiveSelf: true } start) start.SetActive(false);
     }
 
     private void PlaceSpot(int cell)
     {
-        var camera = scene.mainCamera!;
-        var ui = scene.canvas.GetComponent<Canvas>()!;
-        var step = new Vector2(scene.blockWidth + scene.horizontalSpacing, scene.blockHeight + scene.verticalSpacing);
-        var centre = scene.tilePositions[cell];
+        var camera = board.mainCamera!;
+        var ui = board.canvas.GetComponent<Canvas>()!;
+        var step = board.CellStep;
+        var centre = board.CellCentre(cell);
         var min = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre - step / 2));
         var max = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre + step / 2));
         spot.Position = (min + max) / 2;
@@ -154,16 +155,16 @@ public sealed class BoardLessons : Component
     }
 
     /// <summary>Build the lessons' overlay (hidden) under <paramref name="canvas"/>, after the guide's; the component goes on the scene's object.</summary>
-    public static BoardLessons Build(GameScene scene, GameObject canvas)
+    public static BoardLessons Build(BaseScene scene, IPlayBoard board, GameObject canvas)
     {
         var lessons = scene.GameObject.AddComponent<BoardLessons>();
-        lessons.scene = scene;
+        lessons.board = board;
         lessons.spot = UiKit.Node(canvas, "LessonSpot", Vector2.Zero, Vector2.One).Transform;
         lessons.overlay = GuideOverlay.Build(canvas, "BoardLesson", GuideText.Blank, dimmed: false, Vector2.Zero);
-        var guide = scene.guide;
+        var guide = scene.Services.Get<NewPlayerGuide>();
         lessons.guideSteps = [guide.newHand, guide.closeNewHand, guide.withDraw, guide.openPig, guide.withdrawPig, guide.closePig, guide.floatCash];
-        scene.BoardBuilt += lessons.OnBoardBuilt;
-        scene.BoardBuilding += () => { if (lessons.Showing != null) lessons.Finish(cleared: false); };
+        board.BoardBuilt += lessons.OnBoardBuilt;
+        board.BoardBuilding += () => { if (lessons.Showing != null) lessons.Finish(cleared: false); };
         return lessons;
     }
 }
