@@ -1,6 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Shell;
 
 namespace Zestrel.Game.Popups;
 
@@ -91,6 +92,9 @@ public sealed class SettingsPanelView : Panel
         World.Store.Set(StoredKeys.NotificationsEnabled, currentNotifications);
         SoundsManager.instance?.SetSoundEnabled(currentSound == 1);
         SoundsManager.instance?.SetMusicEnabled(currentMusic == 1);
+        // The top bar shows the avatar chosen where the player has no WeChat picture.
+        if (parentScene?.Services.Find<PlayerAvatar>() is { } avatar)
+            avatar.SetPlayerIcon(parentScene.Services.Find<TopBarView>()?.headImage, SDKManager.instance?.baseInfoType.userVo.avatarUrl);
         Close();
     }
 
@@ -113,8 +117,8 @@ public sealed class SettingsPanelView : Panel
         view.notificationsSlider = SwitchRow(card, "Notifications", FlowTexts.Notifications, "IconGift", 180, view.OnNotificationsSliderValueChanged);
 
         FlowKit.Label(card, "AvatarLabel", FlowTexts.Avatar, new Vector2(-250, -10), new Vector2(300, 80), 50, UiKit.TextDark, TextAnchor.MiddleLeft);
-        view.girlFrame = AvatarChoice(card, "Girl", FlowTexts.Girl, "12", new Vector2(60, -10), view.OnGirlAvatarSelected);
-        view.boyFrame = AvatarChoice(card, "Boy", FlowTexts.Boy, "1", new Vector2(290, -10), view.OnBoyAvatarSelected);
+        view.girlFrame = AvatarChoice(card, "Girl", FlowTexts.Girl, PlayerAvatar.GirlPicture, new Vector2(60, -10), view.OnGirlAvatarSelected);
+        view.boyFrame = AvatarChoice(card, "Boy", FlowTexts.Boy, PlayerAvatar.BoyPicture, new Vector2(290, -10), view.OnBoyAvatarSelected);
 
         FlowKit.Button(card, "LanguageButton", "ButtonBlue", FlowTexts.Language, new Vector2(-210, -260), new Vector2(380, 150), view.OnChangeTheLanguagePressed, 50);
         FlowKit.Button(card, "InfoButton", "ButtonYellow", FlowTexts.Help, new Vector2(210, -260), new Vector2(380, 150), view.OnInfoButtonPressed, 50);

@@ -58,7 +58,7 @@ public sealed class ShellButtons : SceneComponent
             popup.SetScene(Scene);
         });
 
-    /// <summary>Once per scene: with WeChat bound the host's withdrawal page opens; otherwise the binding popup.</summary>
+    /// <summary>With WeChat bound the host's withdrawal page opens, once until the player is back from it; otherwise the binding popup.</summary>
     public void OpenWithdrawButtonPress()
     {
         if (isOpenWithdraw) return;
@@ -104,12 +104,18 @@ public sealed class ShellButtons : SceneComponent
         if (World.Store.Get(StoredKeys.GuideType) > 7) ShowTyroWelfare();
     }
 
-    /// <summary>Back from the host's withdrawal page: the balances again, and the guide moves on.</summary>
+    /// <summary>Back from the host's withdrawal page: the balances again, the withdraw button answers again, and the guide moves on.</summary>
     public void OnResume()
     {
         if (!isClickWithdraw) return;
         Services.Get<Balances>().RefreshMoney();
         isClickWithdraw = false;
+        // The scene lasts the whole run: a button left off after one visit would be dead until the game restarts.
+        if (isOpenWithdraw)
+        {
+            isOpenWithdraw = false;
+            if (Bar is { } bar) bar.withdrawButton.interactable = true;
+        }
         ReturnedFromWithdraw?.Invoke();
     }
 }

@@ -27,6 +27,8 @@ public sealed class TyroWelfare : Component
         if (listening) return;
         listening = true;
         EventMgr.addEventListener(EventID.EVENTID_WELFARE_TASK_CHANGE, CheckTask, this);
+        // The cash task reads the server's cash balance, which may come after the button (a restarted game).
+        EventMgr.addEventListener(EventID.EVENTID_REFRESH_CASH, CheckTask, this);
     }
 
     protected override void OnDisable()
@@ -34,6 +36,7 @@ public sealed class TyroWelfare : Component
         if (!listening) return;
         listening = false;
         EventMgr.removeEventListener(EventID.EVENTID_WELFARE_TASK_CHANGE, CheckTask, this);
+        EventMgr.removeEventListener(EventID.EVENTID_REFRESH_CASH, CheckTask, this);
     }
 
     /// <summary>Sum the waiting rewards, report new completions, and open the popup for the first new one.</summary>

@@ -13,6 +13,8 @@ namespace Zestrel.Game.UI;
 public sealed class BuyLivesBar : Component
 {
     public const string Full = "FULL";
+    /// <summary>The language table's id of <see cref="Full"/> ("已满" in Chinese).</summary>
+    public const string FullTextId = "2206";
 
     public Picture? enabledLifeSprite;
     public Picture? disabledLifeSprite;
@@ -39,7 +41,12 @@ public sealed class BuyLivesBar : Component
 
     public void OnCountdownUpdated(TimeSpan timeLeft, int count)
     {
-        if (timeToNextLifeText != null) timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeLeft);
+        if (timeToNextLifeText != null)
+        {
+            // The time is no longer the table's text.
+            if (timeToNextLifeText.GetComponent<LocalizationText>() is { } mark) mark.mTextID = "";
+            timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeLeft);
+        }
         SetNumber(count);
         SetLifePicture(count);
         SetButton(count);
@@ -47,10 +54,22 @@ public sealed class BuyLivesBar : Component
 
     public void OnCountdownFinished(int count)
     {
-        if (timeToNextLifeText != null) timeToNextLifeText.Value = Full;
+        if (timeToNextLifeText != null) ShowFull(timeToNextLifeText);
         SetNumber(count);
         SetLifePicture(count);
         SetButton(count);
+    }
+
+    // "FULL" in the player's language; the English word where there is no language table.
+    private static void ShowFull(Text text)
+    {
+        if (LanguageManagers.instance == null)
+        {
+            text.Value = Full;
+            return;
+        }
+        LocalizationText.Mark(text, FullTextId);
+        if (string.IsNullOrEmpty(text.Value)) text.Value = Full;
     }
 
     private int MaxLives => GameMatchManager.instance?.gameConfig.maxLives ?? 0;
@@ -85,6 +104,7 @@ public sealed class BuyLivesBar : Component
         bar.lifeImage.RaycastTarget = false;
         bar.numLivesText = UiKit.Text(bar.lifeImage.GameObject, "NumLives", "", new Vector2(0, -4), new Vector2(90, 70), 50, Color.White, outline: true);
         bar.timeToNextLifeText = UiKit.Text(pill.GameObject, "TimeToNextLife", Full, new Vector2(8, 2), new Vector2(180, 70), 46, Color.White, outline: true);
+        ShowFull(bar.timeToNextLifeText);
         var button = UiKit.Button<ButtonAnimated>(pill.GameObject, "BuyButton", "ButtonPlus", "", new Vector2(150, 0), new Vector2(96, 96));
         bar.buttonImage = button.GetComponent<Image>();
         return bar;

@@ -20,6 +20,17 @@ public sealed class LivesInSightTests
         Assert.Matches(@"^\d\d:\d\d$", bar.timeToNextLifeText!.Value);
     }
 
+    [Theory]
+    [InlineData("Chinese", "已满")]
+    [InlineData("English", "FULL")]
+    public void Full_lives_say_so_in_the_players_language(string language, string full)
+    {
+        var rig = new FlowRig(lives: 5, language: language);
+        rig.Open<Panel>(PopupNames.InGameSettingsPopup);
+        var bar = rig.Top!.GetComponentInChildren<BuyLivesBar>()!;
+        Assert.Equal(full, bar.timeToNextLifeText!.Value);
+    }
+
     [Fact]
     public void The_lives_gift_shows_the_new_count_before_it_closes()
     {

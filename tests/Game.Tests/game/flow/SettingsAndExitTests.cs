@@ -3,6 +3,7 @@ using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Shell;
 
 namespace Game.Tests.Game.Flow;
 
@@ -52,6 +53,22 @@ public class SettingsAndExitTests
         rig.Press("SaveButton");
         Assert.Equal(0, rig.Store.Get(StoredKeys.NotificationsEnabled));
         Assert.Equal(1, rig.Store.Get(StoredKeys.AvatarSelected));
+    }
+
+    // Without a WeChat picture the top bar shows the avatar chosen once it is saved.
+    [Fact]
+    public void SavingAnotherAvatarShowsItInTheTopBar()
+    {
+        var rig = new FlowRig();
+        var avatars = rig.World.Resources.GetAtlas("Avatars")!;
+        var head = rig.Scene.headImage!;
+        Assert.Same(avatars.GetSprite(PlayerAvatar.BoyPicture), head.Sprite);
+
+        rig.Open<SettingsPanelView>(PopupNames.SettingsPopup);
+        rig.Press("GirlButton");
+        Assert.Same(avatars.GetSprite(PlayerAvatar.BoyPicture), head.Sprite); // shown only once saved
+        rig.Press("SaveButton");
+        Assert.Same(avatars.GetSprite(PlayerAvatar.GirlPicture), head.Sprite);
     }
 
     // Which of a switch's captions show: ("On", "Off").

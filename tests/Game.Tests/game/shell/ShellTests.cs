@@ -1,6 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Common;
+using Zestrel.Game.Shell;
 
 namespace Game.Tests.Game.Shell;
 
@@ -141,7 +142,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void WithWeChatBoundTheWithdrawButtonOpensTheHostsPageOncePerScene()
+    public void WithWeChatBoundTheWithdrawButtonOpensTheHostsPageOnceUntilThePlayerIsBack()
     {
         var rig = new ShellRig();
         rig.Sdk.baseInfoType.userVo.wxOpenid = "wx-open-id";
@@ -154,6 +155,14 @@ public class ShellTests
         Assert.Single(rig.Host.CallsOf("withdraw"));
         Assert.True(rig.Scene.isOpenWithdraw);
         Assert.False(button.interactable);
+
+        // Back from the page (the app resumes), the same scene opens it again.
+        rig.World.SetPaused(true);
+        rig.World.SetPaused(false);
+        Assert.True(button.interactable);
+        rig.Game.Host.TapUI(button.GameObject);
+        rig.RunFor(0.7f);
+        Assert.Equal(2, rig.Host.CallsOf("withdraw").Count());
     }
 
     [Fact]
@@ -254,6 +263,16 @@ public class ShellTests
         rig.RunFor(3f);
         Assert.Null(GameMatchManager.instance!.showText);
         Assert.Contains(rig.Host.CallsOf("HideBanner"), c => c.Arg(0) == ConstDefine.BannerAdRedBag + "20010");
+    }
+
+    // Without a WeChat picture the scene starts with the avatar of the settings (the girl until one is chosen).
+    [Theory]
+    [InlineData(null, PlayerAvatar.GirlPicture)]
+    [InlineData(1, PlayerAvatar.BoyPicture)]
+    public void TheTopBarStartsWithTheAvatarChosenInTheSettings(int? chosen, string picture)
+    {
+        var rig = new ShellRig(beforeLoad: r => { if (chosen is { } c) r.World.Store.Set(StoredKeys.AvatarSelected, c); });
+        Assert.Same(rig.World.Resources.GetAtlas("Avatars")!.GetSprite(picture), rig.Scene.headImage!.Sprite);
     }
 
     [Fact]

@@ -87,6 +87,22 @@ public class WelfareTests
         Assert.Single(rig.Events("new_user_7day_task"));
     }
 
+    // A restarted game shows the button before the server's cash balance is in: its answer lights the bubble.
+    [Fact]
+    public void The_cash_balance_arriving_after_the_button_shows_the_cash_tasks_reward()
+    {
+        var rig = new WelfareRig(elapsed: 3_600_000);
+        var button = rig.WelfareButton();
+        rig.Step(3);
+        Assert.False(button.receiveBubble!.ActiveSelf);
+
+        SDKManager.instance!.coinInfoType.userBalanceVo.coinCash = 121.48;
+        EventMgr.sendEvent(EventID.EVENTID_REFRESH_CASH);
+        rig.Step(1);
+        Assert.True(button.receiveBubble.ActiveSelf);
+        Assert.Equal("可领<color=#0f9b00>2.20</color>元", button.lblReceive!.Value);
+    }
+
     [Theory]
     [InlineData(WelfareTasks.CashTask, 119.99, false)]
     [InlineData(WelfareTasks.CashTask, 120.0, true)]
