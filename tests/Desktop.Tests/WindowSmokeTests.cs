@@ -169,17 +169,19 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         // and the last frames redraw only parts of the screen; the same run drawn whole each frame
         // must end on the same picture. Both on the fixed samples: a server answers at its own
         // pace, and the two runs must see the same frames.
-        Screenshot Play(string name, params string[] extra)
+        // The parts go to the window by Mesa's copy of sub-rectangles, and (as with a driver
+        // without it) through a kept picture of the screen and a whole swap.
+        Screenshot Play(string name, Dictionary<string, string>? environment, params string[] extra)
         {
             var path = Path.Combine(start.Folder, name + ".png");
-            var run = DesktopProcess.RunWindowed(["--level", "1", "--frames", "300", "--tap", "468,436@100", "--screenshot", path,
+            var run = DesktopProcess.RunWindowed(environment, ["--level", "1", "--frames", "300", "--tap", "468,436@100", "--screenshot", path,
                 "--data", Path.Combine(start.Folder, name + "-data"), "--seed", "1", "--server", "samples", .. extra]);
             Assert.True(run.ExitCode == 0, run.Describe());
             return Screenshot.Load(path);
         }
-        var parts = Play("parts");
-        var whole = Play("whole", "--whole-frames");
-        Assert.Equal(0, parts.SolidDifferences(whole));
+        var whole = Play("whole", null, "--whole-frames");
+        Assert.Equal(0, Play("parts", null).SolidDifferences(whole));
+        Assert.Equal(0, Play("parts-swapped", new() { [Desktop.Drawing.SubBufferPresenter.DisableVariable] = "0" }).SolidDifferences(whole));
     }
 
     // Pixel rows of a band given in canvas units (y up), for a window with no bars.

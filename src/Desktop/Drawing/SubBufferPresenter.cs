@@ -16,6 +16,9 @@ internal sealed class SubBufferPresenter
     private const string Extension = "GLX_MESA_copy_sub_buffer";
     private const string Gl = "libGL.so.1";
 
+    /// <summary>Set to 0, the parts are not copied (as without the extension): for tests and for a driver that copies them badly.</summary>
+    public const string DisableVariable = "PLUMTIDE_COPY_SUB_BUFFER";
+
     private readonly IntPtr display;
     private readonly IntPtr drawable;
     private readonly CopySubBuffer copy;
@@ -33,7 +36,7 @@ internal sealed class SubBufferPresenter
     /// <summary>The presenter of the current GL context's window, or null when its driver cannot copy parts.</summary>
     public static SubBufferPresenter? TryCreate(Logger log)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(DisableVariable) == "0") return null;
         try
         {
             var display = glXGetCurrentDisplay();
