@@ -23,15 +23,12 @@ public sealed class BuyLivesPanelView : Panel
     public Picture? refillButtonDisabledSprite;
     public ParticleBurst? lifeParticles;
 
-    private LifeSystem? lives;
-
     /// <summary>Runs once before the first frame: follows the lives countdown and shows the price.</summary>
     protected override void Start()
     {
         base.Start();
         var manager = GameMatchManager.instance;
-        lives = manager?.livesSystem;
-        lives?.Subscribe(OnLivesCountdownUpdated, OnLivesCountdownFinished);
+        manager?.livesSystem.Shown.Bind(this, Show);
         var count = World.Store.Get(StoredKeys.NumLives);
         if (manager != null && count >= manager.gameConfig.maxLives)
         {
@@ -43,7 +40,11 @@ public sealed class BuyLivesPanelView : Panel
             refillCostText.Value = manager.gameConfig.livesRefillCost.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnDestroy() => lives?.Unsubscribe(OnLivesCountdownUpdated, OnLivesCountdownFinished);
+    private void Show(LivesShown shown)
+    {
+        if (shown.TimeLeft is { } left) OnLivesCountdownUpdated(left, shown.Lives);
+        else OnLivesCountdownFinished(shown.Lives);
+    }
 
     public void OnLivesCountdownUpdated(TimeSpan timeSpan, int count)
     {

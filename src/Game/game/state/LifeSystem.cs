@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Zestrel.Core;
 
 namespace Zestrel.Game.Common;
 
@@ -9,7 +10,8 @@ namespace Zestrel.Game.Common;
 /// date-time in its binary form, as decimal text) at every tick, and the lives missed meanwhile
 /// are caught up when the component starts and when the app returns from the background.
 /// A life is taken when the app quits during a level. Sits beside <see cref="GameMatchManager"/>
-/// for the whole run; subscribers hear every tick and every stop of the countdown.
+/// for the whole run; subscribers hear every tick and every stop of the countdown, and the lives
+/// views bind to <see cref="Shown"/>, which this component alone writes at every change.
 /// </summary>
 public sealed class LifeSystem : Component
 {
@@ -33,6 +35,33 @@ public sealed class LifeSystem : Component
     /// <summary>The stored number of lives.</summary>
     public int Lives => Store.Get(StoredKeys.NumLives);
 
+    /// <summary>The lives and the time to the next one, as the views show them; told at every change of either.</summary>
+    public IWatched<LivesShown> Shown => shown ??= new Watched<LivesShown>(Now);
+
+    private Watched<LivesShown>? shown;
+
+    // As a new subscriber is told: short of the maximum the time left, else "FULL".
+    private LivesShown Now
+    {
+        get
+        {
+            var lives = Lives;
+            return new LivesShown(lives, lives < Config.maxLives ? timeSpan : null);
+        }
+    }
+
+    // Made when a view first asks: until then nobody is told.
+    private void Show()
+    {
+        if (shown != null) shown.Value = Now;
+    }
+
+    private void SetLives(int lives)
+    {
+        Store.Set(StoredKeys.NumLives, lives);
+        Show();
+    }
+
     /// <summary>Runs once before the first frame: catch up on the lives due while the app was closed.</summary>
     protected override void Start() => CheckLives();
 
@@ -46,6 +75,7 @@ public sealed class LifeSystem : Component
         accTime = 0;
         timeSpan -= TimeSpan.FromSeconds(1);
         StoreDueTime(WholeSeconds(timeSpan));
+        Show();
         onCountdownUpdated?.Invoke(timeSpan, Lives);
         if (WholeSeconds(timeSpan) <= 0)
         {
@@ -72,7 +102,7 @@ public sealed class LifeSystem : Component
     public void AddNumLife(int num)
     {
         var lives = Lives + num;
-        Store.Set(StoredKeys.NumLives, lives);
+        SetLives(lives);
         if (lives >= Config.maxLives) StopCountdown();
         else if (!runningCountdown) StartCountdown(Config.timeToNextLife);
     }
@@ -80,7 +110,7 @@ public sealed class LifeSystem : Component
     public void RemoveLife()
     {
         var lives = Math.Max(0, Lives - 1);
-        Store.Set(StoredKeys.NumLives, lives);
+        SetLives(lives);
         if (lives < Config.maxLives && !runningCountdown) StartCountdown(Config.timeToNextLife);
     }
 
@@ -88,7 +118,7 @@ public sealed class LifeSystem : Component
     public void RefillLives()
     {
         var config = Config;
-        Store.Set(StoredKeys.NumLives, config.maxLives);
+        SetLives(config.maxLives);
         var coins = GetComponent<CoinsSystem>() ?? GameMatchManager.instance?.coinsSystem;
         if (coins != null) coins.SpendCoins(config.livesRefillCost);
         else Log.Error("lives refilled, but there is no coins component to take the price from");
@@ -102,12 +132,14 @@ public sealed class LifeSystem : Component
         StoreDueTime(timeToNextLife);
         SetTimeToNextLife(timeToNextLife);
         runningCountdown = true;
+        Show();
         onCountdownUpdated?.Invoke(timeSpan, Lives);
     }
 
     public void StopCountdown()
     {
         runningCountdown = false;
+        Show();
         onCountdownFinished?.Invoke(Lives);
     }
 
@@ -133,7 +165,7 @@ public sealed class LifeSystem : Component
         var elapsed = WholeSeconds(now - due);
         var uncapped = lives + elapsed / period + 1;
         lives = (int)Math.Min(config.maxLives, uncapped);
-        Store.Set(StoredKeys.NumLives, lives);
+        SetLives(lives);
         if (uncapped < config.maxLives) StartCountdown((int)(period - elapsed % period));
         onCountdownFinished?.Invoke(lives);
     }

@@ -8,7 +8,7 @@ namespace Zestrel.Game.UI;
 /// The lives status: a heart with the number of lives, the time to the next life (or "FULL")
 /// and a buy button whose picture shows whether lives can be bought: off exactly at the maximum
 /// (above it, after the five lives of a video, it is on again). The button does nothing.
-/// Follows <see cref="LifeSystem"/> from its start until it is destroyed.
+/// Bound to <see cref="LifeSystem.Shown"/> from its start until it is destroyed.
 /// </summary>
 public sealed class BuyLivesBar : Component
 {
@@ -25,19 +25,20 @@ public sealed class BuyLivesBar : Component
     public Picture? enabledButtonSprite;
     public Picture? disabledButtonSprite;
 
-    private LifeSystem? lives;
-
-    /// <summary>Runs once before the first frame: shows the lives and follows the countdown.</summary>
+    /// <summary>Runs once before the first frame: shows the lives and follows them and the countdown.</summary>
     protected override void Start()
     {
-        lives = GameMatchManager.instance?.livesSystem;
         var count = World.Store.Get(StoredKeys.NumLives);
         SetNumber(count);
         SetButton(count);
-        lives?.Subscribe(OnCountdownUpdated, OnCountdownFinished);
+        GameMatchManager.instance?.livesSystem.Shown.Bind(this, Show);
     }
 
-    protected override void OnDestroy() => lives?.Unsubscribe(OnCountdownUpdated, OnCountdownFinished);
+    private void Show(LivesShown shown)
+    {
+        if (shown.TimeLeft is { } left) OnCountdownUpdated(left, shown.Lives);
+        else OnCountdownFinished(shown.Lives);
+    }
 
     public void OnCountdownUpdated(TimeSpan timeLeft, int count)
     {

@@ -66,6 +66,26 @@ public class StatusBarTests
         Assert.Null(rig.LifeSystem.onCountdownFinished);
     }
 
+    // The bars are bound to the lives the life system writes: a life taken or given between two
+    // ticks shows at once on every bar, and a destroyed bar is told nothing more.
+    [Fact]
+    public void EveryLivesBarFollowsALifeTakenOrGivenBetweenTicks()
+    {
+        var rig = new LivesRig(lives: 4, dueInSeconds: 30, period: 60);
+        var bar = LivesBar(rig);
+        var other = LivesBar(rig);
+        rig.Game.Step();
+        rig.LifeSystem.RemoveLife();
+        Assert.Equal("3", bar.numLivesText!.Value);
+        Assert.Equal("3", other.numLivesText!.Value);
+
+        rig.Game.World.Destroy(other.GameObject);
+        rig.Game.Step();
+        rig.LifeSystem.AddNumLife(1);
+        Assert.Equal("4", bar.numLivesText.Value);
+        Assert.Equal("3", other.numLivesText.Value);
+    }
+
     [Fact]
     public void TheCoinsBarShowsGroupedCoinsAndFollowsEveryChange()
     {
