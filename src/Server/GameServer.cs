@@ -86,7 +86,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             var metrics = app.Services.GetRequiredService<ServerMetrics>();
             store = options.PostgresConnectionString is { } pg
-                ? SqlGameStore.Postgres(pg, metrics)
+                ? SqlGameStore.Postgres(pg, metrics, options.Limits)
                 : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics, options.Limits);
             await store.InitializeAsync(ct);
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");

@@ -7,6 +7,7 @@ internal sealed partial class SqlGameStore
     {
         // The player's level only ever rises.
         await tx.Later("UPDATE players SET level = @l WHERE id = @p AND level < @l", ("@l", (long)level + 1), ("@p", player));
+        if (tx.Batches) return await EndLevelInOne(tx, player, level, coinsPerLevel, dailyCap, day, now);
         var counted = await tx.Exec("INSERT INTO level_ends (player_id, level, day, created_at) VALUES (@p, @l, @d, @t) ON CONFLICT (player_id, level) DO NOTHING",
             ("@p", player), ("@l", (long)level), ("@d", day), ("@t", now)) == 1;
         // Today's box and the level, in one statement; the box then changes only by what this end adds.
@@ -23,6 +24,27 @@ internal sealed partial class SqlGameStore
         }
         return new LevelEndResult(next, counted, added, Math.Max(0, dailyCap - (today + added)));
     });
+
+    /// <summary>
+    /// The level end as one statement sent with the commit (PostgreSQL): the end recorded once, the box
+    /// filled under the day's cap only when it was, and what the box held before, with the level after.
+    /// </summary>
+    private static async Task<LevelEndResult> EndLevelInOne(SqlTx tx, long player, int level, long coinsPerLevel, long dailyCap, long day, long now)
+    {
+        var row = (await tx.RowsThenCommit("""
+            WITH ended AS (
+              INSERT INTO level_ends (player_id, level, day, created_at) VALUES (@p, @l, @d, @t) ON CONFLICT (player_id, level) DO NOTHING RETURNING 1),
+            earlier AS (SELECT COALESCE((SELECT coins FROM coin_box WHERE player_id = @p AND day = @d), 0) AS coins),
+            box AS (
+              INSERT INTO coin_box (player_id, day, coins, levels)
+              SELECT @p, @d, LEAST(GREATEST(@cap - coins, 0), @per), 1 FROM earlier WHERE EXISTS (SELECT 1 FROM ended)
+              ON CONFLICT (player_id, day) DO UPDATE SET coins = coin_box.coins + excluded.coins, levels = coin_box.levels + 1
+              RETURNING coins)
+            SELECT (SELECT COUNT(*) FROM ended), (SELECT coins FROM earlier), (SELECT coins FROM box), (SELECT level FROM players WHERE id = @p)
+            """, r => (Counted: Int64(r, 0) == 1, Before: Int64(r, 1), After: r.IsDBNull(2) ? Int64(r, 1) : Int64(r, 2), Level: (int)Int64(r, 3)),
+            ("@p", player), ("@l", (long)level), ("@d", day), ("@t", now), ("@cap", dailyCap), ("@per", coinsPerLevel)))[0];
+        return new LevelEndResult(row.Level, row.Counted, row.After - row.Before, Math.Max(0, dailyCap - row.After));
+    }
 
     public Task<CoinBoxState> GetCoinBoxAsync(long player, long day) => Read(tx => CoinBox(tx, player, day, 0));
 

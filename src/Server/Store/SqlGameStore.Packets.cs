@@ -38,11 +38,11 @@ internal sealed partial class SqlGameStore
             onceKey = packet.Key + FirstSuffix;
             amount = first;
         }
-        var id = await tx.Long("""
+        var id = (await tx.RowsThenCommit("""
             INSERT INTO red_packets (player_id, pkey, level, currency, amount, need_video, once_key, created_at)
             VALUES (@p, @k, @l, @c, @a, @v, @o, @t) RETURNING id
-            """, ("@p", player), ("@k", packet.Key), ("@l", (long)packet.Level), ("@c", packet.Currency), ("@a", amount),
-            ("@v", packet.NeedVideo ? 1 : 0), ("@o", onceKey), ("@t", now));
+            """, r => Int64(r, 0), ("@p", player), ("@k", packet.Key), ("@l", (long)packet.Level), ("@c", packet.Currency), ("@a", amount),
+            ("@v", packet.NeedVideo ? 1 : 0), ("@o", onceKey), ("@t", now)))[0];
         var created = new StoredPacket(id, packet.Key, packet.Level, packet.Currency, amount, packet.NeedVideo, false, onceKey?.EndsWith(FirstSuffix, StringComparison.Ordinal) == true);
         return new CreateResult(CreateOutcome.Created, created, left);
     });

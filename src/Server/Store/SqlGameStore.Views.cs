@@ -12,12 +12,20 @@ internal sealed partial class SqlGameStore
     public Task<ViewOutcome> RecordViewAsync(string tokenHash, int placement, string viewId, long now) => Write(null, async tx =>
     {
         // The view id is unique: a view reported twice (a retried callback, a replay) counts once.
-        // The player is found in the same statement; only a view not recorded asks whether the player exists.
-        if (await tx.Exec("""
-                INSERT INTO video_views (player_id, view_id, placement, verified_at)
-                SELECT id, @v, @pl, @t FROM players WHERE token_hash = @h
-                ON CONFLICT (view_id) DO NOTHING
-                """, ("@h", tokenHash), ("@v", viewId), ("@pl", (long)placement), ("@t", now)) == 1) return ViewOutcome.Recorded;
+        const string insert = """
+            INSERT INTO video_views (player_id, view_id, placement, verified_at)
+            SELECT id, @v, @pl, @t FROM players WHERE token_hash = @h
+            ON CONFLICT (view_id) DO NOTHING
+            """;
+        (string, object?)[] args = [("@h", tokenHash), ("@v", viewId), ("@pl", (long)placement), ("@t", now)];
+        if (tx.Batches)
+        {
+            // One statement sent with the commit: the view added, and whether the player exists.
+            var (players, added) = (await tx.RowsThenCommit($"WITH added AS ({insert} RETURNING id) SELECT (SELECT COUNT(*) FROM players WHERE token_hash = @h), (SELECT COUNT(*) FROM added)",
+                r => (Int64(r, 0), Int64(r, 1)), args))[0];
+            return added == 1 ? ViewOutcome.Recorded : players == 0 ? ViewOutcome.UnknownPlayer : ViewOutcome.Duplicate;
+        }
+        if (await tx.Exec(insert, args) == 1) return ViewOutcome.Recorded;
         return await tx.LongOrNull("SELECT id FROM players WHERE token_hash = @h", ("@h", tokenHash)) == null ? ViewOutcome.UnknownPlayer : ViewOutcome.Duplicate;
     });
 

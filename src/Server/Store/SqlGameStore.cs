@@ -14,6 +14,8 @@ internal sealed partial class SqlGameStore : IGameStore
     private readonly Hosting.ServerMetrics? metrics;
     // SQLite has one writer at a time anyway: its writes go through one writer that commits them in groups.
     private readonly GroupCommitWriter? writer;
+    // Elsewhere (PostgreSQL) a request waits for a pooled connection at most this long before it is refused as busy.
+    private readonly TimeSpan? connectionWait;
 
     public SqlGameStore(ISqlDialect dialect, Hosting.ServerMetrics? metrics = null, Hosting.ServerLimits? limits = null)
     {
@@ -24,13 +26,15 @@ internal sealed partial class SqlGameStore : IGameStore
             var l = limits ?? Hosting.ServerLimits.Default;
             writer = new GroupCommitWriter(dialect, l.WriteQueueCapacity, maxBatch: 256, l.WriteQueueMaxWait, Committed);
         }
+        else connectionWait = limits?.WriteQueueMaxWait;
     }
 
     public static IGameStore Sqlite(string path, long? maxPageCount = null, Hosting.ServerMetrics? metrics = null, Hosting.ServerLimits? limits = null) =>
         new SqlGameStore(new SqliteDialect(path, maxPageCount), metrics, limits);
 
-    public static IGameStore Postgres(string connectionString, Hosting.ServerMetrics? metrics = null) =>
-        new SqlGameStore(new PostgresDialect(connectionString), metrics);
+    /// <param name="limits">With limits, an operation that finds no free connection in the pool within their wait is refused as busy.</param>
+    public static IGameStore Postgres(string connectionString, Hosting.ServerMetrics? metrics = null, Hosting.ServerLimits? limits = null) =>
+        new SqlGameStore(new PostgresDialect(connectionString), metrics, limits);
 
     public string Kind => dialect.Name;
 
@@ -54,7 +58,7 @@ internal sealed partial class SqlGameStore : IGameStore
 
     private async Task<T> Run<T>(bool write, long? player, Func<SqlTx, Task<T>> body)
     {
-        await using var connection = await dialect.OpenAsync(CancellationToken.None);
+        await using var connection = await Open();
         if (!write && !dialect.ReadsInTransaction) return await body(new SqlTx(connection, null));
         await using var transaction = await dialect.BeginAsync(connection, write, CancellationToken.None);
         var tx = new SqlTx(connection, transaction);
@@ -63,6 +67,21 @@ internal sealed partial class SqlGameStore : IGameStore
         await tx.Commit();
         Committed(tx);
         return result;
+    }
+
+    private async Task<DbConnection> Open()
+    {
+        if (connectionWait is not { } wait) return await dialect.OpenAsync(CancellationToken.None);
+        using var timeout = new CancellationTokenSource(wait);
+        try
+        {
+            return await dialect.OpenAsync(timeout.Token);
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            // Every connection busy for that long: the database is behind, and a refusal now beats a long wait.
+            throw new StoreBusyException($"no database connection free within {wait.TotalMilliseconds:0} ms");
+        }
     }
 
     /// <summary>A transaction is durable: its ledger rows count in the metrics.</summary>

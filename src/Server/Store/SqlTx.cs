@@ -15,6 +15,7 @@ internal sealed class SqlTx
     private readonly DbTransaction? transaction;
     private readonly bool batches;
     private readonly List<Held> held = [];
+    private bool committed;
 
     // A held statement; a checked one (a lock, a counted write) says what is wrong when its check fails.
     private sealed record Held(DbBatchCommand Command, string? Failure);
@@ -69,10 +70,25 @@ internal sealed class SqlTx
     /// <summary>Commits, sending what is still held in the same round trip as the commit.</summary>
     public async Task Commit()
     {
-        if (transaction == null) return;
+        if (transaction == null || committed) return;
         if (held.Count == 0) await transaction.CommitAsync();
         // The commit's answer comes after the server's sync to disk, as CommitAsync's does.
         else await Send(BatchCommand("COMMIT", []), null);
+        committed = true;
+    }
+
+    /// <summary>
+    /// The operation's last statement: where statements are sent together, it goes with the commit in one
+    /// round trip and its rows are answered once the commit is made (nothing may follow it then); elsewhere
+    /// it runs now and the transaction commits when the operation ends, as always.
+    /// </summary>
+    public async Task<List<T>> RowsThenCommit<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] args)
+    {
+        if (!batches) return await Rows(sql, map, args);
+        var rows = new List<T>();
+        await Send(BatchCommand(sql, args), async r => { while (await r.ReadAsync()) rows.Add(map(r)); }, commit: true);
+        committed = true;
+        return rows;
     }
 
     public async Task<int> Exec(string sql, params (string Name, object? Value)[] args)
@@ -120,7 +136,7 @@ internal sealed class SqlTx
     }
 
     /// <summary>The held statements and then <paramref name="last"/> in one round trip; <paramref name="read"/> reads the last one's rows.</summary>
-    private async Task Send(DbBatchCommand last, Func<DbDataReader, Task>? read)
+    private async Task Send(DbBatchCommand last, Func<DbDataReader, Task>? read, bool commit = false)
     {
         var sent = held.ToArray();
         held.Clear();
@@ -128,6 +144,7 @@ internal sealed class SqlTx
         batch.Transaction = transaction;
         foreach (var h in sent) batch.BatchCommands.Add(h.Command);
         batch.BatchCommands.Add(last);
+        if (commit) batch.BatchCommands.Add(BatchCommand("COMMIT", []));
         try
         {
             await using var reader = await batch.ExecuteReaderAsync();
@@ -145,8 +162,14 @@ internal sealed class SqlTx
         }
     }
 
+    private void NotCommitted()
+    {
+        if (committed) throw new InvalidOperationException("a statement after its transaction's commit");
+    }
+
     private DbCommand Command(string sql, (string Name, object? Value)[] args)
     {
+        NotCommitted();
         var cmd = connection.CreateCommand();
         cmd.Transaction = transaction;
         cmd.CommandText = sql;
@@ -162,6 +185,7 @@ internal sealed class SqlTx
 
     private DbBatchCommand BatchCommand(string sql, (string Name, object? Value)[] args)
     {
+        NotCommitted();
         var cmd = new Npgsql.NpgsqlBatchCommand(sql);
         foreach (var (name, value) in args) cmd.Parameters.Add(new Npgsql.NpgsqlParameter(name, value ?? DBNull.Value));
         return cmd;

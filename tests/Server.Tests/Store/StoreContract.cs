@@ -83,6 +83,31 @@ public abstract class StoreContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_view_counts_once_and_a_claim_uses_it_up_answering_the_balances_and_the_days_claims_after_it()
+    {
+        var token = NewHash();
+        var player = await store.EnsurePlayerAsync(token, Now);
+        Assert.Equal(ViewOutcome.UnknownPlayer, await store.RecordViewAsync(NewHash(), 1, "v-" + token, Now));
+        Assert.Equal(ViewOutcome.Recorded, await store.RecordViewAsync(token, 1, "v-" + token, Now));
+        Assert.Equal(ViewOutcome.Duplicate, await other.RecordViewAsync(token, 1, "v-" + token, Now));
+
+        var limits = new Dictionary<string, PacketLimits> { ["common_red_packet"] = new(Views: 1, DailyCap: 5) };
+        PacketClaim ClaimOf(StoredPacket p) => new(p.Id, true, Day, Now, limits, Placement: 1);
+        var first = await Create(store, player, Coins(300));
+        var paid = (await store.ClaimPacketAsync(player, ClaimOf(first), null, r => r.Outcome.ToString())).Result!;
+        Assert.Equal((ClaimOutcome.Claimed, 300L, 0L, new PacketStats(1, 300)), (paid.Outcome, paid.Coins, paid.Cash, paid.Today));
+
+        // The one view is used up: the next claim is refused, and answers the same balances and day.
+        var second = await Create(other, player, Coins(500));
+        var refused = (await other.ClaimPacketAsync(player, ClaimOf(second), null, r => r.Outcome.ToString())).Result!;
+        Assert.Equal((ClaimOutcome.ViewNotVerified, 300L, new PacketStats(1, 300)), (refused.Outcome, refused.Coins, refused.Today));
+        Assert.Equal(ViewOutcome.Recorded, await store.RecordViewAsync(token, 1, "w-" + token, Now));
+        var again = (await other.ClaimPacketAsync(player, ClaimOf(second), null, r => r.Outcome.ToString())).Result!;
+        Assert.Equal((ClaimOutcome.Claimed, 800L, new PacketStats(2, 800)), (again.Outcome, again.Coins, again.Today));
+        Assert.Equal(new PacketStats(2, 800), await store.PacketStatsAsync(player, "common_red_packet", Day));
+    }
+
+    [Fact]
     public async Task A_once_per_player_packet_raced_is_one_packet_and_a_first_amount_applies_once()
     {
         var player = await store.EnsurePlayerAsync(NewHash(), Now);
