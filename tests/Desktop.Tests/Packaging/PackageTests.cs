@@ -118,10 +118,13 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
     }
 
     // A screenshot run, then a run whose window is looked at while it is open: its class and icon.
+    // The screenshot plays on the fixed sample answers: the embedded server answers in real time
+    // while scripted frames run as fast as they can, so on a busy machine frame 30 could fall in
+    // the fade from the home screen to the game and show one colour.
     private ProcessResult PlayUnderXvfb(string command, string home)
     {
         const string script = """
-            "$1" --frames 30 --screenshot "$2" --seed 1 || exit 1
+            "$1" --frames 30 --screenshot "$2" --seed 1 --server samples || exit 1
             "$1" --quit-after 6 --seed 1 &
             # The launcher execs the game: its environment is the game's.
             sleep 0.5
