@@ -61,21 +61,23 @@ internal sealed partial class SqlGameStore
     }
 
     // One statement: the counts in every row, joined to the once-only packets there are (none: one row of counts alone).
+    // A key's claims are counted only where a limit or a first amount asks (a player's claims of a key grow with play).
     private static async Task<CreateFacts> CreateFactsOf(SqlTx tx, long player, NewPacket packet, NewPacket? fallback)
     {
         var fallbackKey = fallback?.Key ?? packet.Key;
         var rows = await tx.Rows($"""
             SELECT f.claimed, f.fallback_claimed, f.any_end, f.started, f.ended, {string.Join(", ", PacketColumns.Split(", ").Select(c => "rp." + c))}
             FROM (SELECT
-                (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL) AS claimed,
-                (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @fk AND claimed_at IS NOT NULL) AS fallback_claimed,
-                (SELECT COUNT(*) FROM level_ends WHERE player_id = @p) AS any_end,
+                CASE WHEN @count_k = 1 THEN (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @k AND claimed_at IS NOT NULL) ELSE 0 END AS claimed,
+                CASE WHEN @count_fk = 1 THEN (SELECT COUNT(*) FROM red_packets WHERE player_id = @p AND pkey = @fk AND claimed_at IS NOT NULL) ELSE 0 END AS fallback_claimed,
+                EXISTS (SELECT 1 FROM level_ends WHERE player_id = @p) AS any_end,
                 (SELECT COUNT(*) FROM level_starts WHERE player_id = @p AND level = @l) AS started,
                 (SELECT COUNT(*) FROM level_ends WHERE player_id = @p AND level = @l) AS ended) f
             LEFT JOIN red_packets rp ON rp.player_id = @p AND rp.once_key IN (@o1, @o2, @o3, @o4)
             """, r => (Counts: (Claimed: (int)Int64(r, 0), Fallback: (int)Int64(r, 1), AnyEnd: Int64(r, 2) > 0, Started: Int64(r, 3) > 0, Ended: Int64(r, 4) > 0),
                 Once: r.IsDBNull(5) ? ((string, StoredPacket)?)null : (r.GetString(12), ReadPacketAt(r, 5))),
             ("@p", player), ("@k", packet.Key), ("@fk", fallbackKey), ("@l", (long)packet.Level),
+            ("@count_k", packet.Limits.PerPlayer != null || packet.FirstAmount != null || (fallback?.FirstAmount != null && fallbackKey == packet.Key) ? 1L : 0L), ("@count_fk", fallback?.FirstAmount != null ? 1L : 0L),
             ("@o1", packet.Key), ("@o2", packet.Key + FirstSuffix), ("@o3", fallbackKey), ("@o4", fallbackKey + FirstSuffix));
         var c = rows[0].Counts;
         return new CreateFacts(packet.Key, c.Claimed, c.Fallback, c.AnyEnd, c.Started, c.Ended,
@@ -121,16 +123,23 @@ internal sealed partial class SqlGameStore
 
     private static async Task<ClaimFacts> ClaimFactsOf(SqlTx tx, long player, PacketClaim claim)
     {
-        var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@d", claim.Day)).ToArray();
+        // A key's claims are counted only for keys with a per-player limit (a player's claims of a key grow with play);
+        // an empty IN list is no SQL, so a key no packet has stands in.
+        var limitedKeys = claim.Limits.Where(l => l.Value.PerPlayer != null).Select(l => l.Key).DefaultIfEmpty("").Order(StringComparer.Ordinal).ToArray();
+        var args = ViewArgs(player, claim).Append(("@id", (object?)claim.PacketId)).Append(("@d", claim.Day))
+            .Append(("@coin_cap", claim.CoinsPerDay != null ? 1L : 0L))
+            .Concat(limitedKeys.Select((k, i) => ("@lk" + i.ToString(CultureInfo.InvariantCulture), (object?)k))).ToArray();
         var rows = await tx.Rows($"""
             SELECT {string.Join(", ", PacketColumns.Split(", ").Select(c => "rp." + c))},
               (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin'),
               (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'cash'),
-              (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claimed_at IS NOT NULL),
+              CASE WHEN rp.pkey IN ({string.Join(", ", limitedKeys.Select((_, i) => "@lk" + i.ToString(CultureInfo.InvariantCulture)))})
+                THEN (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claimed_at IS NOT NULL) ELSE 0 END,
               (SELECT COUNT(*) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claim_day = @d),
               (SELECT COALESCE(SUM(x.amount), 0) FROM red_packets x WHERE x.player_id = @p AND x.pkey = rp.pkey AND x.claim_day = @d),
-              (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin' AND reason = 'packet' AND day = @d),
-              (SELECT COUNT(*) FROM level_ends WHERE player_id = @p),
+              CASE WHEN rp.currency = 'coin' AND @coin_cap = 1
+                THEN (SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE player_id = @p AND currency = 'coin' AND reason = 'packet' AND day = @d) ELSE 0 END,
+              EXISTS (SELECT 1 FROM level_ends WHERE player_id = @p),
               (SELECT COUNT(*) FROM level_starts WHERE player_id = @p AND level = rp.level),
               (SELECT COUNT(*) FROM level_ends WHERE player_id = @p AND level = rp.level),
               CASE WHEN rp.currency = 'cash' THEN (SELECT COUNT(*) FROM video_views WHERE {UnusedViews("cash")})
