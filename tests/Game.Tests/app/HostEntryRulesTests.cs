@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Support;
+using Zestrel.App;
 
 namespace Game.Tests.App;
 

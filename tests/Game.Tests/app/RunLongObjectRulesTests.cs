@@ -1,5 +1,9 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Support;
+using Zestrel.Net.Bridge;
+using Zestrel.Ui.Art;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Scenes;
 
 namespace Game.Tests.App;
 

@@ -3,6 +3,12 @@ using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.App.Gallery;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Timed;
+using Zestrel.Net;
+using Zestrel.Ui.Scenes;
 
 namespace Game.Tests.App;
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Support;
+using Zestrel.Game.State;
 
 namespace Game.Tests.App;
 
@@ -40,7 +41,7 @@ public class SourceRulesTests
     /// "file:line: name" for every use, in the files of <paramref name="folder"/>, of a type declared
     /// under <paramref name="beyond"/> and not also under <paramref name="folder"/> or
     /// <paramref name="alsoAllowed"/> (a partial class spread over several folders). A use is a
-    /// type name, bare or after its namespace (<c>Shell.TopBarView</c>); not a member
+    /// type name, bare or after its namespace (<c>Zestrel.Game.Shells.TopBarView</c>); not a member
     /// after anything but one of their namespaces, nor called as a method (an enum's member, <c>BoosterType.Dynamite</c>, is
     /// not the class <c>Dynamite</c>), nor in a comment, a string or an enum's member list.
     /// </summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Zestrel;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
 
 namespace Game.Tests.Board;
 

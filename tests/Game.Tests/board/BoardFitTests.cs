@@ -3,6 +3,7 @@ using Engine;
 using Game.Tests.Support;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Scene;
 
 namespace Game.Tests.Board;
 

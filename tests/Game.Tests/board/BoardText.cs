@@ -1,6 +1,6 @@
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Model;
 
 namespace Game.Tests.Board;
 

@@ -1,5 +1,6 @@
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Board;
 
@@ -76,7 +77,7 @@ public class HintAndRegenerationTests
     {
         var f = new BoardFixture();
         f.Play("1 2\n3 4");
-        f.Scene.OpenPopup<RegenLevelPanelView>(Zestrel.Core.PopupNames.RegenLevelPopup);
+        f.Scene.OpenPopup<RegenLevelPanelView>(Zestrel.Ui.Popups.PopupNames.RegenLevelPopup);
         f.Game.Steps(2);
         f.Scene.RandomMatch();
         Assert.False(f.Scene.isAutoMatch);

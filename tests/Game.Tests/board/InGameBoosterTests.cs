@@ -3,6 +3,7 @@ using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Board;
 

@@ -1,4 +1,5 @@
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
 
 namespace Game.Tests.Board;
 

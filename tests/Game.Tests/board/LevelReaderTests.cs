@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
 
 namespace Game.Tests.Board;
 

@@ -2,6 +2,8 @@ using Zestrel;
 using Zestrel.Game.Common;
 using Game.Tests.Support;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Board.Levels;
 
 namespace Game.Tests.Board;
 
@@ -216,7 +218,7 @@ public class LevelStartTests
         Assert.True(scene.tileEntities.Count > 0);
         // A scene that leaves while it waits does not hold the next one past its first frame.
         scene.World.Screen.HoldPicture();
-        game.World.LoadSceneNow(Zestrel.Game.Scenes.StartScene.SceneName);
+        game.World.LoadSceneNow(Zestrel.App.StartScene.SceneName);
         game.Step();
         Assert.False(game.World.Screen.IsPictureHeld);
     }

@@ -4,6 +4,8 @@ using Zestrel;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Board.Levels;
 
 namespace Game.Tests.Board;
 

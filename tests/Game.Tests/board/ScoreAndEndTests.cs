@@ -1,4 +1,6 @@
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Board;
 

@@ -1,5 +1,6 @@
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Board;
 
@@ -131,7 +132,7 @@ public class TapAndGroupTests
             case "panel": manager.isShowPanel = true; break;
             case "guide": manager.isGuid = true; break;
             case "piece": f.Scene.isShowPiece = true; break;
-            case "popup": f.Scene.OpenPopup<Zestrel.Core.Panel>(Zestrel.Core.PopupNames.RegenLevelPopup); f.Game.Steps(3); break;
+            case "popup": f.Scene.OpenPopup<Zestrel.Core.Panel>(Zestrel.Ui.Popups.PopupNames.RegenLevelPopup); f.Game.Steps(3); break;
             case "finished": f.Scene.gameFinished = true; break;
         }
         var timer = f.Scene.accTime;

@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Popups;
+using Zestrel.Ui.Popups;
 using static global::Game.Tests.Home.ServerAnswers;
 
 namespace Game.Tests.Home;

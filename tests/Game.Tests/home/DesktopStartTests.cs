@@ -2,6 +2,7 @@ using Game.Tests.Support;
 using Zestrel;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
 
 namespace Game.Tests.Home;
 

@@ -4,6 +4,8 @@ using Game.Tests.Net;
 using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.Net;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Home;
 

@@ -1,3 +1,7 @@
+using Zestrel.Net;
+using Zestrel.Net.Server;
+using Zestrel.Ui.Sound;
+
 namespace Game.Tests.Net;
 
 /// <summary>A/B groups: reading test codes from tags, merging answers, group tests.</summary>

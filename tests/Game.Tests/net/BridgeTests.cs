@@ -1,3 +1,6 @@
+using Zestrel.Net.Bridge;
+using Zestrel.Ui.Sound;
+
 namespace Game.Tests.Net;
 
 /// <summary>The host bridge against a scripted phone host: requests, answers, failures and the host wrappers.</summary>

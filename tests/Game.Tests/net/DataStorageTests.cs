@@ -1,3 +1,5 @@
+using Zestrel.Ui.Sound;
+
 namespace Game.Tests.Net;
 
 /// <summary>The remote save record: decoding, the load budget, changes and uploads.</summary>

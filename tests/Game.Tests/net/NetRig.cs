@@ -2,6 +2,9 @@ using Engine;
 using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Net;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Net;
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Zestrel.Net.Records;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Net;
 

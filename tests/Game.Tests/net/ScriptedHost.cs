@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zestrel.Net.Bridge;
 
 namespace Game.Tests.Net;
 

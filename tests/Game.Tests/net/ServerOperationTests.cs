@@ -1,4 +1,9 @@
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Net;
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Server;
+using Zestrel.Ui.Sound;
 namespace Game.Tests.Net;
 
 /// <summary>Every server operation: what it sends, and how it handles each kind of answer.</summary>

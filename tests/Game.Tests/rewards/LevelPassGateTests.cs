@@ -4,6 +4,7 @@ using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Rewards;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Net;
 using Game.Tests.Support;
 using Zestrel.Core;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards;
 

@@ -3,6 +3,8 @@ using Engine;
 using Game.Tests.Net;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards;
 

@@ -4,6 +4,8 @@ using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Net.Desktop;
+using Zestrel.Rewards.Turntable;
 
 namespace Game.Tests.Rewards;
 

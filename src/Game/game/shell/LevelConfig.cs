@@ -1,8 +1,11 @@
 using System.Text.Json;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Net.Records;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The remote configuration of the level: the reward intervals, the seven-day task table and

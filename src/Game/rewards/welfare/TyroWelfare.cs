@@ -1,6 +1,11 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Popups;
 

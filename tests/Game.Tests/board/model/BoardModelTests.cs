@@ -1,5 +1,7 @@
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Board.Levels;
+using Zestrel.Board.Model;
 
 namespace Game.Tests.Board.Model;
 
@@ -100,7 +102,7 @@ public class BoardModelTests
     public void A_copy_plays_on_exactly_as_the_board_it_was_copied_from()
     {
         var config = Config();
-        var level = Zestrel.Game.Common.LevelReader.Parse("Levels/30", File.ReadAllText(Path.Combine(Zestrel.GameApp.ResourceFolder, "Levels", "30.json")));
+        var level = Zestrel.Board.Levels.LevelReader.Parse("Levels/30", File.ReadAllText(Path.Combine(Zestrel.App.GameApp.ResourceFolder, "Levels", "30.json")));
         var board = new BoardModel();
         board.Start(level, config, seed: 5);
         var copy = new BoardModel();

@@ -1,4 +1,4 @@
-using Zestrel.Game.Board.Model;
+using Zestrel.Board.Model;
 
 namespace Game.Tests.Board.Model;
 

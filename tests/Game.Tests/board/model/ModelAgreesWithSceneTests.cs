@@ -1,9 +1,12 @@
 using Engine;
 using Replay;
 using Zestrel;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Board.Levels;
+using Zestrel.Board.Model;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Board.Model;
 

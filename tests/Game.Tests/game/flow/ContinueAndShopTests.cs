@@ -2,6 +2,8 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.UI;
+using Zestrel.Game.State;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Game.Flow;
 

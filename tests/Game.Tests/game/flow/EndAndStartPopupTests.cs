@@ -2,6 +2,10 @@ using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Goals;
+using Zestrel.Game.State;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Game.Flow;
 

@@ -5,6 +5,7 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.Flow;
 

@@ -4,6 +4,8 @@ using Engine;
 using Zestrel;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Game.Flow;
 

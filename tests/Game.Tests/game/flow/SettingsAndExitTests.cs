@@ -3,7 +3,10 @@ using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
-using Zestrel.Game.Shell;
+using Zestrel.Game.Flow;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Game.Flow;
 

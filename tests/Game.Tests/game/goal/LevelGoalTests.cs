@@ -1,5 +1,7 @@
 using Game.Tests.Board;
 using Zestrel.Game.Common;
+using Zestrel.Game.Goals;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.Goal;
 

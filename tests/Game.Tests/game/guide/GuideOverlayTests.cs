@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Ui.Localization;
 using Zestrel.Game.Common;
+using Zestrel.Game.Guide;
 
 namespace Game.Tests.Game.Guide;
 

@@ -5,6 +5,9 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Guide;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
 
 namespace Game.Tests.Game.Guide;
 

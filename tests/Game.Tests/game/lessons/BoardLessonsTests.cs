@@ -2,6 +2,11 @@ using Engine;
 using Game.Tests.Game.Shell;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Goals;
+using Zestrel.Game.Lessons;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.Lessons;
 
@@ -65,7 +70,7 @@ public sealed class BoardLessonsTests
     [Fact]
     public void The_first_level_with_ice_tells_about_ice_once_pointing_at_an_iced_cell()
     {
-        var resources = new ResourceStore(Zestrel.GameApp.ResourceFolder);
+        var resources = new ResourceStore(Zestrel.App.GameApp.ResourceFolder);
         var first = Enumerable.Range(1, 215).First(n =>
         {
             var level = LevelReader.Parse("Levels/" + n, resources.LoadText("Levels/" + n)!);

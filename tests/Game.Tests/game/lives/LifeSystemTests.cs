@@ -1,5 +1,6 @@
 using Engine;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.Lives;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Tests.Support;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.Lives;
 

@@ -1,5 +1,8 @@
 using Zestrel.Game.Common;
-using Zestrel.Game.Shell;
+using Zestrel.Board.Levels;
+using Zestrel.Board.Model;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.Shell;
 

@@ -3,6 +3,10 @@ using Game.Tests.Net;
 using Game.Tests.Support;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Game.State;
+using Zestrel.Net;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Game.Shell;
 

@@ -1,7 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Common;
-using Zestrel.Game.Shell;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
+using Zestrel.Net.Records;
 
 namespace Game.Tests.Game.Shell;
 

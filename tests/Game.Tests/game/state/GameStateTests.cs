@@ -1,6 +1,8 @@
 using Engine;
 using Game.Tests.Support;
 using Zestrel.Game.Common;
+using Zestrel.Game.Configs;
+using Zestrel.Game.State;
 
 namespace Game.Tests.Game.State;
 

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Tests.Support;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Game.Timed;
 
 namespace Game.Tests.Game.Timed;
 

@@ -5,6 +5,8 @@ using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.State;
+using Zestrel.Game.Timed;
 
 namespace Game.Tests.Game.Timed;
 

@@ -1,5 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards.Cash;
 

@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards.Pieces;
 

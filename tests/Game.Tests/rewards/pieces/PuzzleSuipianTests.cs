@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards.Pieces;
 

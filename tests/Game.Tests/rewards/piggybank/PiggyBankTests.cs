@@ -1,5 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.PiggyBank;
 
 namespace Game.Tests.Rewards.Piggybank;
 

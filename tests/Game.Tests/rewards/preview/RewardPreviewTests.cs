@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Support;
 using Zestrel.Core;
+using Zestrel.Rewards.Preview;
 
 namespace Game.Tests.Rewards.Preview;
 

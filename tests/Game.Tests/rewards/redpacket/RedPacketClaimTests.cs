@@ -1,5 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Timed;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards.Redpacket;
 

@@ -1,6 +1,9 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Turntable;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Rewards.Turntable;
 

@@ -4,6 +4,10 @@ using Game.Tests.Net;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Game.State;
+using Zestrel.Net.Desktop;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Rewards.Welfare;
 

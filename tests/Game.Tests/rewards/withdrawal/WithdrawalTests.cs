@@ -2,6 +2,9 @@ using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Rewards.Withdrawal;
 

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Zestrel.Core;
+using Zestrel.Ui.Art;
 
 namespace Game.Tests.Ui.Art;
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Zestrel.Core;
+using Zestrel.Ui.Art;
 
 namespace Game.Tests.Ui.Art;
 

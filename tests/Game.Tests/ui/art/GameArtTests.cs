@@ -1,5 +1,8 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Timed;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Art;
 
 namespace Game.Tests.Ui.Art;
 

@@ -1,3 +1,6 @@
+using Zestrel.App;
+using Zestrel.Ui.Events;
+
 namespace Game.Tests.Ui.Events;
 
 public class EventMgrTests
@@ -77,7 +80,7 @@ public class EventMgrTests
     public void ListenAndOwnEndWhenTheirComponentIsDestroyed()
     {
         var game = new global::Game.Tests.Support.GameHost();
-        Zestrel.Game.Common.RunObjects.Ensure(game.World);
+        Zestrel.App.RunObjects.Ensure(game.World);
         var manager = Zestrel.Game.Common.GameMatchManager.instance!;
         var go = new Engine.GameObject(game.World, "Owner");
         var owner = go.AddComponent<Owner>();

@@ -1,3 +1,5 @@
+using Zestrel.Ui.Localization;
+
 namespace Game.Tests.Ui.Localization;
 
 public class DesktopLocaleTests

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Support;
+using Zestrel.Ui.Kit;
 
 namespace Game.Tests.Ui.Localization;
 
@@ -27,7 +28,7 @@ public sealed class LanguageFixture
     /// <summary>A marked text under the canvas.</summary>
     public Text Marked(string name, string textId)
     {
-        var text = Zestrel.Core.UiKit.Text(Canvas, name, "", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 80));
+        var text = Zestrel.Ui.Kit.UiKit.Text(Canvas, name, "", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 80));
         text.GameObject.AddComponent<LocalizationText>().mTextID = textId;
         return text;
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Ui.Localization;
 
 namespace Game.Tests.Ui.Localization;
 

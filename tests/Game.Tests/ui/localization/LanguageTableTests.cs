@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Support;
+using Zestrel.App;
 
 namespace Game.Tests.Ui.Localization;
 
@@ -32,7 +33,7 @@ public class LanguageTableTests
     public void EveryIdIsWrittenOnce()
     {
         // A reader keeps the last of two equal keys without a word, so a clash of two features' ids would lose a text.
-        var bytes = File.ReadAllBytes(Path.Combine(Zestrel.GameApp.ResourceFolder, "Language", "language.json"));
+        var bytes = File.ReadAllBytes(Path.Combine(Zestrel.App.GameApp.ResourceFolder, "Language", "language.json"));
         var reader = new System.Text.Json.Utf8JsonReader(bytes);
         var ids = new List<string>();
         while (reader.Read())

@@ -4,6 +4,8 @@ using Game.Tests.Support;
 using Zestrel;
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Ui.Popups;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
 
 namespace Game.Tests.Ui.Popups;
 

@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Ui.Sound;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Support;
 using Zestrel.Core;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Ui.Sound;
 

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Widgets;
 
 namespace Game.Tests.Ui.Widgets;
 

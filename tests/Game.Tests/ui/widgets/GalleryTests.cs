@@ -1,6 +1,9 @@
 using Engine;
 using Game.Tests.Ui.Localization;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.App.Gallery;
+using Zestrel.Ui.Popups;
 
 namespace Game.Tests.Ui.Widgets;
 
@@ -69,7 +72,7 @@ public class GalleryTests
         g.Host.TapUI(g.World.Find("PopupsButton")!);
         g.RunFor(0.5f);
         var content = g.World.Find("Canvas/PopupList/Card/Viewport/Content")!;
-        Assert.Equal(Zestrel.PopupPreview.Catalogue().Select(Zestrel.Core.PopupNames.ShortName), content.Children.Select(c => c.Name));
+        Assert.Equal(Zestrel.App.PopupPreview.Catalogue().Select(Zestrel.Ui.Popups.PopupNames.ShortName), content.Children.Select(c => c.Name));
 
         g.Host.TapUI(content.Find("BuyCoinsPopup/Button")!);
         g.RunFor(0.8f);

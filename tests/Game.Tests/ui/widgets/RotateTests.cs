@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zestrel.Ui.Kit;
 
 namespace Game.Tests.Ui.Widgets;
 
@@ -9,9 +10,9 @@ public class RotateTests
     public void ASpinningDecorationTurnsAHundredDegreesASecond()
     {
         var page = new WidgetPage();
-        var coin = Zestrel.Core.UiKit.Image(page.Canvas, "Coin", "IconCoin", Vector2.Zero, new Vector2(100, 100));
+        var coin = Zestrel.Ui.Kit.UiKit.Image(page.Canvas, "Coin", "IconCoin", Vector2.Zero, new Vector2(100, 100));
         var rotate = coin.GameObject.AddComponent<Rotate>();
-        var flat = Zestrel.Core.UiKit.Image(page.Canvas, "Rays", "Rays", Vector2.Zero, new Vector2(100, 100));
+        var flat = Zestrel.Ui.Kit.UiKit.Image(page.Canvas, "Rays", "Rays", Vector2.Zero, new Vector2(100, 100));
         flat.Transform.LocalRotation = 10;
         var spin = flat.GameObject.AddComponent<Rotate>();
         spin.aboutScreenAxis = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
 
 namespace Game.Tests.Ui.Widgets;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zestrel.Core;
 using Engine;
+using Zestrel.Ui.Kit;
 
 namespace Game.Tests.Ui.Widgets;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Support;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Sound;
 
 namespace Game.Tests.Ui.Widgets;
 
