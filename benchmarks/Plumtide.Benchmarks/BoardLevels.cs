@@ -2,6 +2,8 @@ using Replay;
 using Zestrel;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
+using Zestrel.Board.Levels;
 
 namespace Plumtide.Benchmarks;
 

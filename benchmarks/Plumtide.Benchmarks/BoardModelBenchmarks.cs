@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Zestrel;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Board.Model;
 
 namespace Plumtide.Benchmarks;
 

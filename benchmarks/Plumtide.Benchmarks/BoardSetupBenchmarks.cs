@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Replay;
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
 
 namespace Plumtide.Benchmarks;
 

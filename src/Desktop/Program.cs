@@ -7,6 +7,8 @@ using Desktop.Drawing;
 using Desktop.Sound;
 using Desktop.Fonts;
 using Desktop.Window;
+using Zestrel.App;
+using Zestrel.Game.State;
 
 namespace Desktop;
 

@@ -1,4 +1,5 @@
 using Desktop.Diagnostics;
+using Zestrel.Game.State;
 
 namespace Desktop.Tests;
 

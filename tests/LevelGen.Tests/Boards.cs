@@ -1,6 +1,6 @@
 using LevelGen.Play;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
+using Zestrel.Board.Model;
 
 namespace LevelGen.Tests;
 

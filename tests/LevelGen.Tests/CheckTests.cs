@@ -2,6 +2,8 @@ using LevelGen.Check;
 using LevelGen.Play;
 using Zestrel;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Board.Levels;
 
 namespace LevelGen.Tests;
 

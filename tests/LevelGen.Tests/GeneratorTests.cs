@@ -2,6 +2,9 @@ using LevelGen.Check;
 using LevelGen.Generation;
 using LevelGen.Play;
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
+using Zestrel.Ui.Art;
+using Zestrel.Ui.Sound;
 
 namespace LevelGen.Tests;
 

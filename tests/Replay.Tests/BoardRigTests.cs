@@ -1,6 +1,9 @@
 using Replay;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Board.Levels;
+using Zestrel.Ui.Scenes;
 
 namespace Replay.Tests;
 
@@ -11,7 +14,7 @@ public class BoardRigTests
     [Fact]
     public void TheReplayBoardRunsWithTheRunLongObjects()
     {
-        var level = LevelLoader.Load(new Engine.ResourceStore(Zestrel.GameApp.ResourceFolder), 1);
+        var level = LevelLoader.Load(new Engine.ResourceStore(Zestrel.App.GameApp.ResourceFolder), 1);
         var rig = BoardRig.Create(level);
         Assert.NotNull(RunSingleton.In<SDKManager>(rig.World));
         Assert.NotNull(RunSingleton.In<FromNativeCall>(rig.World));

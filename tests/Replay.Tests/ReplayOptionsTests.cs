@@ -1,3 +1,5 @@
+using Zestrel.Game.State;
+
 namespace Replay.Tests;
 
 public class ReplayOptionsTests

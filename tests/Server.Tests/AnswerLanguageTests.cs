@@ -3,6 +3,8 @@ using System.Reflection;
 using System.Text;
 using Plumtide.Server.Api;
 using Plumtide.Server.Tests.Support;
+using Zestrel.Net.Records;
+using Zestrel.Ui.Sound;
 
 namespace Plumtide.Server.Tests;
 

@@ -4,6 +4,7 @@ using System.Text;
 using Plumtide.Server.Api;
 using Plumtide.Server.Hosting;
 using Plumtide.Server.Tests.Support;
+using Zestrel.Net.Records;
 
 namespace Plumtide.Server.Tests;
 

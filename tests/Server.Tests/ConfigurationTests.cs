@@ -1,5 +1,7 @@
 using Plumtide.Server.Api;
 using Plumtide.Server.Tests.Support;
+using Zestrel.Game.Shells;
+using Zestrel.Net.Server;
 
 namespace Plumtide.Server.Tests;
 

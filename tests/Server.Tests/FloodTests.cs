@@ -2,6 +2,7 @@ using System.Net;
 using Plumtide.Server.Api;
 using Plumtide.Server.Hosting;
 using Plumtide.Server.Tests.Support;
+using Zestrel.Net.Records;
 
 namespace Plumtide.Server.Tests;
 

@@ -1,5 +1,6 @@
 using Plumtide.Server.Api;
 using Plumtide.Server.Tests.Support;
+using Zestrel.Ui.Sound;
 
 namespace Plumtide.Server.Tests;
 

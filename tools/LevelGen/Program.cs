@@ -3,10 +3,14 @@ using LevelGen;
 using LevelGen.Generation;
 using LevelGen.Play;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Board.Levels;
+using Zestrel.Game.State;
+using Zestrel.Ui.Sound;
 
 if (args.Length > 0 && args[0] == "check")
 {
-    var (checkOptions, checkError) = LevelGen.Check.CheckOptions.Parse(args[1..], Path.Combine(Zestrel.GameApp.ResourceFolder, "Levels"));
+    var (checkOptions, checkError) = LevelGen.Check.CheckOptions.Parse(args[1..], Path.Combine(Zestrel.App.GameApp.ResourceFolder, "Levels"));
     if (checkOptions == null)
     {
         Console.Error.WriteLine("LevelGen check: " + checkError);

@@ -1,3 +1,5 @@
+using Zestrel.Ui.Sound;
+
 namespace LevelGen;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Engine;
 using Zestrel;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.App;
 
 namespace Replay;
 

@@ -1,6 +1,8 @@
 using Engine;
 using Replay.Script;
 using Zestrel;
+using Zestrel.App;
+using Zestrel.Game.State;
 
 namespace Replay;
 

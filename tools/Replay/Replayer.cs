@@ -1,6 +1,7 @@
 using Engine;
 using Replay.Script;
 using Zestrel.Game.Common;
+using Zestrel.Board.Snapshot;
 
 namespace Replay;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Zestrel.Ui.Art;
 
 namespace Desktop.Identity;
 
@@ -13,11 +14,11 @@ internal static class IconFiles
     public static IReadOnlyList<string> Write(string folder)
     {
         var written = new List<string>();
-        foreach (var size in Zestrel.Core.AppIconPainter.ThemeSizes)
+        foreach (var size in Zestrel.Ui.Art.AppIconPainter.ThemeSizes)
         {
             var path = Path.Combine(folder, $"{size}x{size}", "apps", AppIdentity.Id + ".png");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, Png(Zestrel.Core.AppIconPainter.Paint(size)));
+            File.WriteAllBytes(path, Png(Zestrel.Ui.Art.AppIconPainter.Paint(size)));
             written.Add(path);
         }
         return written;

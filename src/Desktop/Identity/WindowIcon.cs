@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Zestrel.Ui.Art;
 
 namespace Desktop.Identity;
 
@@ -19,7 +20,7 @@ internal static class WindowIcon
 
     /// <summary>Starts painting the icon (call early in start-up).</summary>
     public static void StartPainting() =>
-        painting ??= Task.Run(() => Unpremultiplied(Zestrel.Core.AppIconPainter.Paint(Size).Rgba));
+        painting ??= Task.Run(() => Unpremultiplied(Zestrel.Ui.Art.AppIconPainter.Paint(Size).Rgba));
 
     /// <summary>Gives the SDL window <paramref name="window"/> the icon; waits for the painting if it is not done.</summary>
     public static void Apply(IntPtr window, Engine.Logger log)

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Art;
+using Zestrel.Ui.Kit;
 
 namespace Desktop.Phone;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Plumtide.Server;
+using Zestrel.Game.State;
 
 namespace Desktop.Phone;
 
@@ -20,7 +21,7 @@ internal static class LocalGameServer
             .GetAwaiter().GetResult();
         try
         {
-            var reached = Zestrel.Game.Common.NextLevel.Read(world.Store);
+            var reached = Zestrel.Game.State.NextLevel.Read(world.Store);
             if (firstContact && reached > 1)
             {
                 server.CarryOverLevelAsync(PlayerToken.LoadOrCreate(dataFolder), reached).GetAwaiter().GetResult();

@@ -1,6 +1,7 @@
 using Plumtide.Server.Api;
 using Plumtide.Server.Faults;
 using Engine;
+using Zestrel.Net;
 
 namespace Desktop.Phone;
 

@@ -1,3 +1,5 @@
+using Zestrel.Ui.Localization;
+
 namespace Desktop.Phone;
 
 /// <summary>

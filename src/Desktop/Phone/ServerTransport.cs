@@ -1,4 +1,5 @@
 using System.Text;
+using Zestrel.Game.State;
 
 namespace Desktop.Phone;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
 
 namespace Desktop.Phone;
 

@@ -4,6 +4,8 @@ using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
 using Desktop.Window;
+using Zestrel.Board.Snapshot;
+using Zestrel.Game.State;
 
 namespace Desktop.Recording;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Ui.Sound;
 
 namespace Desktop.Sound;
 
@@ -12,7 +13,7 @@ internal static class SoundWarmUp
     public static void Start(World world)
     {
         var silent = world.Audio is not MonoGameAudioDevice;
-        var clips = world.Resources.Clips.Where(c => !(silent && c.Name == Zestrel.Core.SoundBank.MusicName)).ToArray();
+        var clips = world.Resources.Clips.Where(c => !(silent && c.Name == Zestrel.Ui.Sound.SoundBank.MusicName)).ToArray();
         var thread = new Thread(() =>
         {
             foreach (var clip in clips) _ = clip.Samples;

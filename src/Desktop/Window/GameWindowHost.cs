@@ -5,6 +5,7 @@ using Desktop.Diagnostics;
 using Desktop.Drawing;
 using Desktop.Sound;
 using Desktop.Fonts;
+using Zestrel.Ui.Art;
 
 namespace Desktop.Window;
 
@@ -83,7 +84,7 @@ internal sealed class GameWindowHost : Game
             SynchronizeWithVerticalRetrace = !IsScripted,
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-        Zestrel.Core.ArtScale.Of(world).Value = PixelScaleOf(letterbox);
+        Zestrel.Ui.Art.ArtScale.Of(world).Value = PixelScaleOf(letterbox);
         // Once built, the scene's pictures are painted while the window and its GL context are made.
         sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world); }, TaskContinuationOptions.ExecuteSynchronously);
     }
@@ -273,7 +274,7 @@ internal sealed class GameWindowHost : Game
     private void RepaintAtViewportSize()
     {
         var scale = PixelScaleOf(letterbox);
-        var art = Zestrel.Core.ArtScale.Of(world);
+        var art = Zestrel.Ui.Art.ArtScale.Of(world);
         if (scale == art.Value || renderer == null) return;
         art.Value = scale;
         renderer.ForgetTextures();

@@ -2,8 +2,13 @@ using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Flow;
+using Zestrel.Game.State;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel;
+namespace Zestrel.App;
 
 // Where a host starts the game: the first scene, a level by number or from a file, a popup
 // shown on its own, and the host settings the game reads. A host names nothing else of the game.

@@ -1,8 +1,17 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel;
+using Zestrel.App.Gallery;
+using Zestrel.Game.State;
+using Zestrel.Home;
+using Zestrel.Net;
+using Zestrel.Rewards.Preview;
+using Zestrel.Ui.Art;
+using Zestrel.Ui.Sound;
+using Zestrel.Ui.Widgets;
 
-namespace Zestrel;
+namespace Zestrel.App;
 
 /// <summary>
 /// Everything a host needs to run the game: registers the pictures, sounds, templates and
@@ -22,8 +31,8 @@ public static partial class GameApp
         RegisterSounds(r);
         GamePopups.Catalogue.Register(r);
         SharedWidgets.Register(r);
-        r.RegisterScene(Game.Scenes.GalleryScene.SceneName, Game.Scenes.GalleryScene.Build);
-        r.RegisterScene(Game.Scenes.StartScene.SceneName, Game.Scenes.StartScene.Build);
+        r.RegisterScene(Zestrel.App.Gallery.GalleryScene.SceneName, Zestrel.App.Gallery.GalleryScene.Build);
+        r.RegisterScene(Zestrel.App.StartScene.SceneName, Zestrel.App.StartScene.Build);
         NetSetup.Configure(world);
         Game.Scenes.GameScene.Register(r);
         RegisterRewardPreviews(r);
@@ -31,7 +40,7 @@ public static partial class GameApp
         r.RegisterScene(Game.Scenes.HomeScene.SceneName, world =>
         {
             RunObjects.Ensure(world);
-            Game.Scenes.HomeSceneLayout.Build(world, GamePopups.Catalogue.PreloadNames);
+            Zestrel.Home.HomeSceneLayout.Build(world, GamePopups.Catalogue.PreloadNames);
         });
         SeedSettings(world.Store);
     }

@@ -1,8 +1,18 @@
 using Zestrel.Core;
-using Zestrel.Game.Boosters;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.UI;
+using Zestrel.App;
+using Zestrel.Board.Boosters;
+using Zestrel.Board.Hover;
+using Zestrel.Board.Pools;
+using Zestrel.Board.Scene;
+using Zestrel.Game.Goals;
+using Zestrel.Game.Lessons;
+using Zestrel.Game.Shells;
+using Zestrel.Game.Timed;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Scenes;
 
@@ -72,14 +82,14 @@ public sealed partial class GameScene
         canvas = Canvas.Create(w, "Canvas").GameObject;
 
         // The shell's top bar: balances, level, score and the reward entries; the score bar sits in it.
-        var topView = topBarView = Services.Add(Shell.TopBarView.Build(this, canvas));
+        var topView = topBarView = Services.Add(Zestrel.Game.Shells.TopBarView.Build(this, canvas));
         topView.Bind(balances, Score);
         var top = topView.GameObject;
         puzzleSuipian = PuzzleSuipian.Build(topView.entries, new Vector2(-75, 14));
         currencyCollect = Services.Add(RewardCollector.Build(w, topView.CoinIcon, topView.cashIcon, puzzleSuipian.Transform));
         progressBar = BuildProgressBar(w, top, -128);
         Score.Bind(progressBar, progressBar.ShowScore);
-        inGameBoosters = Services.Add(Boosters.BoosterBarLayout.Build(this, canvas));
+        inGameBoosters = Services.Add(Zestrel.Board.Boosters.BoosterBarLayout.Build(this, canvas));
         inGameBoosters.openBoosterShop = OpenBoosterShop;
         AddFlowControls(top);
         // The online reward, bubbles, news line, fly box and floating cash: over the board, under the popups.
@@ -103,7 +113,7 @@ public sealed partial class GameScene
 
     // A booster button at a count of 0: the boosters-and-red-packet panel, for a video.
     private void OpenBoosterShop(BuyBoosterButton button) =>
-        Shell.ShellPopups.Open<BuyBoostersAndRedPanelView>(this, PopupNames.BuyBoostersAndRedPopup, panel =>
+        Zestrel.Game.Shells.ShellPopups.Open<BuyBoostersAndRedPanelView>(this, PopupNames.BuyBoostersAndRedPopup, panel =>
         {
             panel.SetScene(rewardRouting);
             panel.SetBoosterType(button.boosterType, InGameBoosters.PanelAmount);

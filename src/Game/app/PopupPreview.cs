@@ -2,8 +2,11 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel;
+using Zestrel.Game.State;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel;
+namespace Zestrel.App;
 
 /// <summary>
 /// Opens any catalogued popup on its own, so a person can look at popups the level flow seldom

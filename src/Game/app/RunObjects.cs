@@ -1,6 +1,10 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Game.Timed;
+using Zestrel.Net;
+using Zestrel.Ui.Sound;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.App;
 
 /// <summary>
 /// The one list of the objects that live for the whole run. Every scene builder calls

@@ -1,7 +1,10 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Scenes;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.App;
 
 /// <summary>A plain first screen: a title, a line of mixed text, and a button that opens a popup.</summary>
 public sealed class StartScene : BaseScene
@@ -10,7 +13,7 @@ public sealed class StartScene : BaseScene
 
     public static void Build(World world)
     {
-        Common.RunObjects.Ensure(world);
+        Zestrel.App.RunObjects.Ensure(world);
         var (canvas, _) = UiKit.SceneBackdrop(world, Color.Hex("#2b1d3a"), Color.Hex("#3b2a55"));
 
         UiKit.Text(canvas, "Title", "Plumtide", new Vector2(0, 520), new Vector2(900, 160), 120, Color.White, outline: true);

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.Home;
 
 /// <summary>
 /// A bound on the wait for one start-up answer. A host that loses an answer, or an answer the

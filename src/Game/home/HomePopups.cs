@@ -1,6 +1,8 @@
 using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Home;
 
 /// <summary>The home screen's own popups; it opens them itself, so none is preloaded.</summary>
 public static class HomePopups

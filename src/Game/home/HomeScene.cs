@@ -2,6 +2,11 @@ using System.Collections;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Home;
+using Zestrel.Net.Bridge;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Scenes;
 

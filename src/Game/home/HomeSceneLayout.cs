@@ -3,8 +3,12 @@ using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Game.Scenes;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Scenes;
+using Zestrel.Ui.Widgets;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.Home;
 
 /// <summary>
 /// The home screen's layout: the painted sky, the title over a row of blocks, the sound, music

@@ -1,6 +1,7 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.Ui.Kit;
 
 /// <summary>
 /// The home screen's notice after repeated base-information failures: its confirm button asks

@@ -1,4 +1,7 @@
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+
+namespace Zestrel.Net;
 
 /// <summary>
 /// What the game manager asks of the server side, answered by this layer: A/B groups and the

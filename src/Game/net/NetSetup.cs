@@ -1,4 +1,9 @@
 using Zestrel.Game.Common;
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Desktop;
+using Zestrel.Net.Server;
+namespace Zestrel.Net;
+
 /// <summary>
 /// Wires the host bridge into a world: <see cref="Configure"/> runs once when the game is set up
 /// (the desktop host); <see cref="UseHost"/> starts a run against another host. The run-long

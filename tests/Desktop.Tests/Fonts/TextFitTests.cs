@@ -6,6 +6,8 @@ using Zestrel.Core;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
 using Desktop.Fonts;
+using Zestrel.App;
+using Zestrel.Ui.Popups;
 
 namespace Desktop.Tests;
 

@@ -9,6 +9,8 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Guide;
+using Zestrel.Game.State;
 
 namespace Desktop.Tests.Guide;
 

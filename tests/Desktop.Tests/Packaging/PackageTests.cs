@@ -1,5 +1,6 @@
 using Desktop.Identity;
 using Desktop.Tests.Support;
+using Zestrel.Ui.Art;
 
 namespace Desktop.Tests.Packaging;
 
@@ -38,7 +39,7 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         Assert.Equal(Id, entry["StartupWMClass"]);
         Assert.Equal("Game;LogicGame;", entry["Categories"]);
 
-        foreach (var size in Zestrel.Core.AppIconPainter.ThemeSizes)
+        foreach (var size in Zestrel.Ui.Art.AppIconPainter.ThemeSizes)
         {
             var icon = Screenshot.Load(Unpacked($"usr/share/icons/hicolor/{size}x{size}/apps/{Id}.png"));
             Assert.Equal((size, size), (icon.Width, icon.Height));

@@ -2,6 +2,8 @@ using Plumtide.Server.Faults;
 using Desktop.Phone;
 using Engine;
 using Zestrel;
+using Zestrel.App;
+using Zestrel.Net;
 
 namespace Desktop.Tests.Phone;
 
@@ -23,7 +25,7 @@ internal sealed class PhoneRig : IDisposable
         Link = new ServerLink(transport ?? Transport, faults ?? FaultPlan.None, requestTimeout ?? PhoneHostSession.RequestTimeout, Log);
         Host = new SimulatedPhoneHost(World, Link, new AnalyticsLog(DataFolder, Log));
         NetSetup.UseHost(World, Host);
-        Zestrel.Game.Common.RunObjects.Ensure(World);
+        Zestrel.App.RunObjects.Ensure(World);
         ToNativeCall.getInstance().initialize();
         Game.Step();
     }

@@ -1,6 +1,7 @@
 using Plumtide.Server.Faults;
 using Desktop.Phone;
 using Engine;
+using Zestrel.Net.Bridge;
 
 namespace Desktop.Tests.Phone;
 

@@ -4,6 +4,7 @@ using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.State;
 
 namespace Desktop.Tests.Play;
 

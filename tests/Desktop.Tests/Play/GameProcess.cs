@@ -2,6 +2,7 @@ using Desktop.Phone;
 using Engine;
 using Plumtide.Server;
 using Zestrel;
+using Zestrel.App;
 
 namespace Desktop.Tests.Play;
 

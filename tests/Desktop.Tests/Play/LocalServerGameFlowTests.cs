@@ -5,6 +5,9 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Widgets;
+using Zestrel.Game.Lessons;
+using Zestrel.Game.State;
 
 namespace Desktop.Tests.Play;
 

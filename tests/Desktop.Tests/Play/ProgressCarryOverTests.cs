@@ -3,6 +3,7 @@ using Desktop.Tests.Phone;
 using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.State;
 
 namespace Desktop.Tests.Play;
 

@@ -5,6 +5,7 @@ using Desktop.Tests.Support;
 using Replay;
 using Replay.Script;
 using Desktop.Window;
+using Zestrel.App;
 
 namespace Desktop.Tests;
 
@@ -127,9 +128,9 @@ public sealed class RecordedSessionTests
         {
             Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"plumtide-record-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
             var log = new Engine.Logger { MinimumLevel = Engine.LogLevel.Warning };
-            host = new Engine.HeadlessHost(seed, new Engine.ResourceStore(Zestrel.GameApp.ResourceFolder), new Engine.KeyValueStore(null, log),
+            host = new Engine.HeadlessHost(seed, new Engine.ResourceStore(Zestrel.App.GameApp.ResourceFolder), new Engine.KeyValueStore(null, log),
                 new Engine.ManualClock(1_767_225_600_000), log);
-            Zestrel.GameApp.Configure(World);
+            Zestrel.App.GameApp.Configure(World);
             Scene = Zestrel.Game.Scenes.GameScene.Create(World);
             recorder = new SessionRecorder(Path, World, levelFile: null);
             box = Letterbox.Fit(World.Screen.Width, World.Screen.Height);

@@ -1,5 +1,6 @@
 using Engine;
 using Zestrel;
+using Zestrel.App;
 
 namespace Game.Tests.Support;
 

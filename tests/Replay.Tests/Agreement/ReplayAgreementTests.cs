@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Zestrel;
+using Zestrel.App;
 
 namespace Replay.Tests.Agreement;
 

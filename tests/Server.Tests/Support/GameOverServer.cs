@@ -2,6 +2,8 @@ using Engine;
 using Zestrel;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Net;
 
 namespace Plumtide.Server.Tests.Support;
 

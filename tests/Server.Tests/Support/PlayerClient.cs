@@ -1,6 +1,8 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Plumtide.Server.Api;
+using Zestrel.Game.State;
+using Zestrel.Net.Records;
 
 namespace Plumtide.Server.Tests.Support;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Plumtide.Server.Api;
+using Zestrel.Game.State;
+using Zestrel.Net.Bridge;
 
 namespace Plumtide.Server.Tests.Support;
 

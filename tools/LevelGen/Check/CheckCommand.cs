@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using LevelGen.Play;
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
 
 namespace LevelGen.Check;
 

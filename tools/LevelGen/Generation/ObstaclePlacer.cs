@@ -1,4 +1,5 @@
 using Zestrel.Game.Common;
+using Zestrel.Board.Model;
 
 namespace LevelGen.Generation;
 

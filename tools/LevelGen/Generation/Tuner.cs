@@ -1,5 +1,6 @@
 using LevelGen.Play;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Sound;
 
 namespace LevelGen.Generation;
 

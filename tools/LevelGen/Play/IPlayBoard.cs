@@ -1,3 +1,5 @@
+using Zestrel.Board.Scene;
+
 namespace LevelGen.Play;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Zestrel.Board.Scene;
+
 namespace LevelGen.Play;
 
 /// <summary>Picks the next tap from the legal ones (never an empty list).</summary>

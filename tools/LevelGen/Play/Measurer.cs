@@ -1,4 +1,6 @@
 using Zestrel.Game.Common;
+using Zestrel.Board.Scene;
+using Zestrel.Ui.Sound;
 
 namespace LevelGen.Play;
 

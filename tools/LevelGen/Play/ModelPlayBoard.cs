@@ -1,5 +1,6 @@
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
+using Zestrel.Board.Model;
+using Zestrel.Board.Scene;
 
 namespace LevelGen.Play;
 

@@ -1,4 +1,6 @@
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Board.Scene;
 
 namespace LevelGen.Play;
 
@@ -14,7 +16,7 @@ public sealed class PlayRules(GameConfig config)
     /// <summary>The rules of a configuration file, the game's own when none is named; null (with the fault written) when the file cannot be used.</summary>
     public static PlayRules? Load(string? configFile, TextWriter errors)
     {
-        string path = configFile ?? Path.Combine(Zestrel.GameApp.ResourceFolder, GameConfig.ResourceName + ".json");
+        string path = configFile ?? Path.Combine(Zestrel.App.GameApp.ResourceFolder, GameConfig.ResourceName + ".json");
         try
         {
             return new PlayRules(GameConfig.Parse(path, Engine.BoundedFile.ReadAllText(path, GameConfig.MaxFileBytes)));

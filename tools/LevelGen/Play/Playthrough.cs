@@ -1,3 +1,5 @@
+using Zestrel.Board.Scene;
+
 namespace LevelGen.Play;
 
 /// <summary>One play of a level by one player, until the level is won or the taps run out.</summary>

@@ -1,3 +1,5 @@
+using Zestrel.Board.Scene;
+
 namespace LevelGen.Play;
 
 /// <summary>A careless player: any legal move, each as likely as the others.</summary>

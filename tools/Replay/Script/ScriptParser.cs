@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zestrel.Board.Model;
 
 namespace Replay.Script;
 

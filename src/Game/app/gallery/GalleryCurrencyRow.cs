@@ -1,8 +1,10 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Scenes;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.App.Gallery;
 
 /// <summary>
 /// The gallery's currency counters (coins, cash, pieces, boosters) and the fly effect that

@@ -1,7 +1,11 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.App;
+using Zestrel.Game.Scenes;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.App.Gallery;
 
 /// <summary>
 /// The gallery's list of every catalogued popup: a scrolling column of names; a tap hides the

@@ -2,8 +2,12 @@ using System.Collections;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.App;
+using Zestrel.Game.Scenes;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.App.Gallery;
 
 /// <summary>
 /// A page that shows every shared widget at work, for anyone who wants to look at them: the

@@ -2,8 +2,9 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
 using Zestrel.Game.UI;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Boosters;
+namespace Zestrel.Board.Boosters;
 
 /// <summary>
 /// The four booster buttons under the board and the booster-mode overlay with its hint, in

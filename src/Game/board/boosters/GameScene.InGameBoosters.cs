@@ -1,7 +1,7 @@
 using Zestrel.Core;
-using Zestrel.Game.Boosters;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
+using Zestrel.Board.Boosters;
 
 namespace Zestrel.Game.Scenes;
 

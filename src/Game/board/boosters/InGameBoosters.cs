@@ -2,8 +2,9 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
 using Zestrel.Game.UI;
+using Zestrel.Game.State;
 
-namespace Zestrel.Game.Boosters;
+namespace Zestrel.Board.Boosters;
 
 /// <summary>
 /// The boosters a player owns and places by hand: the four buttons under the board, booster

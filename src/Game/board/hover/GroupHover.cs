@@ -1,6 +1,7 @@
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Hover;
 
 /// <summary>
 /// With a mouse, the group under the pointer lights up softly before the press: a pale wash

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Board.Levels;
 
 /// <summary>A level file that cannot be built into a board: invalid JSON or data that breaks the level rules.</summary>
 public sealed class LevelFormatException : Exception

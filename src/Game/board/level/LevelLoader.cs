@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Levels;
 
 /// <summary>Finds the level file of a logical level number and reads it.</summary>
 public static class LevelLoader

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Levels;
 
 /// <summary>Reads and writes level files. A level that comes out of <see cref="Parse"/> is always whole.</summary>
 public static class LevelReader

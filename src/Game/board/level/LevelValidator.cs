@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Levels;
 
 /// <summary>
 /// Checks a level against the rules a board needs: the one level checker, used by the file

@@ -1,4 +1,5 @@
-namespace Zestrel.Game.Board.Model;
+
+namespace Zestrel.Board.Model;
 
 /// <summary>What one step of a settle did, in the order a view plays them.</summary>
 public enum BoardEventKind : byte

@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 // Booster blasts: each kind's cells, combos with a same-kind neighbour, and the chain of boosters a blast reaches.
 public sealed partial class BoardModel

@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 // A tap: the group with its ice and the balls and stones beside it, or a booster's blast; then the settle.
 public sealed partial class BoardModel

@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 // Falls, refills, collectables, the end check, new blocks and the regeneration of a board with no move.
 public sealed partial class BoardModel

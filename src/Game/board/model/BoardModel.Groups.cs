@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 // Groups, the hint search and the moves a player has.
 public sealed partial class BoardModel

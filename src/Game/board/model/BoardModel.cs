@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 /// <summary>
 /// The board's rules as a plain model: cells as values, the ice over them, the score and counts,

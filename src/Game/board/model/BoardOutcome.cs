@@ -1,4 +1,5 @@
-namespace Zestrel.Game.Board.Model;
+
+namespace Zestrel.Board.Model;
 
 /// <summary>What a tap did to the board.</summary>
 public enum TapResult : byte

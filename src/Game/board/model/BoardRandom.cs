@@ -1,4 +1,7 @@
-namespace Zestrel.Game.Board.Model;
+using Zestrel.Game.State;
+using Zestrel.Ui.Sound;
+
+namespace Zestrel.Board.Model;
 
 /// <summary>
 /// The board's own random streams, apart from the world's source that the news line, bubbles,

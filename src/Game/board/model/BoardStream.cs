@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Board.Model;
+using Zestrel.Game.State;
+
+namespace Zestrel.Board.Model;
 
 /// <summary>
 /// One of the board's random streams: the same numbers as a <see cref="Random"/> made with the

@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 /// <summary>What a cell holds: nothing, a block (colour, hole, ball, stone, collectable) or a booster.</summary>
 public enum CellKind : byte

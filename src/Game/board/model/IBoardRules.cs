@@ -1,6 +1,6 @@
 using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Board.Model;
+namespace Zestrel.Board.Model;
 
 /// <summary>The points and booster sizes a board plays by; the game's configuration (<c>GameConfig</c>) is one.</summary>
 public interface IBoardRules

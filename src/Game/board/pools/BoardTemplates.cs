@@ -1,7 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.UI;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Pools;
 
 /// <summary>
 /// The templates of everything the board pools: tiles, ice, clear effects and the flying score

@@ -1,5 +1,6 @@
 using Zestrel.Core;
-using Zestrel.Game.Board.Model;
+using Zestrel.Board.Model;
+using Zestrel.Board.Pools;
 
 namespace Zestrel.Game.Common;
 

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Scenes;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Board.Scene;
 
 /// <summary>
 /// The free area of the game scene's canvas the board is laid out in: below every control

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Scenes;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Board.Scene;
 
 /// <summary>
 /// How the camera frames a board so that it sits in the free area of the screen, clear of the

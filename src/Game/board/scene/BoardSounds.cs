@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Scenes;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.Board.Scene;
 
 /// <summary>Plays the board's sound effects through this world's sound manager; quiet when there is none or the clip is not loaded.</summary>
 public static class BoardSounds

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Scenes;
+using Zestrel.Game.Scenes;
+
+namespace Zestrel.Board.Scene;
 
 /// <summary>An upright rectangle in canvas units (origin at the bottom-left of the screen, y up).</summary>
 public readonly record struct CanvasRect(Vector2 Min, Vector2 Max)

@@ -1,6 +1,6 @@
 using Zestrel.Core;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
+using Zestrel.Board.Model;
 
 namespace Zestrel.Game.Scenes;
 

@@ -2,6 +2,10 @@ using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
+using Zestrel.Board.Hover;
+using Zestrel.Board.Levels;
+using Zestrel.Board.Scene;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Scenes;
 

@@ -1,7 +1,7 @@
 using Zestrel.Core;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
+using Zestrel.Board.Model;
 
 namespace Zestrel.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Zestrel.Game.Common;
-using Zestrel.Game.Board.Model;
+using Zestrel.Board.Model;
 
 namespace Zestrel.Game.Scenes;
 

@@ -1,8 +1,9 @@
 using System.Collections;
 using Zestrel.Core;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Board.Model;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Scenes;
 
@@ -35,7 +36,7 @@ public sealed partial class GameScene
     {
         if (isAutoMatch) return;
         isAutoMatch = true;
-        OpenPopup<Panel>(Core.PopupNames.RegenLevelPopup, null, true, 180);
+        OpenPopup<Panel>(Zestrel.Ui.Popups.PopupNames.RegenLevelPopup, null, true, 180);
         StartCoroutine(RegenerateLevel());
     }
 

@@ -1,6 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
+using Zestrel.Board.Scene;
 
 namespace Zestrel.Game.Scenes;
 

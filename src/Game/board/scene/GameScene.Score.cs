@@ -1,6 +1,9 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Board.Widgets;
+using Zestrel.Game.State;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Game.Scenes;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Common;
+using Zestrel.Board.Model;
+using Zestrel.Board.Scene;
+using Zestrel.Board.Widgets;
+using Zestrel.Game.State;
 
 namespace Zestrel.Game.Scenes;
 

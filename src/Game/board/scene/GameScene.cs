@@ -1,7 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.UI;
+using Zestrel.Board.Model;
+using Zestrel.Board.Scene;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Game.Scenes;
 

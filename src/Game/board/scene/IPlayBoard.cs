@@ -1,8 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
+using Zestrel.Game.Scenes;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.Board.Scene;
 
 /// <summary>
 /// The board as the features around a level being played see it (the goal's banner and win

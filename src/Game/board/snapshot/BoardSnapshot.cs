@@ -1,6 +1,7 @@
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Snapshot;
 
 /// <summary>What one cell holds: its tile's kind ("Block", "Booster" or null for an empty cell) and type, its ice and piece marker.</summary>
 public sealed record CellState(int X, int Y, string? Tile, string? Type, bool Ice, bool Piece);

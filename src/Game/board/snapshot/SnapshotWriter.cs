@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Snapshot;
 
 /// <summary>
 /// Writes each snapshot as one line of compact JSON (a JSON Lines stream). <see cref="BoardJson"/>

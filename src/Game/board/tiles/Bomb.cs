@@ -1,5 +1,5 @@
-using Zestrel.Game.Board.Model;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Model;
 
 namespace Zestrel.Game.Common;
 

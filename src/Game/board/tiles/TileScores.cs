@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Board.Tiles;
 
 /// <summary>
 /// <c>config.GetScore(tile)</c>: the configuration holds the points per kind and knows nothing of

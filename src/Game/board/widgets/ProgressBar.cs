@@ -1,6 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Widgets;
+using Zestrel.Game.State;
 
 namespace Zestrel.Game.UI;
 

@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Board.Scene;
 
 namespace Zestrel.Game.UI;
 
@@ -72,7 +73,7 @@ public sealed class ProgressStar : Component
         if (image != null) image.Sprite = onSprite;
         if (boxImage != null) boxImage.Sprite = boxOpenSprite;
         boxAnimation?.SetAnimation("open", false);
-        Scenes.BoardSounds.Play(World, "OpenBox");
+        Zestrel.Board.Scene.BoardSounds.Play(World, "OpenBox");
         Tweens.Interval(0.8f).SetTarget(GameObject).OnComplete(() =>
         {
             boxAnimation?.GameObject.SetActive(false);

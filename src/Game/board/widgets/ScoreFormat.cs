@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Board.Widgets;
 
 /// <summary>Points as the player reads them: thousands set apart by a space that never breaks ("2 400").</summary>
 public static class ScoreFormat

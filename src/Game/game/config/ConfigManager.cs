@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// Lists the game reads from its resources and the server's configuration: the player names
@@ -13,8 +14,8 @@ public sealed class ConfigManager
     // The world whose resources the names came from.
     private World? namesWorld;
 
-    /// <summary>This world's lists, made on first use (see <see cref="Zestrel.Core.RunSingleton"/>).</summary>
-    public static ConfigManager instance => Zestrel.Core.RunSingleton.Made(() => new ConfigManager());
+    /// <summary>This world's lists, made on first use (see <see cref="Zestrel.Ui.Scenes.RunSingleton"/>).</summary>
+    public static ConfigManager instance => Zestrel.Ui.Scenes.RunSingleton.Made(() => new ConfigManager());
 
     /// <summary>Player names for the made-up ticker lines; empty until <see cref="Init"/> has read them.</summary>
     public List<string> userNames = new();

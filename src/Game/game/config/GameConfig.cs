@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
-using Zestrel.Game.Board.Model;
+using Zestrel.Board.Levels;
+using Zestrel.Board.Model;
+using Zestrel.Game.Configs;
 
 namespace Zestrel.Game.Common;
 

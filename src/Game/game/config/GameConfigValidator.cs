@@ -1,6 +1,8 @@
 using System.Globalization;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Configs;
 
 /// <summary>
 /// Checks a parsed configuration against what the game can use. The JSON reader takes null for

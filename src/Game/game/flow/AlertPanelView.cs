@@ -1,4 +1,6 @@
 using Zestrel.Core;
+using Zestrel.Game.Flow;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

@@ -3,6 +3,9 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
 using Zestrel.Game.UI;
+using Zestrel.Game.Flow;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,6 +1,8 @@
 using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Game.Flow;
 
 /// <summary>
 /// Short of coins, a popup sends the player to the coin shop: the top popup closes, the shop

@@ -1,5 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Flow;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

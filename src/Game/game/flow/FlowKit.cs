@@ -1,7 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Game.Flow;
 
 /// <summary>
 /// The pieces the level-flow popups are built from, on top of <see cref="UiKit"/>: a card that

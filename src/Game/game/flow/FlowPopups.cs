@@ -1,6 +1,8 @@
 using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Game.Flow;
 
 /// <summary>The popups of the classic level flow: win, lose, the continue offer, the shops, settings, pause, exit, start and alert.</summary>
 public static class FlowPopups

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Popups;
+using Zestrel.Game.Popups;
+
+namespace Zestrel.Game.Flow;
 
 /// <summary>Text ids of the level-flow popups in the language table ("Language/language").</summary>
 public static class FlowTexts

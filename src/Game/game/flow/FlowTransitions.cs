@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Flow;
 
 /// <summary>The scene-transition controls of the level flow: each takes its life from the lives of the run.</summary>
 public static class FlowTransitions

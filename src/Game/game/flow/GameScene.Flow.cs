@@ -1,6 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Game.Scenes;
 

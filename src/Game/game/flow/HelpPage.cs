@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.Flow;
 
 /// <summary>
 /// The operator's help page. Its address is a host setting ("help_url", the desktop's

@@ -2,6 +2,8 @@ using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Game.Flow;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.UI;
 

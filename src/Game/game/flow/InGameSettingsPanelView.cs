@@ -1,5 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Flow;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Popups;
 

@@ -2,6 +2,9 @@ using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Flow;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,7 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
-using Zestrel.Game.Shell;
+using Zestrel.Game.Flow;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Flow;
+using Zestrel.Game.Goals;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,6 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Levels;
+using Zestrel.Game.Flow;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

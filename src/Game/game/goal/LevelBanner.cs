@@ -1,7 +1,12 @@
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Scene;
+using Zestrel.Board.Widgets;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Goals;
 
 /// <summary>
 /// At each level start a short line over the board says where the player is and what wins:

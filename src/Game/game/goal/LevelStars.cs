@@ -1,4 +1,7 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+using Zestrel.Game.State;
+
+namespace Zestrel.Game.Goals;
 
 /// <summary>
 /// A won level's stars from the taps it took against its par (the level file's limit, which is

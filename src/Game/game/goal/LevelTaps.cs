@@ -1,6 +1,8 @@
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Scene;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Goals;
 
 /// <summary>
 /// The taps that did something in the level being played: a press that cleared a group or set

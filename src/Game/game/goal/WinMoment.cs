@@ -1,7 +1,14 @@
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.Board.Scene;
+using Zestrel.Board.Widgets;
+using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Goals;
 
 /// <summary>
 /// The moment a level is won: while the score bar's box opens, a card over the board says

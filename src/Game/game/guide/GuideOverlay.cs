@@ -1,7 +1,9 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Guide;
 
 /// <summary>
 /// One step's overlay: a dimmed frame with a hole around its target (touches reach only the

@@ -1,4 +1,7 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Localization;
+
+namespace Zestrel.Game.Guide;
 
 /// <summary>One advice line of the guide: its id in the language table and the Chinese text standing in for it.</summary>
 public readonly record struct GuideText(string Id, string Chinese)

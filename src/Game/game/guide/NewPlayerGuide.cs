@@ -1,9 +1,14 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Popups;
-using Zestrel.Game.Shell;
+using Zestrel.Game.Common;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Guide;
 
 /// <summary>
 /// The first-play guide of the game scene: which overlay shows when, and the stored step

@@ -1,8 +1,16 @@
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
-using Zestrel.Game.Shell;
+using Zestrel.Board.Scene;
+using Zestrel.Game.Common;
+using Zestrel.Game.Goals;
+using Zestrel.Game.Guide;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Lessons;
 
 /// <summary>
 /// What the board teaches, each lesson once per player (stored): the first time the board is

@@ -1,4 +1,7 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Localization;
+
+namespace Zestrel.Game.Lessons;
 
 /// <summary>The kinds of piece a level may bring that the player is told about once, on the first level that carries one.</summary>
 public enum LessonPiece { None, Ice, Balls, Stones, Collectables, Holes }

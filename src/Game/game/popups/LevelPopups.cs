@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Popups;
 

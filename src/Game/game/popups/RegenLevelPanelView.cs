@@ -1,5 +1,8 @@
 using System.Collections;
 using Zestrel.Core;
+using Zestrel.Game.Flow;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,7 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The balances of the top bar: the red-packet coins with their cash equivalent, the group-B

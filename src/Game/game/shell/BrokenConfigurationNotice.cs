@@ -1,8 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// What the player sees when the game's own configuration cannot be read: no level can start,

@@ -1,8 +1,10 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
-using Zestrel.Game.Shell;
 using Zestrel.Game.UI;
+using Zestrel.Game.Guide;
+using Zestrel.Game.Shells;
+using Zestrel.Rewards.Turntable;
 
 namespace Zestrel.Game.Scenes;
 

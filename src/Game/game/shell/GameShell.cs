@@ -1,7 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// A feature that takes part in the game scene's start and in every level start (timed

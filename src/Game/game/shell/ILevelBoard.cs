@@ -2,7 +2,7 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.UI;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// What the scene shell asks of the board it runs levels on: the level and its state, reading a

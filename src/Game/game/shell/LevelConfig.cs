@@ -1,8 +1,11 @@
 using System.Text.Json;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Net.Records;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The remote configuration of the level: the reward intervals, the seven-day task table and
@@ -77,6 +80,8 @@ public sealed class LevelConfig : SceneComponent
                 return;
             }
             ConfigManager.instance.welfareConfig = days;
+            // The welfare entry came up before the table (a restarted game): its bubble checks again.
+            EventMgr.sendEvent(EventID.EVENTID_WELFARE_TASK_CHANGE);
         }
         catch (JsonException e)
         {

@@ -1,8 +1,10 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The per-level routine of the game scene: a fresh configuration, the level file of the stored

@@ -1,7 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The level start and end reports to the server. Each is issued again 5 s after a refusal or a

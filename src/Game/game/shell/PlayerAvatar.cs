@@ -1,7 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Widgets;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The player's avatar in the top bar: a picture downloaded by address. The player's own avatar

@@ -1,8 +1,16 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Guide;
+using Zestrel.Game.State;
+using Zestrel.Game.Timed;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.PiggyBank;
+using Zestrel.Rewards.Turntable;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// Where the reward popups' results go: the confirmation popups, the prize and piece popups, and

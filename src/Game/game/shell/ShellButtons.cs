@@ -1,8 +1,13 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Game.State;
+using Zestrel.Net.Bridge;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The reward entries of the game scene: piggy bank, turntable, withdrawal (the host's page once

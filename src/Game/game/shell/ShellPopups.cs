@@ -1,6 +1,6 @@
 using Zestrel.Core;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// Opens the popups of the reward features. A feature whose popup is not registered (the popup

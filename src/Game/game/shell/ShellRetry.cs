@@ -1,6 +1,6 @@
 using Zestrel.Core;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The scene's server calls are issued again 5 seconds after a failure, without limit. The wait

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zestrel.Core;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>The formatted texts of the top bar in the player's language: "第 {0} 关", "≈{0}元", "{0}元".</summary>
 public static class ShellTexts

@@ -3,8 +3,10 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Shell;
+namespace Zestrel.Game.Shells;
 
 /// <summary>
 /// The game scene's top bar, laid out for the 1080×1920 portrait canvas: the avatar, the

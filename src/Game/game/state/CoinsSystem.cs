@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Game.State;
 
 namespace Zestrel.Game.Common;
 

@@ -1,4 +1,6 @@
 using Zestrel.Core;
+using Zestrel.Game.State;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Game.Common;
 

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.State;
 
 /// <summary>
 /// What the global state asks of the server side: A/B groups, the server and activity clocks,

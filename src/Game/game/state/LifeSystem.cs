@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.State;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Game.Common;
 

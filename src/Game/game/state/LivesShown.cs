@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.State;
 
 /// <summary>
 /// The lives as their views show them: the number, and the time left to the next life while the

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.State;
 
 /// <summary>
 /// The stored "next_level" as a level to play. The server or an old install may have left any

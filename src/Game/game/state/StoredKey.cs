@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.State;
 
 /// <summary>
 /// A key of the key-value store with the type of its value. Keys are made only in

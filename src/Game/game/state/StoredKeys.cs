@@ -1,6 +1,8 @@
 using System.Globalization;
+using Zestrel.Game.Common;
+using Zestrel.Game.Goals;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.State;
 
 /// <summary>
 /// Every key the game keeps in the key-value store, each with the type of its value; the game

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Game.State;
 
 /// <summary>
 /// The answers before anything is known from the server: no A/B group (every group test is

@@ -1,3 +1,5 @@
+using Zestrel.Game.Timed;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>The bubbles' countdown: each time it runs out one more bubble may appear, and the next period starts.</summary>

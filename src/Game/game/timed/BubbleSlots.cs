@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The floating bubble packets: a few fixed slots, each with a "BubbleButton" child that shows

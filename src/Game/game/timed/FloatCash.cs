@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Game.Timed;
 
 namespace Zestrel.Game.Common;
 

@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The flying treasure box: it crosses the screen on a wavy path from the left edge to the right

@@ -1,3 +1,5 @@
+using Zestrel.Game.Timed;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>The fly box's countdown: each time it runs out the box flies, and the next period starts at once.</summary>

@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Timed;
 
 namespace Zestrel.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The board as the floating cash sees it: the tiles it may sit on and the camera and canvas

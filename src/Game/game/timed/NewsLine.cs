@@ -1,7 +1,10 @@
 using System.Collections;
 using Zestrel.Core;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The game scene's news line: a text that enters at the right edge of its mask and leaves at

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The online reward's button: the countdown "MM：SS" (full-width colon) while it runs, and the

@@ -1,3 +1,6 @@
+using Zestrel.Game.Timed;
+using Zestrel.Rewards.Common;
+
 namespace Zestrel.Game.Common;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Common;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// Puts the three reward timers on the game manager's object, once, and finds them again. They

@@ -1,8 +1,14 @@
 using Zestrel.Core;
-using Zestrel.Game.Boosters;
-using Zestrel.Game.Shell;
+using Zestrel.Board.Boosters;
+using Zestrel.Game.Common;
+using Zestrel.Game.Guide;
+using Zestrel.Game.Shells;
+using Zestrel.Game.State;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The game scene's rewards on a clock or by chance: the online reward, the flying treasure box,

@@ -1,7 +1,11 @@
 using Zestrel.Core;
 using Zestrel.Game.Scenes;
+using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Scenes;
+using Zestrel.Ui.Widgets;
 
-namespace Zestrel.Game.Common;
+namespace Zestrel.Game.Timed;
 
 /// <summary>
 /// The timed rewards on the game scene's canvas: the online button in the top bar (its countdown

@@ -3,6 +3,10 @@ using System.Text.Json;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Records;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The incoming side of the host bridge: turns the host's callback messages into callback

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+namespace Zestrel.Net.Bridge;
+
 /// <summary>
 /// Writes the JSON the game hands to the host: maps with keys in insertion order, strings quoted,
 /// ints and longs as integers, doubles as decimal numbers, booleans, lists as arrays, and a

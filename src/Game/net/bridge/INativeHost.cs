@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Bridge;
+
 /// <summary>
 /// The host layer the game runs in: on a phone the app's activity class, which does all network,
 /// ad, login and analytics work; elsewhere a stand-in. Members are the host's own method names.

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Bridge;
+
 /// <summary>
 /// A string-keyed map that keeps its keys in insertion order, for the payloads the game writes
 /// to the host (the host reads them as they are written). Adding a key again replaces its value in place.

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
+namespace Zestrel.Net.Bridge;
+
 /// <summary>
 /// Masks the account secrets and personal identifiers in a host or server text before it is
 /// logged: the balance token, device ids, phone number, address and the WeChat and Alipay

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Zestrel.Net.Bridge;
+
 /// <summary>
 /// Where the host sends its callback messages (a method name and one string). Each message is
 /// queued for the main thread and handed to <see cref="FromNativeCall"/> between frames, so an

@@ -1,5 +1,10 @@
 using System.Globalization;
 using Engine;
+using Zestrel.Game.State;
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Desktop;
+using Zestrel.Net.Server;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The outgoing side of the host bridge: binds to the host, numbers server requests with session
@@ -8,7 +13,7 @@ using Engine;
 /// </summary>
 public sealed class ToNativeCall
 {
-    /// <summary>This world's bridge (see <see cref="Zestrel.Core.RunSingleton"/>); null before its run has one.</summary>
+    /// <summary>This world's bridge (see <see cref="Zestrel.Ui.Scenes.RunSingleton"/>); null before its run has one.</summary>
     public static ToNativeCall? instance => World.Current?.Singletons.Get<ToNativeCall>();
 
     /// <summary>Set by the server's "prohibited" answer; no server request of this run leaves the game afterwards.</summary>
@@ -35,7 +40,7 @@ public sealed class ToNativeCall
     public IServerAnswers? serverAnswers;
 
     /// <summary>This world's bridge, made (bound to no host) when its run has none yet.</summary>
-    public static ToNativeCall getInstance() => Zestrel.Core.RunSingleton.Made(() => new ToNativeCall());
+    public static ToNativeCall getInstance() => Zestrel.Ui.Scenes.RunSingleton.Made(() => new ToNativeCall());
 
     /// <summary>A new run in <paramref name="world"/> talking to <paramref name="nativeHost"/>: a fresh bridge, nothing prohibited.</summary>
     public static void StartRun(World world, INativeHost nativeHost) =>

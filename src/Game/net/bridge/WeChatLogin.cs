@@ -1,5 +1,8 @@
 using Zestrel.Game.Common;
 using Engine;
+using Zestrel.Game.State;
+
+namespace Zestrel.Net.Bridge;
 
 /// <summary>
 /// What the home screen and the binding popup share about a WeChat login: remembering the

@@ -1,5 +1,12 @@
 using Engine;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Net.Records;
+using Zestrel.Net.Save;
+using Zestrel.Net.Server;
+using Zestrel.Ui.Sound;
+
+namespace Zestrel.Net.Desktop;
 
 /// <summary>
 /// The server outside the phone platforms: every operation answers at once with its fixed sample

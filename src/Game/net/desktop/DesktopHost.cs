@@ -1,3 +1,7 @@
+using Zestrel.Net.Bridge;
+
+namespace Zestrel.Net.Desktop;
+
 /// <summary>
 /// The host outside the phone platforms. There is no phone host on the desktop: the game
 /// answers server operations, videos and the WeChat login itself, so every host call here is

@@ -1,3 +1,8 @@
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Records;
+
+namespace Zestrel.Net.Desktop;
+
 /// <summary>
 /// The fixed answers the server operations give outside the phone platforms, so the game runs
 /// without a host: a sample player, packets, pieces, piggy bank, withdrawals and configuration.

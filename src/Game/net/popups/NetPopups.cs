@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Net.Popups;
 
 /// <summary>The server layer's popups.</summary>
 public static class NetPopups

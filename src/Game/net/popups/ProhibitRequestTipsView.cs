@@ -1,4 +1,5 @@
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
 
 /// <summary>
 /// The notice shown once when the server refuses every further request from this player.

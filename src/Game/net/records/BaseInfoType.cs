@@ -1,3 +1,5 @@
+using Zestrel.Net.Records;
+
 /// <summary>Server record: the answer of the home query: the player's account, balances and next level.</summary>
 public sealed record BaseInfoType
 {

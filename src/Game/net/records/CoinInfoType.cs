@@ -1,3 +1,5 @@
+using Zestrel.Net.Records;
+
 /// <summary>Server record: the answer of the balance query.</summary>
 public sealed record CoinInfoType
 {

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>An envelope carrying one operation record under "data"; an absent "data" reads as an empty record.</summary>
 public abstract record DataEnvelope<T> : BaseData where T : class, new()
 {

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: one piggy-bank element of a level record.</summary>
 public sealed record Element
 {

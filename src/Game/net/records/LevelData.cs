@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: the server's record of a level start or end.</summary>
 public sealed record LevelData
 {

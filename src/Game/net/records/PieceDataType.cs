@@ -1,3 +1,5 @@
+using Zestrel.Net.Records;
+
 /// <summary>Server record: the player's puzzle-piece state.</summary>
 public sealed record PieceDataType
 {

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: one prize of the puzzle-piece collection.</summary>
 public sealed record PrizeVo
 {

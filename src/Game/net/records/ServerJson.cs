@@ -3,6 +3,9 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
+using Zestrel.Game.State;
+
+namespace Zestrel.Net.Records;
 
 /// <summary>
 /// Reads and writes the server's records by key name. An absent key keeps the field's default

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>A server answer whose record cannot be read; the bridge reports it and calls nothing back.</summary>
 public sealed class UnreadableAnswerException : Exception
 {

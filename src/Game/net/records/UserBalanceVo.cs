@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: the player's balances: coin is the red-packet coin balance, coinCash its cash value (or the cash balance of the cash system).</summary>
 public sealed record UserBalanceVo
 {

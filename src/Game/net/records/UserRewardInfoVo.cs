@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: one reward of the account's history.</summary>
 public sealed record UserRewardInfoVo
 {

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: reward history of the account (not read by the game).</summary>
 public sealed record UserRewardVo
 {

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Records;
+
 /// <summary>Server record: the account; the game reads avatarUrl and wxOpenid (null when no WeChat account is bound).</summary>
 public sealed record UserVo
 {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zestrel.Net.Records;
 
 /// <summary>The host's WeChat login answer: errMsg on failure, the account's ids, name and avatar on success.</summary>
 public sealed record WXUserData

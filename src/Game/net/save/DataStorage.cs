@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Engine;
+using Zestrel.Game.State;
+using Zestrel.Net.Bridge;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The player's save record of the cash-reward programme (<see cref="DataStruct"/>): loaded once
@@ -11,8 +14,8 @@ public sealed class DataStorage
     /// <summary>Failed loads after which loading gives up (the first attempt and three retries).</summary>
     public const int MaxRetries = 3;
 
-    /// <summary>This world's save record store, made on first use (see <see cref="Zestrel.Core.RunSingleton"/>).</summary>
-    public static DataStorage instance => Zestrel.Core.RunSingleton.Made(() => new DataStorage());
+    /// <summary>This world's save record store, made on first use (see <see cref="Zestrel.Ui.Scenes.RunSingleton"/>).</summary>
+    public static DataStorage instance => Zestrel.Ui.Scenes.RunSingleton.Made(() => new DataStorage());
 
     /// <summary>A new run in <paramref name="world"/>: a fresh store with nothing loaded.</summary>
     internal static void Reset(World world) => world.Singletons.Set(new DataStorage());

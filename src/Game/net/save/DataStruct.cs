@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zestrel.Net.Records;
 
 /// <summary>
 /// The player's save record of the cash-reward programme, kept on the server as a JSON text

@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Engine;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+
+namespace Zestrel.Net.Save;
 
 /// <summary>
 /// The save record kept in the local store under "xxldata" when the game runs outside the phone

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Zestrel.Net.Server;
+
 /// <summary>
 /// Reads the test code out of an A/B group's tags: the tags hold the code, a "-", optional text
 /// and the group name ("1000085-B", "1000110-x-B"). The shortest run after the first "-" that is

@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Server;
+
 /// <summary>
 /// What answers the game's server requests when no phone host carries them (outside the phone
 /// platforms): the fixed desktop samples by default (<see cref="DesktopAnswers"/>), or a local

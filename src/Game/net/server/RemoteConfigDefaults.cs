@@ -1,3 +1,5 @@
+namespace Zestrel.Net.Server;
+
 /// <summary>The remote configuration the game runs with until the server's arrives.</summary>
 public static class RemoteConfigDefaults
 {

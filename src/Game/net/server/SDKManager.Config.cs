@@ -1,3 +1,8 @@
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Desktop;
+using Zestrel.Net.Records;
+using Zestrel.Net.Server;
+
 /// <summary>A/B groups and the remote configuration.</summary>
 public sealed partial class SDKManager
 {

@@ -1,4 +1,6 @@
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Net.Bridge;
 /// <summary>The player's account and balances, level start and end, and the remote save record.</summary>
 public sealed partial class SDKManager
 {

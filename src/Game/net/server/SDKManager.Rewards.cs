@@ -1,4 +1,5 @@
 using Zestrel.Game.Common;
+using Zestrel.Net.Bridge;
 /// <summary>Red packets, puzzle pieces and the piggy bank.</summary>
 public sealed partial class SDKManager
 {

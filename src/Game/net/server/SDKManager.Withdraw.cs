@@ -1,3 +1,5 @@
+using Zestrel.Net.Bridge;
+
 /// <summary>The in-game withdrawal operations.</summary>
 public sealed partial class SDKManager
 {

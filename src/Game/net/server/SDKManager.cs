@@ -1,5 +1,9 @@
 using System.Text.Json;
 using Zestrel.Core;
+using Zestrel.Net.Bridge;
+using Zestrel.Net.Records;
+using Zestrel.Net.Server;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The game's facade for the game server. Each operation builds the parameters of one server

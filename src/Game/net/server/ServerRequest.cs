@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace Zestrel.Net.Server;
+
 /// <summary>
 /// One server request as it leaves the game: the operation's path (relative, as in
 /// <see cref="ConstDefine"/>, with any query part), its parameters as the JSON text the host

@@ -1,5 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.Cash;
 
 /// <summary>The templates of the turntable prize, the lives gift, the level cash packet and its result.</summary>
 public static class CashLayouts

@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.Cash;
 
 /// <summary>The cash reward feature's popups.</summary>
 public static class CashPopups

@@ -1,5 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.Cash;
 
 /// <summary>The templates of the two packet confirmations: the amount big in the middle of the shared reward card.</summary>
 public static class ConfirmLayouts

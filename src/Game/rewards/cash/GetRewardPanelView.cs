@@ -1,5 +1,6 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Popups;
 
 /// <summary>The small lives gift: its button adds five lives, shows them on its lives bar a moment, and closes.</summary>
 public sealed class GetRewardPanelView : Panel

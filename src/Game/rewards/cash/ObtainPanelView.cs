@@ -1,4 +1,6 @@
 using Zestrel.Core;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// A turntable prize, already credited by the turntable's claim: its picture, the amount and the

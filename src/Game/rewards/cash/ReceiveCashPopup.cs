@@ -1,6 +1,11 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// The level cash packet the floating cash icon offers: the first three claims are free, later

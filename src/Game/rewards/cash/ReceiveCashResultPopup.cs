@@ -1,6 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// The cash balance after a level cash claim against the 200-yuan withdrawal goal: the amount

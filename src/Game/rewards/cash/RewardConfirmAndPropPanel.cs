@@ -1,5 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Popups;
 
 /// <summary>What a packet of the boosters-and-red-packet panel credited, shown with the booster's picture.</summary>
 public sealed class RewardConfirmAndPropPanel : Panel

@@ -1,5 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// What a packet of the new-player panel credited: the coins, the balance as known when it

@@ -1,4 +1,6 @@
-namespace Zestrel.Game.Common;
+using Zestrel.Game.Common;
+
+namespace Zestrel.Rewards.Common;
 
 /// <summary>
 /// The online reward's countdown, as a reward popup starts its next period after a claim. The

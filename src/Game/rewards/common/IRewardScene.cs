@@ -1,6 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
 
+namespace Zestrel.Rewards.Common;
+
 /// <summary>
 /// What the reward popups ask of the scene that opened them: the game scene's routing of
 /// rewards into confirmations, the level end, the piece gate and the top bar the icons fly to.

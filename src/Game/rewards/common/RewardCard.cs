@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.Common;
 
 /// <summary>
 /// The layout the confirmation popups share, in canvas units: a turning light behind a framed

@@ -1,5 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.Common;
 
 /// <summary>
 /// The flights of the game scene: coins to the red-packet coin balance, cash to the cash

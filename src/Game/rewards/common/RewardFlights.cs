@@ -1,5 +1,7 @@
 using Zestrel.Game.Common;
 
+namespace Zestrel.Rewards.Common;
+
 /// <summary>The icons that fly from a closing reward popup into the top bar, and what follows their arrival.</summary>
 public static class RewardFlights
 {

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Zestrel.Rewards.Common;
+
 /// <summary>How the reward popups write amounts: coins whole, cash in yuan, claims in ten-thousandths of a yuan.</summary>
 public static class RewardFormat
 {

@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.NewHand;
 
 /// <summary>The new-player reward feature's popups.</summary>
 public static class NewHandPopups

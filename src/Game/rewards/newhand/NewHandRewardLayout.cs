@@ -1,4 +1,8 @@
 using Zestrel.Core;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.NewHand;
 
 /// <summary>The template of <see cref="NewHandRewardPanel"/>: the shared packet layout with a greeting and a coin pile.</summary>
 public static class NewHandRewardLayout

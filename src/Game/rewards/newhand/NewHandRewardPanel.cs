@@ -1,5 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// The packet panel of the new-player packet, the level-pass packet and the bubble packet. It

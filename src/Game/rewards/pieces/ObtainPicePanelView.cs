@@ -1,5 +1,7 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// The puzzle pieces a move revealed: claimed after rewarded video 20012, or left with the close

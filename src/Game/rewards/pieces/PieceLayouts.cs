@@ -1,4 +1,8 @@
 using Zestrel.Core;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.Pieces;
 
 /// <summary>The template of the piece popup: the revealed pieces on the shared reward card, claimed after a video.</summary>
 public static class PieceLayouts

@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.Pieces;
 
 /// <summary>The puzzle-piece feature's popups.</summary>
 public static class PiecePopups

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Events;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Widgets;
 
 /// <summary>
 /// The game scene's piece widget: the selected prize's picture and how far its collection is.

@@ -1,5 +1,7 @@
 using Zestrel.Core;
 
+namespace Zestrel.Rewards.PiggyBank;
+
 /// <summary>What the piggy-bank popup asks of the scene that opened it: balances, coin flights and the guide's pig steps.</summary>
 public interface IPiggyBankScene
 {

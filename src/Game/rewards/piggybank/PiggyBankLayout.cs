@@ -1,5 +1,9 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.PiggyBank;
 
 /// <summary>The template of "Popups/PiggyBankPopup": the pig, the amount, the claim button or the "tomorrow" notice, and close.</summary>
 public static class PiggyBankLayout

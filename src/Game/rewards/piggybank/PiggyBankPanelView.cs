@@ -1,6 +1,8 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.PiggyBank;
 
 /// <summary>
 /// The piggy bank ("Popups/PiggyBankPopup"): yesterday's savings (<c>prevCoin</c>) can be

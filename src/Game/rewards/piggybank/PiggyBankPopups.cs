@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.PiggyBank;
 
 /// <summary>The piggy bank's popups.</summary>
 public static class PiggyBankPopups

@@ -1,6 +1,10 @@
 using System.Collections;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.PiggyBank;
+
+namespace Zestrel.Rewards.Preview;
 
 /// <summary>
 /// The scene side of a preview: opens its popup on the second frame and logs what the popup

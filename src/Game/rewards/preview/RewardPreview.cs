@@ -2,6 +2,11 @@ using Zestrel.Core;
 using Zestrel.Game.Common;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
+using Zestrel.Net.Desktop;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.Preview;
 
 /// <summary>
 /// Scenes that open one reward popup over the game board with sample data, so a popup can be

@@ -1,5 +1,8 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.RedPacket;
 
 /// <summary>The template of <see cref="BuyBoostersAndRedPanelView"/>: the shared packet layout with the booster on it.</summary>
 public static class BuyBoostersAndRedLayout

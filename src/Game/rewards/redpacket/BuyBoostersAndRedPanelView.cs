@@ -1,5 +1,9 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// The boosters-and-red-packet panel of the online reward, the fly box and the empty booster

@@ -1,3 +1,5 @@
+namespace Zestrel.Rewards.RedPacket;
+
 /// <summary>Where a <see cref="RedPacketClaim"/> stands.</summary>
 public enum ClaimStage
 {

@@ -1,4 +1,6 @@
 
+namespace Zestrel.Rewards.RedPacket;
+
 /// <summary>
 /// One red packet from its generation to the claim answer: generate (retried every 5 s), open
 /// (with a rewarded video when the packet needs one), the doubled packet after a second video,

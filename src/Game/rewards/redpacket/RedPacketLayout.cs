@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+
+namespace Zestrel.Rewards.RedPacket;
 
 /// <summary>
 /// The layout every packet popup shares, in canvas units: the ad backdrop, the turning light,

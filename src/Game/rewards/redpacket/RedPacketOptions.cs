@@ -1,3 +1,5 @@
+namespace Zestrel.Rewards.RedPacket;
+
 /// <summary>
 /// What one panel's packet is made of: the key and level it is generated under, the video
 /// placement, the doubled packet, and the values its analytics events carry. The claim reads

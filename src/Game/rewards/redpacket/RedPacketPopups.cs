@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.RedPacket;
 
 /// <summary>The red-packet feature's popups.</summary>
 public static class RedPacketPopups

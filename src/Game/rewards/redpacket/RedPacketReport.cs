@@ -1,3 +1,7 @@
+using Zestrel.Net.Bridge;
+
+namespace Zestrel.Rewards.RedPacket;
+
 /// <summary>The analytics events of a red packet, with their keys in the order the analytics expect.</summary>
 public static class RedPacketReport
 {

@@ -1,3 +1,7 @@
+using Zestrel.Ui.Localization;
+
+namespace Zestrel.Rewards.RedPacket;
+
 /// <summary>The texts of the packet popups in the player's language, with the table's Chinese as the fallback.</summary>
 public static class RedPacketTitles
 {

@@ -1,5 +1,8 @@
 using System.Collections;
 using Zestrel.Core;
+using Zestrel.Ui.Localization;
+
+namespace Zestrel.Rewards.RedPacket;
 
 /// <summary>
 /// The on-screen half of a red-packet panel, shared by every packet popup: the delayed close

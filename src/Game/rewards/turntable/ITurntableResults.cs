@@ -1,3 +1,5 @@
+namespace Zestrel.Rewards.Turntable;
+
 /// <summary>Where a wheel's prize goes once it is credited: the scene's prize popup. A scene that has one lists it among its services.</summary>
 public interface ITurntableResults
 {

@@ -1,4 +1,5 @@
 using Engine;
+using Zestrel.Ui.Localization;
 
 /// <summary>One cell of the wheel: its caption and the picture of its packet size.</summary>
 public sealed class TurntableItem : Component

@@ -1,5 +1,10 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.Turntable;
 
 /// <summary>The template of "Popups/TurntablePopup": title, the wheel with its rim lights and pointer, the start and close buttons.</summary>
 public static class TurntableLayout

@@ -2,6 +2,10 @@ using System.Collections;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.RedPacket;
+using Zestrel.Rewards.Turntable;
+using Zestrel.Ui.Localization;
 
 /// <summary>
 /// The prize wheel ("Popups/TurntablePopup"). The start button plays a rewarded video (once per

@@ -1,4 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Ui.Popups;
+
+namespace Zestrel.Rewards.Turntable;
 
 /// <summary>The prize wheel's popups.</summary>
 public static class TurntablePopups

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
+namespace Zestrel.Rewards.Turntable;
+
 /// <summary>
 /// The wheel table "Turntable/turanable": a JSON object whose keys are cell numbers from 1 and
 /// whose values carry the caption ("name") and the weight in the draw ("weights"). Entries keep

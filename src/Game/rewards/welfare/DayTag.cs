@@ -1,5 +1,7 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

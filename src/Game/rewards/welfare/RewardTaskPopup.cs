@@ -1,5 +1,8 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

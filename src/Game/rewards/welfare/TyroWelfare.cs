@@ -1,6 +1,11 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Popups;
 
@@ -16,14 +21,15 @@ public sealed class TyroWelfare : Component
     public Text? lblReceive;
     /// <summary>The record key found by the last check, stored again when the player opens the popup.</summary>
     public IntKey? curRecord;
-    /// <summary>False until the button has been enabled once: completions found then are marked without opening.</summary>
+    /// <summary>False until the button has been checked once with the task table: completions found then are marked without opening.</summary>
     public bool canShow;
     private bool listening;
 
     protected override void OnEnable()
     {
         CheckTask();
-        canShow = true;
+        // A check before the task table is in saw nothing: the first one with it only marks what is done.
+        canShow = canShow || WelfareTasks.Days.Count > 0;
         if (listening) return;
         listening = true;
         EventMgr.addEventListener(EventID.EVENTID_WELFARE_TASK_CHANGE, CheckTask, this);
@@ -78,6 +84,7 @@ public sealed class TyroWelfare : Component
             LocalizationText.MarkFormat(lblReceive, WelfareTexts.WaitingId, RewardFormat.TwoDecimals(total));
         }
         if (found && canShow) OpenTask();
+        if (listening && days.Count > 0) canShow = true;
     }
 
     /// <summary>The button itself.</summary>

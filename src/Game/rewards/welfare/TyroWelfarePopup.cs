@@ -1,6 +1,10 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Sound;
 
 namespace Zestrel.Game.Popups;
 

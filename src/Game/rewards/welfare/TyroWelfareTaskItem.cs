@@ -1,5 +1,9 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
 namespace Zestrel.Game.Popups;
 

@@ -3,6 +3,8 @@ using System.Globalization;
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Rewards.Welfare;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

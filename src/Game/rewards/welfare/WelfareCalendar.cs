@@ -1,7 +1,8 @@
 using System.Globalization;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Welfare;
 
 /// <summary>
 /// The seven-day programme's clock, counted from the save record's <c>activityTime</c>. The day

@@ -1,4 +1,7 @@
-namespace Zestrel.Game.Popups;
+using Zestrel.Game.Popups;
+using Zestrel.Net.Bridge;
+
+namespace Zestrel.Rewards.Welfare;
 
 /// <summary>
 /// The tasks of the seven-day programme: how far each has come, whether it is done, and the

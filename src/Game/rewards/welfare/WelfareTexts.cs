@@ -1,4 +1,8 @@
-namespace Zestrel.Game.Popups;
+using Zestrel.Game.Popups;
+using Zestrel.Rewards.Common;
+using Zestrel.Ui.Localization;
+
+namespace Zestrel.Rewards.Welfare;
 
 /// <summary>The programme's texts: the language table's id and the Chinese text, which stands in when the table lacks it.</summary>
 internal static class WelfareTexts

@@ -1,6 +1,8 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Net.Bridge;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Popups;
 

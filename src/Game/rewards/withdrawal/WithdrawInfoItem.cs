@@ -1,4 +1,6 @@
 using Engine;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Localization;
 
 namespace Zestrel.Game.Popups;
 

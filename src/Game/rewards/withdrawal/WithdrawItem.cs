@@ -1,5 +1,8 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
 
 namespace Zestrel.Game.Popups;
 
@@ -42,8 +45,8 @@ public sealed class WithdrawItem : Component
     private void CentreAmount()
     {
         if (numText == null || unitText == null) return;
-        var number = Zestrel.Core.TextWidth.Estimate(numText.Value, numText.FontSize) * 0.9f;
-        var unit = Zestrel.Core.TextWidth.Estimate(unitText.Value.Trim(), unitText.FontSize);
+        var number = Zestrel.Ui.Kit.TextWidth.Estimate(numText.Value, numText.FontSize) * 0.9f;
+        var unit = Zestrel.Ui.Kit.TextWidth.Estimate(unitText.Value.Trim(), unitText.FontSize);
         var left = -(number + unit + 6) / 2;
         numText.Transform.SizeDelta = new Vector2(number + 8, numText.Transform.SizeDelta.Y);
         numText.Transform.AnchoredPosition = new Vector2(left + number / 2, numText.Transform.AnchoredPosition.Y);

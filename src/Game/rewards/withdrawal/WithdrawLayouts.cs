@@ -1,7 +1,9 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Withdrawal;
 
 /// <summary>The templates of the withdrawal popups: the 200-yuan cash popup, the two in-game panels and their result, rule and record popups.</summary>
 public static class WithdrawLayouts

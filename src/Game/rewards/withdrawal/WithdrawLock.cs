@@ -1,7 +1,9 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Kit;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Withdrawal;
 
 /// <summary>
 /// The padlock over a locked withdrawal goal, with its two animations: "idle", a slow sway, and

@@ -1,7 +1,10 @@
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Withdrawal;
 
 /// <summary>How a scene opens the withdrawal popups, all over a dimmer of alpha 200.</summary>
 public static class WithdrawOpeners

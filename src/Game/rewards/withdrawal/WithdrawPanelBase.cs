@@ -1,8 +1,11 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Withdrawal;
 
 /// <summary>
 /// What the two in-game withdrawal panels share: the coin balance, the amount list from the

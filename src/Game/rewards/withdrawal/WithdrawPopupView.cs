@@ -1,6 +1,10 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Rewards.Common;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Localization;
 
 namespace Zestrel.Game.Popups;
 

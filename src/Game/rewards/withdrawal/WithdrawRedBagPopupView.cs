@@ -1,3 +1,5 @@
+using Zestrel.Rewards.Withdrawal;
+
 namespace Zestrel.Game.Popups;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using Zestrel.Core;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Localization;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Rewards.Withdrawal;
+using Zestrel.Ui.Localization;
 
 namespace Zestrel.Game.Popups;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Zestrel.Game.Common;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Localization;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Withdrawal;
 
 /// <summary>
 /// The withdrawal feature's number forms and table texts, kept apart from the panels so the

@@ -1,6 +1,8 @@
 using Zestrel.Core;
+using Zestrel.Game.Popups;
+using Zestrel.Ui.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Rewards.Withdrawal;
 
 /// <summary>The withdrawal feature's popups.</summary>
 public static class WithdrawalPopups

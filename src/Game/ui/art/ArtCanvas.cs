@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// Paints into premultiplied RGBA memory and hands the pixels to the engine. The painters draw

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// The house look, in small steps: a soft drop shadow, a gradient body, a shaded underside,

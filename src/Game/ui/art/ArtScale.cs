@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// Pixels per picture unit of the art a world paints from now on: 1 until its window sets it

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>Eyes, mouths and accessories of the avatars, on the 128-unit grid.</summary>
 public static class AvatarFeatures

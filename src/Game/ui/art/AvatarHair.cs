@@ -1,6 +1,8 @@
 using SkiaSharp;
+using Zestrel.Core;
+using Zestrel.Ui.Widgets;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// Avatar hair in two layers: the part behind the head (long hair, pigtails, bun, curls) and the

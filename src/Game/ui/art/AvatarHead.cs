@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Art;
 
 /// <summary>Where an avatar's head sits on the 128-unit grid, and its radii.</summary>
 public readonly record struct AvatarHead(float X, float Y, float Rx, float Ry)

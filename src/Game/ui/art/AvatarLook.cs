@@ -1,6 +1,8 @@
 using SkiaSharp;
+using Zestrel.Core;
+using Zestrel.Ui.Widgets;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 public enum FaceShape { Round, Oval, Wide }
 public enum HairStyle { Crop, SidePart, Spiky, Bob, Long, Pigtails, Bun, Curly, Quiff }

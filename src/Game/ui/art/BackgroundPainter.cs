@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// Full-screen portrait backdrops: soft layers computed by <see cref="Backdrop"/>, then a few

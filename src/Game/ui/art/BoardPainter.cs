@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The board's other tiles and overlays: ice, stone, ball, collectable, cell, piece marker, hint glow.</summary>
 public static class BoardPainter

@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The four boosters: a two-headed rocket each way, a bundle of dynamite and the rainbow orb.</summary>
 public static class BoosterPainter

@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>Icons of the classic meta-game and the settings: life, boosters, piece, gear, sound, music, video, chat, lock.</summary>
 public static class ControlIconPainter

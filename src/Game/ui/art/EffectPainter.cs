@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>White effect pictures, tinted when drawn: dots, glows, sparks, shards and rays.</summary>
 public static class EffectPainter

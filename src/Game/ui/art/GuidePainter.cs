@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The guide's pointing hand: a white glove with its index finger up and to the left, outlined for any background.</summary>
 public static class GuidePainter

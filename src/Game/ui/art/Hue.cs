@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// The four shades of one colour that the house style paints with: a highlight, the body,

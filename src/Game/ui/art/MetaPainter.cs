@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The classic meta-game's status art: the spent life, the status pill and the round plus button.</summary>
 public static class MetaPainter

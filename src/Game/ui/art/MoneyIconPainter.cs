@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>Icons of the reward layer: coin, red packet, cash, piggy bank, prize wheel, gift and withdrawal.</summary>
 public static class MoneyIconPainter

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// The one palette of the game: warm candy colours on a plum-and-peach backdrop,

@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>Popup frames, the title ribbon, pill buttons, the close button, the top bar and the toast strip.</summary>
 public static class PanelPainter

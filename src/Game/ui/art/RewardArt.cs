@@ -1,6 +1,9 @@
 using Engine;
+using Zestrel.Core;
+using Zestrel.Game.Timed;
+using Zestrel.Rewards.Withdrawal;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The pictures of the reward features: the prize wheel, the piggy bank, the timed rewards and the withdrawal panels.</summary>
 public static class RewardArt

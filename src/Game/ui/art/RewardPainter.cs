@@ -1,7 +1,9 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
+using Zestrel.Game.Timed;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// The pictures of the timed rewards and the piggy bank: the winged treasure box, the floating

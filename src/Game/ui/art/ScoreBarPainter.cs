@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The score bar: its sunken track, the glossy fill, the star markers and the treasure chest it fills toward.</summary>
 public static class ScoreBarPainter

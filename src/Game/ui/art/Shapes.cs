@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// Outlines used across the pictures. Symbol shapes are built in a unit box (−1…1, y down)

@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>The seven-day programme's art: the red gift and task cards, the cream rows, the day tabs and the done stamp.</summary>
 public static class WelfarePainter

@@ -1,7 +1,8 @@
 using Engine;
 using SkiaSharp;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Art;
 
 /// <summary>
 /// The prize wheel: the turning face with six painted cells (cell i centred i × 60° clockwise

@@ -1,5 +1,7 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Game.State;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// Publish/subscribe by <see cref="EventID"/> within the current world (its table is one of the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Zestrel.Ui.Events;
+
 /// <summary>
 /// Subscriptions that belong to a component and end when it is destroyed, so nobody has to
 /// remember the matching removal: the event bus by id, and the callback fields of the run-long

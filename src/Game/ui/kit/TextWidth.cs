@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Kit;
 
 /// <summary>A line's width without laying it out, for a marquee or a centred number and unit.</summary>
 public static class TextWidth

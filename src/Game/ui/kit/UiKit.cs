@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Kit;
 
 /// <summary>
 /// Small builders for the UI that templates are made of, so every screen shares one look:

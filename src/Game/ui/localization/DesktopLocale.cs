@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Zestrel.Ui.Localization;
+
 /// <summary>
 /// The system language of a desktop, read from the locale variables the way programs there do
 /// (LC_ALL, then LC_MESSAGES, then LANG; the first that is set wins) and named as the language

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The language layer: the table of translated texts ("Language/language", text id → language

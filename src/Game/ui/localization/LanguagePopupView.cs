@@ -1,5 +1,7 @@
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Popups;
 
 /// <summary>
 /// The language chooser: one button per language of the table, labelled with the language's

@@ -1,3 +1,5 @@
+namespace Zestrel.Ui.Localization;
+
 /// <summary>
 /// A text of the language table in the current language, for texts written from code (alerts,
 /// numbers inside sentences). The Chinese text given with the id stands in when there is no

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Popups;
 
 /// <summary>
 /// The popups of the game, gathered from one table per feature. <see cref="Register"/> is the

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Popups;
 
 /// <summary>
 /// One line of a feature's popup catalogue: the resource name (a <see cref="PopupNames"/>

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Popups;
 
 /// <summary>
 /// Every popup resource name of the game, once. Openers, catalogues and tests use these

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Core;
 

@@ -1,6 +1,7 @@
 using Zestrel.Core;
+using Zestrel.Game.Popups;
 
-namespace Zestrel.Game.Popups;
+namespace Zestrel.Ui.Scenes;
 
 /// <summary>
 /// Esc (and the back key), as desktop players expect: with a popup open it presses the top one's

@@ -1,6 +1,8 @@
 using Engine;
+using Zestrel.Core;
+using Zestrel.Game.State;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The run-long objects: one per world, kept across scene loads, reached through their class's

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Scenes;
 
 /// <summary>
 /// A component of a scene's object that finds its siblings through the scene's

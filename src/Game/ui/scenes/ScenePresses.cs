@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Scenes;
 
 /// <summary>Something on the screen whose presses are its own, not the board's beneath it.</summary>
 public interface IPressInterceptor

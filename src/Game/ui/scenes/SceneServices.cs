@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The components of one scene, found by type: filled once as the scene is assembled, then

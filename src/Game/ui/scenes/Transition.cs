@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Zestrel.Game.State;
 
 namespace Zestrel.Core;
 

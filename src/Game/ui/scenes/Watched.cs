@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Scenes;
 
 /// <summary>A value views show: read it, or bind a view to it so the view follows each change.</summary>
 public interface IWatched<T>

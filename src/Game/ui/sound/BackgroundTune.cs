@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// The background tune: eight slow bars in F major (F, Dm, Bb, C, F, Am, Bb, C) with a pad, a bass,

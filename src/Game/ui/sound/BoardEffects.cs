@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Recipes for the sounds of tapping and clearing tiles on the board.</summary>
 internal static class BoardEffects

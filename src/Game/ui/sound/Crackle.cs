@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// Adds random tiny impulses rung through a band-pass filter at <c>hz</c>: ice splinters, sparkles, the crackle after a blast.

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// Gain over time for a struck sound: a linear rise over <see cref="Attack"/> seconds, then an exponential fall

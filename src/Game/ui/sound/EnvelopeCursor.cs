@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// Steps through an <see cref="Envelope"/> one sample at a time with additions and multiplications only,

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Which output of a <see cref="StateVariableFilter"/> is used.</summary>
 internal enum FilterResponse

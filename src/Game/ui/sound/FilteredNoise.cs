@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Adds a burst of coloured noise: clicks, hiss, whooshes and the roar of blasts.</summary>
 internal static class FilteredNoise

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>A pitch that moves from <see cref="StartHz"/> towards <see cref="EndHz"/> exponentially, with time constant <see cref="Time"/>.</summary>
 internal readonly record struct Glide(double StartHz, double EndHz, double Time)

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Steps through a <see cref="Glide"/> one sample at a time: the distance to the target shrinks by a constant factor.</summary>
 internal struct GlideCursor

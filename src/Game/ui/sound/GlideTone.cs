@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Adds a tone whose pitch glides, shaped by an envelope: the body of pops, thuds, booms and sweeps.</summary>
 internal static class GlideTone

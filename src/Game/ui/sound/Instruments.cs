@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>The palette of partial voices shared by the effects and the background tune.</summary>
 internal static class Instruments

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Recipes for the sounds of buttons, purchases and rewards.</summary>
 internal static class InterfaceEffects

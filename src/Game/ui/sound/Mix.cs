@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Buffer-wide steps: allocating, shaping and finishing a sound so it starts and ends at rest.</summary>
 internal static class Mix

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// One sine component of a <see cref="PartialVoice"/>: its frequency as a multiple of the note, its level,

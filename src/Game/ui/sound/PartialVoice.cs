@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// An instrument made of fixed-frequency sine partials: bells, chimes, plucks, pads and bass.

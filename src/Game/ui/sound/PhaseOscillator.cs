@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>An oscillator whose frequency may change on every sample, for glides and wobbles.</summary>
 internal sealed class PhaseOscillator

@@ -1,4 +1,6 @@
-namespace Zestrel.Core;
+using Zestrel.Core;
+
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Converts note numbers (60 = middle C, 69 = A 440 Hz) to frequencies.</summary>
 internal static class Pitch

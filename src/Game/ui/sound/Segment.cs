@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// A write position in a looping buffer of even length that renders one stretch of a note at a time,

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// Every sound of the game, synthesized so that no audio file ships with it (each clip on first use,

@@ -1,6 +1,8 @@
 using Engine;
+using Zestrel.Core;
+using Zestrel.Ui.Scenes;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Makes the run-long sound objects the first scene holds: the manager with its player pool, and the music.</summary>
 public static class SoundObjects

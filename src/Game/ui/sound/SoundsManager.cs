@@ -1,5 +1,7 @@
 using Engine;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Scenes;
 
 namespace Zestrel.Core;
 

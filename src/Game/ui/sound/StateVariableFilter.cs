@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>
 /// A resonant two-pole filter (trapezoidal state-variable form). It stays stable while its cutoff moves,

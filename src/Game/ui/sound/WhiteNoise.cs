@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Sound;
 
 /// <summary>Seeded xorshift noise, so every start-up synthesizes exactly the same sounds.</summary>
 internal sealed class WhiteNoise

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Game.Scenes;
 
-namespace Zestrel.Game.Scenes;
+namespace Zestrel.Ui.Widgets;
 
 /// <summary>A decoration that floats gently up and down around where it was placed.</summary>
 public sealed class Bob : Component

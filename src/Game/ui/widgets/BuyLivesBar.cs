@@ -1,6 +1,8 @@
 using Engine;
 using Zestrel.Core;
 using Zestrel.Game.Common;
+using Zestrel.Game.State;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.UI;
 

@@ -1,6 +1,7 @@
 using Engine;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Widgets;
 
 /// <summary>
 /// Puts pictures downloaded by address on the images of one component. The player's own avatar

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
 
 /// <summary>
 /// A short alert line: it shows for a second, then rises 400 units while it fades, and is

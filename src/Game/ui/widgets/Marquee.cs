@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
 
 /// <summary>
 /// The two-row news ticker: made-up lines about players who withdrew cash, each with a name

@@ -1,7 +1,8 @@
 using Engine;
 using Zestrel.Game.Scenes;
+using Zestrel.Core;
 
-namespace Zestrel.Core;
+namespace Zestrel.Ui.Widgets;
 
 /// <summary>Registers the templates of the shared widgets and the language chooser.</summary>
 public static class SharedWidgets

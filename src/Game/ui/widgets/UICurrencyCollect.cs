@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Common;
 

@@ -2,6 +2,10 @@ using System.Collections;
 using Engine;
 using Zestrel.Game.Common;
 using Zestrel.Core;
+using Zestrel.Ui.Kit;
+using Zestrel.Ui.Localization;
+using Zestrel.Ui.Popups;
+using Zestrel.Ui.Scenes;
 
 /// <summary>
 /// The overlay shown while a rewarded video is requested: a dark dimmer and the loading panel
@@ -168,15 +172,15 @@ public sealed class WaitingTips : Component
     public static void RegisterTemplate(ResourceStore resources) =>
         resources.RegisterPrefab(PopupNames.LoadingPanel, (world, parent) =>
         {
-            var root = Zestrel.Core.UiKit.PopupRoot(world, parent, "LoadingPanel");
+            var root = Zestrel.Ui.Kit.UiKit.PopupRoot(world, parent, "LoadingPanel");
             // Two see-through toasts on each other: what is under the card no longer shows through its words.
-            Zestrel.Core.UiKit.Image(root, "Backing", "Toast", Vector2.Zero, new Vector2(640, 300)).RaycastTarget = false;
-            var card = Zestrel.Core.UiKit.Image(root, "Card", "Toast", Vector2.Zero, new Vector2(640, 300));
+            Zestrel.Ui.Kit.UiKit.Image(root, "Backing", "Toast", Vector2.Zero, new Vector2(640, 300)).RaycastTarget = false;
+            var card = Zestrel.Ui.Kit.UiKit.Image(root, "Card", "Toast", Vector2.Zero, new Vector2(640, 300));
             if (card.Sprite == null) card.Color = Color.Hex("#2a1d3a").WithAlpha(0.95f);
-            var spinner = Zestrel.Core.UiKit.Image(card.GameObject, "Spinner", "IconCoin", new Vector2(0, 50), new Vector2(110, 110));
+            var spinner = Zestrel.Ui.Kit.UiKit.Image(card.GameObject, "Spinner", "IconCoin", new Vector2(0, 50), new Vector2(110, 110));
             spinner.GameObject.AddComponent<Rotate>();
             // Left-aligned from where the centred words start, so the words stay put while the dots grow.
-            Zestrel.Core.UiKit.Text(card.GameObject, "lblTips", TipsText, new Vector2(65, -70), new Vector2(380, 90), 50, Color.White,
+            Zestrel.Ui.Kit.UiKit.Text(card.GameObject, "lblTips", TipsText, new Vector2(65, -70), new Vector2(380, 90), 50, Color.White,
                 TextAnchor.MiddleLeft);
             return root;
         });
