@@ -3,6 +3,7 @@ using Zestrel.Game.Scenes;
 using Zestrel.Board.Scene;
 using Zestrel.Board.Widgets;
 using Zestrel.Game.Common;
+using Zestrel.Game.Guide;
 using Zestrel.Ui.Kit;
 using Zestrel.Ui.Localization;
 
@@ -11,7 +12,8 @@ namespace Zestrel.Game.Goals;
 /// <summary>
 /// At each level start a short line over the board says where the player is and what wins:
 /// "Level 3 · reach 2 220". It fades by itself; presses pass through it. It sits under the
-/// popups and the guide, so a packet opened at the level start stays on top.
+/// popups and the guide, and waits, unseen, while a popup is open over the game or a guide step
+/// dims the board (the new-player packet at the first start), so the player sees it play in full.
 /// </summary>
 public sealed class LevelBanner : Component
 {
@@ -23,7 +25,7 @@ public sealed class LevelBanner : Component
     public Text text = null!;
     private float shownFor = float.MaxValue;
 
-    /// <summary>Whether the banner is on screen.</summary>
+    /// <summary>Whether the banner is on screen or waiting to play.</summary>
     public bool Showing => GameObject.ActiveSelf;
 
     /// <summary>Show the banner of the level just built, over the middle of the board's area.</summary>
@@ -32,8 +34,8 @@ public sealed class LevelBanner : Component
         text.Value = Words.Format(TextId, "第 {0} 关 · 目标 {1} 分", board.level.id, ScoreFormat.Points(board.level.score4));
         Transform.Position = board.boardArea.Free().Centre;
         GameObject.SetActive(true);
-        group.Alpha = 1;
         shownFor = 0;
+        group.Alpha = Covered() ? 0 : 1;
     }
 
     /// <summary>Take the banner off at once (a win makes room for its card).</summary>
@@ -42,8 +44,19 @@ public sealed class LevelBanner : Component
     /// <summary>Runs every frame while shown: holds, then fades out and hides.</summary>
     protected override void Update()
     {
+        // Unseen and paused while something else holds the screen; it starts over when that goes.
+        if (Covered())
+        {
+            group.Alpha = 0;
+            shownFor = 0;
+            return;
+        }
         shownFor += Time.DeltaTime;
-        if (shownFor < HoldSeconds) return;
+        if (shownFor < HoldSeconds)
+        {
+            group.Alpha = 1;
+            return;
+        }
         var fade = (shownFor - HoldSeconds) / FadeSeconds;
         if (fade >= 1)
         {
@@ -51,6 +64,15 @@ public sealed class LevelBanner : Component
             return;
         }
         group.Alpha = 1 - fade;
+    }
+
+    private bool Covered()
+    {
+        if (board.IsBoardHeld) return true;
+        var steps = board.canvas.Children;
+        for (var i = 0; i < steps.Count; i++)
+            if (steps[i].GetComponent<GuideOverlay>() is { frame: not null } step && step.GameObject.ActiveSelf) return true;
+        return false;
     }
 
     /// <summary>Build the banner (hidden) under <paramref name="canvas"/>; it shows at every board the scene builds.</summary>

@@ -46,6 +46,36 @@ public sealed class LevelGoalTests
     }
 
     [Theory]
+    [InlineData("popup")]
+    [InlineData("guide step")]
+    public void The_banner_waits_unseen_while_something_covers_the_game_then_plays_in_full(string cover)
+    {
+        var f = new BoardFixture();
+        // Opened as the board is built, as the new-player packet is at the first start.
+        Zestrel.Game.Guide.GuideOverlay? step = null;
+        if (cover == "popup") f.Scene.BoardBuilt += () => f.Scene.OpenPopup<Zestrel.Core.Panel>(Zestrel.Ui.Popups.PopupNames.SettingsPopup);
+        else
+        {
+            step = Zestrel.Game.Guide.GuideOverlay.Build(f.Scene.canvas, "Step", Zestrel.Game.Guide.GuideText.Blank, dimmed: true, default);
+            f.Scene.BoardBuilt += () => step.Show(null);
+        }
+        f.Play(Rows, l => l.id = 1);
+        var banner = f.Scene.levelBanner;
+        f.Run(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 1);
+        Assert.True(banner.Showing);
+        Assert.Equal(0, banner.group.Alpha);
+
+        if (step != null) step.GameObject.SetActive(false);
+        else f.Scene.CloseCurrentPopup();
+        f.Run(0.6f);
+        Assert.True(banner.Showing);
+        Assert.Equal(1, banner.group.Alpha);
+        Assert.False(banner.group.BlocksRaycasts);
+        f.Run(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds);
+        Assert.False(banner.Showing);
+    }
+
+    [Theory]
     [InlineData(10, 10, 3)]
     [InlineData(13, 10, 2)]
     [InlineData(14, 10, 1)]
