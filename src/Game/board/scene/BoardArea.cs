@@ -44,8 +44,8 @@ public sealed class BoardArea
         return new CanvasRect(new Vector2(centreX - halfWidth, bottom), new Vector2(centreX + halfWidth, MathF.Max(top, bottom)));
     }
 
-    // The union of the rects of the control's shown pictures and texts and of its hidden buttons.
-    private static CanvasRect? Extent(GameObject control)
+    /// <summary>The union of the rects of the control's shown pictures and texts and of its hidden buttons (null: none).</summary>
+    public static CanvasRect? Extent(GameObject control)
     {
         CanvasRect? union = null;
         foreach (var graphic in control.GetComponentsInChildren<Graphic>(includeInactive: true))

@@ -29,6 +29,8 @@ public sealed class BoardLessons : SceneComponent
     public GuideOverlay overlay = null!;
     /// <summary>A node over the cell pointed at (the overlay points at UI rects).</summary>
     public Transform spot = null!;
+    /// <summary>The top bar, which the line's bubble keeps clear of (null: the board's free area's top).</summary>
+    public GameObject? topBar;
 
     /// <summary>What is being taught now: null for nothing, else the first lesson or a piece.</summary>
     public LessonPiece? Showing { get; private set; }
@@ -133,10 +135,8 @@ public sealed class BoardLessons : SceneComponent
         // A language chosen while the line shows changes it too.
         LocalizationText.Mark(overlay.tip, id);
         PlaceSpot(cell);
-        // The line goes on the side of the board away from the cell pointed at.
-        var free = board.boardArea.Free();
-        var tipY = spot.Position.Y > free.Centre.Y ? free.Min.Y + 110 : free.Max.Y - 110;
-        overlay.tip.GameObject.Parent!.Transform.Position = new Vector2(free.Centre.X, tipY);
+        var bubble = overlay.tip.GameObject.Parent!.Transform;
+        bubble.Position = TipCentre(bubble.SizeDelta);
         overlay.Show(spot);
         // The guide's own start-playing line says the same without a hand.
         if (Services.Get<NewPlayerGuide>().startGame?.GameObject is { ActiveSelf: true } start) start.SetActive(false);
@@ -144,14 +144,43 @@ public sealed class BoardLessons : SceneComponent
 
     private void PlaceSpot(int cell)
     {
+        var rect = CellRect(cell);
+        spot.Position = rect.Centre;
+        spot.SizeDelta = rect.Max - rect.Min;
+    }
+
+    /// <summary>The canvas rect of a cell of the board.</summary>
+    public CanvasRect CellRect(int cell)
+    {
         var camera = board.mainCamera!;
         var ui = board.canvas.GetComponent<Canvas>()!;
         var step = board.CellStep;
         var centre = board.CellCentre(cell);
-        var min = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre - step / 2));
-        var max = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre + step / 2));
-        spot.Position = (min + max) / 2;
-        spot.SizeDelta = Vector2.Abs(max - min);
+        var a = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre - step / 2));
+        var b = ui.ScreenToCanvas(camera.WorldToScreenPoint(centre + step / 2));
+        return new CanvasRect(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    // Where the line's bubble covers no cell: in the band between the board and the news line
+    // and booster bar if it fits, else between the board's top row and the top bar (over the
+    // reward entries, which it lets presses through to), else just under the board.
+    private Vector2 TipCentre(Vector2 size)
+    {
+        const float margin = 8;
+        CanvasRect? cells = null;
+        for (var idx = 0; idx < board.level.tiles.Count; idx++)
+        {
+            if (LessonPieces.IsAt(board.level, idx, LessonPiece.Holes)) continue;
+            var r = CellRect(idx);
+            cells = cells is { } u ? u.Union(r) : r;
+        }
+        var free = board.boardArea.Free();
+        if (cells is not { } cellsRect) return free.Centre;
+        var need = size.Y + 2 * margin;
+        if (cellsRect.Min.Y - free.Min.Y >= need) return new Vector2(free.Centre.X, (cellsRect.Min.Y + free.Min.Y) / 2);
+        var ceiling = topBar != null && BoardArea.Extent(topBar) is { } bar ? bar.Min.Y : free.Max.Y;
+        if (ceiling - cellsRect.Max.Y >= need) return new Vector2(free.Centre.X, (cellsRect.Max.Y + ceiling) / 2);
+        return new Vector2(free.Centre.X, cellsRect.Min.Y - margin - size.Y / 2);
     }
 
     // The first lesson is over with the clear it asks for; a level that ends first shows it again.
@@ -167,6 +196,7 @@ public sealed class BoardLessons : SceneComponent
     {
         var lessons = scene.GameObject.AddComponent<BoardLessons>();
         lessons.board = board;
+        lessons.topBar = scene.Services.Find<TopBarView>()?.GameObject;
         lessons.spot = UiKit.Node(canvas, "LessonSpot", Vector2.Zero, Vector2.One).Transform;
         lessons.overlay = GuideOverlay.Build(canvas, "BoardLesson", GuideText.Blank, dimmed: false, Vector2.Zero);
         var guide = scene.Services.Get<NewPlayerGuide>();

@@ -91,6 +91,36 @@ public sealed class BoardLessonsTests
         Assert.Null(lessons.Showing);
     }
 
+    [Theory]
+    [InlineData(5, 6, false)]
+    [InlineData(9, 10, false)]
+    [InlineData(8, 9, true)]
+    public void The_lessons_bubble_covers_no_cell_and_the_hand_points_at_its_group(int width, int height, bool shaped)
+    {
+        var rig = new ShellRig(nextLevel: 1, phone: false);
+        var scene = rig.Scene;
+        // Colours in stripes of two across, so every cell has a group; a shaped board loses its corners.
+        var rows = string.Join("\n", Enumerable.Range(0, height).Select(y => string.Join(" ", Enumerable.Range(0, width).Select(x =>
+            shaped && (x < 2 || x >= width - 2) && (y < 2 || y >= height - 2) ? "." : ((x / 2 + y) % 5 + 1).ToString()))));
+        var level = global::Game.Tests.Board.BoardText.Parse(rows);
+        level.id = 1;
+        Assert.True(scene.PlayLevel(level));
+        rig.RunFor(LevelBanner.HoldSeconds + LevelBanner.FadeSeconds + 0.2f);
+        var lessons = scene.lessons;
+        Assert.Equal(LessonPiece.None, lessons.Showing);
+        var bubble = Zestrel.Board.Scene.CanvasRect.Of(lessons.overlay.tip!.GameObject.Parent!.Transform);
+        for (var idx = 0; idx < level.tiles.Count; idx++)
+            if (!LessonPieces.IsAt(level, idx, LessonPiece.Holes))
+                Assert.False(bubble.Overlaps(lessons.CellRect(idx)), $"the bubble {bubble} covers cell {idx} {lessons.CellRect(idx)}");
+        // Clear of the top bar, on the canvas.
+        Assert.False(bubble.Overlaps(Zestrel.Board.Scene.BoardArea.Extent(lessons.topBar!)!.Value));
+        Assert.True(bubble.Min.Y >= 0 && bubble.Min.X >= 0 && bubble.Max.X <= 1080);
+        var pointed = CellUnder(scene, lessons.overlay.Target!);
+        var group = new List<TileCell>();
+        scene.GetMatches(scene.tileEntities[pointed]!, group);
+        Assert.True(group.Count >= 2);
+    }
+
     // The cell whose centre lies under a UI rect.
     private static int CellUnder(GameScene scene, Transform spot)
     {
