@@ -166,7 +166,7 @@ public sealed class BoardLessons : SceneComponent
     // reward entries, which it lets presses through to), else just under the board.
     private Vector2 TipCentre(Vector2 size)
     {
-        const float margin = 8;
+        const float margin = 4;
         CanvasRect? cells = null;
         for (var idx = 0; idx < board.level.tiles.Count; idx++)
         {
