@@ -38,7 +38,8 @@ public sealed class NewPlayerGuide : SceneComponent, IShellParticipant, IPressIn
     /// <summary>Build the overlays on the scene's canvas and take part in its start.</summary>
     public void Install(GameObject canvas)
     {
-        newHand = GuideOverlay.Build(canvas, "guidNewHand", GuideTexts.OpenNewHand, dimmed: true, new Vector2(0, 620));
+        // Under the packet: above it the line would cover the score bar.
+        newHand = GuideOverlay.Build(canvas, "guidNewHand", GuideTexts.OpenNewHand, dimmed: true, new Vector2(0, -480));
         closeNewHand = GuideOverlay.Build(canvas, "guidCloseNewHand", GuideTexts.CloseNewHand, dimmed: true, new Vector2(0, -640));
         startGame = GuideOverlay.Build(canvas, "guidStartGame", GuideTexts.StartGame, dimmed: false, new Vector2(0, 520));
         withDraw = GuideOverlay.Build(canvas, "guidWithDraw", GuideTexts.Withdraw, dimmed: true, new Vector2(0, 380));

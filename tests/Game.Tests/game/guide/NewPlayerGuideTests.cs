@@ -109,6 +109,11 @@ public class NewPlayerGuideTests
         Assert.Equal("OpenButton", overlay.Target?.GameObject.Name);
         Assert.Same(overlay.GameObject, rig.Scene.canvas.Children[^1]);
         Assert.True(rig.Scene.currentPopups.Peek().GetComponent<NewHandRewardPanel>() != null);
+        // Its line covers neither the score bar nor the packet's button.
+        rig.Net.Game.RunFor(1f);
+        var line = Zestrel.Board.Scene.CanvasRect.Of(overlay.tip!.GameObject.Parent!.Transform);
+        Assert.False(line.Overlaps(Zestrel.Board.Scene.BoardArea.Extent(rig.Scene.progressBar!.GameObject)!.Value));
+        Assert.False(line.Overlaps(Zestrel.Board.Scene.CanvasRect.Of(overlay.Target!)));
     }
 
     [Fact]
