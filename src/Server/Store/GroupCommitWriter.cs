@@ -117,8 +117,7 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         public async Task Run(SqlTx tx)
         {
             View = tx;
-            if (player is { } p && await tx.LongOrNull(lockPlayerSql, ("@p", p)) == null)
-                throw new InvalidOperationException($"player {p} does not exist");
+            if (player is { } p) await tx.Lock(lockPlayerSql, $"player {p} does not exist", ("@p", p));
             await RunBody(tx);
         }
 

@@ -55,9 +55,7 @@ internal sealed partial class SqlGameStore
 
         public StoredPacket? OnceOf(string onceKey) => OncePackets.FirstOrDefault(o => o.OnceKey == onceKey).Packet;
 
-        /// <summary>No level end recorded yet where the key asks it, and the packet's level started and not ended where it asks that.</summary>
-        public bool LevelOpen(PacketLimits limits) =>
-            !(limits.BeforeFirstLevelEnd && AnyLevelEnded) && (!limits.LevelPass || (LevelStarted && !LevelEnded));
+        public bool LevelOpen(PacketLimits limits) => limits.LevelOpen(AnyLevelEnded, LevelStarted, LevelEnded);
     }
 
     // One statement: the counts in every row, joined to the once-only packets there are (none: one row of counts alone).
@@ -90,7 +88,7 @@ internal sealed partial class SqlGameStore
             var facts = await ClaimFactsOf(tx, player, claim);
             if (facts.Packet is not { } packet) return new ClaimResult(ClaimOutcome.NotFound, null, facts.Coins, facts.Cash, new PacketStats(0, 0));
             var limits = claim.LimitsOf(packet.Key);
-            var levelOpen = !(limits.BeforeFirstLevelEnd && facts.AnyLevelEnded) && (!limits.LevelPass || (facts.LevelStarted && !facts.LevelEnded));
+            var levelOpen = limits.LevelOpen(facts.AnyLevelEnded, facts.LevelStarted, facts.LevelEnded);
             var refusal = packet.Claimed ? ClaimOutcome.AlreadyClaimed
                 : packet.NeedVideo && !claim.Watched ? ClaimOutcome.NeedsVideo
                 : limits.Views > 0 && facts.UnusedViews < limits.Views ? ClaimOutcome.ViewNotVerified

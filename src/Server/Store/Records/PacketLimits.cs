@@ -10,6 +10,7 @@ public sealed record PacketLimits(int Views = 0, int? DailyCap = null, int? PerP
 {
     public static readonly PacketLimits None = new();
 
-    /// <summary>Whether the key is held to a condition beyond the daily caps (one that a fallback key stands in for).</summary>
-    public bool Conditional => PerPlayer != null || BeforeFirstLevelEnd || LevelPass;
+    /// <summary>No level end recorded yet where the key asks it, and the packet's level started and not ended where it asks that.</summary>
+    public bool LevelOpen(bool anyLevelEnded, bool levelStarted, bool levelEnded) =>
+        !(BeforeFirstLevelEnd && anyLevelEnded) && (!LevelPass || (levelStarted && !levelEnded));
 }
