@@ -67,7 +67,8 @@ internal static class DirtyRegion
             ref var after = ref now[i];
             var inMiddle = i >= front && i < middleEnd;
             var j = !inMiddle ? (i < front ? i : i + d - n) : paired ? i : -1;
-            var same = j >= 0 && now.SameAt(i, drawn, j);
+            // Outside the middle the runs at both ends were matched command by command above.
+            var same = !inMiddle || (j >= 0 && now.SameAt(i, drawn, j));
             if (after.Kind is DrawKind.PushClip or DrawKind.PopClip)
             {
                 if (!same) return false;

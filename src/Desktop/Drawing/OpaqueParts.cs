@@ -20,9 +20,6 @@ internal sealed class OpaqueParts
         parts[picture] = (x0 / (float)pixels.Width, y0 / (float)pixels.Height, x1 / (float)pixels.Width, y1 / (float)pixels.Height);
     }
 
-    /// <summary>Forget every picture (their textures are made again).</summary>
-    public void Clear() => parts.Clear();
-
     /// <summary>Whether the whole of the picture is opaque.</summary>
     public bool IsWhollyOpaque(Picture? picture) =>
         picture != null && parts.TryGetValue(picture, out var p) && p.X0 == 0 && p.Y0 == 0 && p.X1 == 1 && p.Y1 == 1;

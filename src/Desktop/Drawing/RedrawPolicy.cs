@@ -141,8 +141,9 @@ internal sealed class RedrawPolicy
 
     private bool IsDimmer(ref DrawCommand cmd, int width, int height) =>
         cmd.Kind == DrawKind.Quad && cmd.Color.A >= DimmerAlpha
-        && (ReferenceEquals(cmd.Picture, Picture.WhitePixel) || opaque.IsWhollyOpaque(cmd.Picture))
         && cmd.AxisX.Y == 0 && cmd.AxisY.X == 0
         && cmd.TopLeft.X <= 0.5f && cmd.TopLeft.Y <= 0.5f
-        && cmd.TopLeft.X + cmd.AxisX.X >= width - 0.5f && cmd.TopLeft.Y + cmd.AxisY.Y >= height - 0.5f;
+        && cmd.TopLeft.X + cmd.AxisX.X >= width - 0.5f && cmd.TopLeft.Y + cmd.AxisY.Y >= height - 0.5f
+        // The picture's lookup last: most quads fail the cheap geometry first.
+        && (ReferenceEquals(cmd.Picture, Picture.WhitePixel) || opaque.IsWhollyOpaque(cmd.Picture));
 }

@@ -42,7 +42,7 @@ internal sealed class PhoneHostSession : IDisposable
         LocalServerHandle? local = null;
         Uri address;
         byte[]? adSecret;
-        if (server == "local")
+        if (server == DesktopOptions.LocalServer)
         {
             if (startLocal == null) { error = "--server local: this build has no game server"; return null; }
             // The run's own server and ad network share a secret made for this run, never written anywhere.

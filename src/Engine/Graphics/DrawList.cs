@@ -94,9 +94,6 @@ public sealed class DrawList
         return true;
     }
 
-    /// <summary>Whether command <paramref name="index"/> of both lists is the same (its triangle corners too); both lists must have it.</summary>
-    public bool SameAt(int index, DrawList other) => SameAt(index, other, index);
-
     /// <summary>Whether command <paramref name="index"/> of this list draws what command <paramref name="otherIndex"/> of <paramref name="other"/> does (triangles: the same corners, wherever the lists keep them).</summary>
     public bool SameAt(int index, DrawList other, int otherIndex)
     {

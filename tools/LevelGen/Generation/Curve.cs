@@ -1,3 +1,5 @@
+using LevelGen.Play;
+
 namespace LevelGen.Generation;
 
 public enum LevelRole
@@ -104,14 +106,12 @@ public static class Curve
     public static double BlockMedian(int number)
     {
         var (from, to) = Block(number);
-        var values = Enumerable.Range(from, to - from + 1).Select(n => Smooth(n) * Role(n) switch
+        return Stats.Median(Enumerable.Range(from, to - from + 1).Select(n => Smooth(n) * Role(n) switch
         {
             LevelRole.Hard => HardFactor,
             LevelRole.Breather => BreatherFactor,
             _ => 1.0,
-        }).Order().ToList();
-        int mid = values.Count / 2;
-        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
+        }));
     }
 
     /// <summary>The skilled player's taps the tuner aims a level at.</summary>

@@ -17,9 +17,7 @@ public sealed class AlertPanelView : Panel
 
     private static void Set(Text? target, string text)
     {
-        if (target == null) return;
-        if (target.GetComponent<LocalizationText>() is { } mark) mark.mTextID = "";
-        target.Value = text;
+        if (target != null) LocalizationText.ShowPlain(target, text);
     }
 
     internal static GameObject Build(World world, GameObject? parent)

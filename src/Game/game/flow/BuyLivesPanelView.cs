@@ -55,8 +55,7 @@ public sealed class BuyLivesPanelView : Panel
         if (timeToNextLifeText != null)
         {
             // A tick replaces "FULL" with the time; the text is no longer the table's.
-            if (timeToNextLifeText.GetComponent<LocalizationText>() is { } mark) mark.mTextID = "";
-            timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeSpan);
+            LocalizationText.ShowPlain(timeToNextLifeText, LifeSystem.FormatTimeLeft(timeSpan));
         }
         nextLifeLabel?.SetActive(true);
         ShowLives(count);

@@ -36,7 +36,7 @@ public static class FlowTexts
     public const string OutOfTime = "2203";
     public const string AddMoves = "2204";
     public const string AddSeconds = "2205";
-    public const string Full = "2206";
+    public const string Full = Zestrel.Game.UI.BuyLivesBar.FullTextId;
     public const string NoRemovableBlocks = "2207";
     public const string NotEnoughCoins = "2208";
     public const string MostPopular = "2209";

@@ -22,8 +22,6 @@ public abstract class RewardTimer : Component
     /// <summary>Told when the countdown has run out.</summary>
     public Action? onRewardCountdownFinished;
 
-    /// <summary>The manager this timer remembers its seconds in; null when there is none in this world.</summary>
-
     /// <summary>The seconds left as the manager remembers them.</summary>
     protected abstract int Remembered { get; set; }
 

@@ -23,6 +23,13 @@ public sealed class LocalizationText : Component
         return mark;
     }
 
+    /// <summary>Show <paramref name="value"/> on <paramref name="text"/> as it stands: a mark it carries no longer rewrites it.</summary>
+    public static void ShowPlain(Text text, string value)
+    {
+        if (text.GetComponent<LocalizationText>() is { } mark) mark.mTextID = "";
+        text.Value = value;
+    }
+
     /// <summary>Mark the text on <paramref name="textObject"/> with a text id; nothing where there is no object or no text on it.</summary>
     public static void MarkOn(GameObject? textObject, string textId)
     {

@@ -47,8 +47,7 @@ public sealed class BuyLivesBar : Component
         if (timeToNextLifeText != null)
         {
             // The time is no longer the table's text.
-            if (timeToNextLifeText.GetComponent<LocalizationText>() is { } mark) mark.mTextID = "";
-            timeToNextLifeText.Value = LifeSystem.FormatTimeLeft(timeLeft);
+            LocalizationText.ShowPlain(timeToNextLifeText, LifeSystem.FormatTimeLeft(timeLeft));
         }
         SetNumber(count);
         SetLifePicture(count);

@@ -62,8 +62,7 @@ public sealed class Marquee : Component
         var days = Random.Range(5, 13);
         var title = row.Find("title")?.GetComponent<Text>();
         // The language of this world's manager; Chinese without one.
-        var inThisWorld = LanguageManagers.instance != null;
-        if (title != null) title.Value = inThisWorld ? LineFor(marqueeType, name, days, Words.Of) : LineFor(marqueeType, name, days);
+        if (title != null) title.Value = LineFor(marqueeType, name, days, Words.Of);
 
         var head = row.Find("headBg");
         if (head == null) return;

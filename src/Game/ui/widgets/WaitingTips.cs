@@ -138,8 +138,7 @@ public sealed class WaitingTips : Component
             Log.Error($"{PopupNames.LoadingPanel} has no text named lblTips");
             return;
         }
-        var inThisWorld = LanguageManagers.instance != null;
-        var tips = inThisWorld ? Words.Of(tipsId, tipsText) : tipsText;
+        var tips = Words.Of(tipsId, tipsText);
         for (var i = 0; i < dottedTips.Length; i++) dottedTips[i] = tips + new string('.', i);
         dotsRoutine = StartCoroutine(CycleDots(label));
     }
