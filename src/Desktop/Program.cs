@@ -35,12 +35,13 @@ internal static class Program
         AppIdentity.Announce();
         WindowIcon.StartPainting();
 
-        using var logging = DesktopLog.Open(LogFolder.Resolve(options.LogFolder, Environment.GetEnvironmentVariable), options.Verbose);
+        var logFolder = LogFolder.Resolve(options.LogFolder, Environment.GetEnvironmentVariable);
+        using var logging = DesktopLog.Open(logFolder, options.Verbose);
         logging.RecordCrashes();
         // Every line reaches the log's sink, which sends each where it belongs.
         var log = new Logger { MinimumLevel = LogLevel.Debug };
         log.AddSink(logging.Write);
-        log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {logging.File?.CurrentPath ?? "none"}");
+        log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {Path.Combine(logFolder, RotatingLogFile.FileName)}");
         log.Info("start-up: options read");
         // Caught before the game server starts, whose host would otherwise take Ctrl+C and SIGTERM for itself.
         using var signals = QuitSignals.Register(log);

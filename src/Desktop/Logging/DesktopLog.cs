@@ -19,11 +19,8 @@ internal sealed class DesktopLog : IDisposable
 
     private DesktopLog(string folder, bool verbose, TextWriter? console, long maxBytes, int keptFiles)
     {
-        Folder = folder;
         opening = Task.Run(() => Build(folder, verbose, console, maxBytes, keptFiles));
     }
-
-    public string Folder { get; }
 
     /// <summary>The log file, or null when it could not be opened (waits for it to be opened).</summary>
     public RotatingLogFile? File => opening.GetAwaiter().GetResult().File;
