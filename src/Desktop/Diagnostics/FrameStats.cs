@@ -49,6 +49,12 @@ internal sealed class FrameStats
         stopped = true;
     }
 
+    /// <summary>Time spent between frames that is no frame's (a scripted run waiting for the server): left out of the interval it falls in.</summary>
+    public void Exclude(long ticks)
+    {
+        if (lastFrameStart != 0) lastFrameStart += ticks;
+    }
+
     /// <summary>A frame begins (before its update).</summary>
     public void BeginFrame()
     {
