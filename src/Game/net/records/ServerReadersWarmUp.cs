@@ -13,18 +13,12 @@ namespace Zestrel.Net.Records;
 /// </summary>
 public static class ServerReadersWarmUp
 {
-    private static int started;
+    // Once a process: the options (and so the readers they keep) are the process's.
+    private static readonly Lazy<Task> Making = new(() =>
+        Task.Factory.StartNew(() => _ = Make(ServerJson.Options, RecordTypes()), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
-    /// <summary>Start making the readers (a second call does nothing).</summary>
-    public static void Start()
-    {
-        if (Interlocked.Exchange(ref started, 1) == 1) return;
-        new Thread(() => _ = Make(ServerJson.Options, RecordTypes()))
-        {
-            IsBackground = true,
-            Name = "server readers",
-        }.Start();
-    }
+    /// <summary>Start making the readers on a thread of their own (a second call does nothing).</summary>
+    public static void Start() => _ = Making.Value;
 
     /// <summary>The records the game reads from answers: each envelope (a <see cref="BaseData"/>) and the save record.</summary>
     public static IReadOnlyList<Type> RecordTypes()
