@@ -82,7 +82,7 @@ internal static class Program
         WarnWithoutDisplay(log);
         try
         {
-            using var host = new GameWindowHost(world, options, fonts, sceneBuilt, signals);
+            using var host = new GameWindowHost(world, options, fonts, sceneBuilt, signals, server == null ? null : () => server.Host.PendingRequests);
             try { host.Run(); }
             finally { host.SaveRecording(); }
             if (host.FrameStatsReport() is { } report) Console.Write(report);

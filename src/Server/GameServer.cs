@@ -31,14 +31,12 @@ public sealed class GameServer : IAsyncDisposable
     public const string LocalDatabaseName = "server.db";
 
     private readonly WebApplication app;
-    private readonly IGameStore store;
+    private readonly ServerCore core;
 
-    private GameServer(WebApplication app, IGameStore store, ServerClock clock, GameRules rules, string baseUrl)
+    private GameServer(WebApplication app, ServerCore core, string baseUrl)
     {
         this.app = app;
-        this.store = store;
-        Clock = clock;
-        Rules = rules;
+        this.core = core;
         BaseUrl = baseUrl;
     }
 
@@ -46,64 +44,60 @@ public sealed class GameServer : IAsyncDisposable
     public string BaseUrl { get; }
 
     /// <summary>The server's clock; tests move it on to cross a day.</summary>
-    public ServerClock Clock { get; }
+    public ServerClock Clock => core.Clock;
 
-    public GameRules Rules { get; }
+    public GameRules Rules => core.Rules;
 
     /// <summary>"sqlite" or "postgres".</summary>
-    public string StoreKind => store.Kind;
+    public string StoreKind => core.Store.Kind;
 
     /// <summary>
-    /// A game's own server: loopback on a free port, its SQLite database "server.db" in
+    /// A game's own server over HTTP: loopback on a free port, its SQLite database "server.db" in
     /// <paramref name="dataFolder"/>, its clock <paramref name="clockOffsetDays"/> days ahead, and the
     /// server's share (prohibit, alert) of <paramref name="faults"/> (a text for <see cref="FaultPlan.Parse"/>).
+    /// The game itself answers the same in its process without a socket: <see cref="InProcess.InProcessGameServer"/>.
     /// </summary>
     public static Task<GameServer> StartLocalAsync(string dataFolder, int clockOffsetDays = 0, string? faults = null, Action<string>? log = null, byte[]? adNetworkSecret = null) =>
-        StartAsync(new GameServerOptions
-        {
-            DatabasePath = Path.Combine(dataFolder, LocalDatabaseName),
-            ClockOffsetDays = clockOffsetDays,
-            Faults = FaultPlan.Parse(faults),
-            AdNetworkSecret = adNetworkSecret,
-            Log = log,
-            Limits = ServerLimits.Local,
-            // Nobody scrapes a game's own server: its start stays as quick as it was.
-            ExportMetrics = false,
-        });
+        StartAsync(LocalOptions(dataFolder, clockOffsetDays, faults, log, adNetworkSecret));
+
+    /// <summary>A game's own server: one player, no rate limits, nobody scraping metrics.</summary>
+    internal static GameServerOptions LocalOptions(string dataFolder, int clockOffsetDays, string? faults, Action<string>? log, byte[]? adNetworkSecret) => new()
+    {
+        DatabasePath = Path.Combine(dataFolder, LocalDatabaseName),
+        ClockOffsetDays = clockOffsetDays,
+        Faults = FaultPlan.Parse(faults),
+        AdNetworkSecret = adNetworkSecret,
+        Log = log,
+        Limits = ServerLimits.Local,
+        ExportMetrics = false,
+    };
 
     public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
     {
-        var rules = options.Rules ?? GameRules.Default();
         if (options.PostgresConnectionString == null && options.DatabasePath == null)
             throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options));
-        var clock = new ServerClock(options.ClockOffsetDays);
-        IGameStore? store = null;
+        var clock = new ServerClock(options.ClockOffsetDays, options.MachineMillis);
+        ServerCore? core = null;
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         ConfigureLogging(builder, options.Log);
-        AddServices(builder, options, clock, () => store!);
+        AddServices(builder, options, clock, () => core!.Store);
         var app = builder.Build();
         try
         {
-            var metrics = app.Services.GetRequiredService<ServerMetrics>();
-            store = options.PostgresConnectionString is { } pg
-                ? SqlGameStore.Postgres(pg, metrics, options.Limits)
-                : SqlGameStore.Sqlite(options.DatabasePath!, options.SqliteMaxPageCount, metrics, options.Limits);
-            await store.InitializeAsync(ct);
-            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumtide.Server");
-            var pipeline = new OperationPipeline(rules, store, clock, new FaultInjector(options.Faults), log, options.Limits, metrics, options.AdNetworkSecret);
-            new Drain(pipeline, log, options.DrainTimeout).Watch(app.Lifetime);
-            app.Lifetime.ApplicationStopped.Register(pipeline.Dispose);
-            MapEndpoints(app, pipeline, options.ExportMetrics);
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(ServerCore.LogCategory);
+            core = await ServerCore.OpenAsync(options, clock, app.Services.GetRequiredService<ServerMetrics>(), log, ct);
+            new Drain(core.Pipeline, log, options.DrainTimeout).Watch(app.Lifetime);
+            MapEndpoints(app, core.Pipeline, options.ExportMetrics);
             await app.StartAsync(ct);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var baseUrl = address.EndsWith('/') ? address : address + "/";
             if (!IsLoopback(baseUrl)) log.LogWarning("listening beyond this machine at {Url}", baseUrl);
-            return new GameServer(app, store, clock, rules, baseUrl);
+            return new GameServer(app, core, baseUrl);
         }
         catch
         {
             await app.DisposeAsync();
-            if (store != null) await store.DisposeAsync();
+            if (core != null) await core.DisposeAsync();
             throw;
         }
     }
@@ -151,12 +145,7 @@ public sealed class GameServer : IAsyncDisposable
     /// <paramref name="token"/> starts there. Only the level moves, never lower than it is and
     /// never a balance; it is a call of the process that runs the server, not an operation of the wire.
     /// </summary>
-    public async Task CarryOverLevelAsync(string token, int nextLevel)
-    {
-        if (!PlayerTokens.IsWellFormed(token)) throw new ArgumentException("not a player token", nameof(token));
-        var player = await store.EnsurePlayerAsync(PlayerTokens.Hash(token), Clock.UnixMillis);
-        await store.RaiseLevelAsync(player, Math.Clamp(nextLevel, 1, Rules.MaxLevel));
-    }
+    public Task CarryOverLevelAsync(string token, int nextLevel) => core.CarryOverLevelAsync(token, nextLevel);
 
     private static bool IsLoopback(string url)
     {
@@ -171,6 +160,6 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
-        await store.DisposeAsync();
+        await core.DisposeAsync();
     }
 }

@@ -34,6 +34,8 @@ public sealed record GameServerOptions
     public ServerLimits Limits { get; init; } = ServerLimits.Default;
     /// <summary>For tests: the name of the server's meter, so servers in one process count apart.</summary>
     internal string MeterName { get; init; } = ServerMetrics.MeterName;
+    /// <summary>For tests: the machine's clock in Unix milliseconds (the server's clock adds the offset days to it); the real clock when null.</summary>
+    internal Func<long>? MachineMillis { get; init; }
     /// <summary>For tests: the SQLite file may grow to this many pages only, so "database or disk is full" can be met without filling a disk.</summary>
     internal long? SqliteMaxPageCount { get; init; }
 }

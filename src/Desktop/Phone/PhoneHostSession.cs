@@ -65,12 +65,12 @@ internal sealed class PhoneHostSession : IDisposable
         }
 
         var token = PlayerToken.LoadOrCreate(dataFolder);
-        var transport = new HttpServerTransport(address, token, timeout, PlayerLanguage.Current);
+        var transport = new HttpServerTransport(address, token, timeout, PlayerLanguage.Current, local?.Handler);
         var link = new ServerLink(transport, faults, timeout, world.Log);
-        var adNetwork = new SimulatedAdNetwork(address, adSecret, token, timeout, world.Log);
+        var adNetwork = new SimulatedAdNetwork(address, adSecret, token, timeout, world.Log, local?.Handler);
         var host = new SimulatedPhoneHost(world, link, new AnalyticsLog(dataFolder, world.Log), adNetwork);
         NetSetup.UseHost(world, host);
-        world.Log.Info(local != null ? $"game server: in this process at {address}" : $"game server: {address}");
+        world.Log.Info(local != null ? "game server: in this process (no socket)" : $"game server: {address}");
         if (faults.AnyOnHost || faults.AnyOnServer) world.Log.Info($"faults: {faultSpec}");
         if (local == null && faults.AnyOnServer) world.Log.Warning("--server-faults: prohibit and alert are injected by a server of this process (--server local); a running server takes its own --faults");
         return new PhoneHostSession(host, transport, local, address);
@@ -84,18 +84,20 @@ internal sealed class PhoneHostSession : IDisposable
     }
 }
 
-/// <summary>A game server running in this process: its address, and stopping it.</summary>
+/// <summary>A game server running in this process: its address, the handler that reaches it (null: over the network), and stopping it.</summary>
 internal sealed class LocalServerHandle : IDisposable
 {
     private readonly Action stop;
 
-    public LocalServerHandle(Uri address, Action stop)
+    public LocalServerHandle(Uri address, HttpMessageHandler? handler, Action stop)
     {
         Address = address;
+        Handler = handler;
         this.stop = stop;
     }
 
     public Uri Address { get; }
+    public HttpMessageHandler? Handler { get; }
 
     public void Dispose() => stop();
 }

@@ -13,7 +13,7 @@ internal interface IServerTransport
 }
 
 /// <summary>
-/// The game server over HTTP. The api paths are relative (one carries a leading "/" and one its
+/// The game server over HTTP (through a socket, or through the in-process server's handler). The api paths are relative (one carries a leading "/" and one its
 /// query); both are joined to the server's address. The player's token travels in the server's token header,
 /// the player's language in Accept-Language.
 /// </summary>
@@ -26,10 +26,11 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
     private readonly Func<string> acceptLanguage;
 
     /// <param name="acceptLanguage">The player's language as an Accept-Language value, asked for each request; null: none is sent.</param>
-    public HttpServerTransport(Uri serverAddress, string playerToken, TimeSpan timeout, Func<string>? acceptLanguage = null)
+    /// <param name="handler">The way to the server (the in-process server's handler, which this transport does not dispose); null: the network.</param>
+    public HttpServerTransport(Uri serverAddress, string playerToken, TimeSpan timeout, Func<string>? acceptLanguage = null, HttpMessageHandler? handler = null)
     {
         this.acceptLanguage = acceptLanguage ?? (() => "");
-        client = new HttpClient
+        client = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: handler == null)
         {
             BaseAddress = serverAddress.AbsoluteUri.EndsWith('/') ? serverAddress : new Uri(serverAddress.AbsoluteUri + "/"),
             Timeout = timeout,

@@ -21,9 +21,10 @@ internal sealed class SimulatedAdNetwork : IDisposable
     private readonly Logger log;
     private int pending;
 
-    public SimulatedAdNetwork(Uri gameServer, byte[]? secret, string playerToken, TimeSpan timeout, Logger log)
+    /// <param name="handler">The way to the game server (the in-process server's handler, not disposed here); null: the network.</param>
+    public SimulatedAdNetwork(Uri gameServer, byte[]? secret, string playerToken, TimeSpan timeout, Logger log, HttpMessageHandler? handler = null)
     {
-        client = new HttpClient
+        client = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: handler == null)
         {
             BaseAddress = gameServer.AbsoluteUri.EndsWith('/') ? gameServer : new Uri(gameServer.AbsoluteUri + "/"),
             Timeout = timeout,

@@ -15,12 +15,16 @@ namespace Desktop.Window;
 /// borderless fullscreen; losing and regaining focus pause and resume the game; closing the
 /// window tells it the app quits. With a frame count it renders that many frames at a fixed
 /// frame time (so a scripted run looks the same on a slow machine), optionally saves a
-/// screenshot, and closes. A played frame that would show the same picture as the one on screen
+/// screenshot, and closes; against a live game server it waits before each frame for the answers
+/// on their way, so its frames meet them at the same frame however fast the server answers (a
+/// tap at frame 100 meets the board the server's level start built). A played frame that would show the same picture as the one on screen
 /// is not drawn again (see <see cref="RedrawPolicy"/>); the game still steps every frame.
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
     private const float ScriptedFrameSeconds = 1f / 60f;
+    // A scripted frame waits this long at most for the server: a lost answer (an injected fault) is not waited out.
+    private static readonly TimeSpan ScriptedServerWait = TimeSpan.FromSeconds(2);
     private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
 
     private readonly GraphicsDeviceManager graphics;
@@ -38,6 +42,7 @@ internal sealed class GameWindowHost : Game
     private readonly FrameStats? stats;
     private readonly Recording.SessionRecorder? recorder;
     private readonly QuitSignals? signals;
+    private readonly Func<int>? serverRequestsInFlight;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
@@ -61,9 +66,12 @@ internal sealed class GameWindowHost : Game
 
     /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
     /// <param name="signals">Signals that close the window as its close button does (Ctrl+C, SIGTERM); null: none.</param>
-    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt, QuitSignals? signals = null)
+    /// <param name="serverRequestsInFlight">The game server's requests not yet answered (a scripted run waits for them); null: no live server.</param>
+    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt, QuitSignals? signals = null,
+        Func<int>? serverRequestsInFlight = null)
     {
         this.signals = signals;
+        this.serverRequestsInFlight = serverRequestsInFlight;
         this.sceneBuilt = sceneBuilt;
         this.world = world;
         this.options = options;
@@ -127,6 +135,7 @@ internal sealed class GameWindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (IsScripted) WaitForServer();
         frameStartedAt = clock.Elapsed.TotalSeconds;
         // A late frame runs several updates before its one draw: the next frame is due a frame after the first.
         if (!tickStarted) tickStartedAt = frameStartedAt;
@@ -147,6 +156,16 @@ internal sealed class GameWindowHost : Game
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
         stats?.EndUpdate();
         base.Update(gameTime);
+    }
+
+    // The answers come to the main thread's queue before their requests stop counting: this
+    // frame's step hands them to the game. The wait is no frame's time.
+    private void WaitForServer()
+    {
+        if (serverRequestsInFlight == null || serverRequestsInFlight() == 0) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (serverRequestsInFlight() > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) < ScriptedServerWait) Thread.Sleep(1);
+        stats?.Exclude(System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
 
     // Play steps at a fixed rate: each update is one frame of the target rate exactly (MonoGame's

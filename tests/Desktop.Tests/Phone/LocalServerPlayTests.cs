@@ -1,9 +1,9 @@
 using Desktop.Phone;
-using Plumtide.Server;
+using Plumtide.Server.InProcess;
 
 namespace Desktop.Tests.Phone;
 
-/// <summary>The game's own server calls, through the simulated phone host, against a real server in this process.</summary>
+/// <summary>The game's own server calls, through the simulated phone host, against the server in this process (as <c>--server local</c> plays).</summary>
 public sealed class LocalServerPlayTests
 {
     [Fact]
@@ -12,7 +12,7 @@ public sealed class LocalServerPlayTests
         var folder = Directory.CreateTempSubdirectory("local-server-").FullName;
         try
         {
-            await using (var server = await GameServer.StartLocalAsync(folder))
+            await using (var server = await InProcessGameServer.StartAsync(folder))
             {
                 using var rig = Rig(server, folder);
                 var sdk = SDKManager.instance!;
@@ -34,7 +34,7 @@ public sealed class LocalServerPlayTests
             }
 
             // A restart with the same data folder: the same token, the same database.
-            await using (var server = await GameServer.StartLocalAsync(folder))
+            await using (var server = await InProcessGameServer.StartAsync(folder))
             {
                 using var rig = Rig(server, folder);
                 var sdk = SDKManager.instance!;
@@ -55,8 +55,8 @@ public sealed class LocalServerPlayTests
         var folder = Directory.CreateTempSubdirectory("local-server-").FullName;
         try
         {
-            await using var server = await GameServer.StartLocalAsync(folder);
-            using var rig = new PhoneRig(new HttpServerTransport(new Uri(server.BaseUrl), PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8), PlayerLanguage.Current));
+            await using var server = await InProcessGameServer.StartAsync(folder);
+            using var rig = new PhoneRig(new HttpServerTransport(InProcessGameServer.Address, PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8), PlayerLanguage.Current, server.Handler));
             var sdk = SDKManager.instance!;
             var packet = Call<CreateRedBagType?>(rig, cb => sdk.createRedBag("novideo_new_red_packet", 1, cb)).Value!.baseRedpackageVoList[0];
             Assert.True(Call<ReceiveRedBagType?>(rig, cb => sdk.receiveRedBag(packet.id, false, 0, cb)).Ok);
@@ -77,9 +77,9 @@ public sealed class LocalServerPlayTests
     public void The_host_names_the_players_language_with_English_second_for_the_others(string? language, string header) =>
         Assert.Equal(header, PlayerLanguage.AcceptLanguage(language));
 
-    private static PhoneRig Rig(GameServer server, string folder)
+    private static PhoneRig Rig(InProcessGameServer server, string folder)
     {
-        var transport = new HttpServerTransport(new Uri(server.BaseUrl), PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8));
+        var transport = new HttpServerTransport(InProcessGameServer.Address, PlayerToken.LoadOrCreate(folder), TimeSpan.FromSeconds(8), handler: server.Handler);
         return new PhoneRig(transport);
     }
 

@@ -61,17 +61,20 @@ public sealed class Tuner(PlayRules rules, Measurer measurer)
 
         int score4 = RoundToStep(ScoreAt(plan.TargetTaps));
         double skilled = 0;
+        // The skilled plays of the thresholds last set: the level's final measure reuses them.
+        int?[] skilledPlays = [];
         for (int i = 0; i < Refinements; i++)
         {
             SetThresholds(level, score4);
-            skilled = measurer.Median(level, PlayerKind.Lookahead);
+            skilledPlays = measurer.Plays(level, PlayerKind.Lookahead);
+            skilled = Measurer.Median(skilledPlays);
             if (LevelWindow.TapsFit(plan.Number, skilled))
                 break;
             // Move the threshold by the score the skilled player makes over the taps missed.
             int next = RoundToStep(score4 + ScoreAt(plan.TargetTaps) - ScoreAt(skilled));
             score4 = next == score4 ? score4 + (skilled < plan.TargetTaps ? ScoreStep : -ScoreStep) : next;
         }
-        var m = measurer.Measure(level);
+        var m = measurer.Measure(level, skilledPlays);
         level.limit = (int)Math.Round(m.Lookahead, MidpointRounding.AwayFromZero);
         double miss = LevelWindow.Distance(plan.Number, m.Lookahead) + (LevelWindow.RatioFits(m) ? 0 : 1) + m.Unfinished;
         return (Figures(level, plan, m, attempt + 1, miss == 0), miss);

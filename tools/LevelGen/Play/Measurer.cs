@@ -42,14 +42,17 @@ public sealed class Measurer(Func<Level, ulong, IPlayBoard> start, int seeds, ul
         return result;
     }
 
-    /// <summary>One level with every player, on the calling thread.</summary>
-    public LevelMeasure Measure(Level level) =>
-        Summary(level.id, Enum.GetValues<PlayerKind>().Select(kind => Plays(level, kind)).ToArray());
+    /// <summary>
+    /// One level with every player, on the calling thread. <paramref name="skilledPlays"/>, when
+    /// given, are the skilled player's plays of the level as it stands (from <see cref="Plays"/>),
+    /// used instead of playing them again: they are the slow ones, and the same seeds give the same taps.
+    /// </summary>
+    public LevelMeasure Measure(Level level, int?[]? skilledPlays = null) =>
+        Summary(level.id, Enum.GetValues<PlayerKind>()
+            .Select(kind => kind == PlayerKind.Lookahead && skilledPlays != null ? skilledPlays : Plays(level, kind)).ToArray());
 
-    /// <summary>The median taps of one player on one level, on the calling thread.</summary>
-    public double Median(Level level, PlayerKind kind) => Median(Plays(level, kind));
-
-    private int?[] Plays(Level level, PlayerKind kind) => Enumerable.Range(0, seeds).Select(s => Play(level, kind, s)).ToArray();
+    /// <summary>Every seed's taps to win (null: not won by <see cref="GiveUpTaps"/>) of one player on one level, on the calling thread.</summary>
+    public int?[] Plays(Level level, PlayerKind kind) => Enumerable.Range(0, seeds).Select(s => Play(level, kind, s)).ToArray();
 
     public int? Play(Level level, PlayerKind kind, int index)
     {
@@ -62,5 +65,6 @@ public sealed class Measurer(Func<Level, ulong, IPlayBoard> start, int seeds, ul
         Median(plays[(int)PlayerKind.Random]), Median(plays[(int)PlayerKind.Greedy]), Median(plays[(int)PlayerKind.Lookahead]),
         plays.Sum(p => p.Count(t => t == null)));
 
-    private static double Median(int?[] taps) => Stats.Median(taps.Select(t => (double)(t ?? GiveUpTaps)));
+    /// <summary>The median of plays, an unfinished one counted as <see cref="GiveUpTaps"/>.</summary>
+    public static double Median(int?[] taps) => Stats.Median(taps.Select(t => (double)(t ?? GiveUpTaps)));
 }
