@@ -27,7 +27,7 @@ game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
 xvfb=$!
 pids=()
-trap 'for p in "${pids[@]}"; do kill -9 "$p" 2>/dev/null; done; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+trap '{ for p in "${pids[@]}"; do kill -9 "$p"; done; kill $xvfb; wait; } 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$work/display")"
 
