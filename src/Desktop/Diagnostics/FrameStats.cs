@@ -25,8 +25,8 @@ internal sealed class FrameStats
     private readonly Series allocated = new("allocated", Capacity);
     private readonly Series compiledPerFrame = new("compiled", Capacity);
     private readonly int[] collectionsAtStart = new int[3];
-    private long compiledAtStart;
-    private TimeSpan compilingAtStart;
+    private long compiledAtStart, compiledAtStop;
+    private TimeSpan compilingAtStart, compilingAtStop;
     private long frame;
     private long lastFrameStart;
     private long partStart;
@@ -46,7 +46,11 @@ internal sealed class FrameStats
     public void Stop()
     {
         EndFrame();
+        if (stopped) return;
         stopped = true;
+        // Taken here: the report itself compiles code (its sorting and formatting).
+        compiledAtStop = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        compilingAtStop = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     }
 
     /// <summary>Time spent between frames that is no frame's (a scripted run waiting for the server): left out of the interval it falls in.</summary>
@@ -120,8 +124,8 @@ internal sealed class FrameStats
         text.Append(inv, $"  drawn frames      {submit.Count} of {allocated.Count} (a frame that shows nothing new is not drawn again), {wholeFrames} of them whole").AppendLine();
         text.Append(inv, $"  collections       gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}   gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}   gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}").AppendLine();
         // Code the main thread compiles while playing is time a frame waits (ahead-of-time code needs none; hot code recompiled in the background does not count).
-        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledAtStart;
-        var compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compilingAtStart).TotalMilliseconds;
+        var compiled = compiledAtStop - compiledAtStart;
+        var compiling = (compilingAtStop - compilingAtStart).TotalMilliseconds;
         text.Append(inv, $"  compiled code     {compiled} methods in {compiling:F1} ms on this thread, most in one frame {compiledPerFrame.Max:F0} (frame {compiledPerFrame.MaxFrame})").AppendLine();
         return text.ToString();
     }

@@ -23,6 +23,8 @@ namespace Desktop.Window;
 internal sealed class GameWindowHost : Game
 {
     private const float ScriptedFrameSeconds = 1f / 60f;
+    // Pictures painted ahead are uploaded a few a frame, between frames.
+    private const int UploadsAheadPerFrame = 16;
     // A scripted frame waits this long at most for the server: a lost answer (an injected fault) is not waited out.
     private static readonly TimeSpan ScriptedServerWait = TimeSpan.FromSeconds(2);
     private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
@@ -43,6 +45,7 @@ internal sealed class GameWindowHost : Game
     private readonly Recording.SessionRecorder? recorder;
     private readonly QuitSignals? signals;
     private readonly Func<int>? serverRequestsInFlight;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> toUpload = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
@@ -94,7 +97,7 @@ internal sealed class GameWindowHost : Game
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         Zestrel.Ui.Art.ArtScale.Of(world).Value = PixelScaleOf(letterbox);
         // Once built, the scene's pictures are painted while the window and its GL context are made.
-        sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world); }, TaskContinuationOptions.ExecuteSynchronously);
+        sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world, toUpload.Enqueue); }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
@@ -243,9 +246,18 @@ internal sealed class GameWindowHost : Game
             world.Log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
             renderer?.DrawAhead(GlyphWarmUp.TextsOf(world));
             SceneGarbage.Collect(world.Log);
-            PictureWarmUp.Start(world);
+            foreach (var picture in PictureWarmUp.PicturesOf(world)) if (picture.IsPainted && picture.BackendHandle == null) toUpload.Enqueue(picture);
+            PictureWarmUp.Start(world, toUpload.Enqueue);
         }
+        UploadSomeAhead();
         RestUntilNextFrame();
+    }
+
+    // The pictures the scene carries and has not shown yet (the first combo's effects among
+    // them) are uploaded once painted, here, so no frame stops to upload one in the middle.
+    private void UploadSomeAhead()
+    {
+        for (var i = 0; i < UploadsAheadPerFrame && toUpload.TryDequeue(out var picture); i++) renderer?.UploadAhead(picture);
     }
 
     private void FinishScriptedRun()
