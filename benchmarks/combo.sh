@@ -1,8 +1,15 @@
 #!/usr/bin/env bash
 # The first colour-bomb combo of a run, measured with --frame-stats: benchmarks/combo-level.json
 # has two colour bombs side by side on the bottom row of level 1's board; frame 100 taps one.
-# Prints the frame figures of each run (the window counts frames 61 to 200, the combo among them).
-# Usage: benchmarks/combo.sh [RUNS] [GAME-EXECUTABLE]   (default: the shipped build, as run.sh makes it)
+# Each run plays the game as scripts/run.sh ships it (published ReadyToRun, with
+# scripts/render-env.sh's settings) on a played store (past the first-play guide, as
+# benchmarks/rest.sh writes it: a new player's packet would cover the board), alternately on the
+# game's own server (the default) and on the fixed samples (--server samples). A scripted run waits
+# for the server's answers, so the board is built when frame 100 taps it on both.
+# Prints the frame figures of each run (frames 61 to 200, the combo among them; each maximum
+# with its frame) and checks that the tap set off the combo (the board was drawn whole again and
+# again while it cleared); then the worst frame of each server over all runs.
+# Usage: benchmarks/combo.sh [RUNS] [GAME-EXECUTABLE]   (RUNS of each server; default 3)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
@@ -14,9 +21,26 @@ if [ -z "$game" ]; then
     -o "$work/game-build" -v q -nologo >/dev/null
   game="$work/game-build/Plumtide"
 fi
+# The renderer settings the launcher gives the game.
+# shellcheck source=../scripts/render-env.sh
+game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^(LP_|MALLOC_|DOTNET_)' || true)
+echo "game settings: $(echo $game_env)"
+played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
+
 for i in $(seq "$runs"); do
-  rm -rf "$work/data"
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --level benchmarks/combo-level.json --seed 1 --data "$work/data" \
-    --frames 200 --tap 468,436@100 --frame-stats 2>/dev/null | grep -E "interval|update|build|submit|allocated|collections"
-  echo "--- run $i of $runs (load $(cut -d' ' -f1-3 /proc/loadavg))"
+  for server in local samples; do
+    played "$work/data"
+    xvfb-run -a -s "-screen 0 1280x1024x24" env $game_env "$game" --server "$server" --level benchmarks/combo-level.json \
+      --seed 1 --data "$work/data" --frames 200 --tap 468,436@100 --frame-stats >"$work/out" 2>/dev/null
+    grep -E "interval|update|build|submit|allocated|drawn|collections|compiled" "$work/out"
+    whole=$(sed -nE 's/.*drawn frames .*, ([0-9]+) of them whole.*/\1/p' "$work/out")
+    worst=$(sed -nE 's/.*frame interval .* max +([0-9.]+) ms.*/\1/p' "$work/out")
+    # Without the combo only a handful of frames are drawn whole.
+    if [ "${whole:-0}" -lt 50 ]; then echo "!!! the tap at frame 100 set off no combo (${whole:-no} frames drawn whole)"; worst=-; fi
+    echo "$server $worst" >>"$work/worst"
+    echo "--- run $i of $runs, --server $server: worst frame $worst ms (load $(cut -d' ' -f1-3 /proc/loadavg))"
+  done
+done
+for server in local samples; do
+  echo "worst frame, --server $server: $(awk -v s="$server" '$1 == s { printf "%s ", $2 }' "$work/worst")ms"
 done

@@ -85,12 +85,35 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
     }
 
     [Fact]
-    public void ScriptedTapOnTheButtonOpensThePopupOverADimmer()
+    public void AScriptedRunMeetsTheServersAnswersOnTheFrameAfterItsRequests()
     {
-        var path = Path.Combine(start.Folder, "popup.png");
+        // The board of a level is built once the game server accepts the level's start, after
+        // the first frame: a scripted run waits for the answers on their way, so its third frame
+        // shows the board however slowly the server answers (here a second late). (A played
+        // store: a new player's packet would cover the board.)
+        var data = Path.Combine(start.Folder, "answered-data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "store.json"), """{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}""");
+        var path = Path.Combine(start.Folder, "answered.png");
+        var run = DesktopProcess.RunWindowed("--level", "1", "--frames", "3", "--server", "local", "--server-faults", "latency=1000ms", "--screenshot", path, "--data", data, "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var shot = Screenshot.Load(path);
+        // The board's top two rows of tiles; without the board only the backdrop's soft gradient is there.
+        var (top, bottom) = Rows(shot, 1340, 1120);
+        var edges = shot.SharpEdges(top, bottom, step: 48);
+        Assert.True(edges > 200, $"only {edges} sharp edges where the board's top rows are: the board was not built by frame 3\n{run.Describe()}");
+    }
+
+    // The first frame is stepped before the window shows (beside its start): a tap on it counts all the same.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void ScriptedTapOnTheButtonOpensThePopupOverADimmer(int frame)
+    {
+        var path = Path.Combine(start.Folder, $"popup-{frame}.png");
         // The start scene's button is 200 canvas units below the centre.
-        var run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--tap", "540,760@5", "--screenshot", path,
-            "--data", Path.Combine(start.Folder, "popup-data"), "--seed", "1");
+        var run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--tap", $"540,760@{frame}", "--screenshot", path,
+            "--data", Path.Combine(start.Folder, $"popup-data-{frame}"), "--seed", "1");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.NotNull(start.Shot);
         var popup = Screenshot.Load(path);

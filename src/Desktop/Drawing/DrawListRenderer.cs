@@ -13,7 +13,7 @@ namespace Desktop.Drawing;
 /// that changed in one place only (the caller says where) is drawn there into a picture of the
 /// screen that keeps its pixels, which is then copied into the viewport. Quads map
 /// their source rect onto the parallelogram of the command; clips become scissor rectangles
-/// (the batch is flushed around each change). Pictures are uploaded on first use and the
+/// (the batch is flushed around each change). Pictures are uploaded on first use (or ahead, see <see cref="UploadAhead"/>) and the
 /// texture kept in <see cref="Picture.BackendHandle"/>. Triangle commands (rare: overlays that
 /// cut a hole) flush the batch and are drawn as coloured primitives.
 /// </summary>
@@ -57,6 +57,21 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
+    /// Before the first frame: draw once as every frame draws, into the back buffer (the first
+    /// frame clears it before anything is shown), so the driver compiles its shaders while the
+    /// game is still getting ready, not in the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (TextureFor(Picture.WhitePixel) is not { } white) return;
+        device.SetRenderTarget(null);
+        device.ScissorRectangle = new Rectangle(0, 0, 1, 1);
+        Begin();
+        batch.Draw(white, new Rectangle(0, 0, 1, 1), XnaColor.Transparent);
+        batch.End();
+    }
+
+    /// <summary>
     /// Draw ahead, offscreen and transparent, what the first busy frames would otherwise pay for
     /// in their own time: the glyphs of <paramref name="texts"/> (font size in pixels, text) are
     /// rasterized into the atlas, and, the first time, the batch grows its buffers to what a draw
@@ -83,6 +98,15 @@ internal sealed class DrawListRenderer : IDisposable
         batch.End();
         device.SetRenderTarget(null);
     }
+
+    /// <summary>
+    /// Upload <paramref name="picture"/> now, between frames, when it is painted and not yet
+    /// uploaded (else nothing). An upload inside a frame makes the software driver finish what
+    /// the frame has drawn so far: 0.5-3 ms for each picture the first combo shows first (its
+    /// shards and sparks, the score bar's fill). True when it was uploaded.
+    /// </summary>
+    public bool UploadAhead(Picture picture) =>
+        picture.BackendHandle == null && picture.IsPainted && TextureFor(picture) != null;
 
     /// <param name="region">The parts of the screen that changed since the last frame (pixels, y down; none: the last picture again); null draws all of it.</param>
     /// <returns>True when the frame is in the window already (its parts were copied there): it is not to be swapped.</returns>

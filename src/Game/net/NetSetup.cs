@@ -1,6 +1,7 @@
 using Zestrel.Game.Common;
 using Zestrel.Net.Bridge;
 using Zestrel.Net.Desktop;
+using Zestrel.Net.Records;
 using Zestrel.Net.Server;
 namespace Zestrel.Net;
 
@@ -21,12 +22,14 @@ public static class NetSetup
     /// <summary>
     /// Start a new run against <paramref name="host"/>: a fresh bridge (nothing prohibited, no
     /// sessions), no save record, and the desktop samples answering the server requests whenever
-    /// the host is not a phone's.
+    /// the host is not a phone's. A phone's host answers between frames: the answers' readers are
+    /// made ahead (see <see cref="ServerReadersWarmUp"/>).
     /// </summary>
     public static void UseHost(World world, INativeHost host)
     {
         ToNativeCall.StartRun(world, host);
         DataStorage.Reset(world);
+        if (host.IsPhonePlatform) ServerReadersWarmUp.Start();
     }
 
     /// <summary>

@@ -22,10 +22,13 @@ public sealed class PictureWarmUpTests
         label.AddComponent<Image>().Sprite = shown;
         shown.BackendHandle = new object(); // the window has its texture already
 
-        PictureWarmUp.Start(host.World);
+        // Each picture painted is handed on (the window uploads it between frames).
+        var handedOn = new System.Collections.Concurrent.ConcurrentBag<Picture>();
+        PictureWarmUp.Start(host.World, handedOn.Add);
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!(effect.IsPainted && sprite.IsPainted) && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        while (handedOn.Count < 2 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.Equal(new[] { "effect", "sprite" }, handedOn.Select(p => p.Name).Order());
         Assert.True(effect.IsPainted, "the pooled effect's picture was not painted ahead");
         Assert.True(sprite.IsPainted);
         Assert.False(shown.IsPainted, "a picture the window already holds was painted again");

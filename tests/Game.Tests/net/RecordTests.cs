@@ -54,4 +54,16 @@ public class RecordTests
     [InlineData("{\"data\":{\"baseRedpackageVoList\":[{\"id\":1},null]}}")]
     public void ATextThatIsNotTheRecordIsAJsonError(string text) =>
         Assert.Throws<JsonException>(() => ServerJson.Read<CreateRedBagData>(text));
+
+    [Fact]
+    public void TheReadersMadeAheadCoverEveryAnswerAndTheRecordsInside()
+    {
+        var made = ServerReadersWarmUp.Make(new JsonSerializerOptions(ServerJson.Options), ServerReadersWarmUp.RecordTypes());
+        // The envelopes of the start-up answers and the save record, and records nested in them (an object, a list's element).
+        Assert.Subset(made.ToHashSet(), new HashSet<Type>
+        {
+            typeof(BaseData), typeof(UserBaseInfo), typeof(LevelInfo), typeof(ConfigData), typeof(PieceData), typeof(CoinBoxData), typeof(DataStruct),
+            typeof(ResultStruct), typeof(UserVo), typeof(LevelVo), typeof(PrizeVo),
+        });
+    }
 }

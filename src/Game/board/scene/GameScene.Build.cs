@@ -5,6 +5,7 @@ using Zestrel.Game.UI;
 using Zestrel.Board.Hover;
 using Zestrel.Board.Levels;
 using Zestrel.Board.Scene;
+using Zestrel.Board.Model;
 using Zestrel.Ui.Kit;
 
 namespace Zestrel.Game.Scenes;
@@ -22,6 +23,8 @@ public sealed partial class GameScene
     /// <summary>The board's world objects: the camera, the backdrop, the board's anchor and the pools.</summary>
     internal void BuildWorld(World w)
     {
+        // The model's first tap compiles code; a throwaway board plays it meanwhile.
+        BoardWarmUp.Start();
         var cameraObject = new GameObject(w, "Main Camera");
         mainCamera = cameraObject.AddComponent<Camera>();
         mainCamera.BackgroundColor = Color.Hex("#2b1d3a");

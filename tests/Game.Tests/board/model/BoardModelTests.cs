@@ -169,4 +169,11 @@ public class BoardModelTests
         Assert.Equal(0, model.Score);
         Assert.True(outcome[0].Kind == BoardEventKind.BoosterMade && outcome[0].Placed);
     }
+
+    [Fact]
+    public void TheWarmUpBoardSetsOffItsColourBombCombo()
+    {
+        // Two colour bombs side by side clear the whole 3x3 board: its nine clears, then the falls and drops.
+        Assert.True(BoardWarmUp.PlayCombo() > 9, "the warm-up's tap set off no combo: the first real combo would compile its code in its own frame");
+    }
 }
