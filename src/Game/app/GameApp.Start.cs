@@ -34,17 +34,22 @@ public static partial class GameApp
     }
 
     /// <summary>
-    /// Read and check the level file at <paramref name="path"/> and register it to be played; the
-    /// scene to start on, or null with the fault in <paramref name="error"/> (unreadable, too big, malformed).
+    /// Read and check the level file at <paramref name="path"/> (no world is needed, so a bad file
+    /// stops a host before it opens anything). Returns what plays it: given the world, it
+    /// registers the level there and names the scene to start on; null with the fault in
+    /// <paramref name="error"/> (unreadable, too big, malformed).
     /// </summary>
-    public static string? LoadLevelFile(World world, string path, out string? error)
+    public static Func<World, string>? ReadLevelFile(string path, out string? error)
     {
         error = null;
         try
         {
             var level = LevelReader.Parse(path, BoundedFile.ReadAllText(path, LevelReader.MaxFileBytes));
-            GameScene.RegisterLevelFile(world.Resources, level);
-            return GameScene.LevelFileSceneName;
+            return world =>
+            {
+                GameScene.RegisterLevelFile(world.Resources, level);
+                return GameScene.LevelFileSceneName;
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException)
         {
