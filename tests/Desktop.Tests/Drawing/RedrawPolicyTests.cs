@@ -162,13 +162,16 @@ public sealed class RedrawPolicyTests
     }
 
     [Theory]
-    [InlineData(false, 20)]
-    [InlineData(true, 10)]
-    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack(bool wholeScreen, int perSecond)
+    // A small box: in parts, 20 a second.
+    [InlineData(0f, true, 20)]
+    // Over half the screen: in parts, at the rate of whole frames.
+    [InlineData(0.95f, true, 10)]
+    // Moving across the whole screen, the box can only be drawn in whole frames.
+    [InlineData(2f, false, 10)]
+    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack(float screens, bool inParts, int perSecond)
     {
         var rig = new Rig { InParts = true };
-        // Moving across the whole screen, the box can only be drawn in whole frames.
-        if (wholeScreen) rig.Image.Transform.SizeDelta = new Vector2(rig.Host.World.Screen.Width, rig.Host.World.Screen.Height) * 2;
+        if (screens > 0) rig.Image.Transform.SizeDelta = new Vector2(rig.Host.World.Screen.Width, rig.Host.World.Screen.Height) * screens;
         rig.Settle();
         // A tween that never ends, as the news ticker; no input for longer than the calm delay.
         rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(6000, 0), 100f);
@@ -176,6 +179,7 @@ public sealed class RedrawPolicyTests
         for (var i = 0; i < 60 * RedrawPolicy.CalmAfterSeconds; i++) rig.Frame();
         for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
         Assert.InRange(drawn, perSecond - 1, perSecond + 1);
+        Assert.Equal(inParts, rig.Policy.Region != null);
 
         // Each drawn frame shows where the game's clock has the box then: the first drawn one after a skipped stretch too.
         rig.Policy.NoteInput(rig.Now);
