@@ -23,6 +23,9 @@ internal static class DirtyRegion
     // (the bands around the new player's card, 55 %, cost about 0.6 of the whole frame).
     private const float MaxShare = 0.6f;
 
+    // A change at least this share of the screen, mostly under a card, is drawn around the card.
+    private const float LargeShare = 0.25f;
+
     // A few separate parts (a pulsing group, the ticker, the bands around a card) are drawn each;
     // past that the two closest become one.
     private const int MaxParts = 6;
@@ -42,9 +45,15 @@ internal static class DirtyRegion
     /// (none: what changed does not show); false when the whole screen must be drawn (or nothing changed).
     /// </summary>
     public static bool TryFind(DrawList drawn, DrawList now, int width, int height, List<(int X, int Y, int Width, int Height)> parts,
-        OpaqueParts? opaque = null)
+        OpaqueParts? opaque = null) => TryFind(drawn, now, width, height, parts, opaque, out _);
+
+    /// <inheritdoc cref="TryFind(DrawList, DrawList, int, int, List{ValueTuple{int, int, int, int}}, OpaqueParts?)"/>
+    /// <param name="aroundCard">Set when a large change (a quarter of the screen or more) is drawn in the bands around a card.</param>
+    public static bool TryFind(DrawList drawn, DrawList now, int width, int height, List<(int X, int Y, int Width, int Height)> parts,
+        OpaqueParts? opaque, out bool aroundCard)
     {
         parts.Clear();
+        aroundCard = false;
         Span<Cover> covers = stackalloc Cover[MaxCovers];
         var coverCount = opaque != null ? FindCovers(now, opaque, covers) : 0;
         var n = now.Count;
@@ -87,9 +96,13 @@ internal static class DirtyRegion
             if (!TryCover(now, i, now, clip, ref box)) return false;
             if (j >= 0 && !TryCover(drawn, j, now, clip, ref box)) return false;
             if (Hidden(box, i, covers[..coverCount])) { hidden = true; continue; }
-            // Partly under a card drawn after it (rays spinning behind a card), it shows only around the card.
-            if (SplitAround(box.Within(width, height), i, covers[..coverCount], bands) is var banded and > 0)
+            // Large and partly under a card drawn after it (rays spinning behind a card), it shows only around the card.
+            var onScreen = box.Within(width, height);
+            if (onScreen.Area >= LargeShare * width * height && SplitAround(onScreen, i, covers[..coverCount], bands) is var banded and > 0)
+            {
+                aroundCard = true;
                 for (var b = 0; b < banded; b++) count = AddApart(boxes, count, bands[b], band: true);
+            }
             else count = Add(boxes, count, box);
         }
         if (front == n) middleClip = depth > 0 ? clips[depth - 1] : -1;

@@ -16,7 +16,7 @@ namespace Desktop.Drawing;
 /// <item>Once no input has come for <see cref="CalmAfterSeconds"/>, what moves (the ambient motion
 /// of a resting scene: a scrolling ticker, a countdown, a flying box, bubbles, spinning rays, a
 /// pulse) is drawn at most every <see cref="CalmFrameSeconds"/> (<see cref="CalmWholeFrameSeconds"/>
-/// when it is drawn whole or over half the screen); the next input brings the full
+/// when it is drawn whole, or is large motion drawn around a card); the next input brings the full
 /// rate back. What is drawn is where the game's clock puts it, so nothing jumps.</item>
 /// <item>While the scene holds the picture (<see cref="Screen.IsPictureHeld"/>: it is not ready to
 /// be seen) the one on screen stays, for <see cref="MaxHoldSeconds"/> at most.</item>
@@ -38,11 +38,8 @@ internal sealed class RedrawPolicy
     /// <summary>Time between drawn frames of ambient motion when calm (20 a second).</summary>
     public const double CalmFrameSeconds = 1.0 / 20;
 
-    /// <summary>The same for motion so large the frame is drawn whole, or in parts over at least <see cref="LargeShare"/> of the screen (spinning rays behind a card: 10 a second; such a frame costs the software renderer several times a small part).</summary>
+    /// <summary>The same for motion so large the frame is drawn whole, or around a card (spinning rays behind it: 10 a second; such a frame costs the software renderer several times a small part).</summary>
     public const double CalmWholeFrameSeconds = 1.0 / 10;
-
-    /// <summary>Parts covering this share of the screen or more are large motion, at the rate of whole frames (see <see cref="CalmWholeFrameSeconds"/>).</summary>
-    public const double LargeShare = 0.5;
 
     /// <summary>A full-screen fill at least this opaque is a dimmer: what lies beneath it is kept as shown.</summary>
     public const float DimmerAlpha = 0.5f;
@@ -98,13 +95,15 @@ internal sealed class RedrawPolicy
         var inParts = width > 0 && !forced && background == lastBackground;
         var frame = inParts && !everything && KeepUnderDimmer(list, width, height) ? kept : list;
         var unchanged = frame.SameAs(shown);
+        var aroundCard = false;
         if (!inParts) Region = null;
         else if (unchanged) { parts.Clear(); Region = parts; }
-        else Region = DirtyRegion.TryFind(shown, frame, width, height, parts, opaque) ? parts : null;
+        else Region = DirtyRegion.TryFind(shown, frame, width, height, parts, opaque, out aroundCard) ? parts : null;
         var nothingShows = !forced && background == lastBackground && (unchanged || Region is { Count: 0 });
         if (nothingShows && now - lastDrawnAt < IdleRedrawSeconds) return false;
         var calm = now - lastInputAt >= CalmAfterSeconds;
-        var calmInterval = Region == null || Share(Region, width, height) >= LargeShare ? CalmWholeFrameSeconds : CalmFrameSeconds;
+        // Motion large enough to be drawn whole or around a card keeps the one rate, however it turns.
+        var calmInterval = Region == null || aroundCard ? CalmWholeFrameSeconds : CalmFrameSeconds;
         if (inParts && !everything && calm && !nothingShows && now - lastDrawnAt < calmInterval - FrameSlack) return false;
 
         forced = false;
@@ -113,13 +112,6 @@ internal sealed class RedrawPolicy
         lastBackground = background;
         shown.CopyFrom(frame);
         return true;
-    }
-
-    private static double Share(IReadOnlyList<(int X, int Y, int Width, int Height)> region, int width, int height)
-    {
-        double area = 0;
-        for (var i = 0; i < region.Count; i++) area += region[i].Width * (double)region[i].Height;
-        return area / Math.Max(1, width * (double)height);
     }
 
     // When both the picture on screen and this frame have the same dimmer on top, this frame is
