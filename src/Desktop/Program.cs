@@ -56,7 +56,7 @@ internal static class Program
         log.AddSink(logging.Write);
         log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {Path.Combine(logFolder, RotatingLogFile.FileName)}");
         log.Info("start-up: options read");
-        // Caught before the game server starts, whose host would otherwise take Ctrl+C and SIGTERM for itself.
+        // Caught before anything else of the process can take Ctrl+C and SIGTERM for itself.
         using var signals = QuitSignals.Register(log);
         WarnWithoutDisplay(log);
         // Finding and reading the fonts asks fontconfig (another process): that runs beside the rest.
