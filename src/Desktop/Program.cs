@@ -1,18 +1,18 @@
 using Desktop.Identity;
 using Desktop.Logging;
 using Engine;
-using Zestrel;
 using Desktop.Diagnostics;
-using Desktop.Drawing;
-using Desktop.Sound;
 using Desktop.Fonts;
 using Desktop.Window;
 using Zestrel.App;
-using Zestrel.Game.State;
+using Desktop.StartUp;
 
 namespace Desktop;
 
-/// <summary>Options, then the world with the game configured in it, then the window.</summary>
+/// <summary>
+/// Options, then the window at once, while the world with the game configured in it, the game
+/// server and the first scene are made on another thread (<see cref="GameStartUp"/>).
+/// </summary>
 internal static class Program
 {
     public const int BadOptionsExitCode = 2;
@@ -32,6 +32,19 @@ internal static class Program
             return 0;
         }
         if (options.PaintIconFolder is { } iconFolder) return PaintIcons(iconFolder);
+        // The checks that need no world come first: a bad --level file or --popup name stops before any window opens.
+        Func<World, string>? levelFile = null;
+        if (options.LevelFile is { } levelPath && (levelFile = GameApp.ReadLevelFile(levelPath, out var levelFault)) == null)
+        {
+            Console.Error.WriteLine($"Plumtide: --level: {levelFault}");
+            return BadOptionsExitCode;
+        }
+        if (options.Popup != null && !GameApp.IsPopup(options.Popup))
+        {
+            Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
+                + string.Join(", ", GameApp.PopupShortNames()));
+            return BadOptionsExitCode;
+        }
         AppIdentity.Announce();
         WindowIcon.StartPainting();
 
@@ -43,56 +56,61 @@ internal static class Program
         log.AddSink(logging.Write);
         log.Info($"Plumtide {typeof(Program).Assembly.GetName().Version} (process {Environment.ProcessId}), log file {Path.Combine(logFolder, RotatingLogFile.FileName)}");
         log.Info("start-up: options read");
-        // Caught before the game server starts, whose host would otherwise take Ctrl+C and SIGTERM for itself.
+        // Caught before anything else of the process can take Ctrl+C and SIGTERM for itself.
         using var signals = QuitSignals.Register(log);
-        // Finding and reading the fonts asks fontconfig (another process): that runs while the world is made.
-        var fonts = Task.Run(() => LoadFonts(options, log));
-        var world = CreateWorld(options, log);
-        GameApp.Configure(world);
-        SoundWarmUp.Start(world);
-        log.Info("start-up: game configured");
-        // A bad --level or --popup stops before a game server is started for nothing.
-        if (!ChooseLevel(world, options, out var levelScene, out error))
-        {
-            Console.Error.WriteLine($"Plumtide: {error}");
-            return BadOptionsExitCode;
-        }
-        if (options.Popup != null && !GameApp.IsPopup(options.Popup))
-        {
-            Console.Error.WriteLine($"Plumtide: --popup: no popup named '{options.Popup}'; the catalogue: "
-                + string.Join(", ", GameApp.PopupShortNames()));
-            return BadOptionsExitCode;
-        }
-        using var server = StartServer(world, options, out error);
-        if (error != null)
-        {
-            Console.Error.WriteLine($"Plumtide: {error}");
-            return 1;
-        }
-        var firstScene = levelScene ?? (options.Popup != null ? GameApp.PopupPreviewScene : GameApp.SceneToStart(world, options.Scene));
-        // The scene is built on another thread while this one makes the window; the window
-        // touches the world only once it is built.
-        var sceneBuilt = Task.Run(() =>
-        {
-            world.LoadSceneNow(firstScene);
-            log.Info($"start-up: scene {world.ActiveScene} built");
-            if (options.Popup != null) GameApp.OpenPopupPreview(world, options.Popup);
-        });
-
         WarnWithoutDisplay(log);
+        // Finding and reading the fonts asks fontconfig (another process): that runs beside the rest.
+        var fonts = Task.Run(() => LoadFonts(options, log));
+        // The world, the game server and the first scene are made on another thread while this one opens the window.
+        var input = new InputReader(new TapScript(options.Taps), options.Keys);
+        var ahead = new WindowWorkAhead();
+        var starting = GameStartUp.Begin(options, log, levelFile, input, ahead);
+        GameWindowHost? host = null;
+        var startFailed = false;
         try
         {
-            using var host = new GameWindowHost(world, options, fonts, sceneBuilt, signals, server == null ? null : () => server.Host.PendingRequests);
+            host = new GameWindowHost(options, log, fonts, starting, input, ahead, signals);
             try { host.Run(); }
             finally { host.SaveRecording(); }
             if (host.FrameStatsReport() is { } report) Console.Write(report);
             return host.ExitCode;
+        }
+        // A start-up that failed is what the player is told, even when the window could not open either.
+        catch (Exception e) when (FailureOf(starting) is { } failure)
+        {
+            startFailed = true;
+            if (e is not StartUpFailure) log.Debug($"the window stopped as the start-up failed: {e.Message}");
+            Console.Error.WriteLine($"Plumtide: {failure.Message}");
+            return failure.ExitCode;
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {
             log.Error($"could not open an OpenGL window: {e.Message} (on Debian, scripts/setup.sh installs Mesa's OpenGL)");
             return 1;
         }
+        finally
+        {
+            // A window made and never shown is left to the process's end: taking SDL down a moment
+            // after it started was seen to hang now and then.
+            if (!startFailed) host?.Dispose();
+            StopServer(starting);
+        }
+    }
+
+    // Waits for the start-up: its failure, or null when it got the game ready (or failed otherwise: that is not the player's to read).
+    private static StartUpFailure? FailureOf(Task<StartedGame> starting)
+    {
+        try { starting.Wait(); }
+        catch (AggregateException e) { return e.InnerException as StartUpFailure; }
+        return null;
+    }
+
+    // The run's game server stops after the window has closed (or once the start-up is over, when the window never opened).
+    private static void StopServer(Task<StartedGame> starting)
+    {
+        try { starting.Wait(); }
+        catch (AggregateException) { return; }
+        starting.Result.Server?.Dispose();
     }
 
     private static int PaintIcons(string folder)
@@ -107,17 +125,6 @@ internal static class Program
             Console.Error.WriteLine($"Plumtide: --paint-icon: {e.Message}");
             return 1;
         }
-    }
-
-    // The game's phone code paths against a real game server (by default one in this process),
-    // through a simulated phone host; --server samples keeps the fixed answers instead.
-    private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, out string? error)
-    {
-        error = null;
-        if (!options.PlaysOnServer) return null;
-        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
-        return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            (folder, days, faults, adSecret) => Phone.LocalGameServer.Start(world, folder, days, faults, adSecret), out error);
     }
 
     // Without a display SDL falls back to a driver that draws only part of the window; say why the picture is wrong.
@@ -140,40 +147,6 @@ internal static class Program
             return false;
         }
         return true;
-    }
-
-    private static World CreateWorld(DesktopOptions options, Logger log)
-    {
-        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
-        log.Info($"data folder: {dataFolder}");
-        var viewport = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-        return new World(new WorldOptions
-        {
-            Seed = options.Seed ?? Environment.TickCount,
-            ScreenWidth = viewport.Width,
-            ScreenHeight = viewport.Height,
-            Log = log,
-            Store = new KeyValueStore(dataFolder, log),
-            Resources = new ResourceStore(Directory.Exists(GameApp.ResourceFolder) ? GameApp.ResourceFolder : null),
-            Audio = MonoGameAudioDevice.Open(log),
-            ImageDecoder = new StbImageDecoder(),
-            UrlOpener = new SystemBrowser(),
-            Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [GameApp.HelpPageSetting] = help } : null,
-        });
-    }
-
-    // --level: a number becomes the stored next level; a file is read and checked before the window opens.
-    private static bool ChooseLevel(World world, DesktopOptions options, out string? scene, out string? error)
-    {
-        scene = null;
-        error = null;
-        if (options.LevelNumber is { } number) scene = GameApp.StartAtLevel(world, number);
-        else if (options.LevelFile is { } path)
-        {
-            scene = GameApp.LoadLevelFile(world, path, out var fault);
-            if (scene == null) error = $"--level: {fault}";
-        }
-        return error == null;
     }
 
     private static FontStashSharp.FontSystem? LoadFonts(DesktopOptions options, Logger log)

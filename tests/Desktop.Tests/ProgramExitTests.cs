@@ -27,8 +27,12 @@ public sealed class ProgramExitTests
         Assert.Contains(args[0], run.Errors);
     }
 
-    [Fact]
-    public void ADataFolderWhoseServerDatabaseIsNewerThanThisBuildStopsWithTheReasonNotACrash()
+    // The server starts beside the window's start: without a display the window fails first, with one
+    // it is made (hidden) and never shown; either way the player is told why the server did not start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADataFolderWhoseServerDatabaseIsNewerThanThisBuildStopsWithTheReasonNotACrash(bool windowed)
     {
         // As after going back to an older package: the folder's database was brought forward by a newer game.
         var folder = Directory.CreateTempSubdirectory("plumtide-newer-db-").FullName;
@@ -41,11 +45,13 @@ public sealed class ProgramExitTests
                 create.CommandText = "CREATE TABLE schema_version (version BIGINT NOT NULL); INSERT INTO schema_version (version) VALUES (999);";
                 create.ExecuteNonQuery();
             }
-            var run = DesktopProcess.Run("--data", folder, "--server", "local", "--frames", "1");
+            string[] args = ["--data", folder, "--server", "local", "--frames", "1"];
+            var run = windowed ? DesktopProcess.RunWindowed(args) : DesktopProcess.Run(args);
             Assert.True(run.ExitCode == 1, run.Describe());
             Assert.Contains("the game server did not start", run.Errors);
             Assert.Contains("999", run.Errors);
             Assert.DoesNotContain("Unhandled exception", run.Errors);
+            if (windowed) Assert.DoesNotContain("start-up: window open", run.Log);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

@@ -104,13 +104,16 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         Assert.True(edges > 200, $"only {edges} sharp edges where the board's top rows are: the board was not built by frame 3\n{run.Describe()}");
     }
 
-    [Fact]
-    public void ScriptedTapOnTheButtonOpensThePopupOverADimmer()
+    // The first frame is stepped before the window shows (beside its start): a tap on it counts all the same.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void ScriptedTapOnTheButtonOpensThePopupOverADimmer(int frame)
     {
-        var path = Path.Combine(start.Folder, "popup.png");
+        var path = Path.Combine(start.Folder, $"popup-{frame}.png");
         // The start scene's button is 200 canvas units below the centre.
-        var run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--tap", "540,760@5", "--screenshot", path,
-            "--data", Path.Combine(start.Folder, "popup-data"), "--seed", "1");
+        var run = DesktopProcess.RunWindowed("--scene", "Start", "--frames", "40", "--tap", $"540,760@{frame}", "--screenshot", path,
+            "--data", Path.Combine(start.Folder, $"popup-data-{frame}"), "--seed", "1");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.NotNull(start.Shot);
         var popup = Screenshot.Load(path);

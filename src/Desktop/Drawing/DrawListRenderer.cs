@@ -57,6 +57,21 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
+    /// Before the first frame: draw once as every frame draws, into the back buffer (the first
+    /// frame clears it before anything is shown), so the driver compiles its shaders while the
+    /// game is still getting ready, not in the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (TextureFor(Picture.WhitePixel) is not { } white) return;
+        device.SetRenderTarget(null);
+        device.ScissorRectangle = new Rectangle(0, 0, 1, 1);
+        Begin();
+        batch.Draw(white, new Rectangle(0, 0, 1, 1), XnaColor.Transparent);
+        batch.End();
+    }
+
+    /// <summary>
     /// Draw ahead, offscreen and transparent, what the first busy frames would otherwise pay for
     /// in their own time: the glyphs of <paramref name="texts"/> (font size in pixels, text) are
     /// rasterized into the atlas, and, the first time, the batch grows its buffers to what a draw

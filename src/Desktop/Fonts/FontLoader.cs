@@ -66,28 +66,30 @@ internal sealed class FontLoader
         return null;
     }
 
-    /// <summary>The largest font file read; the big CJK fonts are around 20 MB.</summary>
+    /// <summary>The largest font file taken; the big CJK fonts are around 20 MB.</summary>
     public const long MaxFontBytes = 64L << 20;
 
     /// <summary>A font system with the fonts that load, in order; null (with an error logged) when none does.</summary>
     public FontSystem? CreateFontSystem(params string?[] paths)
     {
-        // One 1024² glyph page holds the texts of a 540x960 screen; more pages are added as it fills
-        // (a single 2048² page would take 16 MB at once).
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        // A 512² glyph page (1 MB) holds the texts of a 540x960 screen (level 1 fills about a
+        // third of one); more pages are added as it fills. A 1024² page took 4 MB at once.
+        var fontLoader = new MappedFontLoader();
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = fontLoader });
         var loaded = new List<string>();
         foreach (var path in paths)
         {
             if (path == null || loaded.Contains(path)) continue;
             try
             {
-                var bytes = BoundedFile.ReadAllBytes(path, MaxFontBytes);
-                if (FontFileCheck.Problem(bytes) is { } problem)
+                var file = MappedFontFile.Open(path, MaxFontBytes);
+                if (FontFileCheck.Problem(file.Bytes) is { } problem)
                 {
+                    file.Dispose();
                     log.Error($"font {path} could not be loaded: {problem}");
                     continue;
                 }
-                system.AddFont(bytes);
+                fontLoader.Add(system, file);
                 loaded.Add(path);
             }
             catch (Exception e) when (e is not OutOfMemoryException)

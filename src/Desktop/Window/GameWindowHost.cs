@@ -5,7 +5,7 @@ using Desktop.Diagnostics;
 using Desktop.Drawing;
 using Desktop.Sound;
 using Desktop.Fonts;
-using Zestrel.Ui.Art;
+using Desktop.StartUp;
 
 namespace Desktop.Window;
 
@@ -19,6 +19,9 @@ namespace Desktop.Window;
 /// on their way, so its frames meet them at the same frame however fast the server answers (a
 /// tap at frame 100 meets the board the server's level start built). A played frame that would show the same picture as the one on screen
 /// is not drawn again (see <see cref="RedrawPolicy"/>); the game still steps every frame.
+/// The window and its GL context are made while the game gets ready on another thread
+/// (<see cref="GameStartUp"/>, which also steps the first frame); the world is this thread's
+/// from <see cref="Initialize"/> on, before the window is shown.
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
@@ -29,23 +32,30 @@ internal sealed class GameWindowHost : Game
     private static readonly TimeSpan ScriptedServerWait = TimeSpan.FromSeconds(2);
     private static readonly Engine.Color NoCameraBackground = new(0.06f, 0.06f, 0.09f);
 
+    /// <summary>The frame the start-up steps, before the window is shown.</summary>
+    public const int FirstFrame = 1;
+
     private readonly GraphicsDeviceManager graphics;
-    private readonly World world;
     private readonly DesktopOptions options;
     private readonly Task<FontSystem?> fonts;
-    private readonly Task sceneBuilt;
-    private readonly MonoGameAudioDevice? audio;
-    private readonly DrawListBuilder drawBuilder;
+    private readonly Task<StartedGame> starting;
     private readonly InputReader input;
     private readonly FrameAllocations updateAllocations = new();
     private readonly FrameAllocations drawAllocations = new();
     private readonly OpaqueParts opaque = new();
     private readonly RedrawPolicy redraw;
     private readonly FrameStats? stats;
-    private readonly Recording.SessionRecorder? recorder;
     private readonly QuitSignals? signals;
-    private readonly Func<int>? serverRequestsInFlight;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> toUpload = new();
+    private readonly Logger log;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> toUpload;
+    private readonly WindowWorkAhead ahead;
+    // The game's, from Initialize on (made by the start-up).
+    private World world = null!;
+    private DrawListBuilder drawBuilder = null!;
+    private MonoGameAudioDevice? audio;
+    private Recording.SessionRecorder? recorder;
+    private Func<int>? serverRequestsInFlight;
+    private bool firstFrameStepped;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private DrawListRenderer? renderer;
     private DrawList? frameList;
@@ -63,28 +73,28 @@ internal sealed class GameWindowHost : Game
     private bool paused;
     private bool presentedInParts;
     private bool quitNotified;
+    private bool fullscreenOnFirstFrame;
     private bool applyingSize;
     private Point windowedSize;
     private Point windowedPosition;
 
-    /// <param name="sceneBuilt">The first scene being built on another thread: the world is not touched before it is done.</param>
+    /// <param name="starting">The game getting ready on another thread (see <see cref="GameStartUp"/>): the world is not touched before it is done.</param>
+    /// <param name="input">The reader the start-up read the first frame's script with.</param>
+    /// <param name="ahead">What the start-up hands this thread to prepare the first frame with (its queue of pictures painted ahead is uploaded from between frames later).</param>
     /// <param name="signals">Signals that close the window as its close button does (Ctrl+C, SIGTERM); null: none.</param>
-    /// <param name="serverRequestsInFlight">The game server's requests not yet answered (a scripted run waits for them); null: no live server.</param>
-    public GameWindowHost(World world, DesktopOptions options, Task<FontSystem?> fonts, Task sceneBuilt, QuitSignals? signals = null,
-        Func<int>? serverRequestsInFlight = null)
+    public GameWindowHost(DesktopOptions options, Logger log, Task<FontSystem?> fonts, Task<StartedGame> starting, InputReader input,
+        WindowWorkAhead ahead, QuitSignals? signals = null)
     {
+        this.ahead = ahead;
+        toUpload = ahead.Painted;
+        this.log = log;
         this.signals = signals;
-        this.serverRequestsInFlight = serverRequestsInFlight;
-        this.sceneBuilt = sceneBuilt;
-        this.world = world;
+        this.starting = starting;
         this.options = options;
         this.fonts = fonts;
-        audio = world.Audio as MonoGameAudioDevice;
-        drawBuilder = new DrawListBuilder(world);
+        this.input = input;
         redraw = new RedrawPolicy(opaque);
-        input = new InputReader(new TapScript(options.Taps), options.Keys);
         stats = options.FrameStats ? new FrameStats() : null;
-        if (options.RecordPath is { } record) recorder = new Recording.SessionRecorder(record, world, options.LevelFile);
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -95,13 +105,18 @@ internal sealed class GameWindowHost : Game
             SynchronizeWithVerticalRetrace = !IsScripted,
         };
         letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-        Zestrel.Ui.Art.ArtScale.Of(world).Value = PixelScaleOf(letterbox);
-        // Once built, the scene's pictures are painted while the window and its GL context are made.
-        sceneBuilt.ContinueWith(built => { if (built.IsCompletedSuccessfully) PictureWarmUp.Start(world, toUpload.Enqueue); }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    // The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.
-    private static float PixelScaleOf(Letterbox box) => box.Height / (float)Letterbox.ReferenceHeight;
+    /// <summary>The art is drawn for the 1080x1920 canvas; it is painted at the size the viewport shows it.</summary>
+    public static float PixelScaleOf(Letterbox box) => box.Height / (float)Letterbox.ReferenceHeight;
+
+    /// <summary>
+    /// The game time of one frame: play steps at a fixed rate, each update one frame of the target
+    /// rate exactly (MonoGame's step in whole ticks, 0.0166666 s at 60, would make timers drift
+    /// from the replay tool's 1/60 s frames); a scripted run at 1/60 s whatever the rate.
+    /// </summary>
+    public static float FrameSecondsOf(DesktopOptions options, int targetFrameRate) =>
+        options.Frames != null ? ScriptedFrameSeconds : 1f / Math.Clamp(targetFrameRate, 1, 1000);
 
     /// <summary>Process exit code: non-zero when a requested screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
@@ -110,15 +125,37 @@ internal sealed class GameWindowHost : Game
 
     protected override void Initialize()
     {
-        // The window and its GL context are made by now; from here on the world is this thread's.
-        sceneBuilt.GetAwaiter().GetResult();
+        // The window and its GL context are made by now (the window is shown once this returns).
+        // The renderer is made while the game may still be getting ready.
+        log.Info("start-up: window and GL context made");
+        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), log, opaque,
+            options.WholeFrames ? null : SubBufferPresenter.TryCreate(log));
+        renderer.WarmUp();
+        // Meanwhile the first scene's pictures are uploaded as they are painted and its texts'
+        // glyphs rasterized (the first frame would stop for each). A start-up that failed throws
+        // here, and the window never shows.
+        while (!starting.IsCompleted) PrepareAhead();
+        while (ahead.Texts.TryDequeue(out var texts)) renderer.DrawAhead(texts);
+        var started = starting.GetAwaiter().GetResult();
+        world = started.World;
+        world.Enter();
+        drawBuilder = new DrawListBuilder(world);
+        audio = OpeningAudioDevice.Resolve(world.Audio) as MonoGameAudioDevice;
+        recorder = started.Recorder;
+        if (started.Server is { } server) serverRequestsInFlight = () => server.Host.PendingRequests;
+        framesStepped = FirstFrame;
+        firstFrameStepped = true;
+        if (input.Came) redraw.NoteInput(PolicyNow());
+        fullscreenOnFirstFrame = started.FullscreenAsked;
         Window.Title = "Plumtide";
-        Identity.WindowIcon.Apply(Window.Handle, world.Log);
+        Identity.WindowIcon.Apply(Window.Handle, log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         IsMouseVisible = true;
         // One update per drawn frame when scripted, so frame numbers of taps and of the screenshot agree.
-        IsFixedTimeStep = !IsScripted;
+        // Play keeps its fixed step from the second frame: the loop would first wait a whole frame
+        // for its clock to reach one step, and the first frame is ready now.
+        IsFixedTimeStep = false;
         // Keep running at full rate without focus (and under Xvfb, where the window may never have it).
         InactiveSleepTime = TimeSpan.Zero;
         ApplyFrameRate();
@@ -127,18 +164,20 @@ internal sealed class GameWindowHost : Game
         Exiting += (_, _) => NotifyQuit();
         world.QuitRequested += Exit;
         base.Initialize();
-        world.Log.Info("start-up: window open");
+        log.Info("start-up: window open");
     }
 
-    protected override void LoadContent()
+    // One piece of the start-up's work ahead, or a short wait for more.
+    private void PrepareAhead()
     {
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), world.Log, opaque,
-            options.WholeFrames ? null : SubBufferPresenter.TryCreate(world.Log));
+        if (ahead.Texts.TryDequeue(out var texts)) renderer!.DrawAhead(texts);
+        else if (!toUpload.TryDequeue(out var painted) || !renderer!.UploadAhead(painted)) ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(1);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (IsScripted) WaitForServer();
+        // The first frame's update steps nothing (see below): only a frame to be stepped waits.
+        if (IsScripted && !firstFrameStepped) WaitForServer();
         frameStartedAt = clock.Elapsed.TotalSeconds;
         // A late frame runs several updates before its one draw: the next frame is due a frame after the first.
         if (!tickStarted) tickStartedAt = frameStartedAt;
@@ -148,17 +187,29 @@ internal sealed class GameWindowHost : Game
         if (signals is { Requested: true }) Exit();
         ApplyFrameRate();
         FitViewport();
+        // The first frame was stepped by the start-up: its update only draws it.
+        if (firstFrameStepped)
+        {
+            firstFrameStepped = false;
+            if (fullscreenOnFirstFrame) ToggleFullscreen();
+        }
+        else StepFrame();
+        stats?.EndUpdate();
+        base.Update(gameTime);
+    }
+
+    private void StepFrame()
+    {
         framesStepped++;
         updateAllocations.Begin();
         if (input.Read(world.Input, letterbox, framesStepped)) ToggleFullscreen();
         if (input.Came) redraw.NoteInput(PolicyNow());
         recorder?.BeforeStep();
-        world.Step(FrameSeconds());
+        // A late frame is made up by the loop's extra updates.
+        world.Step(FrameSecondsOf(options, targetFrameRate));
         recorder?.AfterStep(letterbox);
         audio?.ReleaseFinished();
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
-        stats?.EndUpdate();
-        base.Update(gameTime);
     }
 
     // The answers come to the main thread's queue before their requests stop counting: this
@@ -170,11 +221,6 @@ internal sealed class GameWindowHost : Game
         while (serverRequestsInFlight() > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) < ScriptedServerWait) Thread.Sleep(1);
         stats?.Exclude(System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
-
-    // Play steps at a fixed rate: each update is one frame of the target rate exactly (MonoGame's
-    // step in whole ticks, 0.0166666 s at 60, would make timers drift from the replay tool's 1/60 s
-    // frames); a late frame is made up by the loop's extra updates.
-    private float FrameSeconds() => IsScripted ? ScriptedFrameSeconds : 1f / targetFrameRate;
 
     /// <summary>With --record: write the session's replay script (once the window has closed, however it closed).</summary>
     public void SaveRecording() => recorder?.Save();
@@ -238,14 +284,15 @@ internal sealed class GameWindowHost : Game
         // Parts copied into the window are shown; a swap would show an undefined back buffer next time.
         if (!presentedInParts) base.EndDraw();
         else if (IsScripted && framesDrawn >= options.Frames!.Value && options.ScreenshotPath is { } path
-            && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log, shown: true)) ExitCode = 1;
+            && !BackbufferScreenshot.Save(GraphicsDevice, path, log, shown: true)) ExitCode = 1;
         stats?.EndSubmit();
+        if (!IsFixedTimeStep && !IsScripted) IsFixedTimeStep = true;
         if (sceneShown != world.ActiveScene)
         {
             sceneShown = world.ActiveScene;
-            world.Log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
+            log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
             renderer?.DrawAhead(GlyphWarmUp.TextsOf(world));
-            SceneGarbage.Collect(world.Log);
+            SceneGarbage.Collect(log);
             foreach (var picture in PictureWarmUp.PicturesOf(world)) if (picture.IsPainted && picture.BackendHandle == null) toUpload.Enqueue(picture);
             PictureWarmUp.Start(world, toUpload.Enqueue);
         }
@@ -263,9 +310,9 @@ internal sealed class GameWindowHost : Game
     private void FinishScriptedRun()
     {
         stats?.Stop();
-        world.Log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
+        log.Info($"steady frames: updates allocated {updateAllocations.Bytes} bytes, drawing {drawAllocations.Bytes} bytes, over the last {drawAllocations.Frames} frames");
         // Parts handed to the window are checked where they are shown, once presented (see EndDraw).
-        if (options.ScreenshotPath is { } path && !presentedInParts && !BackbufferScreenshot.Save(GraphicsDevice, path, world.Log)) ExitCode = 1;
+        if (options.ScreenshotPath is { } path && !presentedInParts && !BackbufferScreenshot.Save(GraphicsDevice, path, log)) ExitCode = 1;
         Exit();
     }
 
@@ -309,7 +356,7 @@ internal sealed class GameWindowHost : Game
         if (scale == art.Value || renderer == null) return;
         art.Value = scale;
         renderer.ForgetTextures();
-        world.Log.Info($"viewport {letterbox.Width}x{letterbox.Height}: pictures are painted again at {scale:0.###} pixels a canvas unit");
+        log.Info($"viewport {letterbox.Width}x{letterbox.Height}: pictures are painted again at {scale:0.###} pixels a canvas unit");
     }
 
     // The back buffer does not follow a window resized by the user by itself.
@@ -363,13 +410,14 @@ internal sealed class GameWindowHost : Game
         redraw.ForceNext();
         if (paused == value) return;
         paused = value;
-        world.Log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");
+        log.Info(value ? "window lost focus: game paused" : "window has focus: game resumed");
         world.SetPaused(value);
     }
 
     private void NotifyQuit()
     {
-        if (quitNotified) return;
+        // A start-up that failed left no world to tell.
+        if (quitNotified || world == null) return;
         quitNotified = true;
         world.NotifyQuit();
     }

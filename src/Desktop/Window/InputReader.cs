@@ -34,15 +34,23 @@ internal sealed class InputReader
     public bool Came { get; private set; }
 
     /// <summary>Fill <paramref name="input"/> for frame <paramref name="frame"/>; true when F11 went down (the host toggles fullscreen).</summary>
-    public bool Read(InputState input, Letterbox box, int frame)
+    public bool Read(InputState input, Letterbox box, int frame) => Read(input, box, frame, devices: true);
+
+    /// <summary>
+    /// The same for a frame stepped before the window is shown (on any thread): only the script's
+    /// taps and keys, as nobody can have pressed anything yet; the mouse stays where it was.
+    /// </summary>
+    public bool ReadScripted(InputState input, Letterbox box, int frame) => Read(input, box, frame, devices: false);
+
+    private bool Read(InputState input, Letterbox box, int frame, bool devices)
     {
-        System.Numerics.Vector2 pointer;
-        bool held;
+        var pointer = lastPointer;
+        var held = false;
         // The real mouse points before it presses; a scripted press never hovers.
         var hovers = false;
         if (script.TryGetPointer(frame, out var canvasPoint, out var scriptedHeld))
             (pointer, held) = (box.CanvasToScreen(canvasPoint.X, canvasPoint.Y), scriptedHeld);
-        else
+        else if (devices)
         {
             var mouse = Mouse.GetState();
             (pointer, held) = (box.WindowToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
@@ -52,7 +60,7 @@ internal sealed class InputReader
         Came = pointer != lastPointer || held != lastHeld;
         (lastPointer, lastHeld) = (pointer, held);
 
-        var keyboard = Keyboard.GetState();
+        var keyboard = devices ? Keyboard.GetState() : previous;
         var toggleFullscreen = false;
         foreach (var (device, game) in KeyMap)
         {

@@ -6,8 +6,8 @@ namespace Desktop.Window;
 /// <summary>
 /// Ctrl+C (SIGINT), SIGTERM, SIGQUIT and SIGHUP close the game as closing its window does: the
 /// next frame exits, the quit hooks run, the store is written and a --record script is saved.
-/// The signal's own end of the process is held back for that (also when another part, such as
-/// the in-process game server's host, catches it first); a second signal ends it at once.
+/// The signal's own end of the process is held back for that (also when another part of the
+/// process catches it first); a second signal ends it at once.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {

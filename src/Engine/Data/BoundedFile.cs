@@ -12,14 +12,7 @@ public static class BoundedFile
     /// <summary>The bytes of <paramref name="path"/>; throws <see cref="FileRefusedException"/>, or the usual IO exceptions when it cannot be read.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        switch (Posix.KindOf(path))
-        {
-            case Posix.FileKind.Directory: throw new FileRefusedException(path, "is a folder, not a file");
-            case Posix.FileKind.Other: throw new FileRefusedException(path, "is not a regular file (a device, FIFO or socket)");
-        }
-        if (Directory.Exists(path)) throw new FileRefusedException(path, "is a folder, not a file");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        if (stream.CanSeek && stream.Length > maxBytes) throw TooLarge(path, maxBytes);
+        using var stream = Open(path, maxBytes);
         // The length can change under us (or be unknown): never read past the limit either way.
         using var bytes = new MemoryStream();
         var chunk = new byte[64 * 1024];
@@ -38,6 +31,24 @@ public static class BoundedFile
         var bytes = ReadAllBytes(path, maxBytes);
         using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>The file opened for reading, unbuffered, once it is known to be a regular file no larger than <paramref name="maxBytes"/> (when its length is known); throws as <see cref="ReadAllBytes"/>.</summary>
+    public static FileStream Open(string path, long maxBytes)
+    {
+        switch (Posix.KindOf(path))
+        {
+            case Posix.FileKind.Directory: throw new FileRefusedException(path, "is a folder, not a file");
+            case Posix.FileKind.Other: throw new FileRefusedException(path, "is not a regular file (a device, FIFO or socket)");
+        }
+        if (Directory.Exists(path)) throw new FileRefusedException(path, "is a folder, not a file");
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.CanSeek && stream.Length > maxBytes)
+        {
+            stream.Dispose();
+            throw TooLarge(path, maxBytes);
+        }
+        return stream;
     }
 
     private static FileRefusedException TooLarge(string path, long maxBytes) =>
