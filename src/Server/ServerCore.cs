@@ -32,7 +32,8 @@ internal sealed class ServerCore : IAsyncDisposable
     public ServerClock Clock { get; }
     public GameRules Rules { get; }
 
-    public static async Task<ServerCore> OpenAsync(GameServerOptions options, ServerClock clock, ServerMetrics metrics, ILogger log, CancellationToken ct)
+    /// <param name="metrics">The server's meters; none where nobody reads them.</param>
+    public static async Task<ServerCore> OpenAsync(GameServerOptions options, ServerClock clock, ServerMetrics? metrics, ILogger log, CancellationToken ct)
     {
         var rules = options.Rules ?? GameRules.Default();
         var store = options.PostgresConnectionString is { } pg

@@ -38,10 +38,11 @@ internal sealed class OperationPipeline : IDisposable
     private readonly PartitionedRateLimiter<IPAddress>? newAccounts;
     private readonly VideoViewEndpoint videoViews;
 
-    private readonly ServerMetrics metrics;
+    // None for a game's own server in its process: nobody reads its meters.
+    private readonly ServerMetrics? metrics;
     private int inFlight;
 
-    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits, ServerMetrics metrics,
+    public OperationPipeline(GameRules rules, IGameStore store, ServerClock clock, FaultInjector faults, ILogger log, ServerLimits limits, ServerMetrics? metrics,
         byte[]? adNetworkSecret = null)
     {
         this.metrics = metrics;
@@ -186,8 +187,8 @@ internal sealed class OperationPipeline : IDisposable
         }
         var elapsed = Stopwatch.GetElapsedTime(started);
         if (!logged) log.LogInformation("{Path} player {Player}: {Outcome} ({Millis:0.0} ms)", path, player, outcome, elapsed.TotalMilliseconds);
-        metrics.Request(operation == null && path != Paths.RewardedView ? "unknown" : path, kind, elapsed);
-        if (why != null) metrics.Refused(why);
+        metrics?.Request(operation == null && path != Paths.RewardedView ? "unknown" : path, kind, elapsed);
+        if (why != null) metrics?.Refused(why);
         // The one place an answer's texts meet the player's language.
         answer = AnswerLanguage.Translate(answer, AnswerLanguage.Of(http.Request));
         try

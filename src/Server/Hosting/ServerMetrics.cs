@@ -21,11 +21,9 @@ public sealed class ServerMetrics
     private readonly Counter<long> withdrawals;
     private readonly Counter<long> coinsSpent;
 
-    public ServerMetrics(IMeterFactory factory, string meterName = MeterName) : this(factory.Create(meterName)) { }
-
-    /// <summary>On a meter of the caller's (a server without a host's meter factory); the caller disposes it.</summary>
-    public ServerMetrics(Meter meter)
+    public ServerMetrics(IMeterFactory factory, string meterName = MeterName)
     {
+        var meter = factory.Create(meterName);
         requests = meter.CreateCounter<long>("plumtide.server.requests", "{request}", "Requests by operation and outcome");
         duration = meter.CreateHistogram<double>("plumtide.server.request.duration", "s", "Time from a request's arrival to its answer, by operation",
             advice: new InstrumentAdvice<double> { HistogramBucketBoundaries = [0.001, 0.0025, 0.005, 0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5, 5] });

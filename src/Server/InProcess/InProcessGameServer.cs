@@ -1,4 +1,3 @@
-using System.Diagnostics.Metrics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Plumtide.Server.Hosting;
@@ -21,14 +20,12 @@ public sealed class InProcessGameServer : IAsyncDisposable
     public static readonly Uri Address = new("http://game-server.invalid/");
 
     private readonly ServerCore core;
-    private readonly Meter meter;
     private readonly PipelineHandler handler;
     private int disposed;
 
-    private InProcessGameServer(ServerCore core, Meter meter, PipelineHandler handler)
+    private InProcessGameServer(ServerCore core, PipelineHandler handler)
     {
         this.core = core;
-        this.meter = meter;
         this.handler = handler;
     }
 
@@ -47,7 +44,7 @@ public sealed class InProcessGameServer : IAsyncDisposable
 
     /// <summary>
     /// With any options a <see cref="GameServer"/> takes but those of its web host: no URLs, no
-    /// metrics endpoint, and no per-player write limit (the HTTP server's rate-limiting middleware),
+    /// metrics, and no per-player write limit (the HTTP server's rate-limiting middleware),
     /// which is refused rather than left out unsaid.
     /// </summary>
     internal static async Task<InProcessGameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
@@ -55,18 +52,9 @@ public sealed class InProcessGameServer : IAsyncDisposable
         if (options.Limits.PlayerWritesBurst > 0)
             throw new ArgumentException("a server in this process applies no per-player write limit: give limits with PlayerWritesBurst = 0", nameof(options));
         ILogger logger = options.Log is { } sink ? new LineLoggerProvider(sink).CreateLogger(ServerCore.LogCategory) : NullLogger.Instance;
-        // Nobody reads the meters of a game's own server; the pipeline and the store count on it all the same.
-        var meter = new Meter(options.MeterName);
-        try
-        {
-            var core = await ServerCore.OpenAsync(options, new ServerClock(options.ClockOffsetDays, options.MachineMillis), new ServerMetrics(meter), logger, ct).ConfigureAwait(false);
-            return new InProcessGameServer(core, meter, new PipelineHandler(core.Pipeline, new Drain(core.Pipeline, logger, options.DrainTimeout), logger));
-        }
-        catch
-        {
-            meter.Dispose();
-            throw;
-        }
+        // No meters: nobody reads those of a game's own server.
+        var core = await ServerCore.OpenAsync(options, new ServerClock(options.ClockOffsetDays, options.MachineMillis), null, logger, ct).ConfigureAwait(false);
+        return new InProcessGameServer(core, new PipelineHandler(core.Pipeline, new Drain(core.Pipeline, logger, options.DrainTimeout), logger));
     }
 
     /// <summary>See <see cref="GameServer.CarryOverLevelAsync"/>.</summary>
@@ -77,6 +65,5 @@ public sealed class InProcessGameServer : IAsyncDisposable
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         await handler.StopAsync().ConfigureAwait(false);
         await core.DisposeAsync().ConfigureAwait(false);
-        meter.Dispose();
     }
 }
