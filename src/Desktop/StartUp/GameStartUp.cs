@@ -57,7 +57,7 @@ internal static class GameStartUp
             // The scene's pictures are painted on their own thread while its first frame is stepped,
             // and the window's thread rasterizes its texts' glyphs.
             PictureWarmUp.Start(world, ahead.Painted.Enqueue);
-            ahead.Texts.Enqueue(GlyphWarmUp.TextsOf(world));
+            ahead.AddTexts(GlyphWarmUp.TextsOf(world));
             // A server that failed to start fails the start-up before the game sends it anything.
             if (server is { Failed: true }) server.EnsureStarted();
             var recorder = options.RecordPath is { } record ? new SessionRecorder(record, world, options.LevelFile) : null;
@@ -67,7 +67,7 @@ internal static class GameStartUp
             recorder?.AfterStep(letterbox);
             // What the first frame added (the board of a level started in it) is prepared too.
             PictureWarmUp.Start(world, ahead.Painted.Enqueue);
-            ahead.Texts.Enqueue(GlyphWarmUp.TextsOf(world));
+            ahead.AddTexts(GlyphWarmUp.TextsOf(world));
             log.Info("start-up: first frame stepped");
             server?.EnsureStarted();
             return new StartedGame(world, session, recorder, fullscreen);

@@ -49,6 +49,9 @@ internal sealed class GameWindowHost : Game
     private readonly Logger log;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> toUpload;
     private readonly WindowWorkAhead ahead;
+    private readonly List<(float FontPixels, string Text)> textsAhead = new();
+    // Texts rasterized at once while the window waits for the game: a few, so it looks at the start-up often.
+    private const int TextsAheadAtOnce = 4;
     // The game's, from Initialize on (made by the start-up).
     private World world = null!;
     private DrawListBuilder drawBuilder = null!;
@@ -132,10 +135,10 @@ internal sealed class GameWindowHost : Game
             options.WholeFrames ? null : SubBufferPresenter.TryCreate(log));
         renderer.WarmUp();
         // Meanwhile the first scene's pictures are uploaded as they are painted and its texts'
-        // glyphs rasterized (the first frame would stop for each). A start-up that failed throws
-        // here, and the window never shows.
+        // glyphs rasterized (the first frame would stop for each); what is left then waits for
+        // after the first frame. A start-up that failed throws here, and the window never shows.
         while (!starting.IsCompleted) PrepareAhead();
-        while (ahead.Texts.TryDequeue(out var texts)) renderer.DrawAhead(texts);
+        ahead.Texts.Clear();
         var started = starting.GetAwaiter().GetResult();
         world = started.World;
         world.Enter();
@@ -167,11 +170,14 @@ internal sealed class GameWindowHost : Game
         log.Info("start-up: window open");
     }
 
-    // One piece of the start-up's work ahead, or a short wait for more.
+    // A small piece of the start-up's work ahead (a picture, a few texts), or a short wait for more.
     private void PrepareAhead()
     {
-        if (ahead.Texts.TryDequeue(out var texts)) renderer!.DrawAhead(texts);
-        else if (!toUpload.TryDequeue(out var painted) || !renderer!.UploadAhead(painted)) ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(1);
+        if (toUpload.TryDequeue(out var painted) && renderer!.UploadAhead(painted)) return;
+        textsAhead.Clear();
+        while (textsAhead.Count < TextsAheadAtOnce && ahead.Texts.TryDequeue(out var text)) textsAhead.Add(text);
+        if (textsAhead.Count > 0) renderer!.DrawAhead(textsAhead);
+        else ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(1);
     }
 
     protected override void Update(GameTime gameTime)
