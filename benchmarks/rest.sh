@@ -10,7 +10,9 @@
 #   taps         a tap every 40 frames (0.67 s) over the board; CPU from 25 s to 45 s
 #   blank        CPU from 25 s to 45 s, resident memory at 60 s, its first frame
 # and the first game-scene frame (milliseconds since the process started) of the rest run
-# (--level 1) and of a plain launch (home screen first).
+# (--level 1) and of a plain launch (home screen first) by a returning player: a folder the game
+# has played in once before (its server database, token and A/B groups made then), with the
+# WeChat login bound (the login group "A" waits for it on the home screen otherwise).
 # Usage: benchmarks/rest.sh [RUNS]   (medians of RUNS; about 5 minutes a run)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -36,6 +38,8 @@ cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 rss_mb() { awk '/^VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
 stamp() { local v; v=$(grep -m1 "$1" "$2" | sed -E 's/^\[ *([0-9]+) ms\].*/\1/'); echo "${v:--}"; }
 played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
+# returning DIR: a copy of the returning player's folder (made once, by a first plain launch).
+returning() { rm -rf "$1"; cp -a "$work/returning" "$1"; }
 
 # measure NAME UNTIL COMMAND...: CPU from 25 s to 45 s, RSS at 60 s when UNTIL is 60; one line appended to $work/NAME
 measure() {
@@ -53,6 +57,10 @@ measure() {
   echo "$(awk -v a="$t0" -v b="$t1" -v t="$ticks" 'BEGIN { printf "%.1f", (b - a) / t / 20 * 100 }') $rss $(stamp "first frame of GameScene" "$out") $(stamp "first frame on screen" "$out")" >>"$work/$name"
 }
 
+mkdir -p "$work/returning"
+echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{"player_Openid":"returning-player"}}' >"$work/returning/store.json"
+env $game_env "$game" --seed 1 --data "$work/returning" --frames 300 >/dev/null 2>&1
+
 taps=()
 # Canvas points on the board of level 1 (the rows and columns of its middle).
 xs=(200 370 540 710 880); ys=(450 600 750 900 1050 1200)
@@ -62,7 +70,7 @@ for i in $(seq "$runs"); do
   rm -rf "$work/d"; measure first-launch 45 env $game_env "$game" --level 1 --seed 1 --data "$work/d"
   played "$work/d"; measure popup 45 env $game_env "$game" --popup SettingsPopup --seed 1 --data "$work/d"
   played "$work/d"; measure taps 45 env $game_env "$game" --level 1 --seed 1 --data "$work/d" "${taps[@]}"
-  played "$work/d"; measure plain 45 env $game_env "$game" --verbose --seed 1 --data "$work/d"
+  returning "$work/d"; measure plain 45 env $game_env "$game" --verbose --seed 1 --data "$work/d"
   measure blank 60 "$probe" --quit-after 61
   echo "run $i of $runs done (load $(cut -d' ' -f1-3 /proc/loadavg))" >&2
 done

@@ -63,13 +63,13 @@ internal static class Program
         var fonts = Task.Run(() => LoadFonts(options, log));
         // The world, the game server and the first scene are made on another thread while this one opens the window.
         var input = new InputReader(new TapScript(options.Taps), options.Keys);
-        var paintedAhead = new System.Collections.Concurrent.ConcurrentQueue<Picture>();
-        var starting = GameStartUp.Begin(options, log, levelFile, input, paintedAhead.Enqueue);
+        var ahead = new WindowWorkAhead();
+        var starting = GameStartUp.Begin(options, log, levelFile, input, ahead);
         GameWindowHost? host = null;
         var startFailed = false;
         try
         {
-            host = new GameWindowHost(options, log, fonts, starting, input, paintedAhead, signals);
+            host = new GameWindowHost(options, log, fonts, starting, input, ahead, signals);
             try { host.Run(); }
             finally { host.SaveRecording(); }
             if (host.FrameStatsReport() is { } report) Console.Write(report);

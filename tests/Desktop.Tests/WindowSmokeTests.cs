@@ -207,6 +207,27 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
         Assert.Equal(0, Play("parts-swapped", new() { [Desktop.Drawing.SubBufferPresenter.DisableVariable] = "0" }).SolidDifferences(whole));
     }
 
+    [Fact]
+    public void TheNewPlayersPacketDrawnAroundItsCardGivesThePictureOfWholeFrames()
+    {
+        // A first launch: the new player's packet over the board, rays spinning behind its card.
+        // Once calm (after 3 s) only the rays around the card and what moves on it are drawn
+        // again; 400 frames later the window must hold the picture of whole frames.
+        Screenshot Play(string name, params string[] extra)
+        {
+            var path = Path.Combine(start.Folder, name + ".png");
+            var run = DesktopProcess.RunWindowed(["--level", "1", "--frames", "400", "--screenshot", path,
+                "--data", Path.Combine(start.Folder, name + "-data"), "--seed", "1", .. extra]);
+            Assert.True(run.ExitCode == 0, run.Describe());
+            return Screenshot.Load(path);
+        }
+        var whole = Play("packet-whole", "--whole-frames");
+        var parts = Play("packet-parts");
+        // The reward countdown in the top bar follows the server's clock: it is left out.
+        var (top, bottom) = Rows(whole, 1920 - 170, 1920 - 260);
+        Assert.Equal(0, parts.SolidDifferences(whole, step: 6, skipRows: (top, bottom)));
+    }
+
     // Pixel rows of a band given in canvas units (y up), for a window with no bars.
     private static (int Top, int Bottom) Rows(Screenshot shot, float canvasTop, float canvasBottom)
     {

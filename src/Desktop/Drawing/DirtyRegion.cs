@@ -9,7 +9,8 @@ namespace Desktop.Drawing;
 /// bubble that appeared or left), a few apart or one around them all, so only they are drawn
 /// again. The lists are matched from both ends, so a command added or taken away shifts nothing
 /// after it. A change that lies wholly under an opaque part drawn over it (the inside of a card,
-/// a plain fill: <see cref="OpaqueParts"/>) does not show and is left out. A text may reach past its box, so a changed text counts with the whole clip it is
+/// a plain fill: <see cref="OpaqueParts"/>) does not show and is left out; one mostly under it
+/// (rays turning behind a card) counts only with the bands around it. A text may reach past its box, so a changed text counts with the whole clip it is
 /// drawn in (a scrolling ticker), and outside any clip it asks for the whole screen, as does a
 /// clip added, taken away or changed.
 /// </summary>
@@ -18,11 +19,16 @@ internal static class DirtyRegion
     // Filtering and anti-aliased edges reach a pixel past a command's own bounds.
     private const float Margin = 2f;
 
-    // Past this share of the screen, drawing parts costs about as much as drawing the whole.
-    private const float MaxShare = 0.5f;
+    // Past this share of the screen, drawing parts costs about as much as drawing the whole
+    // (the bands around the new player's card, 55 %, cost about 0.6 of the whole frame).
+    private const float MaxShare = 0.6f;
 
-    // A few separate parts (a pulsing group, the ticker) are drawn each; more are drawn as one.
-    private const int MaxParts = 4;
+    // A change at least this share of the screen, mostly under a card, is drawn around the card.
+    private const float LargeShare = 0.25f;
+
+    // A few separate parts (a pulsing group, the ticker, the bands around a card) are drawn each;
+    // past that the two closest become one.
+    private const int MaxParts = 6;
 
     // The opaque parts looked at are the topmost this many (popups and cards come last).
     private const int MaxCovers = 32;
@@ -39,9 +45,15 @@ internal static class DirtyRegion
     /// (none: what changed does not show); false when the whole screen must be drawn (or nothing changed).
     /// </summary>
     public static bool TryFind(DrawList drawn, DrawList now, int width, int height, List<(int X, int Y, int Width, int Height)> parts,
-        OpaqueParts? opaque = null)
+        OpaqueParts? opaque = null) => TryFind(drawn, now, width, height, parts, opaque, out _);
+
+    /// <inheritdoc cref="TryFind(DrawList, DrawList, int, int, List{ValueTuple{int, int, int, int}}, OpaqueParts?)"/>
+    /// <param name="aroundCard">Set when a large change (a quarter of the screen or more) is drawn in the bands around a card.</param>
+    public static bool TryFind(DrawList drawn, DrawList now, int width, int height, List<(int X, int Y, int Width, int Height)> parts,
+        OpaqueParts? opaque, out bool aroundCard)
     {
         parts.Clear();
+        aroundCard = false;
         Span<Cover> covers = stackalloc Cover[MaxCovers];
         var coverCount = opaque != null ? FindCovers(now, opaque, covers) : 0;
         var n = now.Count;
@@ -55,6 +67,7 @@ internal static class DirtyRegion
         // A middle of the same length on both sides is compared command by command.
         var paired = n == d;
         Span<Box> boxes = stackalloc Box[MaxParts + 1];
+        Span<Box> bands = stackalloc Box[4];
         var count = 0;
         // The clips in force, innermost last: their command indices.
         Span<int> clips = stackalloc int[16];
@@ -83,7 +96,14 @@ internal static class DirtyRegion
             if (!TryCover(now, i, now, clip, ref box)) return false;
             if (j >= 0 && !TryCover(drawn, j, now, clip, ref box)) return false;
             if (Hidden(box, i, covers[..coverCount])) { hidden = true; continue; }
-            count = Add(boxes, count, box);
+            // Large and partly under a card drawn after it (rays spinning behind a card), it shows only around the card.
+            var onScreen = box.Within(width, height);
+            if (onScreen.Area >= LargeShare * width * height && SplitAround(onScreen, i, covers[..coverCount], bands) is var banded and > 0)
+            {
+                aroundCard = true;
+                for (var b = 0; b < banded; b++) count = AddApart(boxes, count, bands[b], band: true);
+            }
+            else count = Add(boxes, count, box);
         }
         if (front == n) middleClip = depth > 0 ? clips[depth - 1] : -1;
         // What was drawn between the matched ends and is gone (the clips there are those of the new list).
@@ -174,25 +194,79 @@ internal static class DirtyRegion
         }
     }
 
-    // Adds a box to the parts, merged with those it touches; past MaxParts all become one.
+    // Adds a box to the parts, merged with those it touches (not the bands around a card: the
+    // union would take the card in again); past MaxParts the two whose union adds the least area become one.
     private static int Add(Span<Box> boxes, int count, Box box)
     {
         for (var i = 0; i < count;)
         {
-            if (!boxes[i].Touches(box, 4 * Margin)) { i++; continue; }
+            if (boxes[i].Apart || !boxes[i].Touches(box, 4 * Margin)) { i++; continue; }
             box = box.Union(boxes[i]);
             boxes[i] = boxes[--count];
             i = 0;
         }
+        return AddApart(boxes, count, box);
+    }
+
+    // Adds a box as a part of its own (the bands around a card touch, and are drawn apart).
+    private static int AddApart(Span<Box> boxes, int count, Box box, bool band = false)
+    {
+        box.Apart |= band;
         boxes[count++] = box;
         if (count <= MaxParts) return count;
-        for (var i = 1; i < count; i++) boxes[0] = boxes[0].Union(boxes[i]);
-        return 1;
+        var (a, b, least) = (0, 1, float.PositiveInfinity);
+        for (var i = 0; i < count; i++)
+            for (var j = i + 1; j < count; j++)
+            {
+                var growth = boxes[i].Union(boxes[j]).Area - boxes[i].Area - boxes[j].Area;
+                if (growth < least) (a, b, least) = (i, j, growth);
+            }
+        boxes[a] = boxes[a].Union(boxes[b]);
+        boxes[b] = boxes[--count];
+        return count;
+    }
+
+    // The parts of a box (on the screen) outside the opaque part drawn after command i that hides
+    // most of it (when that is at least a quarter of it): up to four bands around it, into bands; how many (0: not split).
+    private static int SplitAround(Box box, int i, ReadOnlySpan<Cover> covers, Span<Box> bands)
+    {
+        var best = -1;
+        var bestArea = box.Area / 4;
+        for (var k = 0; k < covers.Length; k++)
+        {
+            ref readonly var c = ref covers[k];
+            if (c.Index <= i) continue;
+            var w = Math.Min(box.Max.X, c.X1) - Math.Max(box.Min.X, c.X0);
+            var h = Math.Min(box.Max.Y, c.Y1) - Math.Max(box.Min.Y, c.Y0);
+            if (w <= 0 || h <= 0 || w * h < bestArea) continue;
+            (best, bestArea) = (k, w * h);
+        }
+        if (best < 0) return 0;
+        var cover = covers[best];
+        // The cover's edges move in by the margin: what is drawn there reaches under it a little.
+        var (x0, y0, x1, y1) = (cover.X0 + Margin, cover.Y0 + Margin, cover.X1 - Margin, cover.Y1 - Margin);
+        var middleTop = Math.Max(box.Min.Y, y0);
+        var middleBottom = Math.Min(box.Max.Y, y1);
+        var count = 0;
+        count = Band(bands, count, box.Min.X, box.Min.Y, box.Max.X, Math.Min(box.Max.Y, y0));
+        count = Band(bands, count, box.Min.X, Math.Max(box.Min.Y, y1), box.Max.X, box.Max.Y);
+        count = Band(bands, count, box.Min.X, middleTop, Math.Min(box.Max.X, x0), middleBottom);
+        count = Band(bands, count, Math.Max(box.Min.X, x1), middleTop, box.Max.X, middleBottom);
+        return count;
+    }
+
+    private static int Band(Span<Box> bands, int count, float x0, float y0, float x1, float y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return count;
+        bands[count] = new Box { Min = new Vector2(x0, y0), Max = new Vector2(x1, y1) };
+        return count + 1;
     }
 
     private struct Box
     {
         public Vector2 Min, Max;
+        // One of the bands around a card: merged with nothing that merely touches it.
+        public bool Apart;
 
         public static Box Empty => new() { Min = new Vector2(float.PositiveInfinity), Max = new Vector2(float.NegativeInfinity) };
 
@@ -202,7 +276,15 @@ internal static class DirtyRegion
             Max = Vector2.Max(Max, p);
         }
 
-        public readonly Box Union(Box other) => new() { Min = Vector2.Min(Min, other.Min), Max = Vector2.Max(Max, other.Max) };
+        public readonly Box Union(Box other) => new() { Min = Vector2.Min(Min, other.Min), Max = Vector2.Max(Max, other.Max), Apart = Apart || other.Apart };
+
+        public readonly float Area => Math.Max(0, Max.X - Min.X) * Math.Max(0, Max.Y - Min.Y);
+
+        public readonly Box Within(int width, int height) => this with
+        {
+            Min = Vector2.Max(Min, Vector2.Zero),
+            Max = Vector2.Min(Max, new Vector2(width, height)),
+        };
 
         public readonly bool Touches(Box other, float gap) =>
             Min.X - gap <= other.Max.X && other.Min.X - gap <= Max.X && Min.Y - gap <= other.Max.Y && other.Min.Y - gap <= Max.Y;

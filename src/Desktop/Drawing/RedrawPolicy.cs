@@ -16,7 +16,7 @@ namespace Desktop.Drawing;
 /// <item>Once no input has come for <see cref="CalmAfterSeconds"/>, what moves (the ambient motion
 /// of a resting scene: a scrolling ticker, a countdown, a flying box, bubbles, spinning rays, a
 /// pulse) is drawn at most every <see cref="CalmFrameSeconds"/> (<see cref="CalmWholeFrameSeconds"/>
-/// when it must be drawn whole); the next input brings the full
+/// when it is drawn whole, or is large motion drawn around a card); the next input brings the full
 /// rate back. What is drawn is where the game's clock puts it, so nothing jumps.</item>
 /// <item>While the scene holds the picture (<see cref="Screen.IsPictureHeld"/>: it is not ready to
 /// be seen) the one on screen stays, for <see cref="MaxHoldSeconds"/> at most.</item>
@@ -38,7 +38,7 @@ internal sealed class RedrawPolicy
     /// <summary>Time between drawn frames of ambient motion when calm (20 a second).</summary>
     public const double CalmFrameSeconds = 1.0 / 20;
 
-    /// <summary>The same for motion so large the frame is drawn whole (spinning rays behind a card: 10 a second; a whole frame costs the software renderer several times a part).</summary>
+    /// <summary>The same for motion so large the frame is drawn whole, or around a card (spinning rays behind it: 10 a second; such a frame costs the software renderer several times a small part).</summary>
     public const double CalmWholeFrameSeconds = 1.0 / 10;
 
     /// <summary>A full-screen fill at least this opaque is a dimmer: what lies beneath it is kept as shown.</summary>
@@ -95,13 +95,15 @@ internal sealed class RedrawPolicy
         var inParts = width > 0 && !forced && background == lastBackground;
         var frame = inParts && !everything && KeepUnderDimmer(list, width, height) ? kept : list;
         var unchanged = frame.SameAs(shown);
+        var aroundCard = false;
         if (!inParts) Region = null;
         else if (unchanged) { parts.Clear(); Region = parts; }
-        else Region = DirtyRegion.TryFind(shown, frame, width, height, parts, opaque) ? parts : null;
+        else Region = DirtyRegion.TryFind(shown, frame, width, height, parts, opaque, out aroundCard) ? parts : null;
         var nothingShows = !forced && background == lastBackground && (unchanged || Region is { Count: 0 });
         if (nothingShows && now - lastDrawnAt < IdleRedrawSeconds) return false;
         var calm = now - lastInputAt >= CalmAfterSeconds;
-        var calmInterval = Region == null ? CalmWholeFrameSeconds : CalmFrameSeconds;
+        // Motion large enough to be drawn whole or around a card keeps the one rate, however it turns.
+        var calmInterval = Region == null || aroundCard ? CalmWholeFrameSeconds : CalmFrameSeconds;
         if (inParts && !everything && calm && !nothingShows && now - lastDrawnAt < calmInterval - FrameSlack) return false;
 
         forced = false;

@@ -24,7 +24,8 @@ internal sealed class StandardErrorLoggerProvider(TextWriter? console = null) : 
         {
             if (!IsEnabled(logLevel)) return;
             var (_, milliseconds) = LogStamp.Of(state);
-            (console ?? Console.Error).WriteLine(string.Create(CultureInfo.InvariantCulture,
+            // A line written while a native library's chatter is muted waits for the mute to end.
+            Diagnostics.NativeErrorsMuted.WriteLine(console ?? Console.Error, string.Create(CultureInfo.InvariantCulture,
                 $"[{milliseconds,6:F0} ms] [{LogLines.LevelName(logLevel)}] {LogLines.Text(state, exception, formatter)}"));
         }
     }

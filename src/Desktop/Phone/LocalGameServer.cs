@@ -20,16 +20,19 @@ internal static class LocalGameServer
     /// <summary>
     /// The same from any thread: it touches only the log and the data folder's files, so it can run
     /// beside the window's start. <paramref name="reachedLevel"/> is the store's "next_level", read
-    /// by the caller on the thread that owns the store.
+    /// by the caller on the thread that owns the store. <paramref name="firstContact"/> says whether
+    /// the folder had met no server yet (no player token), for a caller that may make the token
+    /// before this runs; null: looked at now.
     /// </summary>
-    public static LocalServerHandle Start(Logger log, int reachedLevel, string dataFolder, int clockDays, string? faults, byte[] adNetworkSecret)
+    public static LocalServerHandle Start(Logger log, int reachedLevel, string dataFolder, int clockDays, string? faults, byte[] adNetworkSecret,
+        bool? firstContact = null)
     {
-        var firstContact = !PlayerToken.Exists(dataFolder);
+        firstContact ??= IsFirstContact(dataFolder);
         var server = InProcessGameServer.StartAsync(dataFolder, clockDays, faults, line => log.Write(Logging.LogLines.OfServerLine(line), "server: " + line), adNetworkSecret)
             .GetAwaiter().GetResult();
         try
         {
-            if (firstContact && reachedLevel > 1)
+            if (firstContact.Value && reachedLevel > 1)
             {
                 server.CarryOverLevelAsync(PlayerToken.LoadOrCreate(dataFolder), reachedLevel).GetAwaiter().GetResult();
                 log.Info($"game server: this folder's progress (level {reachedLevel}) carried over to its first account");
@@ -42,4 +45,7 @@ internal static class LocalGameServer
         }
         return new LocalServerHandle(InProcessGameServer.Address, server.Handler, () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
     }
+
+    /// <summary>Whether <paramref name="dataFolder"/> has met no game server yet: it has no player token.</summary>
+    public static bool IsFirstContact(string dataFolder) => !PlayerToken.Exists(dataFolder);
 }

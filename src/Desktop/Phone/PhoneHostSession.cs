@@ -29,12 +29,18 @@ internal sealed class PhoneHostSession : IDisposable
     public SimulatedPhoneHost Host { get; }
     public Uri Address { get; }
 
+    /// <summary>A secret for the run's own server and ad network to share: made for this run, never written anywhere.</summary>
+    public static byte[] NewAdNetworkSecret() => System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+
     /// <summary>
     /// Start the run's server link and hand the world its phone host; null with <paramref name="error"/> when it cannot.
     /// <paramref name="requestTimeout"/> (default <see cref="RequestTimeout"/>) bounds each request and is how long a lost answer is waited for.
+    /// <paramref name="localAdSecret"/> is the secret <paramref name="startLocal"/> is given (default: a new one), for a
+    /// caller that starts the local server ahead with it.
     /// </summary>
     public static PhoneHostSession? Start(World world, string server, string dataFolder, int clockDays, string? faultSpec,
-        Func<string, int, string?, byte[], LocalServerHandle>? startLocal, out string? error, TimeSpan? requestTimeout = null)
+        Func<string, int, string?, byte[], LocalServerHandle>? startLocal, out string? error, TimeSpan? requestTimeout = null,
+        byte[]? localAdSecret = null)
     {
         var timeout = requestTimeout ?? RequestTimeout;
         error = null;
@@ -45,13 +51,11 @@ internal sealed class PhoneHostSession : IDisposable
         if (server == DesktopOptions.LocalServer)
         {
             if (startLocal == null) { error = "--server local: this build has no game server"; return null; }
-            // The run's own server and ad network share a secret made for this run, never written anywhere.
-            adSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+            adSecret = localAdSecret ?? NewAdNetworkSecret();
             try { local = startLocal(dataFolder, clockDays, faultSpec, adSecret); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException
-                or Plumtide.Server.Store.SchemaTooNewException)
+            catch (Exception e) when (LocalStartFailure(e) is { } failure)
             {
-                error = $"--server local: the game server did not start: {e.Message}";
+                error = failure;
                 return null;
             }
             address = local.Address;
@@ -75,6 +79,12 @@ internal sealed class PhoneHostSession : IDisposable
         if (local == null && faults.AnyOnServer) world.Log.Warning("--server-faults: prohibit and alert are injected by a server of this process (--server local); a running server takes its own --faults");
         return new PhoneHostSession(host, transport, local, address);
     }
+
+    /// <summary>What the player is told when the local server's start threw <paramref name="e"/>; null: not a failure to start (a fault of the code).</summary>
+    public static string? LocalStartFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or Plumtide.Server.Store.SchemaTooNewException
+            ? $"--server local: the game server did not start: {e.Message}"
+            : null;
 
     public void Dispose()
     {

@@ -12,11 +12,14 @@ internal static class SoundWarmUp
 {
     public static void Start(World world)
     {
-        var silent = world.Audio is not MonoGameAudioDevice;
-        var clips = world.Resources.Clips.Where(c => !(silent && c.Name == Zestrel.Ui.Sound.SoundBank.MusicName)).ToArray();
+        var audio = world.Audio;
+        var clips = world.Resources.Clips.ToArray();
         var thread = new Thread(() =>
         {
-            foreach (var clip in clips) _ = clip.Samples;
+            // The device may still be opening: this thread waits for it, not the caller.
+            var silent = OpeningAudioDevice.Resolve(audio) is not MonoGameAudioDevice;
+            foreach (var clip in clips)
+                if (!(silent && clip.Name == Zestrel.Ui.Sound.SoundBank.MusicName)) _ = clip.Samples;
         })
         {
             IsBackground = true,

@@ -1,4 +1,5 @@
 using Desktop.Drawing;
+using Desktop.Fonts;
 using Desktop.Recording;
 using Desktop.Sound;
 using Desktop.Window;
@@ -20,23 +21,32 @@ internal static class GameStartUp
 {
     /// <param name="levelFile">plays the level of <c>--level FILE</c> (read and checked already, see <see cref="GameApp.ReadLevelFile"/>)</param>
     /// <param name="input">the window's input reader: the first frame takes its scripted taps and keys</param>
-    /// <param name="painted">gets the first scene's pictures as they are painted ahead, for the window to upload</param>
-    public static Task<StartedGame> Begin(DesktopOptions options, Logger log, Func<World, string>? levelFile, InputReader input, Action<Picture> painted) =>
-        Task.Factory.StartNew(() => Run(options, log, levelFile, input, painted), CancellationToken.None,
+    /// <param name="ahead">gets the first scene's pictures as they are painted and its texts, for the window's thread to prepare</param>
+    public static Task<StartedGame> Begin(DesktopOptions options, Logger log, Func<World, string>? levelFile, InputReader input, WindowWorkAhead ahead) =>
+        Task.Factory.StartNew(() => Run(options, log, levelFile, input, ahead), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static StartedGame Run(DesktopOptions options, Logger log, Func<World, string>? levelFile, InputReader input, Action<Picture> painted)
+    private static StartedGame Run(DesktopOptions options, Logger log, Func<World, string>? levelFile, InputReader input, WindowWorkAhead ahead)
     {
-        var world = CreateWorld(options, log);
-        GameApp.Configure(world);
-        SoundWarmUp.Start(world);
-        log.Info("start-up: game configured");
-        var levelScene = options.LevelNumber is { } number ? GameApp.StartAtLevel(world, number)
-            : levelFile?.Invoke(world);
-        var server = StartServer(world, options, out var error);
-        if (error != null) throw new StartUpFailure(error, StartUpFailure.ServerExitCode);
+        // The readers of the game configuration and the level files are made beside the rest.
+        GameApp.WarmUpFileReaders();
+        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
+        log.Info($"data folder: {dataFolder}");
+        // Asking for a sound device (about 30 ms) and starting the game server run beside the rest.
+        var audio = Task.Run(() => MonoGameAudioDevice.Open(log));
+        var store = new KeyValueStore(dataFolder, log);
+        var levelScene = options.LevelNumber is { } number ? GameApp.StartAtLevel(store, number) : null;
+        var server = LocalServerStart.Begin(options, dataFolder, log, GameApp.ReachedLevel(store));
+        Phone.PhoneHostSession? session = null;
         try
         {
+            var world = CreateWorld(options, log, store, new OpeningAudioDevice(audio));
+            levelScene ??= levelFile?.Invoke(world);
+            GameApp.Configure(world);
+            SoundWarmUp.Start(world);
+            log.Info("start-up: game configured");
+            session = StartServer(world, options, dataFolder, server, out var error);
+            if (error != null) throw new StartUpFailure(error, StartUpFailure.ServerExitCode);
             var letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
             // The art is painted at the size the window shows it.
             Zestrel.Ui.Art.ArtScale.Of(world).Value = GameWindowHost.PixelScaleOf(letterbox);
@@ -44,29 +54,35 @@ internal static class GameStartUp
             world.LoadSceneNow(firstScene);
             log.Info($"start-up: scene {world.ActiveScene} built");
             if (options.Popup != null) GameApp.OpenPopupPreview(world, options.Popup);
-            // The scene's pictures are painted on their own thread while its first frame is stepped.
-            PictureWarmUp.Start(world, painted);
+            // The scene's pictures are painted on their own thread while its first frame is stepped,
+            // and the window's thread rasterizes its texts' glyphs.
+            PictureWarmUp.Start(world, ahead.Painted.Enqueue);
+            ahead.AddTexts(GlyphWarmUp.TextsOf(world));
+            // A server that failed to start fails the start-up before the game sends it anything.
+            if (server is { Failed: true }) server.EnsureStarted();
             var recorder = options.RecordPath is { } record ? new SessionRecorder(record, world, options.LevelFile) : null;
             var fullscreen = input.ReadScripted(world.Input, letterbox, GameWindowHost.FirstFrame);
             recorder?.BeforeStep();
             world.Step(GameWindowHost.FrameSecondsOf(options, world.Screen.TargetFrameRate));
             recorder?.AfterStep(letterbox);
-            // What the first frame added (the board of a level started in it) is painted too.
-            PictureWarmUp.Start(world, painted);
+            // What the first frame added (the board of a level started in it) is prepared too.
+            PictureWarmUp.Start(world, ahead.Painted.Enqueue);
+            ahead.AddTexts(GlyphWarmUp.TextsOf(world));
             log.Info("start-up: first frame stepped");
-            return new StartedGame(world, server, recorder, fullscreen);
+            server?.EnsureStarted();
+            return new StartedGame(world, session, recorder, fullscreen);
         }
         catch
         {
-            server?.Dispose();
+            // The session owns the server once made; before that the server is stopped on its own.
+            if (session != null) session.Dispose();
+            else server?.Stop();
             throw;
         }
     }
 
-    private static World CreateWorld(DesktopOptions options, Logger log)
+    private static World CreateWorld(DesktopOptions options, Logger log, KeyValueStore store, Engine.IAudioDevice audio)
     {
-        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
-        log.Info($"data folder: {dataFolder}");
         var viewport = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         return new World(new WorldOptions
         {
@@ -74,23 +90,22 @@ internal static class GameStartUp
             ScreenWidth = viewport.Width,
             ScreenHeight = viewport.Height,
             Log = log,
-            Store = new KeyValueStore(dataFolder, log),
+            Store = store,
             Resources = new ResourceStore(Directory.Exists(GameApp.ResourceFolder) ? GameApp.ResourceFolder : null),
-            Audio = MonoGameAudioDevice.Open(log),
+            Audio = audio,
             ImageDecoder = new StbImageDecoder(),
             UrlOpener = new SystemBrowser(),
             Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [GameApp.HelpPageSetting] = help } : null,
         });
     }
 
-    // The game's phone code paths against a real game server (by default one in this process),
-    // through a simulated phone host; --server samples keeps the fixed answers instead.
-    private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, out string? error)
+    // The game's phone code paths against a real game server (by default one in this process,
+    // started ahead), through a simulated phone host; --server samples keeps the fixed answers instead.
+    private static Phone.PhoneHostSession? StartServer(World world, DesktopOptions options, string dataFolder, LocalServerStart? local, out string? error)
     {
         error = null;
         if (!options.PlaysOnServer) return null;
-        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         return Phone.PhoneHostSession.Start(world, options.Server, dataFolder, options.ServerClockDays, options.ServerFaults,
-            (folder, days, faults, adSecret) => Phone.LocalGameServer.Start(world, folder, days, faults, adSecret), out error);
+            local == null ? null : (_, _, _, _) => local.Handle(), out error, localAdSecret: local?.AdSecret);
     }
 }

@@ -48,6 +48,10 @@ internal sealed class GameWindowHost : Game
     private readonly QuitSignals? signals;
     private readonly Logger log;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> toUpload;
+    private readonly WindowWorkAhead ahead;
+    private readonly List<(float FontPixels, string Text)> textsAhead = new();
+    // Texts rasterized at once while the window waits for the game: a few, so it looks at the start-up often.
+    private const int TextsAheadAtOnce = 4;
     // The game's, from Initialize on (made by the start-up).
     private World world = null!;
     private DrawListBuilder drawBuilder = null!;
@@ -79,12 +83,13 @@ internal sealed class GameWindowHost : Game
 
     /// <param name="starting">The game getting ready on another thread (see <see cref="GameStartUp"/>): the world is not touched before it is done.</param>
     /// <param name="input">The reader the start-up read the first frame's script with.</param>
-    /// <param name="paintedAhead">Pictures painted ahead (by <see cref="PictureWarmUp"/>), for the window to upload between frames.</param>
+    /// <param name="ahead">What the start-up hands this thread to prepare the first frame with (its queue of pictures painted ahead is uploaded from between frames later).</param>
     /// <param name="signals">Signals that close the window as its close button does (Ctrl+C, SIGTERM); null: none.</param>
     public GameWindowHost(DesktopOptions options, Logger log, Task<FontSystem?> fonts, Task<StartedGame> starting, InputReader input,
-        System.Collections.Concurrent.ConcurrentQueue<Picture> paintedAhead, QuitSignals? signals = null)
+        WindowWorkAhead ahead, QuitSignals? signals = null)
     {
-        toUpload = paintedAhead;
+        this.ahead = ahead;
+        toUpload = ahead.Painted;
         this.log = log;
         this.signals = signals;
         this.starting = starting;
@@ -129,15 +134,16 @@ internal sealed class GameWindowHost : Game
         renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), log, opaque,
             options.WholeFrames ? null : SubBufferPresenter.TryCreate(log));
         renderer.WarmUp();
-        // Meanwhile the first scene's pictures are uploaded as they are painted (the first frame
-        // would stop for each). A start-up that failed throws here, and the window never shows.
-        while (!starting.IsCompleted)
-            if (!toUpload.TryDequeue(out var painted) || !renderer.UploadAhead(painted)) ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(1);
+        // Meanwhile the first scene's pictures are uploaded as they are painted and its texts'
+        // glyphs rasterized (the first frame would stop for each); what is left then waits for
+        // after the first frame. A start-up that failed throws here, and the window never shows.
+        while (!starting.IsCompleted) PrepareAhead();
+        ahead.Texts.Clear();
         var started = starting.GetAwaiter().GetResult();
         world = started.World;
         world.Enter();
         drawBuilder = new DrawListBuilder(world);
-        audio = world.Audio as MonoGameAudioDevice;
+        audio = OpeningAudioDevice.Resolve(world.Audio) as MonoGameAudioDevice;
         recorder = started.Recorder;
         if (started.Server is { } server) serverRequestsInFlight = () => server.Host.PendingRequests;
         framesStepped = FirstFrame;
@@ -162,6 +168,16 @@ internal sealed class GameWindowHost : Game
         world.QuitRequested += Exit;
         base.Initialize();
         log.Info("start-up: window open");
+    }
+
+    // A small piece of the start-up's work ahead (a picture, a few texts), or a short wait for more.
+    private void PrepareAhead()
+    {
+        if (toUpload.TryDequeue(out var painted) && renderer!.UploadAhead(painted)) return;
+        textsAhead.Clear();
+        while (textsAhead.Count < TextsAheadAtOnce && ahead.Texts.TryDequeue(out var text)) textsAhead.Add(text);
+        if (textsAhead.Count > 0) renderer!.DrawAhead(textsAhead);
+        else ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(1);
     }
 
     protected override void Update(GameTime gameTime)

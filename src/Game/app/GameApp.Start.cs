@@ -26,12 +26,15 @@ public static partial class GameApp
         return FirstScene;
     }
 
-    /// <summary>Play level <paramref name="number"/> next (it is stored as the next level); the scene to start on.</summary>
-    public static string StartAtLevel(World world, int number)
+    /// <summary>Play level <paramref name="number"/> next (it is stored as the next level in <paramref name="store"/>, the world's to be); the scene to start on.</summary>
+    public static string StartAtLevel(KeyValueStore store, int number)
     {
-        StoredValues.Set(world.Store, StoredKeys.NextLevel, number);
+        StoredValues.Set(store, StoredKeys.NextLevel, number);
         return GameScene.SceneName;
     }
+
+    /// <summary>The level the player has reached, as <paramref name="store"/> keeps it ("next_level").</summary>
+    public static int ReachedLevel(KeyValueStore store) => NextLevel.Read(store);
 
     /// <summary>
     /// Read and check the level file at <paramref name="path"/> (no world is needed, so a bad file
@@ -57,6 +60,9 @@ public static partial class GameApp
             return null;
         }
     }
+
+    /// <summary>Make the readers of the game configuration and the level files ahead, on a thread of their own (see <see cref="FileReadersWarmUp"/>).</summary>
+    public static void WarmUpFileReaders() => FileReadersWarmUp.Start();
 
     /// <summary>The scene a popup preview opens over.</summary>
     public static string PopupPreviewScene => GameScene.SceneName;

@@ -164,6 +164,43 @@ public sealed class DirtyRegionTests
     }
 
     [Fact]
+    public void RaysSpinningBehindAnOpaqueCardAreDrawnAroundTheCardOnly()
+    {
+        var card = new Picture("card", 8, 8, () => new PixelData(8, 8, Enumerable.Repeat((byte)255, 256).ToArray()));
+        var opaque = new OpaqueParts();
+        opaque.Note(card, card.Pixels);
+        // Rays 500 wide turning behind a card 300 x 400 in the middle of the screen.
+        DrawList Frame(float angle) => Screen(l =>
+        {
+            ref var rays = ref l.Add();
+            rays.Kind = DrawKind.Quad;
+            rays.Picture = Block;
+            var (c, s) = (MathF.Cos(angle), MathF.Sin(angle));
+            rays.AxisX = new Vector2(500 * c, 500 * s);
+            rays.AxisY = new Vector2(-500 * s, 500 * c);
+            rays.TopLeft = new Vector2(270, 480) - (rays.AxisX + rays.AxisY) / 2;
+            rays.Color = new Color(1, 1, 1, 1);
+            ref var q = ref l.Add();
+            q.Kind = DrawKind.Quad;
+            q.Picture = card;
+            (q.SrcW, q.SrcH) = (8, 8);
+            q.TopLeft = new Vector2(120, 280);
+            q.AxisX = new Vector2(300, 0);
+            q.AxisY = new Vector2(0, 400);
+            q.Color = new Color(1, 1, 1, 1);
+        });
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        Assert.True(DirtyRegion.TryFind(Frame(0.1f), Frame(0.2f), Width, Height, parts, opaque));
+        // Around the card (the turned rays reach 295 from the middle): above and below it, left
+        // and right of it; not its inside.
+        AssertCovers(parts, 0, 190, 540, 280);
+        AssertCovers(parts, 0, 680, 540, 770);
+        AssertCovers(parts, 0, 285, 120, 675);
+        AssertCovers(parts, 420, 285, 540, 675);
+        Assert.DoesNotContain(parts, p => p.X < 260 && p.X + p.Width > 280 && p.Y < 470 && p.Y + p.Height > 490);
+    }
+
+    [Fact]
     public void TheOpaqueMiddleOfARoundedCardIsItsInside()
     {
         // A 20 x 20 card whose corners (4 x 4) show through.
@@ -185,9 +222,11 @@ public sealed class DirtyRegionTests
     public void ManyScatteredChangesAreDrawnInAFewParts()
     {
         var parts = new List<(int X, int Y, int Width, int Height)>();
-        var before = Screen(l => { for (var i = 0; i < 6; i++) Quad(l, new Vector2(10 + i * 80, 10 + i * 90), 20, 20); });
-        var after = Screen(l => { for (var i = 0; i < 6; i++) Quad(l, new Vector2(12 + i * 80, 10 + i * 90), 20, 20); });
+        // Nine along a diagonal: at most six parts (the bands around a card are four).
+        var before = Screen(l => { for (var i = 0; i < 9; i++) Quad(l, new Vector2(10 + i * 55, 10 + i * 90), 20, 20); });
+        var after = Screen(l => { for (var i = 0; i < 9; i++) Quad(l, new Vector2(12 + i * 55, 10 + i * 90), 20, 20); });
         Assert.True(DirtyRegion.TryFind(before, after, Width, Height, parts));
-        Assert.InRange(parts.Count, 1, 4);
+        Assert.InRange(parts.Count, 1, 6);
+        for (var i = 0; i < 9; i++) AssertCovers(parts, 10 + i * 55, 10 + i * 90, 34 + i * 55, 30 + i * 90);
     }
 }

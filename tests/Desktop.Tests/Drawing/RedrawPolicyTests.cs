@@ -49,7 +49,9 @@ public sealed class RedrawPolicyTests
         public Image Image { get; }
         public Text Label { get; }
         public Triangle Mesh { get; }
-        public RedrawPolicy Policy { get; } = new();
+        public OpaqueParts Opaque { get; } = new();
+        public RedrawPolicy Policy => policy ??= new RedrawPolicy(Opaque);
+        private RedrawPolicy? policy;
         public Color Background { get; set; } = new(0, 0, 0);
 
         /// <summary>Steps one frame and says whether the policy draws it.</summary>
@@ -162,13 +164,14 @@ public sealed class RedrawPolicyTests
     }
 
     [Theory]
-    [InlineData(false, 20)]
-    [InlineData(true, 10)]
-    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack(bool wholeScreen, int perSecond)
+    // A small box: in parts, 20 a second.
+    [InlineData(0f, true, 20)]
+    // Moving across the whole screen, the box can only be drawn in whole frames.
+    [InlineData(2f, false, 10)]
+    public void WithoutInputAFewSecondsMotionIsDrawnAtTheCalmRateAndInputBringsTheFullRateBack(float screens, bool inParts, int perSecond)
     {
         var rig = new Rig { InParts = true };
-        // Moving across the whole screen, the box can only be drawn in whole frames.
-        if (wholeScreen) rig.Image.Transform.SizeDelta = new Vector2(rig.Host.World.Screen.Width, rig.Host.World.Screen.Height) * 2;
+        if (screens > 0) rig.Image.Transform.SizeDelta = new Vector2(rig.Host.World.Screen.Width, rig.Host.World.Screen.Height) * screens;
         rig.Settle();
         // A tween that never ends, as the news ticker; no input for longer than the calm delay.
         rig.Host.World.Tweens.MoveBy(rig.Image.Transform, new Vector2(6000, 0), 100f);
@@ -176,11 +179,33 @@ public sealed class RedrawPolicyTests
         for (var i = 0; i < 60 * RedrawPolicy.CalmAfterSeconds; i++) rig.Frame();
         for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
         Assert.InRange(drawn, perSecond - 1, perSecond + 1);
+        Assert.Equal(inParts, rig.Policy.Region != null);
 
         // Each drawn frame shows where the game's clock has the box then: the first drawn one after a skipped stretch too.
         rig.Policy.NoteInput(rig.Now);
         drawn = 0;
         for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
         Assert.Equal(60, drawn);
+    }
+
+    [Fact]
+    public void RaysTurningBehindACardAreDrawnAroundItAtTheRateOfWholeFramesWhenCalm()
+    {
+        var rig = new Rig { InParts = true };
+        var screen = new Vector2(rig.Host.World.Screen.Width, rig.Host.World.Screen.Height);
+        // Rays most of the screen wide behind an opaque card in its middle (the rig's box is the rays).
+        rig.Image.Transform.SizeDelta = new Vector2(screen.X, screen.X) * 1.6f;
+        var card = GameObject.CreateUI(rig.Root, "card").AddComponent<Image>();
+        card.Transform.SizeDelta = screen * new Vector2(1.3f, 0.8f);
+        card.Sprite = new Picture("card", 4, 4, () => new PixelData(4, 4, Enumerable.Repeat((byte)255, 64).ToArray()));
+        rig.Opaque.Note(card.Sprite, card.Sprite.Pixels);
+        rig.Settle();
+        rig.Host.World.Tweens.RotateBy(rig.Image.Transform, 3600, 100f);
+        for (var i = 0; i < 60 * RedrawPolicy.CalmAfterSeconds; i++) rig.Frame();
+        var drawn = 0;
+        for (var i = 0; i < 60; i++) drawn += rig.Frame() ? 1 : 0;
+        // Ten a second whatever the angle (the bands around the card grow and shrink as the rays turn), and in parts.
+        Assert.InRange(drawn, 9, 11);
+        Assert.NotNull(rig.Policy.Region);
     }
 }

@@ -54,16 +54,19 @@ public sealed class Screenshot
     /// Pixels that differ from <paramref name="other"/>'s by more than <paramref name="step"/> in
     /// brightness together with their right, lower and lower-right neighbours: something drawn in
     /// one and not the other. A lone edge row that rounds the other way (a render target is
-    /// rasterized upside down) does not count.
+    /// rasterized upside down) does not count. Rows in <paramref name="skipRows"/> (top inclusive, bottom exclusive) are not compared.
     /// </summary>
-    public int SolidDifferences(Screenshot other, int step = 24)
+    public int SolidDifferences(Screenshot other, int step = 24, (int Top, int Bottom)? skipRows = null)
     {
         if ((other.Width, other.Height) != (Width, Height)) return Width * Height;
         bool Differs(int x, int y) => Math.Abs(Luminance(x, y) - other.Luminance(x, y)) > step;
         var count = 0;
         for (var y = 0; y + 1 < Height; y++)
-        for (var x = 0; x + 1 < Width; x++)
-            if (Differs(x, y) && Differs(x + 1, y) && Differs(x, y + 1) && Differs(x + 1, y + 1)) count++;
+        {
+            if (skipRows is (int top, int bottom) && y + 1 >= top && y < bottom) continue;
+            for (var x = 0; x + 1 < Width; x++)
+                if (Differs(x, y) && Differs(x + 1, y) && Differs(x, y + 1) && Differs(x + 1, y + 1)) count++;
+        }
         return count;
     }
 
