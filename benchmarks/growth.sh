@@ -27,15 +27,16 @@ game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
 xvfb=$!
 pids=()
-trap '{ for p in "${pids[@]}"; do kill -9 "$p"; done; kill $xvfb; wait; } 2>/dev/null; rm -rf "$work"' EXIT
+# (errexit holds in the trap too: a game that died already must not stop the others being ended)
+trap '{ for p in "${pids[@]}"; do kill -9 "$p" || true; done; kill $xvfb || true; wait; } 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$work/display")"
 
 rss_mb() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || echo -; }
 # The resident kilobytes of a process by kind of mapping.
 by_kind() {
-  awk '/^[0-9a-f]+-[0-9a-f]+ / { n = $6; k = (n == "") ? "anon" : (n == "[heap]") ? "heap" : (n ~ /^\/memfd/) ? "memfd" : (n ~ /^\//) ? "files" : "other" }
-       /^Rss:/ { s[k] += $2 } END { for (k in s) printf "%s %d\n", k, s[k] }' "/proc/$1/smaps" 2>/dev/null | sort
+  { awk '/^[0-9a-f]+-[0-9a-f]+ / { n = $6; k = (n == "") ? "anon" : (n == "[heap]") ? "heap" : (n ~ /^\/memfd/) ? "memfd" : (n ~ /^\//) ? "files" : "other" }
+       /^Rss:/ { s[k] += $2 } END { for (k in s) printf "%s %d\n", k, s[k] }' "/proc/$1/smaps" 2>/dev/null || true; } | sort
 }
 played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
 
