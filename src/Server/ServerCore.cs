@@ -35,14 +35,17 @@ internal sealed class ServerCore : IAsyncDisposable
     /// <param name="metrics">The server's meters; none where nobody reads them.</param>
     public static async Task<ServerCore> OpenAsync(GameServerOptions options, ServerClock clock, ServerMetrics? metrics, ILogger log, CancellationToken ct)
     {
-        var rules = options.Rules ?? GameRules.Default();
+        // The built-in rules are read (by reflection, about 20 ms on a first start) while the store opens.
+        var reading = options.Rules is { } given ? Task.FromResult(given) : Task.Run(GameRules.Default, ct);
         var store = options.PostgresConnectionString is { } pg
             ? SqlGameStore.Postgres(pg, metrics, options.Limits)
             : SqlGameStore.Sqlite(options.DatabasePath ?? throw new ArgumentException("a database path or a PostgreSQL connection string is needed", nameof(options)),
                 options.SqliteMaxPageCount, metrics, options.Limits);
+        GameRules rules;
         try
         {
             await store.InitializeAsync(ct);
+            rules = await reading;
         }
         catch
         {

@@ -10,8 +10,8 @@ namespace Plumtide.Server.InProcess;
 /// A game's own server answered inside its process, without a socket or a web host: the same
 /// store, operation pipeline, limits, faults and log lines as <see cref="GameServer.StartLocalAsync"/>,
 /// reached through <see cref="Handler"/> (an HttpClient on it, with <see cref="Address"/> as its
-/// base address). It starts in a few milliseconds and loads none of the web server, and may be
-/// started from any thread. Disposing it takes no new requests, waits for those in flight (up to
+/// base address). It loads none of the web server (its start is the store's opening and the
+/// rules' reading, some 30-50 ms) and may be started from any thread. Disposing it takes no new requests, waits for those in flight (up to
 /// the drain's time-out), then closes the store.
 /// </summary>
 public sealed class InProcessGameServer : IAsyncDisposable

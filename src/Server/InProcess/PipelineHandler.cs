@@ -10,7 +10,8 @@ namespace Plumtide.Server.InProcess;
 /// request is answered on the thread pool (never on the caller's thread, which may be drawing
 /// frames) as the HTTP server answers it. Only GET and POST run an operation; any other method is
 /// answered 405. A client that gives up (its time-out, its cancellation) aborts the request as a
-/// closed connection does; the operation still finishes. <see cref="StopAsync"/> takes no new
+/// closed connection does: a body still on its way is not read, an operation under way still
+/// finishes (its answer is dropped). <see cref="StopAsync"/> takes no new
 /// requests and waits for the running ones up to the drain's time-out, then cuts them off.
 /// </summary>
 internal sealed class PipelineHandler(OperationPipeline pipeline, Drain drain, ILogger log) : HttpMessageHandler

@@ -12,8 +12,9 @@ namespace Plumtide.Server.Tests.InProcess;
 /// <summary>
 /// The server in the game's process answers as the HTTP server does: one script of requests (the
 /// game's calls, retries under one key, the client's faults on the wire, a new account past its
-/// limit) sent in step to both, each on a fresh database with the same rules and limits, gets the
-/// same status, headers and body, byte for byte, and writes the same log lines.
+/// limit) sent in step to both, each on a fresh database with the same rules, limits and seeded
+/// injected faults, gets the same status, headers and body, byte for byte, and writes the same
+/// log lines.
 /// </summary>
 public sealed partial class SameAnswersTests : IAsyncLifetime
 {
@@ -25,8 +26,8 @@ public sealed partial class SameAnswersTests : IAsyncLifetime
     private readonly ConcurrentQueue<string> inProcessLog = new();
     private readonly string httpFolder = TestFolder.New();
     private readonly string inProcessFolder = TestFolder.New();
-    private GameServer httpServer = null!;
-    private InProcessGameServer inProcess = null!;
+    private GameServer? httpServer;
+    private InProcessGameServer? inProcess;
 
     private sealed record Step(string Method, string Path, string? Body = null, string? Token = "player", string? Key = null, string? Language = null, bool Chunked = false)
     {
@@ -70,17 +71,20 @@ public sealed partial class SameAnswersTests : IAsyncLifetime
         yield return new("GET", Paths.Home, Language: "en");
     }
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    private async Task Start(string? faults)
     {
-        httpServer = await GameServer.StartAsync(Options(httpFolder, httpLog.Enqueue));
-        inProcess = await InProcessGameServer.StartAsync(Options(inProcessFolder, inProcessLog.Enqueue));
+        httpServer = await GameServer.StartAsync(Options(httpFolder, httpLog.Enqueue, faults));
+        inProcess = await InProcessGameServer.StartAsync(Options(inProcessFolder, inProcessLog.Enqueue, faults));
     }
 
-    private static GameServerOptions Options(string folder, Action<string> log) => new()
+    private static GameServerOptions Options(string folder, Action<string> log, string? faults) => new()
     {
         DatabasePath = Path.Combine(folder, GameServer.LocalDatabaseName),
         Rules = TestRules.AllGroups("B"),
-        Faults = FaultPlan.None,
+        // Seeded: both servers draw the same injected faults for the same requests.
+        Faults = FaultPlan.Parse(faults),
         Log = log,
         Limits = ServerLimits.Local with { NewAccountsBurst = 1, NewAccountsPerMinute = 1 },
         AdNetworkSecret = ServerRig.AdSecret,
@@ -90,11 +94,14 @@ public sealed partial class SameAnswersTests : IAsyncLifetime
         MachineMillis = () => Now,
     };
 
-    [Fact]
-    public async Task Every_request_of_the_script_gets_the_same_status_headers_and_body_and_the_same_log_lines()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("prohibit=0.2,alert=0.2,seed=7")]
+    public async Task Every_request_of_the_script_gets_the_same_status_headers_and_body_and_the_same_log_lines(string? faults)
     {
-        using var overHttp = new HttpClient { BaseAddress = new Uri(httpServer.BaseUrl) };
-        using var overHandler = new HttpClient(inProcess.Handler, disposeHandler: false) { BaseAddress = InProcessGameServer.Address };
+        await Start(faults);
+        using var overHttp = new HttpClient { BaseAddress = new Uri(httpServer!.BaseUrl) };
+        using var overHandler = new HttpClient(inProcess!.Handler, disposeHandler: false) { BaseAddress = InProcessGameServer.Address };
         var other = PlayerTokens.NewToken();
         var compared = 0;
         foreach (var step in Script())
@@ -106,9 +113,14 @@ public sealed partial class SameAnswersTests : IAsyncLifetime
         }
 
         Assert.Equal(Script().Count(), compared);
-        // The script reached what it is about: a replayed claim, an English text, 405, 413 and 429 with its Retry-After.
-        Assert.Contains(httpLog, l => l.Contains(": replayed"));
+        // The script reached what it is about: a replayed claim, 413, and with faults a prohibition and an alert.
         Assert.Contains(httpLog, l => l.Contains("body too large"));
+        if (faults != null)
+        {
+            Assert.Contains(httpLog, l => l.Contains("injected prohibition"));
+            Assert.Contains(httpLog, l => l.Contains("injected alert"));
+        }
+        else Assert.Contains(httpLog, l => l.Contains(": replayed"));
         Assert.Equal(Lines(httpLog), Lines(inProcessLog));
     }
 
@@ -139,8 +151,8 @@ public sealed partial class SameAnswersTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        await httpServer.DisposeAsync();
-        await inProcess.DisposeAsync();
+        if (httpServer != null) await httpServer.DisposeAsync();
+        if (inProcess != null) await inProcess.DisposeAsync();
         TestFolder.Remove(httpFolder);
         TestFolder.Remove(inProcessFolder);
     }
