@@ -5,8 +5,8 @@ namespace Desktop.Sound;
 
 /// <summary>
 /// Synthesizes the game's sounds on a background thread, so that no first play waits for its
-/// samples: every clip when there is a sound device; without one only the effects (their
-/// players are timed by their length), never the music nobody would hear.
+/// samples: the effects at once (their players are timed by their length, heard or not), then,
+/// once the device is open and only when there is one, the music.
 /// </summary>
 internal static class SoundWarmUp
 {
@@ -16,10 +16,13 @@ internal static class SoundWarmUp
         var clips = world.Resources.Clips.ToArray();
         var thread = new Thread(() =>
         {
-            // The device may still be opening: this thread waits for it, not the caller.
-            var silent = OpeningAudioDevice.Resolve(audio) is not MonoGameAudioDevice;
             foreach (var clip in clips)
-                if (!(silent && clip.Name == Zestrel.Ui.Sound.SoundBank.MusicName)) _ = clip.Samples;
+                if (clip.Name != Zestrel.Ui.Sound.SoundBank.MusicName) _ = clip.Samples;
+            // The device may still be opening: this thread waits for it, not the caller.
+            var device = audio is OpeningAudioDevice opening ? opening.WaitForDevice() : audio;
+            if (device is not MonoGameAudioDevice) return;
+            foreach (var clip in clips)
+                if (clip.Name == Zestrel.Ui.Sound.SoundBank.MusicName) _ = clip.Samples;
         })
         {
             IsBackground = true,

@@ -32,15 +32,15 @@ internal static class GameStartUp
         GameApp.WarmUpFileReaders();
         var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable);
         log.Info($"data folder: {dataFolder}");
-        // Asking for a sound device (about 30 ms) and starting the game server run beside the rest.
-        var audio = Task.Run(() => MonoGameAudioDevice.Open(log));
+        // The game server starts beside the rest; the sound device is asked for once the window
+        // shows its first frame (see OpeningAudioDevice).
         var store = new KeyValueStore(dataFolder, log);
         var levelScene = options.LevelNumber is { } number ? GameApp.StartAtLevel(store, number) : null;
         var server = LocalServerStart.Begin(options, dataFolder, log, GameApp.ReachedLevel(store));
         Phone.PhoneHostSession? session = null;
         try
         {
-            var world = CreateWorld(options, log, store, new OpeningAudioDevice(audio));
+            var world = CreateWorld(options, log, store, new OpeningAudioDevice(() => MonoGameAudioDevice.Open(log)));
             levelScene ??= levelFile?.Invoke(world);
             GameApp.Configure(world);
             SoundWarmUp.Start(world);

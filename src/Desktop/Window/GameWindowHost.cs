@@ -55,7 +55,7 @@ internal sealed class GameWindowHost : Game
     // The game's, from Initialize on (made by the start-up).
     private World world = null!;
     private DrawListBuilder drawBuilder = null!;
-    private MonoGameAudioDevice? audio;
+    private OpeningAudioDevice? sound;
     private Recording.SessionRecorder? recorder;
     private Func<int>? serverRequestsInFlight;
     private bool firstFrameStepped;
@@ -143,7 +143,7 @@ internal sealed class GameWindowHost : Game
         world = started.World;
         world.Enter();
         drawBuilder = new DrawListBuilder(world);
-        audio = OpeningAudioDevice.Resolve(world.Audio) as MonoGameAudioDevice;
+        sound = world.Audio as OpeningAudioDevice;
         recorder = started.Recorder;
         if (started.Server is { } server) serverRequestsInFlight = () => server.Host.PendingRequests;
         framesStepped = FirstFrame;
@@ -214,7 +214,7 @@ internal sealed class GameWindowHost : Game
         // A late frame is made up by the loop's extra updates.
         world.Step(FrameSecondsOf(options, targetFrameRate));
         recorder?.AfterStep(letterbox);
-        audio?.ReleaseFinished();
+        sound?.Update();
         updateAllocations.End(counted: IsSteadyScriptedFrame(framesStepped));
     }
 
@@ -299,6 +299,8 @@ internal sealed class GameWindowHost : Game
             log.Info($"first frame of {sceneShown} on screen ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
             renderer?.DrawAhead(GlyphWarmUp.TextsOf(world));
             SceneGarbage.Collect(log);
+            // Asked for now, not beside the window's start, which it slowed (see OpeningAudioDevice).
+            sound?.Open();
             foreach (var picture in PictureWarmUp.PicturesOf(world)) if (picture.IsPainted && picture.BackendHandle == null) toUpload.Enqueue(picture);
             PictureWarmUp.Start(world, toUpload.Enqueue);
         }
