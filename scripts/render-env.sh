@@ -1,4 +1,4 @@
-# Renderer and C-runtime settings for the game's process, for a POSIX shell to source before it
+# Renderer and runtime settings for the game's process, for a POSIX shell to source before it
 # starts the game (scripts/run.sh and the packaged launcher do). Each is set only when the user
 # has not set it already, so an exported value always wins.
 #
@@ -14,4 +14,15 @@ if [ -z "${LP_NUM_THREADS:-}" ]; then
   LP_NUM_THREADS=$plumtide_cores
   export LP_NUM_THREADS
   unset plumtide_cores
+fi
+#
+# DOTNET_TC_CallCounting=0: the .NET runtime keeps the code it first runs (the ahead-of-time
+# compiled code, else a quick compile) and never recompiles hot methods at its optimized tier.
+# Measured on level 1 (--server samples, side by side): 4.7 MB less resident at 60 s and no
+# growth in play after the first popups (the recompiled code and its call counters grew 1.5-2 MB
+# over the next minutes), the first frame and the first combo's frames as fast (the frame's time
+# is the renderer's; the game's own update is under 0.1 ms).
+if [ -z "${DOTNET_TC_CallCounting:-}" ]; then
+  DOTNET_TC_CallCounting=0
+  export DOTNET_TC_CallCounting
 fi

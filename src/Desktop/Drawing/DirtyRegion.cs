@@ -93,8 +93,8 @@ internal static class DirtyRegion
             if (same) continue;
             var box = Box.Empty;
             var clip = depth > 0 ? clips[depth - 1] : -1;
-            if (!TryCover(now, i, now, clip, ref box)) return false;
-            if (j >= 0 && !TryCover(drawn, j, now, clip, ref box)) return false;
+            if (!TryCover(now, i, now, clip, ref box, opaque)) return false;
+            if (j >= 0 && !TryCover(drawn, j, now, clip, ref box, opaque)) return false;
             if (Hidden(box, i, covers[..coverCount])) { hidden = true; continue; }
             // Large and partly under a card drawn after it (rays spinning behind a card), it shows only around the card.
             var onScreen = box.Within(width, height);
@@ -111,7 +111,7 @@ internal static class DirtyRegion
             for (var j = front; j < d - back; j++)
             {
                 var box = Box.Empty;
-                if (!TryCover(drawn, j, now, middleClip, ref box)) return false;
+                if (!TryCover(drawn, j, now, middleClip, ref box, opaque)) return false;
                 count = Add(boxes, count, box);
             }
         // Every change hidden under something opaque: no part to draw, nothing new shows.
@@ -168,8 +168,9 @@ internal static class DirtyRegion
         return false;
     }
 
-    // Widens the box over command i of the list; a text takes its clip (a command of clipList), and outside any clip cannot be bounded.
-    private static bool TryCover(DrawList list, int i, DrawList clipList, int clip, ref Box box)
+    // Widens the box over command i of the list; a text takes its clip (a command of clipList), and
+    // outside any clip cannot be bounded; a turned round picture, the square around its circle.
+    private static bool TryCover(DrawList list, int i, DrawList clipList, int clip, ref Box box, OpaqueParts? opaque)
     {
         ref var cmd = ref list[i];
         switch (cmd.Kind)
@@ -186,10 +187,16 @@ internal static class DirtyRegion
                 foreach (var corner in list.VerticesOf(cmd)) box.Include(corner);
                 return true;
             default:
-                box.Include(cmd.TopLeft);
-                box.Include(cmd.TopLeft + cmd.AxisX);
-                box.Include(cmd.TopLeft + cmd.AxisY);
-                box.Include(cmd.TopLeft + cmd.AxisX + cmd.AxisY);
+                var corners = Box.Empty;
+                corners.Include(cmd.TopLeft);
+                corners.Include(cmd.TopLeft + cmd.AxisX);
+                corners.Include(cmd.TopLeft + cmd.AxisY);
+                corners.Include(cmd.TopLeft + cmd.AxisX + cmd.AxisY);
+                // What shows of it lies in both its corners' box and the square around its circle.
+                if (opaque != null && opaque.TryReach(cmd, out var centre, out var radius))
+                    corners = corners.Intersect(centre - new Vector2(radius), centre + new Vector2(radius));
+                box.Include(corners.Min);
+                box.Include(corners.Max);
                 return true;
         }
     }
@@ -277,6 +284,8 @@ internal static class DirtyRegion
         }
 
         public readonly Box Union(Box other) => new() { Min = Vector2.Min(Min, other.Min), Max = Vector2.Max(Max, other.Max), Apart = Apart || other.Apart };
+
+        public readonly Box Intersect(Vector2 min, Vector2 max) => this with { Min = Vector2.Max(Min, min), Max = Vector2.Min(Max, max) };
 
         public readonly float Area => Math.Max(0, Max.X - Min.X) * Math.Max(0, Max.Y - Min.Y);
 

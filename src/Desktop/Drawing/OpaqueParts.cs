@@ -6,15 +6,20 @@ namespace Desktop.Drawing;
 /// The opaque middle of each picture the renderer has uploaded: the largest rectangle around
 /// its centre, grown a side at a time, whose pixels are all fully opaque (a plain fill: all of
 /// it; a rounded card: its inside), as fractions of the picture. What a frame changes beneath
-/// an opaque part drawn over it does not show (see <see cref="DirtyRegion"/>). Main thread only.
+/// an opaque part drawn over it does not show (see <see cref="DirtyRegion"/>). Also, for a round
+/// picture (its corners clear: rays, a glow), how far from its centre anything shows, so a
+/// turned quad of it changes no more than the circle around its centre. Main thread only.
 /// </summary>
 internal sealed class OpaqueParts
 {
     private readonly Dictionary<Picture, (float X0, float Y0, float X1, float Y1)> parts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, float> reaches = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Record a picture's opaque middle from its pixels (nothing when its centre shows through).</summary>
+    /// <summary>Record a picture's opaque middle from its pixels (nothing when its centre shows through), and the reach of a round one.</summary>
     public void Note(Picture picture, PixelData pixels)
     {
+        if (Reach(pixels) is { } reach) reaches[picture] = reach;
+        else reaches.Remove(picture);
         var (x0, y0, x1, y1) = OpaqueMiddle(pixels);
         if (x1 <= x0 || y1 <= y0) { parts.Remove(picture); return; }
         parts[picture] = (x0 / (float)pixels.Width, y0 / (float)pixels.Height, x1 / (float)pixels.Width, y1 / (float)pixels.Height);
@@ -49,6 +54,49 @@ internal sealed class OpaqueParts
         // A pixel of filtering at each edge.
         screen = (cmd.TopLeft.X + (sx0 - cmd.SrcX) * kx + 1, Math.Min(ya, yb) + 1, cmd.TopLeft.X + (sx1 - cmd.SrcX) * kx - 1, Math.Max(ya, yb) - 1);
         return screen.X1 > screen.X0 && screen.Y1 > screen.Y0;
+    }
+
+    /// <summary>
+    /// The screen circle (centre, radius) outside which a turned quad of a round picture shows
+    /// nothing, or false: a quad of the whole of such a picture, turned (upright, its rectangle is
+    /// as small).
+    /// </summary>
+    public bool TryReach(in DrawCommand cmd, out System.Numerics.Vector2 centre, out float radius)
+    {
+        centre = default;
+        radius = 0;
+        if (cmd.Kind != DrawKind.Quad || (cmd.AxisX.Y == 0 && cmd.AxisY.X == 0)) return false;
+        if (cmd.Picture is not { } picture || !reaches.TryGetValue(picture, out var reach)) return false;
+        if (cmd.SrcX != 0 || cmd.SrcY != 0 || cmd.SrcW != picture.Width || cmd.SrcH != picture.Height) return false;
+        centre = cmd.TopLeft + (cmd.AxisX + cmd.AxisY) / 2;
+        // The reach is a share of half the picture's width; a stretched quad takes its longer axis.
+        radius = reach * Math.Max(cmd.AxisX.Length(), cmd.AxisY.Length() * picture.Width / picture.Height) / 2;
+        return true;
+    }
+
+    // How far from the centre a visible pixel lies (its far corner), as a share of half the
+    // width, for a picture whose four corner pixels are clear; null for any other.
+    internal static float? Reach(PixelData pixels)
+    {
+        int w = pixels.Width, h = pixels.Height;
+        var rgba = pixels.Rgba;
+        if (w < 8 || h < 8) return null;
+        foreach (var (cx, cy) in new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1) })
+            if (rgba[(cy * w + cx) * 4 + 3] != 0) return null;
+        // Distances in units of half the width (a taller picture's rows scaled to match).
+        float half = w / 2f, sy = w / (float)h;
+        var farthest = 0f;
+        for (var y = 0; y < h; y++)
+        {
+            var dy = Math.Max(Math.Abs(y - h / 2f), Math.Abs(y + 1 - h / 2f)) * sy;
+            for (var x = 0; x < w; x++)
+            {
+                if (rgba[(y * w + x) * 4 + 3] == 0) continue;
+                var dx = Math.Max(Math.Abs(x - half), Math.Abs(x + 1 - half));
+                farthest = Math.Max(farthest, dx * dx + dy * dy);
+            }
+        }
+        return MathF.Sqrt(farthest) / half;
     }
 
     // Grows a rectangle from the centre pixel, one column or row at a time on each side, while the new line is all opaque.

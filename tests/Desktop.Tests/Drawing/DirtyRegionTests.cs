@@ -201,6 +201,41 @@ public sealed class DirtyRegionTests
     }
 
     [Fact]
+    public void ATurnedRoundPictureChangesOnlyTheSquareAroundItsCircle()
+    {
+        // A disc 28 across in a 32 x 32 picture: its corners are clear, nothing shows past 15/16 of half its width.
+        var rgba = new byte[32 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 32; x++)
+                rgba[(y * 32 + x) * 4 + 3] = (x + 0.5f - 16) * (x + 0.5f - 16) + (y + 0.5f - 16) * (y + 0.5f - 16) <= 14 * 14 ? (byte)255 : (byte)0;
+        var disc = new Picture("disc", 32, 32, () => new PixelData(32, 32, rgba));
+        var opaque = new OpaqueParts();
+        opaque.Note(disc, disc.Pixels);
+        // A quad of it 200 wide, turned about (270, 480): its corners reach 141 from there, its disc 94.
+        DrawList Frame(float angle) => Screen(l =>
+        {
+            ref var q = ref l.Add();
+            q.Kind = DrawKind.Quad;
+            q.Picture = disc;
+            (q.SrcW, q.SrcH) = (32, 32);
+            var (c, s) = (MathF.Cos(angle), MathF.Sin(angle));
+            q.AxisX = new Vector2(200 * c, 200 * s);
+            q.AxisY = new Vector2(-200 * s, 200 * c);
+            q.TopLeft = new Vector2(270, 480) - (q.AxisX + q.AxisY) / 2;
+            q.Color = new Color(1, 1, 1, 1);
+        });
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        Assert.True(DirtyRegion.TryFind(Frame(0.7f), Frame(0.8f), Width, Height, parts, opaque));
+        var part = Assert.Single(parts);
+        Assert.InRange(part.X, 270 - 100, 270 - 90);
+        Assert.InRange(part.X + part.Width, 270 + 90, 270 + 100);
+        Assert.InRange(part.Y, 480 - 100, 480 - 90);
+        // Not known to be round, it is its corners' box.
+        Assert.True(DirtyRegion.TryFind(Frame(0.7f), Frame(0.8f), Width, Height, parts, new OpaqueParts()));
+        Assert.True(Assert.Single(parts).X < 270 - 130, $"{parts[0]} is not the turned quad's box");
+    }
+
+    [Fact]
     public void TheOpaqueMiddleOfARoundedCardIsItsInside()
     {
         // A 20 x 20 card whose corners (4 x 4) show through.

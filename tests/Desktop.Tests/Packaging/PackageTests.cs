@@ -107,7 +107,10 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         Assert.Contains($"WM_CLASS(STRING) = \"{Id}\", \"{Id}\"", run.Output);
         Assert.Contains("Icon (128 x 128)", run.Output);
         if (File.Exists(Path.Combine(PackageFixture.RepositoryRoot, "scripts", "render-env.sh")))
+        {
             Assert.Matches("(?m)^LP_NUM_THREADS=[0-9]+$", run.Output);
+            Assert.Matches("(?m)^DOTNET_TC_CallCounting=0$", run.Output);
+        }
 
         if (system)
         {
@@ -129,7 +132,7 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
             "$1" --quit-after 6 --seed 1 &
             # The launcher execs the game: its environment is the game's.
             sleep 0.5
-            tr '\0' '\n' < /proc/$!/environ | grep '^LP_NUM_THREADS='
+            tr '\0' '\n' < /proc/$!/environ | grep -E '^(LP_NUM_THREADS|DOTNET_TC_CallCounting)='
             for _ in $(seq 100); do
               id=$(xwininfo -root -tree | awk '/"Plumtide":/ { print $1; exit }')
               [ -n "$id" ] && xprop -id "$id" _NET_WM_ICON 2>/dev/null | grep -q "Icon (" && break
@@ -143,7 +146,7 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         {
             ["HOME"] = home, ["XDG_DATA_HOME"] = "", ["XDG_STATE_HOME"] = "", ["PLUMTIDE_DATA"] = "", ["PLUMTIDE_LOG_DIR"] = "",
             // Left for the launcher to set.
-            ["LP_NUM_THREADS"] = "",
+            ["LP_NUM_THREADS"] = "", ["DOTNET_TC_CallCounting"] = "",
         };
         return Shell.Run(TimeSpan.FromMinutes(3), environment, "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24",
             "sh", "-c", script, "play", command, Path.Combine(package.Folder, "installed.png"));
