@@ -10,9 +10,11 @@ namespace Desktop.Drawing;
 /// again. The lists are matched from both ends, so a command added or taken away shifts nothing
 /// after it. A change that lies wholly under an opaque part drawn over it (the inside of a card,
 /// a plain fill: <see cref="OpaqueParts"/>) does not show and is left out; one mostly under it
-/// (rays turning behind a card) counts only with the bands around it. A text may reach past its box, so a changed text counts with the whole clip it is
-/// drawn in (a scrolling ticker), and outside any clip it asks for the whole screen, as does a
-/// clip added, taken away or changed.
+/// (rays turning behind a card) counts only with the bands around it. A text counts where its
+/// glyphs can reach (<see cref="ITextReach"/>: its laid-out lines, widened for overhang and
+/// outline), within its clip; where that is not known (no fonts, a text overflowing its box) it
+/// counts with the whole clip it is drawn in, and outside any clip it asks for the whole screen,
+/// as does a clip added, taken away or changed.
 /// </summary>
 internal static class DirtyRegion
 {
@@ -45,12 +47,12 @@ internal static class DirtyRegion
     /// (none: what changed does not show); false when the whole screen must be drawn (or nothing changed).
     /// </summary>
     public static bool TryFind(DrawList drawn, DrawList now, int width, int height, List<(int X, int Y, int Width, int Height)> parts,
-        OpaqueParts? opaque = null) => TryFind(drawn, now, width, height, parts, opaque, out _);
+        OpaqueParts? opaque = null, ITextReach? texts = null) => TryFind(drawn, now, width, height, parts, opaque, texts, out _);
 
-    /// <inheritdoc cref="TryFind(DrawList, DrawList, int, int, List{ValueTuple{int, int, int, int}}, OpaqueParts?)"/>
+    /// <inheritdoc cref="TryFind(DrawList, DrawList, int, int, List{ValueTuple{int, int, int, int}}, OpaqueParts?, ITextReach?)"/>
     /// <param name="aroundCard">Set when a large change (a quarter of the screen or more) is drawn in the bands around a card.</param>
     public static bool TryFind(DrawList drawn, DrawList now, int width, int height, List<(int X, int Y, int Width, int Height)> parts,
-        OpaqueParts? opaque, out bool aroundCard)
+        OpaqueParts? opaque, ITextReach? texts, out bool aroundCard)
     {
         parts.Clear();
         aroundCard = false;
@@ -93,8 +95,8 @@ internal static class DirtyRegion
             if (same) continue;
             var box = Box.Empty;
             var clip = depth > 0 ? clips[depth - 1] : -1;
-            if (!TryCover(now, i, now, clip, ref box, opaque)) return false;
-            if (j >= 0 && !TryCover(drawn, j, now, clip, ref box, opaque)) return false;
+            if (!TryCover(now, i, now, clip, ref box, opaque, texts)) return false;
+            if (j >= 0 && !TryCover(drawn, j, now, clip, ref box, opaque, texts)) return false;
             if (Hidden(box, i, covers[..coverCount])) { hidden = true; continue; }
             // Large and partly under a card drawn after it (rays spinning behind a card), it shows only around the card.
             var onScreen = box.Within(width, height);
@@ -111,7 +113,7 @@ internal static class DirtyRegion
             for (var j = front; j < d - back; j++)
             {
                 var box = Box.Empty;
-                if (!TryCover(drawn, j, now, middleClip, ref box, opaque)) return false;
+                if (!TryCover(drawn, j, now, middleClip, ref box, opaque, texts)) return false;
                 count = Add(boxes, count, box);
             }
         // Every change hidden under something opaque: no part to draw, nothing new shows.
@@ -168,9 +170,10 @@ internal static class DirtyRegion
         return false;
     }
 
-    // Widens the box over command i of the list; a text takes its clip (a command of clipList), and
-    // outside any clip cannot be bounded; a turned round picture, the square around its circle.
-    private static bool TryCover(DrawList list, int i, DrawList clipList, int clip, ref Box box, OpaqueParts? opaque)
+    // Widens the box over command i of the list; a text, where its glyphs reach within its clip (a
+    // command of clipList), or where that is not known the clip, and outside any clip it cannot
+    // be bounded; a turned round picture, the square around its circle.
+    private static bool TryCover(DrawList list, int i, DrawList clipList, int clip, ref Box box, OpaqueParts? opaque, ITextReach? texts)
     {
         ref var cmd = ref list[i];
         switch (cmd.Kind)
@@ -178,10 +181,21 @@ internal static class DirtyRegion
             case DrawKind.PushClip or DrawKind.PopClip:
                 return false;
             case DrawKind.Text:
-                if (clip < 0) return false;
-                ref var c = ref clipList[clip];
-                box.Include(new Vector2(c.ClipX, c.ClipY));
-                box.Include(new Vector2(c.ClipX + c.ClipW, c.ClipY + c.ClipH));
+                var min = Vector2.Zero;
+                var max = Vector2.Zero;
+                var reached = texts != null && texts.TryReach(cmd, out min, out max);
+                if (!reached && clip < 0) return false;
+                if (clip >= 0)
+                {
+                    ref var c = ref clipList[clip];
+                    var clipMin = new Vector2(c.ClipX, c.ClipY);
+                    var clipMax = new Vector2(c.ClipX + c.ClipW, c.ClipY + c.ClipH);
+                    (min, max) = reached ? (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax)) : (clipMin, clipMax);
+                }
+                // A text that draws nothing (or nothing inside its clip) widens nothing.
+                if (min.X >= max.X || min.Y >= max.Y) return true;
+                box.Include(min);
+                box.Include(max);
                 return true;
             case DrawKind.Triangles:
                 foreach (var corner in list.VerticesOf(cmd)) box.Include(corner);

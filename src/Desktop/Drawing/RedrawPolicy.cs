@@ -61,6 +61,9 @@ internal sealed class RedrawPolicy
     /// <param name="opaque">The opaque parts of the pictures uploaded so far (what lies under them does not show).</param>
     public RedrawPolicy(OpaqueParts? opaque = null) { this.opaque = opaque ?? new OpaqueParts(); }
 
+    /// <summary>Where texts reach on the screen (the text renderer, once made); without it a changed text counts with its whole clip, or the whole screen.</summary>
+    public ITextReach? Texts { get; set; }
+
     /// <summary>
     /// After <see cref="ShouldDraw"/> said yes: the parts of the screen that changed (pixels, y
     /// down; none: the picture on screen again), or null when the whole screen is drawn.
@@ -98,7 +101,7 @@ internal sealed class RedrawPolicy
         var aroundCard = false;
         if (!inParts) Region = null;
         else if (unchanged) { parts.Clear(); Region = parts; }
-        else Region = DirtyRegion.TryFind(shown, frame, width, height, parts, opaque, out aroundCard) ? parts : null;
+        else Region = DirtyRegion.TryFind(shown, frame, width, height, parts, opaque, Texts, out aroundCard) ? parts : null;
         var nothingShows = !forced && background == lastBackground && (unchanged || Region is { Count: 0 });
         if (nothingShows && now - lastDrawnAt < IdleRedrawSeconds) return false;
         var calm = now - lastInputAt >= CalmAfterSeconds;

@@ -25,12 +25,13 @@ internal readonly record struct TextPiece(int Start, int Length, float X, float 
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(string plain, TextPiece[] pieces, int lineCount, bool fits)
+    private TextLayout(string plain, TextPiece[] pieces, int lineCount, bool fits, (float Left, float Top, float Right, float Bottom) extent)
     {
         Plain = plain;
         Pieces = pieces;
         LineCount = lineCount;
         Fits = fits;
+        Extent = extent;
     }
 
     public string Plain { get; }
@@ -39,6 +40,12 @@ internal sealed class TextLayout
 
     /// <summary>Every line is within the box's width without cutting a word, and the lines within its height.</summary>
     public bool Fits { get; }
+
+    /// <summary>
+    /// The box (box pixels) around every piece: its measured width by the line's height. Glyphs
+    /// may reach a little past it (bearings, marks above the capitals); empty when there is no piece.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Extent { get; }
 
     /// <summary>The frame this layout was last drawn in (for dropping unused layouts).</summary>
     public long LastUsedFrame { get; set; }
@@ -67,6 +74,7 @@ internal sealed class TextLayout
             _ => key.BoxHeight - blockHeight,
         };
         var pieces = new List<TextPiece>();
+        var extent = (Left: float.PositiveInfinity, Top: float.PositiveInfinity, Right: float.NegativeInfinity, Bottom: float.NegativeInfinity);
         for (var l = 0; l < lines.Count; l++)
         {
             var (start, end) = lines[l];
@@ -85,10 +93,12 @@ internal sealed class TextLayout
                 var s = Math.Max(start, runStarts[r]);
                 var e = Math.Min(end, runEnd);
                 if (e <= s) continue;
-                pieces.Add(new TextPiece(s, e - s, left + Width(start, s), y, runColors[r]));
+                var x = left + Width(start, s);
+                pieces.Add(new TextPiece(s, e - s, x, y, runColors[r]));
+                extent = (Math.Min(extent.Left, x), Math.Min(extent.Top, y), Math.Max(extent.Right, x + Width(s, e)), Math.Max(extent.Bottom, y + lineHeight));
             }
         }
-        return new TextLayout(plain, pieces.ToArray(), lines.Count, fits);
+        return new TextLayout(plain, pieces.ToArray(), lines.Count, fits, extent);
     }
 
     private static (string Plain, List<int> RunStarts, List<Color?> RunColors) Flatten(string text, bool rich)

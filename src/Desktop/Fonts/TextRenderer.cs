@@ -12,7 +12,7 @@ namespace Desktop.Fonts;
 /// font size (cached, so a steady frame lays nothing out), then the box is mapped onto the
 /// screen through the command's corner and axes, so scaled and rotated labels work too.
 /// </summary>
-internal sealed class TextRenderer
+internal sealed class TextRenderer : ITextReach
 {
     // Glyphs are rasterized at the size they are shown; past this size they are scaled up
     // instead, so a huge label cannot fill the glyph atlas.
@@ -20,6 +20,14 @@ internal sealed class TextRenderer
     private const int EvictAfterFrames = 600;
 
     private const float RingSpacing = 2f;
+
+    // How far past its measured lines a glyph may reach, in font sizes: bearings, accents above
+    // the capitals, descenders (with the game's fonts every glyph measured lies inside the lines;
+    // a quarter leaves room for a fallback font with taller marks).
+    private const float OverhangShare = 0.25f;
+
+    // Screen pixels added to a reach for filtering, anti-aliased edges and the whole-pixel snap.
+    private const float EdgePixels = 2f;
     private static readonly Vector2[][] OutlineDirections = MakeOutlineDirections();
 
     private readonly FontSystem? fonts;
@@ -48,30 +56,8 @@ internal sealed class TextRenderer
 
     public void Draw(SpriteBatch batch, ref DrawCommand cmd)
     {
-        if (fonts == null || string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0 || cmd.Color.A <= 0) return;
-        var requested = (int)MathF.Round(cmd.FontSize);
-        var fontPixels = Math.Clamp(requested, 1, MaxFontPixels);
-        // Rounding the size keeps glyphs on whole pixels; only a clamped size is scaled.
-        var sizeScale = fontPixels == requested ? 1f : cmd.FontSize / fontPixels;
-        var key = new TextLayoutKey(cmd.Text, fontPixels, cmd.BoxSize.X / sizeScale, cmd.BoxSize.Y / sizeScale,
-            cmd.Alignment, cmd.RichText, cmd.LineSpacing <= 0 ? 1f : cmd.LineSpacing);
-        var floor = (int)MathF.Round(cmd.MinFontSize / sizeScale);
-        if (floor > 0 && floor < fontPixels) key = key with { FontPixels = FitPixels(key, floor) };
-        var font = fonts.GetFont(key.FontPixels);
-        var layout = GetLayout(font, key);
-        if (layout.Pieces.Length == 0) return;
-
-        // The box's axes on screen: unit directions and pixels per box pixel along each.
-        var axisX = new Vector2(cmd.AxisX.X, cmd.AxisX.Y);
-        var axisY = new Vector2(cmd.AxisY.X, cmd.AxisY.Y);
-        var lengthX = axisX.Length();
-        var lengthY = axisY.Length();
-        if (lengthX <= 0 || lengthY <= 0) return;
-        var ux = axisX / lengthX;
-        var uy = new Vector2(-ux.Y, ux.X);
-        var scale = new Vector2(
-            cmd.BoxSize.X > 0 ? lengthX / cmd.BoxSize.X : 1f,
-            cmd.BoxSize.Y > 0 ? lengthY / cmd.BoxSize.Y : 1f) * sizeScale;
+        if (!TryLayOut(cmd, out var font, out var layout, out var sizeScale) || layout.Pieces.Length == 0) return;
+        if (!TryAxes(cmd, sizeScale, out var ux, out var uy, out var scale)) return;
         var rotation = MathF.Atan2(ux.Y, ux.X);
         var upright = MathF.Abs(rotation) < 1e-4f && MathF.Abs(scale.X - 1) < 1e-3f && MathF.Abs(scale.Y - 1) < 1e-3f;
         var origin = new Vector2(cmd.TopLeft.X, cmd.TopLeft.Y);
@@ -91,6 +77,68 @@ internal sealed class TextRenderer
             }
         }
         DrawPieces(batch, font, layout, origin, Vector2.Zero, ux, uy, scale, rotation, upright, ColorConvert.ToPremultiplied(cmd.Color), fixedColor: false, cmd.Color.A);
+    }
+
+    public bool TryReach(in DrawCommand cmd, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
+    {
+        min = new System.Numerics.Vector2(float.PositiveInfinity);
+        max = new System.Numerics.Vector2(float.NegativeInfinity);
+        if (fonts == null) return false;
+        // What Draw draws nothing of reaches nothing.
+        if (!TryLayOut(cmd, out _, out var layout, out var sizeScale) || layout.Pieces.Length == 0) return true;
+        if (!layout.Fits) return false;
+        if (!TryAxes(cmd, sizeScale, out var ux, out var uy, out var scale)) return true;
+        var (left, top, right, bottom) = layout.Extent;
+        var overhang = OverhangShare * (cmd.FontSize / sizeScale);
+        (left, top, right, bottom) = (left - overhang, top - overhang, right + overhang, bottom + overhang);
+        var origin = new Vector2(cmd.TopLeft.X, cmd.TopLeft.Y);
+        var edge = EdgePixels + (cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0 ? cmd.OutlineWidth * scale.X : 0f);
+        foreach (var (x, y) in stackalloc[] { (left, top), (right, top), (left, bottom), (right, bottom) })
+        {
+            var p = origin + ux * (x * scale.X) + uy * (y * scale.Y);
+            min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(p.X - edge, p.Y - edge));
+            max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(p.X + edge, p.Y + edge));
+        }
+        return true;
+    }
+
+    // The command's layout as Draw uses it (cached: the same key for drawing and bounding, so
+    // a text is laid out once); false when it draws nothing.
+    internal bool TryLayOut(in DrawCommand cmd, out DynamicSpriteFont font, out TextLayout layout, out float sizeScale)
+    {
+        font = null!;
+        layout = null!;
+        sizeScale = 1f;
+        if (fonts == null || string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0 || cmd.Color.A <= 0) return false;
+        var requested = (int)MathF.Round(cmd.FontSize);
+        var fontPixels = Math.Clamp(requested, 1, MaxFontPixels);
+        // Rounding the size keeps glyphs on whole pixels; only a clamped size is scaled.
+        sizeScale = fontPixels == requested ? 1f : cmd.FontSize / fontPixels;
+        var key = new TextLayoutKey(cmd.Text, fontPixels, cmd.BoxSize.X / sizeScale, cmd.BoxSize.Y / sizeScale,
+            cmd.Alignment, cmd.RichText, cmd.LineSpacing <= 0 ? 1f : cmd.LineSpacing);
+        var floor = (int)MathF.Round(cmd.MinFontSize / sizeScale);
+        if (floor > 0 && floor < fontPixels) key = key with { FontPixels = FitPixels(key, floor) };
+        font = fonts.GetFont(key.FontPixels);
+        layout = GetLayout(font, key);
+        return true;
+    }
+
+    // The box's axes on screen: unit directions (the second square to the first) and screen
+    // pixels per layout pixel along each; false for a box squashed to nothing.
+    private static bool TryAxes(in DrawCommand cmd, float sizeScale, out Vector2 ux, out Vector2 uy, out Vector2 scale)
+    {
+        var axisX = new Vector2(cmd.AxisX.X, cmd.AxisX.Y);
+        var axisY = new Vector2(cmd.AxisY.X, cmd.AxisY.Y);
+        var lengthX = axisX.Length();
+        var lengthY = axisY.Length();
+        ux = uy = scale = Vector2.Zero;
+        if (lengthX <= 0 || lengthY <= 0) return false;
+        ux = axisX / lengthX;
+        uy = new Vector2(-ux.Y, ux.X);
+        scale = new Vector2(
+            cmd.BoxSize.X > 0 ? lengthX / cmd.BoxSize.X : 1f,
+            cmd.BoxSize.Y > 0 ? lengthY / cmd.BoxSize.Y : 1f) * sizeScale;
+        return true;
     }
 
     // The offset (outline copies) is added after snapping, so the outline keeps its sub-pixel ring around the snapped letters.

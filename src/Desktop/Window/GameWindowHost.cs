@@ -133,7 +133,9 @@ internal sealed class GameWindowHost : Game
         // The window and its GL context are made by now (the window is shown once this returns).
         // The renderer is made while the game may still be getting ready.
         log.Info("start-up: window and GL context made");
-        renderer = new DrawListRenderer(GraphicsDevice, new TextRenderer(fonts.Result), log, opaque,
+        var texts = new TextRenderer(fonts.Result);
+        redraw.Texts = texts;
+        renderer = new DrawListRenderer(GraphicsDevice, texts, log, opaque,
             options.WholeFrames ? null : SubBufferPresenter.TryCreate(log));
         renderer.WarmUp();
         // Meanwhile the first scene's pictures are uploaded as they are painted and its texts'

@@ -90,6 +90,41 @@ public sealed class DirtyRegionTests
         AssertCovers(region, 20, 40, 520, 70);
     }
 
+    // Texts reach a fixed box around their corner (the "0" further right than a "1"); "?" cannot be known.
+    private sealed class Reach : ITextReach
+    {
+        public bool TryReach(in DrawCommand cmd, out Vector2 min, out Vector2 max)
+        {
+            var wide = cmd.Text == "0" ? 30 : 20;
+            (min, max) = (cmd.TopLeft - new Vector2(5), cmd.TopLeft + new Vector2(wide, 50));
+            return cmd.Text != "?";
+        }
+    }
+
+    [Theory]
+    [InlineData("1", 395, 95, 430, 150)]       // where both the old and the new text reach
+    [InlineData("?", 0, 0, Width, Height)]     // not known outside any clip: the whole screen
+    public void AChangedTextOutsideAnyClipIsDrawnWhereItsGlyphsReach(string now, float x0, float y0, float x1, float y1)
+    {
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        var found = DirtyRegion.TryFind(Screen(), Screen(l => l[6].Text = now), Width, Height, parts, null, new Reach());
+        if (x1 == Width) { Assert.False(found); return; }
+        Assert.True(found);
+        AssertCovers(parts, x0, y0, x1, y1);
+        // Nothing of the screen far from it.
+        Assert.All(parts, p => Assert.True(p.X >= x0 - 4 && p.Y >= y0 - 4 && p.X + p.Width <= x1 + 4 && p.Y + p.Height <= y1 + 4, $"{p}"));
+    }
+
+    [Fact]
+    public void AScrollingTextIsDrawnWhereItReachesWithinItsClip()
+    {
+        var parts = new List<(int X, int Y, int Width, int Height)>();
+        Assert.True(DirtyRegion.TryFind(Screen(), Screen(l => l[4].TopLeft = new Vector2(28, 40)), Width, Height, parts, null, new Reach()));
+        // The reach of both places (23..50 by 35..90) cut to the clip (20..520 by 40..70).
+        AssertCovers(parts, 23, 40, 50, 70);
+        Assert.All(parts, p => Assert.True(p.X >= 18 && p.Y >= 37 && p.X + p.Width <= 53 && p.Y + p.Height <= 73, $"{p}"));
+    }
+
     public static TheoryData<string> WholeScreenChanges => new()
     {
         "a text outside any clip", "a clip", "a clip more", "half the screen",
