@@ -208,6 +208,29 @@ public sealed class WindowSmokeTests : IClassFixture<StartScreenFixture>
     }
 
     [Fact]
+    public void TheFlyingPointsOfAComboDrawnWhereTheyReachGiveThePictureOfWholeFrames()
+    {
+        // The first colour-bomb combo (benchmarks/combo-level.json) on a played store: the "+N" of
+        // the points flies over the board to the score bar, outside any clip, drawn again only
+        // where its glyphs reach; 50 frames after the tap, as it comes to the score bar, the window
+        // must hold the picture of whole frames (a reach too small leaves old pixels behind).
+        var level = Path.Combine(Packaging.PackageFixture.RepositoryRoot, "benchmarks", "combo-level.json");
+        Screenshot Play(string name, params string[] extra)
+        {
+            var data = Path.Combine(start.Folder, name + "-data");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "store.json"), """{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}""");
+            var path = Path.Combine(start.Folder, name + ".png");
+            var run = DesktopProcess.RunWindowed(["--level", level, "--frames", "150", "--tap", "468,436@100", "--screenshot", path,
+                "--data", data, "--seed", "1", "--server", "samples", .. extra]);
+            Assert.True(run.ExitCode == 0, run.Describe());
+            return Screenshot.Load(path);
+        }
+        var whole = Play("combo-whole", "--whole-frames");
+        Assert.Equal(0, Play("combo-parts").SolidDifferences(whole));
+    }
+
+    [Fact]
     public void TheNewPlayersPacketDrawnAroundItsCardGivesThePictureOfWholeFrames()
     {
         // A first launch: the new player's packet over the board, rays spinning behind its card.
