@@ -11,29 +11,34 @@ namespace Desktop.Drawing;
 internal static class PictureWarmUp
 {
     /// <summary>
-    /// Start painting what the world's objects show now (call on the main thread: when a scene is
-    /// built, after its first frame); <paramref name="painted"/> gets each picture once it is painted, on the painting thread.
+    /// Start painting what the world's objects show now (call on the world's thread: when a scene
+    /// is built, after its first frame); <paramref name="painted"/> gets each picture once it is
+    /// painted, on a painting thread. <paramref name="painters"/> threads share the work: several
+    /// when the scene's first frame is drawn at once and would otherwise paint what is left itself.
     /// </summary>
-    public static void Start(World world, Action<Picture>? painted = null)
+    public static void Start(World world, Action<Picture>? painted = null, int painters = 1)
     {
-        var waiting = PicturesOf(world).Where(p => !p.IsPainted && p.BackendHandle == null).ToArray();
-        if (waiting.Length == 0) return;
-        var running = new Thread(() =>
+        var waiting = new System.Collections.Concurrent.ConcurrentQueue<Picture>(PicturesOf(world).Where(p => !p.IsPainted && p.BackendHandle == null));
+        if (waiting.IsEmpty) return;
+        for (var i = 0; i < Math.Min(painters, waiting.Count); i++)
         {
-            // A picture the window uploaded meanwhile needs no pixels any more.
-            foreach (var picture in waiting)
+            var running = new Thread(() =>
             {
-                if (picture.BackendHandle != null || picture.IsPainted) continue;
-                _ = picture.Pixels;
-                painted?.Invoke(picture);
-            }
-        })
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "picture warm-up",
-        };
-        running.Start();
+                // A picture the window uploaded meanwhile needs no pixels any more.
+                while (waiting.TryDequeue(out var picture))
+                {
+                    if (picture.BackendHandle != null || picture.IsPainted) continue;
+                    _ = picture.Pixels;
+                    painted?.Invoke(picture);
+                }
+            })
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "picture warm-up",
+            };
+            running.Start();
+        }
     }
 
     /// <summary>Every picture the world's objects carry, shown or not.</summary>

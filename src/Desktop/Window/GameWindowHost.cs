@@ -52,6 +52,8 @@ internal sealed class GameWindowHost : Game
     private readonly List<(float FontPixels, string Text)> textsAhead = new();
     // Texts rasterized at once while the window waits for the game: a few, so it looks at the start-up often.
     private const int TextsAheadAtOnce = 4;
+    // Painting threads for the pictures of a scene loaded in play (about 20 ms of painting for the game scene on one).
+    private const int ScenePainters = 4;
     // The game's, from Initialize on (made by the start-up).
     private World world = null!;
     private DrawListBuilder drawBuilder = null!;
@@ -166,6 +168,9 @@ internal sealed class GameWindowHost : Game
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => NotifyQuit();
         world.QuitRequested += Exit;
+        // A scene loaded later is drawn in the frame it is built: its pictures are painted by
+        // several threads at once meanwhile, the frame's drawing waiting only for what it shows.
+        world.SceneLoaded += _ => PictureWarmUp.Start(world, toUpload.Enqueue, ScenePainters);
         base.Initialize();
         log.Info("start-up: window open");
     }

@@ -6,8 +6,11 @@ namespace Desktop.Tests;
 
 public sealed class PictureWarmUpTests
 {
-    [Fact]
-    public void PicturesOfTheScenesObjectsArePaintedAheadAlsoOnInactiveOnesButNotThoseAlreadyShown()
+    // One painter at start-up; several for a scene loaded in play, whose first frame follows at once.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void PicturesOfTheScenesObjectsArePaintedAheadAlsoOnInactiveOnesButNotThoseAlreadyShown(int painters)
     {
         var host = new HeadlessHost();
         Picture Make(string name) => new(name, 4, 4, () => new PixelData(4, 4, new byte[64]));
@@ -24,10 +27,12 @@ public sealed class PictureWarmUpTests
 
         // Each picture painted is handed on (the window uploads it between frames).
         var handedOn = new System.Collections.Concurrent.ConcurrentBag<Picture>();
-        PictureWarmUp.Start(host.World, handedOn.Add);
+        PictureWarmUp.Start(host.World, handedOn.Add, painters);
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (handedOn.Count < 2 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        // Each once, whatever the number of painters.
+        Thread.Sleep(50);
         Assert.Equal(new[] { "effect", "sprite" }, handedOn.Select(p => p.Name).Order());
         Assert.True(effect.IsPainted, "the pooled effect's picture was not painted ahead");
         Assert.True(sprite.IsPainted);
