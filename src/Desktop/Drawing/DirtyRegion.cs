@@ -14,7 +14,7 @@ namespace Desktop.Drawing;
 /// glyphs can reach (<see cref="ITextReach"/>: its laid-out lines, widened for overhang and
 /// outline), within its clip; where that is not known (no fonts, a text overflowing its box) it
 /// counts with the whole clip it is drawn in, and outside any clip it asks for the whole screen,
-/// as does a clip added, taken away or changed.
+/// as does a clip added or taken away; a clip moved or resized counts where it was and where it is.
 /// </summary>
 internal static class DirtyRegion
 {
@@ -86,7 +86,13 @@ internal static class DirtyRegion
             var same = !inMiddle || (j >= 0 && now.SameAt(i, drawn, j));
             if (after.Kind is DrawKind.PushClip or DrawKind.PopClip)
             {
-                if (!same) return false;
+                if (!same)
+                {
+                    // A clip moved or resized in place (a filling bar): what is drawn in it differs
+                    // only within where it was and where it is. One that came or went cannot be bounded.
+                    if (after.Kind != DrawKind.PushClip || j < 0 || drawn[j].Kind != DrawKind.PushClip) return false;
+                    count = Add(boxes, count, ClipBox(ref after).Union(ClipBox(ref drawn[j])));
+                }
                 if (after.Kind == DrawKind.PopClip) { if (depth > 0) depth--; }
                 else if (depth == clips.Length) return false;
                 else clips[depth++] = i;
@@ -160,6 +166,9 @@ internal static class DirtyRegion
         }
         return count;
     }
+
+    private static Box ClipBox(ref DrawCommand clip) =>
+        new() { Min = new Vector2(clip.ClipX, clip.ClipY), Max = new Vector2(clip.ClipX + clip.ClipW, clip.ClipY + clip.ClipH) };
 
     // Whether the box of command i (its margin included) lies inside an opaque part drawn after it.
     private static bool Hidden(Box box, int i, ReadOnlySpan<Cover> covers)

@@ -116,6 +116,15 @@ public sealed class DirtyRegionTests
     }
 
     [Fact]
+    public void AResizedClipIsDrawnWhereItWasAndWhereItIs()
+    {
+        // The ticker's clip (20..520 by 40..70) narrowed and lowered, as a filling bar's clip changes.
+        var region = Find(l => (l[3].ClipW, l[3].ClipY) = (300, 50));
+        AssertCovers(region, 20, 40, 520, 80);
+        Assert.All(region!, p => Assert.True(p.X >= 16 && p.Y >= 36 && p.X + p.Width <= 524 && p.Y + p.Height <= 84, $"{p}"));
+    }
+
+    [Fact]
     public void AScrollingTextIsDrawnWhereItReachesWithinItsClip()
     {
         var parts = new List<(int X, int Y, int Width, int Height)>();
@@ -127,7 +136,7 @@ public sealed class DirtyRegionTests
 
     public static TheoryData<string> WholeScreenChanges => new()
     {
-        "a text outside any clip", "a clip", "a clip more", "half the screen",
+        "a text outside any clip", "a clip more", "a clip less", "half the screen",
     };
 
     [Theory]
@@ -137,7 +146,7 @@ public sealed class DirtyRegionTests
         Action<DrawList> apply = change switch
         {
             "a text outside any clip" => l => l[6].Text = "1",
-            "a clip" => l => l[3].ClipW = 400,
+            "a clip less" => l => { l[3].Kind = DrawKind.Quad; l[5].Kind = DrawKind.Quad; },
             "a clip more" => l => { ref var c = ref l.Add(); c.Kind = DrawKind.PushClip; l.Add().Kind = DrawKind.PopClip; },
             _ => l => l[0].Color = new Color(0.5f, 0.5f, 0.5f, 1),
         };
