@@ -35,8 +35,8 @@ for i in $(seq "$runs"); do
     grep -E "interval|update|build|submit|allocated|drawn|collections|compiled" "$work/out"
     whole=$(sed -nE 's/.*drawn frames .*, ([0-9]+) of them whole.*/\1/p' "$work/out")
     worst=$(sed -nE 's/.*frame interval .* max +([0-9.]+) ms.*/\1/p' "$work/out")
-    # Without the combo only a handful of frames are drawn whole.
-    if [ "${whole:-0}" -lt 50 ]; then echo "!!! the tap at frame 100 set off no combo (${whole:-no} frames drawn whole)"; worst=-; fi
+    # Without the combo one frame is drawn whole (the first); with it about 40 (particles over the board).
+    if [ "${whole:-0}" -lt 20 ]; then echo "!!! the tap at frame 100 set off no combo (${whole:-no} frames drawn whole)"; worst=-; fi
     echo "$server $worst" >>"$work/worst"
     echo "--- run $i of $runs, --server $server: worst frame $worst ms (load $(cut -d' ' -f1-3 /proc/loadavg))"
   done
