@@ -64,6 +64,19 @@ internal sealed class ServerCore : IAsyncDisposable
         await Store.RaiseLevelAsync(player, Math.Clamp(nextLevel, 1, Rules.MaxLevel));
     }
 
+    /// <summary>
+    /// The same for a token this server has no account for yet (its first contact, whatever files
+    /// the folder holds): true when the account was made at <paramref name="nextLevel"/>, false
+    /// (nothing done) when the server knows the player already and goes by its own books.
+    /// </summary>
+    public async Task<bool> CarryOverLevelToNewAccountAsync(string token, int nextLevel)
+    {
+        if (!PlayerTokens.IsWellFormed(token)) throw new ArgumentException("not a player token", nameof(token));
+        if (await Store.FindPlayerAsync(PlayerTokens.Hash(token)) != null) return false;
+        await CarryOverLevelAsync(token, nextLevel);
+        return true;
+    }
+
     public async ValueTask DisposeAsync()
     {
         Pipeline.Dispose();

@@ -6,9 +6,10 @@ namespace Desktop.Phone;
 /// <summary>
 /// The game server inside the game's process (the default, <c>--server local</c>): answered
 /// through an HTTP message handler, without a socket or a web host, its database in the data
-/// folder. A folder that has never met a server (made by a build that played on the fixed
-/// samples, which kept the level only on the device) keeps its progress: the new account starts
-/// at the stored "next_level". Its request lines are the game's debug lines (the log file's);
+/// folder. A player this server has no account for yet (a folder an older build played on the
+/// fixed samples, which kept the level only on the device) keeps its progress: the new account
+/// starts at the stored "next_level". The server's own books decide, not the folder's token: a
+/// token made by a start whose server then failed is still a first contact next time. Its request lines are the game's debug lines (the log file's);
 /// its warnings and errors stay warnings and errors. It shares the run's ad-network secret with
 /// the simulated host's ad network, in memory only.
 /// </summary>
@@ -20,23 +21,16 @@ internal static class LocalGameServer
     /// <summary>
     /// The same from any thread: it touches only the log and the data folder's files, so it can run
     /// beside the window's start. <paramref name="reachedLevel"/> is the store's "next_level", read
-    /// by the caller on the thread that owns the store. <paramref name="firstContact"/> says whether
-    /// the folder had met no server yet (no player token), for a caller that may make the token
-    /// before this runs; null: looked at now.
+    /// by the caller on the thread that owns the store.
     /// </summary>
-    public static LocalServerHandle Start(Logger log, int reachedLevel, string dataFolder, int clockDays, string? faults, byte[] adNetworkSecret,
-        bool? firstContact = null)
+    public static LocalServerHandle Start(Logger log, int reachedLevel, string dataFolder, int clockDays, string? faults, byte[] adNetworkSecret)
     {
-        firstContact ??= IsFirstContact(dataFolder);
         var server = InProcessGameServer.StartAsync(dataFolder, clockDays, faults, line => log.Write(Logging.LogLines.OfServerLine(line), "server: " + line), adNetworkSecret)
             .GetAwaiter().GetResult();
         try
         {
-            if (firstContact.Value && reachedLevel > 1)
-            {
-                server.CarryOverLevelAsync(PlayerToken.LoadOrCreate(dataFolder), reachedLevel).GetAwaiter().GetResult();
+            if (reachedLevel > 1 && server.CarryOverLevelToNewAccountAsync(PlayerToken.LoadOrCreate(dataFolder), reachedLevel).GetAwaiter().GetResult())
                 log.Info($"game server: this folder's progress (level {reachedLevel}) carried over to its first account");
-            }
         }
         catch
         {
@@ -45,7 +39,4 @@ internal static class LocalGameServer
         }
         return new LocalServerHandle(InProcessGameServer.Address, server.Handler, () => server.DisposeAsync().AsTask().GetAwaiter().GetResult());
     }
-
-    /// <summary>Whether <paramref name="dataFolder"/> has met no game server yet: it has no player token.</summary>
-    public static bool IsFirstContact(string dataFolder) => !PlayerToken.Exists(dataFolder);
 }

@@ -29,12 +29,11 @@ internal sealed class LocalServerStart
     {
         if (options.Server != DesktopOptions.LocalServer) return null;
         var secret = PhoneHostSession.NewAdNetworkSecret();
-        // Looked at, and the player's token made, before the server's thread starts: the phone
-        // host and the server's carry-over of a first contact's level would each make one otherwise.
-        var firstContact = LocalGameServer.IsFirstContact(dataFolder);
+        // The player's token is made before the server's thread starts: the phone host and the
+        // server's carry-over of a first contact's level would each make one otherwise.
         PlayerToken.LoadOrCreate(dataFolder);
         return new LocalServerStart(secret, Task.Run(() =>
-            LocalGameServer.Start(log, reachedLevel, dataFolder, options.ServerClockDays, options.ServerFaults, secret, firstContact)));
+            LocalGameServer.Start(log, reachedLevel, dataFolder, options.ServerClockDays, options.ServerFaults, secret)));
     }
 
     /// <summary>The server's handle for the phone host, at once: its requests wait for the start; disposing it stops the server.</summary>

@@ -60,6 +60,9 @@ public sealed class InProcessGameServer : IAsyncDisposable
     /// <summary>See <see cref="GameServer.CarryOverLevelAsync"/>.</summary>
     public Task CarryOverLevelAsync(string token, int nextLevel) => core.CarryOverLevelAsync(token, nextLevel);
 
+    /// <summary>See <see cref="ServerCore.CarryOverLevelToNewAccountAsync"/>.</summary>
+    public Task<bool> CarryOverLevelToNewAccountAsync(string token, int nextLevel) => core.CarryOverLevelToNewAccountAsync(token, nextLevel);
+
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;

@@ -9,20 +9,30 @@ namespace Desktop.Tests.Play;
 
 /// <summary>
 /// The local server is the default: a data folder an older build played on the fixed samples
-/// (the level kept only in its store) keeps its level when it first meets the server; a folder
-/// that has met the server already goes by the server's books.
+/// (the level kept only in its store) keeps its level when it first meets the server; a player
+/// the server knows already goes by the server's books. The server's books decide, not the
+/// folder's token: a start whose server failed leaves a token and no account.
 /// </summary>
 public sealed class ProgressCarryOverTests
 {
+    public enum Before { NoServer, AccountOnServer, TokenOfAFailedStart }
+
     [Theory]
-    [InlineData(false, 30)]
-    [InlineData(true, 1)]
-    public void A_folder_played_on_the_samples_keeps_its_level_on_its_first_server(bool metServerBefore, int expected)
+    [InlineData(Before.NoServer, 30)]
+    [InlineData(Before.AccountOnServer, 1)]
+    [InlineData(Before.TokenOfAFailedStart, 30)]
+    public async Task A_folder_played_on_the_samples_keeps_its_level_on_its_first_server(Before before, int expected)
     {
         var folder = Directory.CreateTempSubdirectory("carry-over-").FullName;
         try
         {
-            if (metServerBefore) PlayerToken.LoadOrCreate(folder);
+            if (before != Before.NoServer) PlayerToken.LoadOrCreate(folder);
+            if (before == Before.AccountOnServer)
+            {
+                // The account made at level 1 by an earlier run against this folder's server.
+                await using var server = await Plumtide.Server.InProcess.InProcessGameServer.StartAsync(folder);
+                await server.CarryOverLevelAsync(PlayerToken.LoadOrCreate(folder), 1);
+            }
             var store = new KeyValueStore(folder, new Logger());
             store.Set(StoredKeys.NextLevel, 30);
             store.Flush();

@@ -14,16 +14,21 @@ public sealed class GameStartUpTests
 {
     // The first scene starts at the stored level. A folder played on the fixed samples carries
     // that level to the server it first meets, which starts on its own thread while the phone
-    // host makes the player's token; a folder that has met a server before carries nothing.
+    // host makes the player's token; a player that server knows already carries nothing.
     [Theory]
     [InlineData(false, 30)]
     [InlineData(true, 1)]
-    public void TheFirstSceneStartsAtTheStoredLevelAndAFirstServerTakesItOver(bool metServerBefore, int serverLevel)
+    public async Task TheFirstSceneStartsAtTheStoredLevelAndAFirstServerTakesItOver(bool metServerBefore, int serverLevel)
     {
         var folder = Directory.CreateTempSubdirectory("plumtide-start-").FullName;
         try
         {
-            if (metServerBefore) PlayerToken.LoadOrCreate(folder);
+            if (metServerBefore)
+            {
+                // The account made at level 1 by an earlier run against this folder's server.
+                await using var server = await Plumtide.Server.InProcess.InProcessGameServer.StartAsync(folder);
+                await server.CarryOverLevelAsync(PlayerToken.LoadOrCreate(folder), 1);
+            }
             var store = new KeyValueStore(folder, new Logger());
             // A player past the first-play guide: no new player's packet over the board.
             store.Set(StoredKeys.NextLevel, 30);
