@@ -6,6 +6,7 @@ using Zestrel.Core;
 using Zestrel.Game.Popups;
 using Zestrel.Game.Scenes;
 using Desktop.Fonts;
+using Desktop.Tests.Support;
 using Zestrel.App;
 using Zestrel.Ui.Popups;
 
@@ -19,12 +20,7 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class TextFitTests
 {
-    private static readonly Lazy<FontSystem?> Fonts = new(() =>
-    {
-        var loader = new FontLoader(new Logger(), Environment.GetEnvironmentVariable);
-        var latin = loader.FindLatin(null);
-        return latin == null ? null : loader.CreateFontSystem(latin, loader.FindCjk(null, latin));
-    });
+    private static readonly Lazy<FontSystem?> Fonts = new(SystemFonts.Create);
 
     public static TheoryData<string> Languages()
     {

@@ -3,6 +3,7 @@ using Engine;
 using FontStashSharp;
 using Desktop.Drawing;
 using Desktop.Fonts;
+using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
@@ -13,12 +14,7 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class TextReachTests
 {
-    private static readonly Lazy<FontSystem?> Fonts = new(() =>
-    {
-        var loader = new FontLoader(new Logger(), Environment.GetEnvironmentVariable);
-        var latin = loader.FindLatin(null);
-        return latin == null ? null : loader.CreateFontSystem(latin, loader.FindCjk(null, latin));
-    });
+    private static readonly Lazy<FontSystem?> Fonts = new(SystemFonts.Create);
 
     public static TheoryData<string, float, float, float, TextAnchor, float, float, bool> Texts() => new()
     {
