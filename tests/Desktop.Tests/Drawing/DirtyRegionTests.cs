@@ -47,6 +47,28 @@ public sealed class DirtyRegionTests
         q.Color = new Color(1, 1, 1, 1);
     }
 
+    // An 8 x 8 picture opaque all over, its opaque middle noted.
+    private static (Picture Card, OpaqueParts Opaque) OpaqueCard()
+    {
+        var card = new Picture("card", 8, 8, () => new PixelData(8, 8, Enumerable.Repeat((byte)255, 256).ToArray()));
+        var opaque = new OpaqueParts();
+        opaque.Note(card, card.Pixels);
+        return (card, opaque);
+    }
+
+    // The whole of the card, drawn upright at w x h.
+    private static void CardQuad(DrawList list, Picture card, Vector2 at, float w, float h)
+    {
+        ref var q = ref list.Add();
+        q.Kind = DrawKind.Quad;
+        q.Picture = card;
+        (q.SrcW, q.SrcH) = (8, 8);
+        q.TopLeft = at;
+        q.AxisX = new Vector2(w, 0);
+        q.AxisY = new Vector2(0, h);
+        q.Color = new Color(1, 1, 1, 1);
+    }
+
     private static List<(int X, int Y, int Width, int Height)>? Find(Action<DrawList> change)
     {
         var parts = new List<(int X, int Y, int Width, int Height)>();
@@ -181,20 +203,8 @@ public sealed class DirtyRegionTests
     [Fact]
     public void AChangeUnderAnOpaqueCardIsLeftOutAndOneBesideItIsDrawn()
     {
-        var card = new Picture("card", 8, 8, () => new PixelData(8, 8, Enumerable.Repeat((byte)255, 256).ToArray()));
-        var opaque = new OpaqueParts();
-        opaque.Note(card, card.Pixels);
-        void Card(DrawList l)
-        {
-            ref var q = ref l.Add();
-            q.Kind = DrawKind.Quad;
-            q.Picture = card;
-            (q.SrcW, q.SrcH) = (8, 8);
-            q.TopLeft = new Vector2(50, 250);
-            q.AxisX = new Vector2(200, 0);
-            q.AxisY = new Vector2(0, 200);
-            q.Color = new Color(1, 1, 1, 1);
-        }
+        var (card, opaque) = OpaqueCard();
+        void Card(DrawList l) => CardQuad(l, card, new Vector2(50, 250), 200, 200);
         var parts = new List<(int X, int Y, int Width, int Height)>();
         // The block at (100, 300) moves under the card: nothing to draw, yet something changed.
         Assert.True(DirtyRegion.TryFind(Screen(Card), Screen(l => { l[1].TopLeft = new Vector2(110, 300); Card(l); }), Width, Height, parts, opaque));
@@ -210,9 +220,7 @@ public sealed class DirtyRegionTests
     [Fact]
     public void RaysSpinningBehindAnOpaqueCardAreDrawnAroundTheCardOnly()
     {
-        var card = new Picture("card", 8, 8, () => new PixelData(8, 8, Enumerable.Repeat((byte)255, 256).ToArray()));
-        var opaque = new OpaqueParts();
-        opaque.Note(card, card.Pixels);
+        var (card, opaque) = OpaqueCard();
         // Rays 500 wide turning behind a card 300 x 400 in the middle of the screen.
         DrawList Frame(float angle) => Screen(l =>
         {
@@ -224,14 +232,7 @@ public sealed class DirtyRegionTests
             rays.AxisY = new Vector2(-500 * s, 500 * c);
             rays.TopLeft = new Vector2(270, 480) - (rays.AxisX + rays.AxisY) / 2;
             rays.Color = new Color(1, 1, 1, 1);
-            ref var q = ref l.Add();
-            q.Kind = DrawKind.Quad;
-            q.Picture = card;
-            (q.SrcW, q.SrcH) = (8, 8);
-            q.TopLeft = new Vector2(120, 280);
-            q.AxisX = new Vector2(300, 0);
-            q.AxisY = new Vector2(0, 400);
-            q.Color = new Color(1, 1, 1, 1);
+            CardQuad(l, card, new Vector2(120, 280), 300, 400);
         });
         var parts = new List<(int X, int Y, int Width, int Height)>();
         Assert.True(DirtyRegion.TryFind(Frame(0.1f), Frame(0.2f), Width, Height, parts, opaque));
