@@ -196,10 +196,8 @@ internal static class DirtyRegion
                 if (!reached && clip < 0) return false;
                 if (clip >= 0)
                 {
-                    ref var c = ref clipList[clip];
-                    var clipMin = new Vector2(c.ClipX, c.ClipY);
-                    var clipMax = new Vector2(c.ClipX + c.ClipW, c.ClipY + c.ClipH);
-                    (min, max) = reached ? (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax)) : (clipMin, clipMax);
+                    var inClip = ClipBox(ref clipList[clip]);
+                    (min, max) = reached ? (Vector2.Max(min, inClip.Min), Vector2.Min(max, inClip.Max)) : (inClip.Min, inClip.Max);
                 }
                 // A text that draws nothing (or nothing inside its clip) widens nothing.
                 if (min.X >= max.X || min.Y >= max.Y) return true;
