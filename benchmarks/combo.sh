@@ -16,16 +16,13 @@ runs=${1:-3}
 game=${2:-}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# shellcheck source=common.sh
+. benchmarks/common.sh
 if [ -z "$game" ]; then
-  dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$work/game-build" -v q -nologo >/dev/null
+  publish_game "$work/game-build"
   game="$work/game-build/Plumtide"
 fi
-# The renderer settings the launcher gives the game.
-# shellcheck source=../scripts/render-env.sh
-game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^(LP_|MALLOC_|DOTNET_)' || true)
 echo "game settings: $(echo $game_env)"
-played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
 
 for i in $(seq "$runs"); do
   for server in local samples; do

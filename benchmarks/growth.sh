@@ -16,21 +16,16 @@ cd "$(dirname "$0")/.."
 seconds=${1:-630}
 shift || true
 work=$(mktemp -d)
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-  -o "$work/game-build" -v q -nologo >/dev/null
-dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
+# shellcheck source=common.sh
+. benchmarks/common.sh
+publish_game "$work/game-build"
+build_blank
 game="$work/game-build/Plumtide"
-probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
-# shellcheck source=../scripts/render-env.sh
-game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^(LP_|MALLOC_|DOTNET_)' || true)
 
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
-xvfb=$!
+start_xvfb
 pids=()
 # (errexit holds in the trap too: a game that died already must not stop the others being ended)
 trap '{ for p in "${pids[@]}"; do kill -9 "$p" || true; done; kill $xvfb || true; wait; } 2>/dev/null; rm -rf "$work"' EXIT
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
 
 rss_mb() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || echo -; }
 # The resident kilobytes of a process by kind of mapping.
@@ -38,7 +33,6 @@ by_kind() {
   { awk '/^[0-9a-f]+-[0-9a-f]+ / { n = $6; k = (n == "") ? "anon" : (n == "[heap]") ? "heap" : (n ~ /^\/memfd/) ? "memfd" : (n ~ /^\//) ? "files" : "other" }
        /^Rss:/ { s[k] += $2 } END { for (k in s) printf "%s %d\n", k, s[k] }' "/proc/$1/smaps" 2>/dev/null || true; } | sort
 }
-played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
 
 taps=()
 # Canvas points on the board of level 1 (the rows and columns of its middle).

@@ -18,26 +18,19 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-1}
 work=$(mktemp -d)
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-  -o "$work/game-build" -v q -nologo >/dev/null
-dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
+# shellcheck source=common.sh
+. benchmarks/common.sh
+publish_game "$work/game-build"
+build_blank
 game="$work/game-build/Plumtide"
-probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
-# The renderer settings the launcher gives the game (the blank window runs as MonoGame leaves it).
-# shellcheck source=../scripts/render-env.sh
-game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^(LP_|MALLOC_|DOTNET_)' || true)
 
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
-xvfb=$!
+start_xvfb
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
 ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 rss_mb() { awk '/^VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
 stamp() { local v; v=$(grep -m1 "$1" "$2" | sed -E 's/^\[ *([0-9]+) ms\].*/\1/'); echo "${v:--}"; }
-played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
 # returning DIR: a copy of the returning player's folder (made once, by a first plain launch).
 returning() { rm -rf "$1"; cp -a "$work/returning" "$1"; }
 

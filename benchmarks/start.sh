@@ -14,31 +14,24 @@ cd "$(dirname "$0")/.."
 runs=${1:-7}
 before_rev=${2:-}
 work=$(mktemp -d)
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-  -o "$work/game-build" -v q -nologo >/dev/null
-dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
-probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
+# shellcheck source=common.sh
+. benchmarks/common.sh
+publish_game "$work/game-build"
+build_blank
 builds=(game)
 if [ -n "$before_rev" ]; then
   # The earlier build comes from the revision's files alone (no checkout, no change to this tree).
   mkdir -p "$work/before-tree"
   git archive "$before_rev" | tar -x -C "$work/before-tree"
-  dotnet publish "$work/before-tree/src/Desktop" -c Release -r linux-x64 --self-contained false \
-    -p:PublishReadyToRun=true -o "$work/before-build" -v q -nologo >/dev/null
+  publish_game "$work/before-build" "$work/before-tree"
   builds=(game before)
 fi
-# shellcheck source=../scripts/render-env.sh
-game_env=$(env -i PATH="$PATH" sh -c '. scripts/render-env.sh; env' | grep -E '^(LP_|MALLOC_|DOTNET_)' || true)
 
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
-xvfb=$!
+start_xvfb
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
 export PLUMTIDE_LOG_DIR="$work/log"
 
 stamp() { local v; v=$(grep -m1 "$1" | sed -E 's/^\[ *([0-9]+) ms\].*/\1/' || true); echo "${v:--}"; }
-played() { rm -rf "$1"; mkdir -p "$1"; echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{}}' >"$1/store.json"; }
 mkdir -p "$work/returning"
 echo '{"ints":{"new_hand":1,"Guide_Type":9,"lesson_first":1},"strings":{"player_Openid":"returning-player"}}' >"$work/returning/store.json"
 env $game_env "$work/game-build/Plumtide" --seed 1 --data "$work/returning" --frames 300 >/dev/null 2>&1

@@ -16,19 +16,18 @@ before_rev=${2:-}
 work=$(mktemp -d)
 # The game as scripts/run.sh ships it (ReadyToRun); the earlier revision as its run.sh shipped it
 # (published ReadyToRun when it did, else built as `dotnet run` ran it).
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-  -o "$work/game-build" -v q -nologo >/dev/null
-dotnet build -c Release benchmarks/BlankWindow -v q -nologo >/dev/null
+# shellcheck source=common.sh
+. benchmarks/common.sh
+publish_game "$work/game-build"
+build_blank
 game="$work/game-build/Plumtide"
-probe=benchmarks/BlankWindow/bin/Release/net10.0/BlankWindow
 names=(game blank)
 if [ -n "$before_rev" ]; then
   # The earlier build comes from the revision's files alone (no checkout, no change to this tree).
   mkdir -p "$work/before-tree"
   git archive "$before_rev" | tar -x -C "$work/before-tree"
   if grep -q PublishReadyToRun "$work/before-tree/scripts/run.sh"; then
-    dotnet publish "$work/before-tree/src/Desktop" -c Release -r linux-x64 --self-contained false \
-      -p:PublishReadyToRun=true -o "$work/before-build" -v q -nologo >/dev/null
+    publish_game "$work/before-build" "$work/before-tree"
     before="$work/before-build/Plumtide"
   else
     dotnet build -c Release "$work/before-tree/src/Desktop" -v q -nologo >/dev/null
@@ -38,11 +37,8 @@ if [ -n "$before_rev" ]; then
 fi
 
 # One X server for every run, on a display number it picks itself.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
-xvfb=$!
+start_xvfb
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
 ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }

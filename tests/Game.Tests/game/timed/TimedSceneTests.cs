@@ -24,6 +24,14 @@ public class TimedSceneTests
     private static List<T> Popups<T>(ShellRig rig) where T : Component =>
         rig.Scene.LivePopups<T>();
 
+    // The first cell whose right-hand neighbour is a block of its colour: a tap there clears a group.
+    private static int CellOfAPair(GameScene scene)
+    {
+        int w = scene.level.width;
+        return Enumerable.Range(0, scene.tileEntities.Count).First(i =>
+            scene.tileEntities[i] is Block a && i % w + 1 < w && scene.tileEntities[i + 1] is Block b && a.type == b.type);
+    }
+
     [Theory]
     [InlineData(75, "01：15")]
     [InlineData(60, "01：00")]
@@ -248,9 +256,7 @@ public class TimedSceneTests
     {
         var rig = Desktop();
         var scene = rig.Scene;
-        int w = scene.level.width;
-        var cell = Enumerable.Range(0, scene.tileEntities.Count).First(i =>
-            scene.tileEntities[i] is Block a && i % w + 1 < w && scene.tileEntities[i + 1] is Block b && a.type == b.type);
+        var cell = CellOfAPair(scene);
         var tile = scene.tileEntities[cell]!;
         var box = scene.timedRewards.flyBox;
         box.Restart();
@@ -275,9 +281,7 @@ public class TimedSceneTests
     {
         var rig = Desktop();
         var scene = rig.Scene;
-        int w = scene.level.width;
-        var cell = Enumerable.Range(0, scene.tileEntities.Count).First(i =>
-            scene.tileEntities[i] is Block a && i % w + 1 < w && scene.tileEntities[i + 1] is Block b && a.type == b.type);
+        var cell = CellOfAPair(scene);
         var tile = scene.tileEntities[cell]!;
         var over = reward == "Bubble" ? scene.bubbleParent[0] : scene.timedRewards.floatCash.floatCash!;
         if (reward == "Bubble") over.Find(BubbleSlots.ButtonName)!.SetActive(true);

@@ -156,13 +156,8 @@ public class WelfareTests
     public void The_gift_and_every_task_add_up_and_the_withdraw_answer_changes_at_128()
     {
         var rig = new WelfareRig(elapsed: 6 * Day + 60_000);
-        rig.Storage.data!.videoAmount = 700;
-        rig.Storage.data.levelCount = 120;
-        rig.Net.Sdk.coinInfoType.userBalanceVo.coinCash = 199;
-        rig.OpenPopup<TyroWelfarePopup>(PopupNames.TyroWelfarePopup).OnReceiveButtonPressed();
-        rig.Step(40);
-        var popup = rig.TaskPopups().Single();
-        Assert.Equal(88.88, rig.Storage.data.cashTotal, 6);
+        var popup = rig.GiftTakenWithEveryTaskDone();
+        Assert.Equal(88.88, rig.Storage.data!.cashTotal, 6);
         var withdrawAnswers = new List<string>();
         for (var day = 0; day < 7; day++)
         {
@@ -192,16 +187,11 @@ public class WelfareTests
     public void Two_presses_on_a_claim_credit_its_task_once()
     {
         var rig = new WelfareRig(elapsed: 60_000);
-        rig.Storage.data!.videoAmount = 700;
-        rig.Storage.data.levelCount = 120;
-        rig.Net.Sdk.coinInfoType.userBalanceVo.coinCash = 199;
-        rig.OpenPopup<TyroWelfarePopup>(PopupNames.TyroWelfarePopup).OnReceiveButtonPressed();
-        rig.Step(40);
-        var popup = rig.TaskPopups().Single();
+        var popup = rig.GiftTakenWithEveryTaskDone();
         rig.Net.Game.Host.TapUI(popup.tagList[0].GameObject);
         rig.Step(2);
         var item = popup.items[0];
-        var before = rig.Storage.data.cashTotal;
+        var before = rig.Storage.data!.cashTotal;
 
         // The row pressed twice before the first claim popup covers it: two claim popups.
         item.OnClickReceive();
@@ -300,6 +290,17 @@ public class WelfareTests
         public void Step(int frames) => Net.Step(frames);
 
         public T OpenPopup<T>(string name) where T : Panel => popups.Open<T>(name);
+
+        /// <summary>Every task's count reached (700 videos, 120 levels, 199 coin cash), the gift taken: the task popup it opens.</summary>
+        public TyroWelfareTaskPopup GiftTakenWithEveryTaskDone()
+        {
+            Storage.data!.videoAmount = 700;
+            Storage.data.levelCount = 120;
+            Net.Sdk.coinInfoType.userBalanceVo.coinCash = 199;
+            OpenPopup<TyroWelfarePopup>(PopupNames.TyroWelfarePopup).OnReceiveButtonPressed();
+            Step(40);
+            return TaskPopups().Single();
+        }
 
         public TyroWelfareTaskPopup OpenTaskPopup() => OpenPopup<TyroWelfareTaskPopup>(PopupNames.TyroWelfareTaskPopup);
 
