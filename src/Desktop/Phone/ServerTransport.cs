@@ -30,12 +30,7 @@ internal sealed class HttpServerTransport : IServerTransport, IDisposable
     public HttpServerTransport(Uri serverAddress, string playerToken, TimeSpan timeout, Func<string>? acceptLanguage = null, HttpMessageHandler? handler = null)
     {
         this.acceptLanguage = acceptLanguage ?? (() => "");
-        client = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: handler == null)
-        {
-            BaseAddress = serverAddress.AbsoluteUri.EndsWith('/') ? serverAddress : new Uri(serverAddress.AbsoluteUri + "/"),
-            Timeout = timeout,
-            MaxResponseContentBufferSize = MaxAnswerBytes,
-        };
+        client = GameServerClient.Create(serverAddress, timeout, MaxAnswerBytes, handler);
         client.DefaultRequestHeaders.Add(Plumtide.Server.Api.PlayerTokens.Header, playerToken);
     }
 

@@ -24,12 +24,7 @@ internal sealed class SimulatedAdNetwork : IDisposable
     /// <param name="handler">The way to the game server (the in-process server's handler, not disposed here); null: the network.</param>
     public SimulatedAdNetwork(Uri gameServer, byte[]? secret, string playerToken, TimeSpan timeout, Logger log, HttpMessageHandler? handler = null)
     {
-        client = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: handler == null)
-        {
-            BaseAddress = gameServer.AbsoluteUri.EndsWith('/') ? gameServer : new Uri(gameServer.AbsoluteUri + "/"),
-            Timeout = timeout,
-            MaxResponseContentBufferSize = 64 * 1024,
-        };
+        client = GameServerClient.Create(gameServer, timeout, 64 * 1024, handler);
         this.secret = secret;
         userId = PlayerTokens.Hash(playerToken);
         this.log = log;

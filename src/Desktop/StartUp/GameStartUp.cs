@@ -37,17 +37,17 @@ internal static class GameStartUp
         var store = new KeyValueStore(dataFolder, log);
         var levelScene = options.LevelNumber is { } number ? GameApp.StartAtLevel(store, number) : null;
         var server = LocalServerStart.Begin(options, dataFolder, log, GameApp.ReachedLevel(store));
+        var letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         Phone.PhoneHostSession? session = null;
         try
         {
-            var world = CreateWorld(options, log, store, new OpeningAudioDevice(() => MonoGameAudioDevice.Open(log)));
+            var world = CreateWorld(options, letterbox, log, store, new OpeningAudioDevice(() => MonoGameAudioDevice.Open(log)));
             levelScene ??= levelFile?.Invoke(world);
             GameApp.Configure(world);
             SoundWarmUp.Start(world);
             log.Info("start-up: game configured");
             session = StartServer(world, options, dataFolder, server, out var error);
             if (error != null) throw new StartUpFailure(error, StartUpFailure.ServerExitCode);
-            var letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
             // The art is painted at the size the window shows it.
             Zestrel.Ui.Art.ArtScale.Of(world).Value = GameWindowHost.PixelScaleOf(letterbox);
             var firstScene = levelScene ?? (options.Popup != null ? GameApp.PopupPreviewScene : GameApp.SceneToStart(world, options.Scene));
@@ -81,10 +81,8 @@ internal static class GameStartUp
         }
     }
 
-    private static World CreateWorld(DesktopOptions options, Logger log, KeyValueStore store, Engine.IAudioDevice audio)
-    {
-        var viewport = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-        return new World(new WorldOptions
+    private static World CreateWorld(DesktopOptions options, Letterbox viewport, Logger log, KeyValueStore store, Engine.IAudioDevice audio) =>
+        new(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = viewport.Width,
@@ -97,7 +95,6 @@ internal static class GameStartUp
             UrlOpener = new SystemBrowser(),
             Settings = options.HelpUrl is { } help ? new Dictionary<string, string> { [GameApp.HelpPageSetting] = help } : null,
         });
-    }
 
     // The game's phone code paths against a real game server (by default one in this process,
     // started ahead), through a simulated phone host; --server samples keeps the fixed answers instead.

@@ -157,12 +157,6 @@ public sealed class InProcessServerTests : IAsyncLifetime
         return request;
     }
 
-    private static async Task WaitFor(Func<bool> condition)
-    {
-        for (var i = 0; i < 200 && !condition(); i++) await Task.Delay(25);
-        Assert.True(condition());
-    }
-
     public async Task DisposeAsync()
     {
         http.Dispose();
